@@ -1,0 +1,6 @@
+namespace Stackyard.Engine.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}

@@ -1,0 +1,285 @@
+using Stackyard.Engine.Diagnostics;
+
+namespace Stackyard.Engine.Scenes;
+
+/// <summary>
+/// Brings behaviours through creation, enabling, first frame, disabling and destruction, and dispatches the
+/// per-frame steps. Every call into a behaviour is guarded: an exception ends that step with an error line.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private const int PhysicsBit = 1, FrameBit = 2, LateBit = 4;
+
+    private readonly World world;
+    private readonly PhaseList physicsSteps = new(PhysicsBit);
+    private readonly PhaseList frames = new(FrameBit);
+    private readonly PhaseList lateFrames = new(LateBit);
+    private List<Behaviour> firstFrameQueue = [];
+    private List<Behaviour> firstFrameBatch = [];
+    private readonly List<SceneObject> pendingActivation = [];
+    private readonly List<Behaviour> activationBatch = [];
+    private readonly List<SceneObject> destroyBuffer = [];
+    private int deferDepth;
+
+    public Lifecycle(World world) => this.world = world;
+
+    public bool IsDeferring => deferDepth > 0;
+
+    // ---- creation and enabling ----
+
+    /// <summary>Holds creation steps back until the outermost scope ends, so design-time values are set first.</summary>
+    public void BeginDeferral() => deferDepth++;
+
+    public void EndDeferral()
+    {
+        if (--deferDepth > 0) return;
+        while (pendingActivation.Count > 0)
+        {
+            activationBatch.Clear();
+            foreach (var root in pendingActivation)
+                if (!root.IsDestroyed && root.WasBuiltDeferred) CollectActivation(root);
+            pendingActivation.Clear();
+            // Start-up runs in run order; ties keep hierarchy order, parents before children.
+            var batch = activationBatch.OrderBy(b => b.Type.RunOrder).ToList();
+            activationBatch.Clear();
+            foreach (var behaviour in batch) Sync(behaviour);
+        }
+    }
+
+    public void ObjectCreated(SceneObject sceneObject)
+    {
+        if (sceneObject.IsTemplate) return;
+        if (IsDeferring && sceneObject.Parent is null or { WasBuiltDeferred: false }) pendingActivation.Add(sceneObject);
+        sceneObject.WasBuiltDeferred = IsDeferring;
+        UpdateFlags(sceneObject);
+    }
+
+    public void BehaviourAdded(Behaviour behaviour)
+    {
+        var owner = behaviour.SceneObject;
+        if (owner.IsTemplate || (IsDeferring && owner.WasBuiltDeferred)) return;
+        Sync(behaviour);
+    }
+
+    public void RefreshBehaviour(Behaviour behaviour)
+    {
+        if (behaviour.SceneObject.IsTemplate || behaviour.IsRemoved) return;
+        if (IsDeferring && behaviour.SceneObject.WasBuiltDeferred) return;
+        Sync(behaviour);
+    }
+
+    public void RefreshActivation(SceneObject sceneObject)
+    {
+        if (sceneObject.IsTemplate || sceneObject.IsDestroyed) return;
+        bool wanted = sceneObject.ActiveSelf && sceneObject.ParentActiveInHierarchy;
+        if (wanted == sceneObject.ActiveInHierarchy) return;
+        if (IsDeferring && sceneObject.WasBuiltDeferred)
+        {
+            UpdateFlags(sceneObject);
+            return;
+        }
+        activationBatch.Clear();
+        UpdateFlags(sceneObject);
+        CollectBehaviours(sceneObject, activationBatch);
+        var batch = wanted ? activationBatch.OrderBy(b => b.Type.RunOrder).ToArray() : activationBatch.ToArray();
+        activationBatch.Clear();
+        foreach (var behaviour in batch) Sync(behaviour);
+    }
+
+    private void CollectActivation(SceneObject root)
+    {
+        UpdateFlags(root);
+        CollectDeferred(root);
+    }
+
+    private void CollectDeferred(SceneObject sceneObject)
+    {
+        sceneObject.WasBuiltDeferred = false;
+        activationBatch.AddRange(sceneObject.Behaviours);
+        for (int i = 0; i < sceneObject.ChildCount; i++) CollectDeferred(sceneObject.GetChild(i));
+    }
+
+    private static void UpdateFlags(SceneObject sceneObject)
+    {
+        sceneObject.SetActiveInHierarchy(!sceneObject.IsTemplate && sceneObject.ActiveSelf && sceneObject.ParentActiveInHierarchy);
+        for (int i = 0; i < sceneObject.ChildCount; i++) UpdateFlags(sceneObject.GetChild(i));
+    }
+
+    private static void CollectBehaviours(SceneObject sceneObject, List<Behaviour> into)
+    {
+        into.AddRange(sceneObject.Behaviours);
+        for (int i = 0; i < sceneObject.ChildCount; i++) CollectBehaviours(sceneObject.GetChild(i), into);
+    }
+
+    /// <summary>Moves a behaviour to the state its flags ask for, re-reading them after each callback.</summary>
+    private void Sync(Behaviour behaviour)
+    {
+        var owner = behaviour.SceneObject;
+        if (behaviour.IsRemoved || owner.IsDestroyed) return;
+        if (owner.ActiveInHierarchy && !behaviour.IsCreated)
+        {
+            behaviour.IsCreated = true;
+            if (behaviour.Type.Has(BehaviourSteps.Created)) Guard(behaviour, static b => b.CallCreated(), "OnCreated");
+            if (behaviour.IsRemoved || owner.IsDestroyed) return;
+        }
+        bool shouldBeLive = behaviour.IsCreated && owner.ActiveInHierarchy && behaviour.Enabled;
+        if (shouldBeLive && !behaviour.IsLive) Enable(behaviour);
+        else if (!shouldBeLive && behaviour.IsLive) Disable(behaviour);
+    }
+
+    private void Enable(Behaviour behaviour)
+    {
+        behaviour.IsEnabledCalled = true;
+        var type = behaviour.Type;
+        if (type.Has(BehaviourSteps.PhysicsStep)) physicsSteps.Add(behaviour);
+        if (type.Has(BehaviourSteps.Frame)) frames.Add(behaviour);
+        if (type.Has(BehaviourSteps.LateFrame)) lateFrames.Add(behaviour);
+        if (!behaviour.HadFirstFrame && !behaviour.IsFirstFrameQueued)
+        {
+            behaviour.IsFirstFrameQueued = true;
+            firstFrameQueue.Add(behaviour);
+        }
+        if (type.Has(BehaviourSteps.Enabled)) Guard(behaviour, static b => b.CallEnabled(), "OnEnabled");
+    }
+
+    private void Disable(Behaviour behaviour)
+    {
+        behaviour.IsEnabledCalled = false;
+        physicsSteps.MarkStale();
+        frames.MarkStale();
+        lateFrames.MarkStale();
+        if (behaviour.RoutineCount > 0) world.Routines.StopAll(behaviour);
+        if (behaviour.Type.Has(BehaviourSteps.Disabled)) Guard(behaviour, static b => b.CallDisabled(), "OnDisabled");
+    }
+
+    // ---- per-frame dispatch ----
+
+    /// <summary>Gives every live behaviour that has not had its first frame that step, in run order.</summary>
+    public void RunFirstFrames()
+    {
+        while (firstFrameQueue.Count > 0)
+        {
+            (firstFrameBatch, firstFrameQueue) = (firstFrameQueue, firstFrameBatch);
+            firstFrameBatch.Sort(PhaseList.Comparer);
+            foreach (var behaviour in firstFrameBatch)
+            {
+                behaviour.IsFirstFrameQueued = false;
+                if (!behaviour.IsLive || behaviour.HadFirstFrame) continue;
+                behaviour.HadFirstFrame = true;
+                if (behaviour.Type.Has(BehaviourSteps.FirstFrame)) Guard(behaviour, static b => b.CallFirstFrame(), "OnFirstFrame");
+            }
+            firstFrameBatch.Clear();
+        }
+    }
+
+    public void RunPhysicsSteps()
+    {
+        RunFirstFrames();
+        physicsSteps.Prepare();
+        int count = physicsSteps.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = physicsSteps[i];
+            if (!b.IsLive || !b.HadFirstFrame) continue;
+            try { b.CallPhysicsStep(); }
+            catch (Exception e) { Report(b, "OnPhysicsStep", e); }
+        }
+    }
+
+    public void RunFrames()
+    {
+        RunFirstFrames();
+        frames.Prepare();
+        int count = frames.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = frames[i];
+            if (!b.IsLive || !b.HadFirstFrame) continue;
+            try { b.CallFrame(); }
+            catch (Exception e) { Report(b, "OnFrame", e); }
+        }
+    }
+
+    public void RunLateFrames()
+    {
+        RunFirstFrames();
+        lateFrames.Prepare();
+        int count = lateFrames.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = lateFrames[i];
+            if (!b.IsLive || !b.HadFirstFrame) continue;
+            try { b.CallLateFrame(); }
+            catch (Exception e) { Report(b, "OnLateFrame", e); }
+        }
+    }
+
+    // ---- destruction ----
+
+    /// <summary>Disables and destroys an object and everything below it, now.</summary>
+    public void DestroyNow(SceneObject sceneObject)
+    {
+        if (sceneObject.IsDestroyed) return;
+        // Not re-entrant: behaviours can only queue destructions, which the world runs one at a time.
+        var objects = destroyBuffer;
+        objects.Clear();
+        CollectObjects(sceneObject, objects);
+        foreach (var o in objects)
+        {
+            o.IsDestroyPending = true;
+            o.SetActiveInHierarchy(false);
+        }
+        foreach (var o in objects)
+            foreach (var b in o.Behaviours)
+                if (b.IsLive) Disable(b);
+        foreach (var o in objects)
+            foreach (var b in o.Behaviours)
+                if (b.IsCreated && !b.IsRemoved && b.Type.Has(BehaviourSteps.Destroyed)) Guard(b, static x => x.CallDestroyed(), "OnDestroyed");
+        foreach (var o in objects)
+        {
+            foreach (var b in o.Behaviours)
+            {
+                if (b.RoutineCount > 0) world.Routines.StopAll(b);
+                b.IsRemoved = true;
+            }
+            o.IsDestroyed = true;
+        }
+        objects.Clear();
+        if (sceneObject.Parent is null) world.RemoveRoot(sceneObject);
+        else sceneObject.Transform.DetachFromParent();
+    }
+
+    public void RemoveNow(Behaviour behaviour)
+    {
+        if (behaviour.IsRemoved) return;
+        if (behaviour.IsLive) Disable(behaviour);
+        if (behaviour.IsCreated && behaviour.Type.Has(BehaviourSteps.Destroyed)) Guard(behaviour, static b => b.CallDestroyed(), "OnDestroyed");
+        if (behaviour.RoutineCount > 0) world.Routines.StopAll(behaviour);
+        behaviour.IsRemoved = true;
+        behaviour.SceneObject.RemoveBehaviour(behaviour);
+    }
+
+    public void RunQuitting(SceneObject root)
+    {
+        foreach (var b in root.Behaviours)
+            if (b.IsCreated && !b.IsRemoved && b.Type.Has(BehaviourSteps.Quitting)) Guard(b, static x => x.CallQuitting(), "OnQuitting");
+        for (int i = 0; i < root.ChildCount; i++) RunQuitting(root.GetChild(i));
+    }
+
+    private static void CollectObjects(SceneObject sceneObject, List<SceneObject> into)
+    {
+        into.Add(sceneObject);
+        for (int i = 0; i < sceneObject.ChildCount; i++) CollectObjects(sceneObject.GetChild(i), into);
+    }
+
+    // ---- guarded calls ----
+
+    internal void Guard(Behaviour behaviour, Action<Behaviour> step, string stepName)
+    {
+        try { step(behaviour); }
+        catch (Exception e) { Report(behaviour, stepName, e); }
+    }
+
+    internal void Report(Behaviour behaviour, string stepName, Exception e) =>
+        world.Log.Error($"{behaviour} {stepName}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+}

@@ -1,0 +1,173 @@
+namespace Stackyard.Engine.Scenes;
+
+/// <summary>An object of a scene (or a template): name, tag, layer, active flag, children and behaviours.</summary>
+public sealed class SceneObject
+{
+    private readonly List<Behaviour> behaviours = [];
+    private bool activeSelf = true;
+
+    internal SceneObject(World world, string name, bool isTemplate)
+    {
+        World = world;
+        Name = name;
+        IsTemplate = isTemplate;
+        Transform = new Transform(this);
+        Id = world.NextObjectId();
+    }
+
+    public World World { get; }
+    public Transform Transform { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+
+    /// <summary>Unique within its world, for identity in logs and look-ups.</summary>
+    public long Id { get; }
+
+    /// <summary>Templates live outside every scene: they are copied but never run.</summary>
+    public bool IsTemplate { get; }
+
+    /// <summary>Set at the end of the frame in which <see cref="World.Destroy"/> was called.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Destruction was asked for this frame; the object stays present until the frame ends.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    internal bool WasBuiltDeferred { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    public SceneObject? Parent => Transform.Parent?.SceneObject;
+    public int ChildCount => Transform.ChildCount;
+    public SceneObject GetChild(int index) => Transform.GetChild(index).SceneObject;
+    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active) return;
+        activeSelf = active;
+        World.Lifecycle.RefreshActivation(this);
+    }
+
+    public T AddBehaviour<T>() where T : Behaviour, new() => AddBehaviour(new T());
+
+    /// <summary>Adds a behaviour whose design-time values <paramref name="configure"/> sets before its creation step.</summary>
+    public T AddBehaviour<T>(Action<T> configure) where T : Behaviour, new()
+    {
+        var behaviour = new T();
+        configure(behaviour);
+        return AddBehaviour(behaviour);
+    }
+
+    public T AddBehaviour<T>(T behaviour) where T : Behaviour
+    {
+        if (behaviour.SceneObjectOrNull is not null) throw new InvalidOperationException("This behaviour already belongs to an object.");
+        if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed.");
+        behaviour.Attach(this, World.NextBehaviourSequence());
+        behaviours.Add(behaviour);
+        World.Lifecycle.BehaviourAdded(behaviour);
+        return behaviour;
+    }
+
+    public T? GetBehaviour<T>() where T : class
+    {
+        foreach (var behaviour in behaviours)
+            if (behaviour is T match) return match;
+        return null;
+    }
+
+    public bool TryGetBehaviour<T>(out T behaviour) where T : class
+    {
+        behaviour = GetBehaviour<T>()!;
+        return behaviour is not null;
+    }
+
+    /// <summary>This object first, then its descendants depth-first in child order; inactive ones only when asked.</summary>
+    public T? GetBehaviourInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !IsActiveForSearch) return null;
+        var own = GetBehaviour<T>();
+        if (own is not null) return own;
+        for (int i = 0; i < ChildCount; i++)
+        {
+            var found = GetChild(i).GetBehaviourInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetBehavioursInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetBehavioursInChildren(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) without allocating.</summary>
+    public void GetBehavioursInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(results, includeInactive);
+    }
+
+    public T? GetBehaviourInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            var found = o.GetBehaviour<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>A descendant by a path of child names separated by '/', or null.</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            SceneObject? next = null;
+            for (int i = 0; i < current.ChildCount && next is null; i++)
+                if (current.GetChild(i).Name == part) next = current.GetChild(i);
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public override string ToString() => Name;
+
+    // Templates search like active objects, so content code can look inside them.
+    private bool IsActiveForSearch => IsTemplate ? activeSelf : ActiveInHierarchy;
+
+    private void Collect<T>(List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !IsActiveForSearch) return;
+        foreach (var behaviour in behaviours)
+            if (behaviour is T match) results.Add(match);
+        for (int i = 0; i < ChildCount; i++) GetChild(i).Collect(results, includeInactive);
+    }
+
+    internal bool ParentActiveInHierarchy => Parent is null ? !IsTemplate : Parent.ActiveInHierarchy;
+
+    internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
+
+    internal void BeforeReparent()
+    {
+        if (Parent is null) World.RemoveRoot(this);
+    }
+
+    internal void AfterReparent()
+    {
+        if (Parent is null) World.AddRoot(this);
+        World.Lifecycle.RefreshActivation(this);
+    }
+
+    internal void SetActiveSelfSilently(bool active) => activeSelf = active;
+
+    internal void RemoveBehaviour(Behaviour behaviour) => behaviours.Remove(behaviour);
+}

@@ -1,0 +1,375 @@
+using System.Numerics;
+using Stackyard.Engine.Animation;
+using Stackyard.Engine.Diagnostics;
+using Stackyard.Engine.Input;
+using Stackyard.Engine.Navigation;
+using Stackyard.Engine.Particles;
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
+using Stackyard.Engine.UI;
+
+namespace Stackyard.Engine.Scenes;
+
+/// <summary>
+/// One running game: clock, physics, random, preference store, log, scenes and the objects in them.
+/// Several worlds can live side by side; <see cref="Current"/> is the one being stepped on this thread.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<Transform> roots = [];
+    private readonly List<SceneObject> templates = [];
+    private readonly List<SceneObject> pendingDestroy = [];
+    private readonly List<Behaviour> pendingRemove = [];
+    private readonly Dictionary<Type, object> classWide = [];
+    private long nextObjectId;
+    private long nextBehaviourSequence;
+    private int? pendingScene;
+    private bool quitPending;
+    private bool inStep;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log();
+        Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        Random = new GameRandom(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
+        Particles = new ParticleWorld(this);
+        Animation = new AnimationWorld(this);
+        Rendering = new RenderWorld(this);
+        Ui = new UiWorld(this);
+        current = this;
+    }
+
+    /// <summary>The world being stepped (or last created or entered) on this thread.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
+
+    public static bool HasCurrent => current is not null;
+
+    public Clock Clock { get; } = new();
+    public Log Log { get; }
+    public IPreferenceStore Prefs { get; }
+    public GameRandom Random { get; }
+    public LayerTable Layers { get; } = new();
+    public SceneRegistry Scenes { get; } = new();
+    public InputState Input { get; } = new();
+    public RoutineRunner Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
+    public ParticleWorld Particles { get; }
+    public AnimationWorld Animation { get; }
+    public RenderWorld Rendering { get; }
+    public UiWorld Ui { get; }
+
+    /// <summary>The host's drawing, run between the late phase and the end of the frame.</summary>
+    public Action<World>? Draw { get; set; }
+
+    public SceneDefinition? CurrentScene { get; private set; }
+    public bool IsQuitting { get; private set; }
+    public bool HasQuit { get; private set; }
+    public IReadOnlyList<Transform> Roots => roots;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Makes this world <see cref="Current"/> on this thread, for work done outside <see cref="Step"/>.</summary>
+    public World Enter()
+    {
+        current = this;
+        return this;
+    }
+
+    /// <summary>The game's class-wide state of type <typeparamref name="T"/>, one instance per world.</summary>
+    public T ClassWide<T>() where T : class, new()
+    {
+        if (!classWide.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            classWide[typeof(T)] = state;
+        }
+        return (T)state;
+    }
+
+    // ---- objects ----
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var sceneObject = new SceneObject(this, name, isTemplate: parent?.IsTemplate ?? false);
+        if (parent is null)
+        {
+            if (!sceneObject.IsTemplate) roots.Add(sceneObject.Transform);
+        }
+        else
+        {
+            sceneObject.Transform.SetParentOnCreate(parent.Transform);
+        }
+        Lifecycle.ObjectCreated(sceneObject);
+        return sceneObject;
+    }
+
+    /// <summary>A template: kept outside every scene, never run, only copied.</summary>
+    public SceneObject CreateTemplate(string name)
+    {
+        var template = new SceneObject(this, name, isTemplate: true);
+        templates.Add(template);
+        return template;
+    }
+
+    /// <summary>Runs <paramref name="build"/> with creation steps held back, so its objects are configured first.</summary>
+    public void Build(Action build)
+    {
+        Lifecycle.BeginDeferral();
+        try { build(); }
+        finally { Lifecycle.EndDeferral(); }
+    }
+
+    public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        return CopyInternal(template, parent, copy =>
+        {
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+        });
+    }
+
+    /// <summary>A copy under <paramref name="parent"/> with the template's local pose, or its world pose kept.</summary>
+    public SceneObject Copy(SceneObject template, SceneObject? parent = null, bool keepWorldPose = false)
+    {
+        return CopyInternal(template, parent, copy =>
+        {
+            if (keepWorldPose)
+            {
+                copy.Transform.Position = template.Transform.Position;
+                copy.Transform.Rotation = template.Transform.Rotation;
+            }
+        });
+    }
+
+    public T Copy<T>(T template, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Behaviour =>
+        CopyBehaviour(template, Copy(template.SceneObject, position, rotation, parent));
+
+    public T Copy<T>(T template, SceneObject? parent = null) where T : Behaviour =>
+        CopyBehaviour(template, Copy(template.SceneObject, parent));
+
+    public void Destroy(SceneObject? sceneObject)
+    {
+        if (sceneObject is null || sceneObject.IsDestroyed || sceneObject.IsDestroyPending) return;
+        if (sceneObject.IsTemplate) throw new InvalidOperationException($"Template \"{sceneObject.Name}\" cannot be destroyed.");
+        sceneObject.IsDestroyPending = true;
+        pendingDestroy.Add(sceneObject);
+    }
+
+    /// <summary>Removes one behaviour from its object at the end of the frame.</summary>
+    public void Destroy(Behaviour? behaviour)
+    {
+        if (behaviour is null || behaviour.IsRemoved || pendingRemove.Contains(behaviour)) return;
+        pendingRemove.Add(behaviour);
+    }
+
+    /// <summary>The first live behaviour of type <typeparamref name="T"/> in the scene, in hierarchy order.</summary>
+    public T? FindFirstActive<T>() where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = FindLive<T>(root.SceneObject);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- scenes ----
+
+    /// <summary>Asks for a scene; it loads at the end of the frame (at once when no frame is running).</summary>
+    public void LoadScene(int buildNumber)
+    {
+        Scenes.Get(buildNumber);
+        pendingScene = buildNumber;
+        if (!inStep) RunPendingSceneLoad();
+    }
+
+    /// <summary>Quits: OnQuitting for every behaviour, the store flushed, then everything destroyed.</summary>
+    public void Quit()
+    {
+        quitPending = true;
+        if (!inStep) RunPendingQuit();
+    }
+
+    // ---- the frame ----
+
+    public void Step(float seconds)
+    {
+        if (HasQuit) return;
+        current = this;
+        inStep = true;
+        try
+        {
+            Clock.BeginFrame(seconds);
+
+            for (int steps = 0; Clock.TakePhysicsStep(steps); steps++)
+            {
+                Clock.InPhysicsStep = true;
+                Lifecycle.RunPhysicsSteps();
+                Physics.Step(Clock.PhysicsStep);
+                Clock.InPhysicsStep = false;
+            }
+
+            Ui.ProcessInput();
+            Lifecycle.RunFrames();
+            Routines.Resume();
+
+            float dt = Clock.DeltaTime;
+            Navigation.Update(dt);
+            Particles.Update(dt);
+            Animation.Update(dt);
+
+            Lifecycle.RunLateFrames();
+            Draw?.Invoke(this);
+        }
+        finally
+        {
+            Clock.InPhysicsStep = false;
+            inStep = false;
+        }
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
+        RunPendingDestructions();
+        RunPendingSceneLoad();
+        RunPendingQuit();
+    }
+
+    private void RunPendingDestructions()
+    {
+        // Destroying can queue more (effects, carriers); run until nothing is left.
+        while (pendingDestroy.Count > 0 || pendingRemove.Count > 0)
+        {
+            for (int i = 0; i < pendingDestroy.Count; i++) Lifecycle.DestroyNow(pendingDestroy[i]);
+            pendingDestroy.Clear();
+            for (int i = 0; i < pendingRemove.Count; i++) Lifecycle.RemoveNow(pendingRemove[i]);
+            pendingRemove.Clear();
+        }
+    }
+
+    private void RunPendingSceneLoad()
+    {
+        if (pendingScene is not int buildNumber) return;
+        pendingScene = null;
+        current = this;
+        // Objects created while the old scene unloads go with it.
+        while (roots.Count > 0)
+        {
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (i < roots.Count) Lifecycle.DestroyNow(roots[i].SceneObject);
+            RunPendingDestructions();
+        }
+        var scene = Scenes.Get(buildNumber);
+        CurrentScene = scene;
+        Build(() => scene.Build(this));
+    }
+
+    private void RunPendingQuit()
+    {
+        if (!quitPending || HasQuit) return;
+        quitPending = false;
+        IsQuitting = true;
+        current = this;
+        foreach (var root in roots.ToArray()) Lifecycle.RunQuitting(root.SceneObject);
+        Prefs.Flush();
+        while (roots.Count > 0)
+        {
+            Lifecycle.DestroyNow(roots[^1].SceneObject);
+            RunPendingDestructions();
+        }
+        HasQuit = true;
+    }
+
+    // ---- internals ----
+
+    internal long NextObjectId() => ++nextObjectId;
+    internal long NextBehaviourSequence() => ++nextBehaviourSequence;
+
+    internal void AddRoot(SceneObject sceneObject)
+    {
+        if (!sceneObject.IsTemplate && !roots.Contains(sceneObject.Transform)) roots.Add(sceneObject.Transform);
+    }
+
+    internal void RemoveRoot(SceneObject sceneObject) => roots.Remove(sceneObject.Transform);
+
+    internal List<Transform> RootList(SceneObject sceneObject) =>
+        sceneObject.IsTemplate ? throw new InvalidOperationException("Templates have no sibling order at the root.") : roots;
+
+    private SceneObject CopyInternal(SceneObject template, SceneObject? parent, Action<SceneObject> place)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.IsDestroyed) throw new InvalidOperationException($"\"{template.Name}\" is destroyed and cannot be copied.");
+        if (parent is not null && parent.IsTemplate) throw new InvalidOperationException("Copies cannot be placed under a template.");
+        SceneObject copy = null!;
+        Build(() =>
+        {
+            var context = new CopyContext();
+            copy = CopyHierarchy(template, parent, context);
+            CopyValues(template, context);
+            place(copy);
+        });
+        return copy;
+    }
+
+    private SceneObject CopyHierarchy(SceneObject source, SceneObject? parent, CopyContext context)
+    {
+        var copy = CreateObject(source.Name, parent);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActiveSelfSilently(source.ActiveSelf);
+        copy.Transform.CopyLocalPose(source.Transform);
+        context.Map(source, copy);
+        context.Map(source.Transform, copy.Transform);
+        foreach (var behaviour in source.Behaviours)
+        {
+            var clone = (Behaviour)Activator.CreateInstance(behaviour.GetType())!;
+            clone.SetEnabledSilently(behaviour.Enabled);
+            context.Map(behaviour, clone);
+            copy.AddBehaviour(clone);
+        }
+        for (int i = 0; i < source.ChildCount; i++) CopyHierarchy(source.GetChild(i), copy, context);
+        return copy;
+    }
+
+    private static void CopyValues(SceneObject source, CopyContext context)
+    {
+        foreach (var behaviour in source.Behaviours)
+            CopyPlan.For(behaviour.GetType()).CopyFields(behaviour, context.Remap(behaviour), context);
+        for (int i = 0; i < source.ChildCount; i++) CopyValues(source.GetChild(i), context);
+    }
+
+    private static T? FindLive<T>(SceneObject sceneObject) where T : class
+    {
+        if (!sceneObject.ActiveInHierarchy) return null;
+        foreach (var behaviour in sceneObject.Behaviours)
+            if (behaviour is T match && behaviour.IsLive) return match;
+        for (int i = 0; i < sceneObject.ChildCount; i++)
+        {
+            var found = FindLive<T>(sceneObject.GetChild(i));
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T CopyBehaviour<T>(T template, SceneObject copy) where T : Behaviour
+    {
+        int index = 0;
+        foreach (var b in template.SceneObject.Behaviours)
+        {
+            if (b == template) break;
+            index++;
+        }
+        return (T)copy.Behaviours[index];
+    }
+}

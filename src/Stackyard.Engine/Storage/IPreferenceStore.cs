@@ -1,0 +1,19 @@
+namespace Stackyard.Engine.Storage;
+
+/// <summary>The persistent string-keyed store of ints, floats and strings. Writes reach storage on <see cref="Flush"/>.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+    void Flush();
+
+    /// <summary>Every key with its value (int, float or string), in key order.</summary>
+    IReadOnlyList<KeyValuePair<string, object>> Snapshot();
+}

@@ -1,0 +1,61 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Stackyard.Engine.Storage;
+
+/// <summary>
+/// Records as indented JSON: public fields, then public properties, each in declaration order. Reading matches
+/// members by name; members the text lacks keep the values the constructor gave them.
+/// </summary>
+public static class JsonRecords
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { OrderFieldsThenProperties } },
+    };
+
+    public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
+
+    public static string Write(object record, Type type) => JsonSerializer.Serialize(record, type, Options);
+
+    public static T Read<T>(string text) => (T)Read(text, typeof(T));
+
+    public static object Read(string text, Type type)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(text, type, Options)
+                ?? throw new RecordFormatException($"The text holds no {type.Name} record (it is null).");
+        }
+        catch (JsonException e)
+        {
+            throw new RecordFormatException($"The text is not a valid {type.Name} record: {e.Message}", e);
+        }
+        catch (NotSupportedException e)
+        {
+            throw new RecordFormatException($"A {type.Name} record cannot be read: {e.Message}", e);
+        }
+    }
+
+    private static void OrderFieldsThenProperties(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var property in info.Properties)
+        {
+            if (property.AttributeProvider is not MemberInfo member) continue;
+            int rank = member is FieldInfo ? 0 : 1_000_000;
+            property.Order = rank + DeclarationIndex(member);
+        }
+    }
+
+    private static int DeclarationIndex(MemberInfo member)
+    {
+        // Base-class members first, then each level in metadata (declaration) order.
+        int depth = 0;
+        for (var t = member.DeclaringType?.BaseType; t is not null; t = t.BaseType) depth++;
+        return depth * 10_000 + (member.MetadataToken & 0x00FFFFFF) % 10_000;
+    }
+}

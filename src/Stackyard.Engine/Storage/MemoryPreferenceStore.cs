@@ -1,0 +1,67 @@
+namespace Stackyard.Engine.Storage;
+
+/// <summary>
+/// The store kept in memory; the base of the file store. A key holds one value of one type: reading it as
+/// another type gives the default, as an absent key does.
+/// </summary>
+public class MemoryPreferenceStore : IPreferenceStore
+{
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    public int FlushCount { get; private set; }
+
+    protected bool IsDirty { get; set; }
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        IsDirty = true;
+    }
+
+    public void Flush()
+    {
+        FlushCount++;
+        if (!IsDirty) return;
+        Persist();
+        IsDirty = false;
+    }
+
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot() =>
+        [.. values.OrderBy(p => p.Key, StringComparer.Ordinal)];
+
+    /// <summary>Writes the values to permanent storage; nothing to do in memory.</summary>
+    protected virtual void Persist() { }
+
+    protected void Load(IEnumerable<KeyValuePair<string, object>> loaded)
+    {
+        values.Clear();
+        foreach (var (key, value) in loaded) values[key] = value;
+    }
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Boxing here is fine: preferences are written on saves, not every frame.
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        values[key] = value;
+        IsDirty = true;
+    }
+}
