@@ -1,0 +1,129 @@
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Timing;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Construction;
+using Stackyard.Game.Resources;
+
+namespace Stackyard.Game.Core;
+
+/// <summary>
+/// The shared game state: the player's global resource counts (saved every 10 seconds), the resource templates,
+/// the batch-size table, the scene references, and the switch between the hub and the arena.
+/// </summary>
+// Starts up after the scene's other behaviours, so the resource bar has its cells and the player's health bar
+// is set up before the enable and first-frame steps below reach them.
+[RunOrder(1000)]
+public sealed class GameManager : Singleton<GameManager>
+{
+    private const string InventoryKeyPrefix = "PlayerInv";
+    private const string StarterPistolKey = "StarterPistol";
+    private const int TutorialStartingRedDrops = 8;
+    private const float FullHeal = 100500f;
+
+    private static readonly Wait SaveInterval = Wait.For(10f);
+
+    public SceneObject player = null!;
+    public SceneObject cameraObj = null!;
+    public SceneObject cameraMain = null!;
+    public SceneObject windowRevive = null!;
+    public CostConfigs costSteps = null!;
+
+    /// <summary>True while the player is in the hub, false in the arena.</summary>
+    public bool onHub = true;
+
+    /// <summary>One resource template per kind, indexed by kind.</summary>
+    public Loot[] ResourcesCurr = [];
+
+    /// <summary>One surface material per equipment level.</summary>
+    public Material[] materialLevels = [];
+
+    public InventoryVisual vision = null!;
+    public Transform startPlace = null!;
+
+    /// <summary>The player's global count of each kind: what the player owns, shows and saves.</summary>
+    public int[] GlobalInventory = [];
+
+    public SceneObject RewardAnimGO = null!;
+    public Lootbox rewardPlace = null!;
+
+    /// <summary>The weapon upgraders in the order they were enabled.</summary>
+    public List<ItemUpgrader> weaponsEquiped = [];
+
+    public int arenaBulletLimits = 10;
+    public int arenaCurrentBullets;
+    public int arenaFxLimits = 30;
+    public int arenaCurrentFx;
+    public SceneObject pistol = null!;
+    public WinScreen WinScreenUi = null!;
+
+    /// <summary>Shows every other weapon stand's weapon again after the player took one from <paramref name="doNotFill"/>.</summary>
+    public void RestackWeapons(int doNotFill)
+    {
+        foreach (var upgrader in weaponsEquiped)
+            if (upgrader.id != doNotFill) upgrader.SpawnItem();
+        if (SavesPrefs.TutorExec == 1) World.Prefs.SetInt(StarterPistolKey, 1);
+        World.Prefs.Flush();
+    }
+
+    public void SavePlayerInventory()
+    {
+        for (int k = 0; k < GlobalInventory.Length; k++) World.Prefs.SetInt(InventoryKey(k), GlobalInventory[k]);
+        World.Prefs.Flush();
+    }
+
+    /// <summary>Reads the stored counts over the start-up values, and offers the starter pistol until it was taken.</summary>
+    public void LoadPlayerInventory()
+    {
+        var prefs = World.Prefs;
+        for (int k = 0; k < GlobalInventory.Length; k++)
+        {
+            string key = InventoryKey(k);
+            if (prefs.HasKey(key)) GlobalInventory[k] = prefs.GetInt(key);
+        }
+        pistol.SetActive(!prefs.HasKey(StarterPistolKey));
+    }
+
+    public void ReviveSuggest() => windowRevive.SetActive(true);
+
+    /// <summary>Back to the hub state: the arena cleared, peaceful animations, full health, wave 0.</summary>
+    public void WipeBattleground()
+    {
+        var waves = WaveManager.Instance;
+        waves.ClearGround();
+        waves.wave = 0;
+        onHub = true;
+    }
+
+    /// <summary>Into the arena: the current wave built and started, combat animations, the carried stack hidden.</summary>
+    public void ActivateBattleground()
+    {
+        WaveManager.Instance.Refresh();
+        onHub = false;
+    }
+
+    protected override void OnEnabled()
+    {
+        GlobalInventory = new int[LootKinds.Count];
+        if (SavesPrefs.TutorExec == 0) GlobalInventory[(int)LootType.Drop_Red] = TutorialStartingRedDrops;
+        LoadPlayerInventory();
+        vision.RefreshVisual();
+        StartRoutine(SaveTimer());
+    }
+
+    protected override void OnFirstFrame() => WipeBattleground();
+
+    protected override void OnQuitting() => World.Prefs.Flush();
+
+    private IEnumerator<Wait?> SaveTimer()
+    {
+        while (true)
+        {
+            yield return SaveInterval;
+            SavePlayerInventory();
+            Log.Info("Saving...");
+        }
+    }
+
+    private static string InventoryKey(int kind) => InventoryKeyPrefix + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,54 @@
+using Stackyard.Engine.Scenes;
+
+namespace Stackyard.Game.Core;
+
+/// <summary>
+/// A behaviour that exists once per scene and is reached through <see cref="Instance"/>. The instance reference
+/// is class-wide, kept per world.
+/// </summary>
+public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
+{
+    private static T? _instance
+    {
+        get => World.Current.ClassWide<InstanceSlot>().instance;
+        set => World.Current.ClassWide<InstanceSlot>().instance = value;
+    }
+
+    /// <summary>The instance: the stored one while it lives, else the first in the scene, else a new one.</summary>
+    public static T Instance
+    {
+        get
+        {
+            var stored = _instance;
+            if (stored.IsAlive()) return stored!;
+            var found = FindInScene();
+            if (found is not null)
+            {
+                _instance = found;
+                return found;
+            }
+            var created = World.Current.CreateObject(typeof(T).Name).AddBehaviour<T>();
+            _instance = created;
+            return created;
+        }
+    }
+
+    /// <summary>The last one created becomes the instance; earlier ones stay, unreported.</summary>
+    protected override void OnCreated() => _instance = (T)this;
+
+    // Behaviours whose creation step has not run yet count too: callers may come first during scene start-up.
+    private static T? FindInScene()
+    {
+        foreach (var root in World.Current.Roots)
+        {
+            var found = root.SceneObject.GetBehaviourInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private sealed class InstanceSlot
+    {
+        public T? instance;
+    }
+}
