@@ -1,0 +1,167 @@
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
+
+namespace Stackyard.Game.Tests.Core;
+
+public sealed class GameManagerTests
+{
+    private sealed class Hub
+    {
+        public required TestWorld Test { get; init; }
+        public required GameManager Manager { get; init; }
+        public required SceneObject Pistol { get; init; }
+        public required SceneObject ReviveWindow { get; init; }
+    }
+
+    /// <summary>The least scene the game manager starts in: its resource bar, starter pistol and revive window.</summary>
+    private static Hub StartHub(Action<TestWorld>? beforeStart = null)
+    {
+        var test = new TestWorld();
+        beforeStart?.Invoke(test);
+        var world = test.World;
+        GameManager manager = null!;
+        SceneObject pistol = null!, window = null!;
+        world.Build(() =>
+        {
+            var bar = world.CreateObject("resource bar").AddBehaviour<InventoryVisual>();
+            pistol = world.CreateObject("starter pistol");
+            pistol.SetActive(false);
+            window = world.CreateObject("revive window");
+            window.SetActive(false);
+            manager = world.CreateObject("game").AddBehaviour<GameManager>(g =>
+            {
+                g.vision = bar;
+                g.pistol = pistol;
+                g.windowRevive = window;
+            });
+        });
+        return new Hub { Test = test, Manager = manager, Pistol = pistol, ReviveWindow = window };
+    }
+
+    [Fact]
+    public void First_launch_gives_eight_red_drops_and_offers_the_pistol()
+    {
+        var hub = StartHub();
+        Assert.Equal([0, 8, 0, 0, 0, 0, 0, 0], hub.Manager.GlobalInventory);
+        Assert.True(hub.Pistol.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_the_tutorial_a_store_without_counts_starts_at_zero()
+    {
+        var hub = StartHub(t => SavesPrefs.TutorExec = 1);
+        Assert.Equal(new int[8], hub.Manager.GlobalInventory);
+    }
+
+    [Fact]
+    public void Stored_counts_replace_the_start_up_values_and_absent_ones_keep_them()
+    {
+        var hub = StartHub(t =>
+        {
+            t.Prefs.SetInt("PlayerInv1", 0); // overrides the tutorial's 8
+            t.Prefs.SetInt("PlayerInv7", 12);
+        });
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 12], hub.Manager.GlobalInventory);
+    }
+
+    [Fact]
+    public void A_taken_starter_pistol_is_not_offered_again()
+    {
+        var hub = StartHub(t => t.Prefs.SetInt("StarterPistol", 1));
+        Assert.False(hub.Pistol.ActiveSelf);
+    }
+
+    [Fact]
+    public void Counts_are_saved_and_flushed_every_ten_seconds_of_game_time()
+    {
+        var hub = StartHub();
+        var prefs = hub.Test.Prefs;
+        hub.Manager.GlobalInventory[2] = 5;
+
+        hub.Test.Run(9.9f);
+        Assert.False(prefs.HasKey("PlayerInv0"));
+
+        hub.Test.Run(0.2f);
+        for (int k = 0; k < 8; k++) Assert.True(prefs.HasKey("PlayerInv" + k));
+        Assert.Equal(8, prefs.GetInt("PlayerInv1"));
+        Assert.Equal(5, prefs.GetInt("PlayerInv2"));
+        Assert.Equal(1, prefs.FlushCount);
+        Assert.Single(hub.Test.LogSink.Lines, l => l == "Saving...");
+
+        hub.Test.Run(10f);
+        Assert.Equal(2, prefs.FlushCount);
+    }
+
+    [Fact]
+    public void A_paused_game_does_not_save()
+    {
+        var hub = StartHub();
+        hub.Test.World.Clock.TimeScale = 0f;
+        hub.Test.Run(30f);
+        Assert.False(hub.Test.Prefs.HasKey("PlayerInv0"));
+    }
+
+    [Fact]
+    public void Enabling_again_reloads_the_counts_and_restarts_the_wait()
+    {
+        var hub = StartHub(t => SavesPrefs.TutorExec = 1);
+        hub.Test.Prefs.SetInt("PlayerInv3", 4);
+        hub.Manager.GlobalInventory[0] = 99;
+        hub.Test.Run(6f);
+        hub.Manager.Enabled = false;
+        hub.Manager.Enabled = true;
+
+        Assert.Equal([0, 0, 0, 4, 0, 0, 0, 0], hub.Manager.GlobalInventory);
+        hub.Test.Run(6f);
+        Assert.Equal(0, hub.Test.Prefs.FlushCount);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)] // a weapon taken in the tutorial does not count
+    public void Restacking_weapons_marks_the_pistol_taken_only_after_the_tutorial(int tutorExec, bool marked)
+    {
+        var hub = StartHub(t => SavesPrefs.TutorExec = tutorExec);
+        hub.Manager.RestackWeapons(0);
+        Assert.Equal(marked, hub.Test.Prefs.HasKey("StarterPistol"));
+        Assert.Equal(1, hub.Test.Prefs.FlushCount);
+    }
+
+    [Fact]
+    public void Revive_offer_shows_the_window()
+    {
+        var hub = StartHub();
+        hub.Manager.ReviveSuggest();
+        Assert.True(hub.ReviveWindow.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_scene_starts_in_the_hub_and_switches_with_the_arena()
+    {
+        var hub = StartHub();
+        hub.Test.Step();
+        Assert.True(hub.Manager.onHub);
+
+        hub.Manager.ActivateBattleground();
+        Assert.False(hub.Manager.onHub);
+
+        WaveManager.Instance.wave = 3;
+        hub.Manager.WipeBattleground();
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(0, WaveManager.Instance.wave);
+    }
+
+    [Fact]
+    public void The_last_game_manager_created_is_the_one_callers_see()
+    {
+        var hub = StartHub();
+        var second = hub.Test.World.CreateObject("second game").AddBehaviour<GameManager>(g =>
+        {
+            g.vision = hub.Manager.vision;
+            g.pistol = hub.Pistol;
+        });
+        Assert.Same(second, GameManager.Instance);
+    }
+}
