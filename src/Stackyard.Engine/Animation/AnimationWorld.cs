@@ -2,12 +2,23 @@ using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Engine.Animation;
 
-/// <summary>Evaluates the world's animators once a frame.</summary>
+/// <summary>Evaluates the world's enabled animators once a frame, after the routines.</summary>
 public sealed class AnimationWorld
 {
+    private readonly List<Animator> animators = [];
+
     internal AnimationWorld(World world) => World = world;
 
     public World World { get; }
 
-    internal void Update(float deltaTime) { }
+    public int AnimatorCount => animators.Count;
+
+    internal void Register(Animator animator) => animators.Add(animator);
+
+    internal void Unregister(Animator animator) => animators.Remove(animator);
+
+    internal void Update(float deltaTime)
+    {
+        for (int i = 0; i < animators.Count; i++) animators[i].Evaluate(deltaTime);
+    }
 }

@@ -1,13 +1,162 @@
+using System.Numerics;
+using Stackyard.Engine.Input;
 using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Engine.UI;
 
-/// <summary>The world's canvases; hands this frame's pointer events to buttons, then joysticks.</summary>
+/// <summary>
+/// The world's canvases, buttons and joysticks. Each frame, before the frame phase, hands the pointers to the
+/// top-most button under them (or to the element that blocks them), else to a joystick's touch area; then lets
+/// the keys drive the joysticks.
+/// </summary>
 public sealed class UiWorld
 {
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Button> buttons = [];
+    private readonly List<OnScreenJoystick> joysticks = [];
+
     internal UiWorld(World world) => World = world;
 
     public World World { get; }
 
-    internal void ProcessInput() { }
+    /// <summary>The screen in pixels, set by the host; the reference 1920×1080 when headless.</summary>
+    public Vector2 ScreenSize { get; set; } = Canvas.ReferenceScreen;
+
+    /// <summary>Enabled canvases in drawing order: lower sort order first, ties in the order they were enabled.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases;
+        }
+    }
+
+    public IReadOnlyList<OnScreenJoystick> Joysticks => joysticks;
+
+    internal void Register(Canvas canvas) => canvases.Add(canvas);
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Register(Button button) => buttons.Add(button);
+    internal void Unregister(Button button) => buttons.Remove(button);
+    internal void Register(OnScreenJoystick joystick) => joysticks.Add(joystick);
+    internal void Unregister(OnScreenJoystick joystick) => joysticks.Remove(joystick);
+
+    internal void ProcessInput()
+    {
+        var input = World.Input;
+        input.MarkSeenByFrame();
+        SortCanvases();
+
+        for (int i = 0; i < input.PointerCount; i++)
+        {
+            var pointer = input.GetPointer(i);
+            if (pointer.Pressed) Press(pointer);
+            if (!pointer.Pressed && pointer.Held && pointer.Delta != Vector2.Zero) Drag(pointer);
+            if (pointer.Released) Release(pointer);
+        }
+
+        var held = input.HeldStick;
+        for (int i = 0; i < joysticks.Count; i++)
+        {
+            if (held is Vector2 stick) joysticks[i].ShowHeld(stick);
+            else joysticks[i].ApplyKeys(input);
+        }
+    }
+
+    private void Press(PointerState pointer)
+    {
+        var hit = TopmostHit(pointer.Position);
+        if (hit is not null)
+        {
+            var button = hit.GetBehaviourInParent<Button>();
+            if (button is not null && button.interactable && button.IsActiveAndEnabled) button.Press(pointer.Id);
+            return;
+        }
+
+        OnScreenJoystick? target = null;
+        int targetOrder = int.MinValue;
+        foreach (var joystick in joysticks)
+        {
+            if (joystick.IsPressed) continue;
+            var area = joystick.Area;
+            var canvas = joystick.Canvas;
+            if (area is null || canvas is null || !area.ContainsScreenPoint(pointer.Position)) continue;
+            if (target is null || canvas.sortOrder > targetOrder)
+            {
+                target = joystick;
+                targetOrder = canvas.sortOrder;
+            }
+        }
+        target?.PointerDown(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta));
+    }
+
+    private void Drag(PointerState pointer)
+    {
+        for (int i = joysticks.Count - 1; i >= 0; i--)
+            if (i < joysticks.Count && joysticks[i].IsHeldBy(pointer.Id)) joysticks[i].Drag(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta));
+    }
+
+    private void Release(PointerState pointer)
+    {
+        // Handlers may enable or disable UI; walk from the end so removals do not skip anything.
+        for (int i = buttons.Count - 1; i >= 0; i--)
+            if (i < buttons.Count && buttons[i].IsPressedBy(pointer.Id)) buttons[i].Release(pointer.Position);
+        for (int i = joysticks.Count - 1; i >= 0; i--)
+            if (i < joysticks.Count && joysticks[i].IsHeldBy(pointer.Id)) joysticks[i].PointerUp(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta));
+    }
+
+    /// <summary>The top-most element under the point that takes presses: a button or a blocking image or text.</summary>
+    private SceneObject? TopmostHit(Vector2 screenPoint)
+    {
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsScreenSpace) continue;
+            var hit = HitIn(canvas.SceneObject, canvas.SceneObject, screenPoint);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    // Later siblings draw over earlier ones and children over their parent, so search in reverse drawing order.
+    private static SceneObject? HitIn(SceneObject node, SceneObject root, Vector2 screenPoint)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        if (node != root && node.GetBehaviour<Canvas>() is not null) return null;
+        if (node.GetBehaviour<OnScreenJoystick>() is not null) return null;
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitIn(node.GetChild(i), root, screenPoint);
+            if (hit is not null) return hit;
+        }
+        if (!TakesPresses(node)) return null;
+        var rect = node.GetBehaviour<RectTransform>();
+        return rect is not null && rect.ContainsScreenPoint(screenPoint) ? node : null;
+    }
+
+    private static bool TakesPresses(SceneObject node)
+    {
+        foreach (var behaviour in node.Behaviours)
+        {
+            if (!behaviour.Enabled) continue;
+            if (behaviour is Button || behaviour is Image { raycastTarget: true } || behaviour is Text { raycastTarget: true }) return true;
+        }
+        return false;
+    }
+
+    // Insertion sort: stable, allocation-free, and linear for the usual already-sorted list.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].sortOrder > canvas.sortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = canvas;
+        }
+    }
 }
