@@ -1,0 +1,95 @@
+using Stackyard.Engine.Animation;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Timing;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Game.Characters;
+
+/// <summary>
+/// Statistics, equipment places and damage intake shared by the player and every enemy. Health itself lives in
+/// <see cref="Healthbar"/>; this turns bullet hits into health loss through armour and starts death handling.
+/// </summary>
+public class Character : Behaviour
+{
+    public Healthbar healthbar = null!;
+    public float armor;
+    public float hp;
+    public float speed;
+    public float cdMeleeDamage = 2f;
+    public bool isCDMeleeDamage;
+    public Animator chAnim = null!;
+    public SceneObject mainBody = null!;
+    public SceneObject bootPlace = null!;
+    public SceneObject pantsPlace = null!;
+    public SceneObject chestPlace = null!;
+    public SceneObject hatPlace = null!;
+    public SceneObject backpackPlace = null!;
+    public SceneObject weaponPlace = null!;
+
+    private Wait timeoutCDMeleeDamage = Wait.Frame;
+    private bool deathHandled;
+
+    /// <summary>What a bullet of <paramref name="damage"/> takes after armour; armour above the damage counts as the damage.</summary>
+    internal static float ArmoredDamage(float damage, float armor)
+    {
+        float effective = armor < damage ? armor : damage;
+        return damage + effective / -100f * damage;
+    }
+
+    protected override void OnCreated()
+    {
+        healthbar.HP = hp;
+        timeoutCDMeleeDamage = Wait.For(cdMeleeDamage);
+        isCDMeleeDamage = false;
+    }
+
+    /// <summary>The melee cooldown, started on the player by an enemy right after its strike.</summary>
+    public IEnumerator<Wait?> TimerCDMeleeDamage()
+    {
+        isCDMeleeDamage = true;
+        if (healthbar.currentHP <= 0f && GetBehaviour<Player>() is { } player) KillPlayer(player);
+        yield return timeoutCDMeleeDamage;
+        isCDMeleeDamage = false;
+    }
+
+    protected override void OnParticleHit(SceneObject other)
+    {
+        if (other.CompareTag("Bullets"))
+        {
+            var bullet = other.GetBehaviour<Bullets>()!;
+            if (bullet.whoseBullet != SceneObject.Tag)
+            {
+                healthbar.HealthDamage(ArmoredDamage(bullet.DamageAmmount, armor));
+                if (SceneObject.CompareTag("Player"))
+                {
+                    var manager = GameManager.Instance;
+                    manager.arenaCurrentBullets -= 1;
+                    if (manager.arenaCurrentBullets < 0) manager.arenaCurrentBullets = 0;
+                }
+            }
+        }
+
+        if (healthbar.currentHP <= 0f) Die();
+    }
+
+    private void Die()
+    {
+        if (!SceneObject.CompareTag("Enemy"))
+        {
+            KillPlayer(GetBehaviour<Player>()!);
+            return;
+        }
+        // Several bullets can land in the step that kills an enemy; it leaves the wave and drops its loot once.
+        if (deathHandled) return;
+        deathHandled = true;
+        GetBehaviour<Enemy>()!.OnDeath();
+        World.Destroy(SceneObject);
+    }
+
+    // A dead player is not killed again: a second death would offer revival after the player has come back.
+    private static void KillPlayer(Player player)
+    {
+        if (!player.isDead) player.PlayDead();
+    }
+}

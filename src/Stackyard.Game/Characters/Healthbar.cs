@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Game.Characters;
+
+/// <summary>
+/// A character's maximum and current health, the small bar above it that faces the camera, and the feedback of a
+/// hit: a floating damage text, a flash of the body colour and a short squash. Every change of health goes through here.
+/// </summary>
+public class Healthbar : Behaviour
+{
+    private const string FillPath = "Healthbar_Base/Background/Fill";
+    private const float BarHeight = 2.5f;
+    private const float SelfTestStep = 10f;
+
+    public SceneObject hb = null!;
+    public float HP = 100f;
+    public float currentHP;
+    public Sprite? sprt;
+    private SceneObject? healthbar;
+    public bool loopDamage;
+    public bool loopHealing;
+    public float timerHeal = 2f;
+    private float timeHeal;
+    public float timerDamage = 2f;
+    private float timeDamage;
+    public bool damageColorize = true;
+    private SceneObject? filler;
+    private Color startColor;
+    public Color hurtColor;
+    public float scaleChange = 0.8f;
+    public float timeChange = 0.2f;
+    private float time;
+    private bool itsTimetoChange;
+    public SceneObject texParticles = null!;
+
+    private Image? fillImage;
+    private Material? bodyMaterial;
+
+    protected override void OnFirstFrame()
+    {
+        var position = Transform.Position + new Vector3(0f, BarHeight, 0f);
+        healthbar = World.Copy(hb, position, Quaternion.Identity);
+        healthbar.Transform.SetParent(Transform, true);
+
+        filler = healthbar.Find(FillPath)!;
+        fillImage = filler.GetBehaviour<Image>()!;
+        if (sprt is not null) fillImage.sprite = sprt;
+
+        currentHP = HP;
+
+        itsTimetoChange = false;
+        time = timeChange;
+
+        if (damageColorize)
+        {
+            bodyMaterial = GetBehaviour<Character>()!.mainBody.GetBehaviourInChildren<MeshRenderer>()!.Material;
+            startColor = bodyMaterial.color;
+        }
+
+        ChangeVisualHP();
+    }
+
+    /// <summary>Redraws the bar; a character at full health shows only the empty background.</summary>
+    public void ChangeVisualHP()
+    {
+        // Others may heal or raise health before the bar exists; it draws itself when it is made.
+        if (fillImage is null) return;
+        float fraction = currentHP / HP;
+        fillImage.fillAmount = fraction;
+        filler!.SetActive(fraction < 1f);
+    }
+
+    public void HealthDamage(float ammount)
+    {
+        itsTimetoChange = true;
+        timeChange = time;
+
+        var text = World.Copy(texParticles, Transform.Position, texParticles.Transform.Rotation);
+        text.GetBehaviourInChildren<TextMesh>()!.text = "-" + FormatAmount(ammount);
+
+        currentHP = MathF.Max(currentHP - ammount, 0f);
+        ChangeVisualHP();
+    }
+
+    public void HealthHeal(float ammount)
+    {
+        currentHP = MathF.Min(currentHP + ammount, HP);
+        ChangeVisualHP();
+    }
+
+    protected override void OnFrame()
+    {
+        float dt = Clock.DeltaTime;
+
+        if (loopDamage && currentHP > 0f)
+        {
+            if (timeDamage > 0f) timeDamage -= dt;
+            else
+            {
+                HealthDamage(SelfTestStep);
+                timeDamage = timerDamage;
+            }
+        }
+
+        if (loopHealing && HP > currentHP)
+        {
+            if (timeHeal > 0f) timeHeal -= dt;
+            else
+            {
+                currentHP = MathF.Min(currentHP + SelfTestStep, HP);
+                ChangeVisualHP();
+                timeHeal = timerHeal;
+            }
+        }
+
+        if (itsTimetoChange)
+        {
+            timeChange -= dt;
+            float f = Math.Clamp(timeChange / time, 0f, 1f);
+            if (damageColorize && bodyMaterial is not null) bodyMaterial.color = Color.Lerp(startColor, hurtColor, f);
+            float s = 1f + (scaleChange - 1f) * f;
+            Transform.LocalScale = new Vector3(s);
+        }
+
+        // Only written when it differs, so a standing character does not churn its transform.
+        if (timeChange <= 0f)
+        {
+            itsTimetoChange = false;
+            if (Transform.LocalScale != Vector3.One) Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    // Whole numbers as they are, other amounts with one decimal at most; a dot as the separator everywhere.
+    private static string FormatAmount(float amount) => amount.ToString("0.#", CultureInfo.InvariantCulture);
+}
