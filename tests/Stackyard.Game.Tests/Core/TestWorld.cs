@@ -1,6 +1,8 @@
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
 
 namespace Stackyard.Game.Tests.Core;
 
@@ -22,6 +24,18 @@ internal sealed class TestWorld
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) World.Step(Frame);
+    }
+
+    /// <summary>A game manager with the least it needs to start: a resource bar and a starter pistol.</summary>
+    public GameManager AddGameManager()
+    {
+        var bar = World.CreateObject("resource bar").AddBehaviour<InventoryVisual>();
+        var pistol = World.CreateObject("starter pistol");
+        return World.CreateObject("game").AddBehaviour<GameManager>(g =>
+        {
+            g.vision = bar;
+            g.pistol = pistol;
+        });
     }
 
     /// <summary>Steps whole frames until <paramref name="seconds"/> of game time have passed.</summary>
