@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Engine.Physics;
@@ -11,12 +13,31 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set => radius = value;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be finite and not negative.");
+            if (radius == value) return;
+            radius = value;
+            GeometryChanged();
+        }
     }
 
     public float Height
     {
         get => height;
-        set => height = value;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Height must be finite and not negative.");
+            if (height == value) return;
+            height = value;
+            GeometryChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale)
+    {
+        float scaledRadius = MathF.Max(radius * MathF.Max(scale.X, scale.Z), MinExtent);
+        float cylinder = MathF.Max(height * scale.Y - 2f * scaledRadius, 0f);
+        return new CapsuleShape(scaledRadius, cylinder);
     }
 }

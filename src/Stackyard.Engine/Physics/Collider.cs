@@ -1,5 +1,7 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Stackyard.Engine.Scenes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stackyard.Engine.Physics;
 
@@ -9,22 +11,71 @@ namespace Stackyard.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
+    /// <summary>The smallest extent a collider takes, so a zero size stays a valid volume.</summary>
+    internal const float MinExtent = 1e-4f;
+
     [Authored] private bool isTrigger;
     [Authored] private Vector3 center;
 
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            GeometryChanged();
+        }
     }
 
     /// <summary>The volume's centre in the object's own space.</summary>
     public Vector3 Center
     {
         get => center;
-        set => center = value;
+        set
+        {
+            if (center == value) return;
+            center = value;
+            GeometryChanged();
+        }
     }
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
-    public RigidBody? AttachedBody => SceneObjectOrNull?.GetBehaviourInParent<RigidBody>();
+    public RigidBody? AttachedBody => Host is not null ? Body : SceneObjectOrNull?.GetBehaviourInParent<RigidBody>();
+
+    /// <summary>The primitive for this collider at the object's scale, centred on the origin.</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    protected sealed override void OnEnabled() => World.Physics.Queue(this);
+
+    protected sealed override void OnDisabled()
+    {
+        // Pairs made before this point end without a leave report; an overlap after it is a new enter.
+        Generation++;
+        World.Physics.Queue(this);
+    }
+
+    protected sealed override void OnDestroyed() => World.Physics.Queue(this);
+
+    private protected void GeometryChanged()
+    {
+        IsGeometryStale = true;
+        if (Host is not null) World.Physics.Queue(this);
+    }
+
+    // Physics bookkeeping, owned by PhysicsWorld.
+    internal ColliderShape? Shape { get; set; }
+    internal JitterBody? Host { get; set; }
+    internal JitterBody? OwnBody { get; set; }
+    internal RigidBody? Body { get; set; }
+    internal Vector3 ShapeScale { get; set; }
+    internal bool IsGeometryStale { get; private set; } = true;
+    internal int PhysicsId { get; set; }
+    internal int Generation { get; private set; }
+    internal bool IsQueued { get; set; }
+    internal int PoseStamp { get; set; }
+    internal int ListIndex { get; set; } = -1;
+    internal int TriggerIndex { get; set; } = -1;
+
+    internal void GeometryBuilt() => IsGeometryStale = false;
 }

@@ -1,33 +1,422 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Stackyard.Engine.Scenes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+using JitterWorld = Jitter2.World;
 
 namespace Stackyard.Engine.Physics;
 
-/// <summary>The world's physics: bodies, colliders, the fixed step, trigger reports and queries.</summary>
+/// <summary>
+/// The world's physics over Jitter2: bodies and colliders follow their behaviours' lifecycle, the fixed step moves
+/// bodies and syncs transforms both ways, then trigger reports go out. Queries read the same shapes.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    internal PhysicsWorld(World world) => World = world;
+    private readonly List<RigidBody> bodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> triggers = [];
+    private readonly List<RigidBody> queuedBodies = [];
+    private readonly List<Collider> queuedColliders = [];
+    private readonly List<Collider> subtreeColliders = [];
+    private readonly List<IDynamicTreeProxy> queryHits = [];
+    private readonly List<Collider> overlapResults = [];
+    private readonly SphereShape querySphere = new(1f);
+    private readonly TriggerPass triggerPass;
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private JitterWorld? jitter;
+    private int rayMask;
+    private bool rayIncludesTriggers;
+    private int nextColliderId;
+
+    internal PhysicsWorld(World world)
+    {
+        World = world;
+        triggerPass = new TriggerPass(world);
+        rayFilter = AcceptsRayTarget;
+    }
+
+    // Jitter2 keeps its buffers in unmanaged memory; worlds that end without a quit still give it back.
+    ~PhysicsWorld() => jitter?.Dispose();
 
     public World World { get; }
 
     public static Vector3 Gravity => new(0f, -9.81f, 0f);
 
-    /// <summary>One fixed step: bodies move, then trigger reports go out.</summary>
-    internal void Step(float seconds) { }
+    internal int BodyCount => bodies.Count;
+    internal int ColliderCount => colliders.Count;
+    internal int TriggerPairCount => triggerPass.ActivePairCount;
+
+    // ---- queries ----
 
     /// <summary>Whether any collider on the masked layers overlaps the sphere.</summary>
-    public bool CheckSphere(Vector3 centre, float radius, int layerMask = LayerTable.AllLayers, bool includeTriggers = false) => false;
+    public bool CheckSphere(Vector3 centre, float radius, int layerMask = LayerTable.AllLayers, bool includeTriggers = false) =>
+        CollectOverlaps(centre, radius, layerMask, includeTriggers, stopAtFirst: true) > 0;
 
     /// <summary>Every collider on the masked layers that overlaps the sphere.</summary>
-    public Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask = LayerTable.AllLayers, bool includeTriggers = false) => [];
+    public Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask = LayerTable.AllLayers, bool includeTriggers = false)
+    {
+        CollectOverlaps(centre, radius, layerMask, includeTriggers, stopAtFirst: false);
+        var found = overlapResults.ToArray();
+        overlapResults.Clear();
+        return found;
+    }
 
     /// <summary>Fills <paramref name="results"/> with overlapping colliders and returns how many; never allocates.</summary>
-    public int OverlapSphere(Vector3 centre, float radius, Collider[] results, int layerMask = LayerTable.AllLayers, bool includeTriggers = false) => 0;
+    public int OverlapSphere(Vector3 centre, float radius, Collider[] results, int layerMask = LayerTable.AllLayers, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CollectOverlaps(centre, radius, layerMask, includeTriggers, stopAtFirst: false);
+        int count = Math.Min(results.Length, overlapResults.Count);
+        overlapResults.CopyTo(0, results, 0, count);
+        overlapResults.Clear();
+        return count;
+    }
 
     /// <summary>The nearest collider on the masked layers along the ray, within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool includeTriggers = false)
     {
         hit = default;
-        return false;
+        Flush();
+        float length = direction.Length();
+        if (jitter is null || length < 1e-12f || !(maxDistance > 0f)) return false;
+        var unit = direction / length;
+        rayMask = layerMask;
+        rayIncludesTriggers = includeTriggers;
+        if (!jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda)) return false;
+        if (proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit(shape.Collider, origin + unit * lambda, normal, lambda);
+        return true;
+    }
+
+    private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape && Accepts(shape, rayMask, rayIncludesTriggers);
+
+    private static bool Accepts(ColliderShape shape, int layerMask, bool includeTriggers)
+    {
+        var collider = shape.Collider;
+        return collider.Shape == shape && collider.IsActiveAndEnabled && (includeTriggers || !shape.IsTrigger)
+            && (layerMask & (1 << collider.SceneObject.Layer)) != 0;
+    }
+
+    private int CollectOverlaps(Vector3 centre, float radius, int layerMask, bool includeTriggers, bool stopAtFirst)
+    {
+        overlapResults.Clear();
+        Flush();
+        if (jitter is null) return 0;
+        radius = MathF.Max(radius, Collider.MinExtent);
+        querySphere.Radius = radius;
+        JVector position = centre;
+        var box = new JBoundingBox(centre - new Vector3(radius), centre + new Vector3(radius));
+        queryHits.Clear();
+        jitter.DynamicTree.Query(queryHits, box);
+        for (int i = 0; i < queryHits.Count; i++)
+        {
+            if (queryHits[i] is not ColliderShape shape || !Accepts(shape, layerMask, includeTriggers)) continue;
+            if (!ShapeTests.Overlap(querySphere, position, shape)) continue;
+            overlapResults.Add(shape.Collider);
+            if (stopAtFirst) break;
+        }
+        queryHits.Clear();
+        int count = overlapResults.Count;
+        if (stopAtFirst) overlapResults.Clear();
+        return count;
+    }
+
+    // ---- the step ----
+
+    /// <summary>One fixed step: transforms in, Jitter2 steps, transforms out, then trigger reports.</summary>
+    internal void Step(float seconds)
+    {
+        Flush();
+        if (jitter is null) return;
+        PushBodies(seconds);
+        SyncColliders();
+        Flush();
+        jitter.Step(seconds, multiThread: false);
+        PullBodies();
+        SyncColliders();
+        Flush();
+        triggerPass.Run(jitter.DynamicTree, triggers);
+    }
+
+    /// <summary>Kinematic bodies head for their transforms; moved dynamic ones jump there; queued velocity changes land.</summary>
+    private void PushBodies(float seconds)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            var jb = body.Jitter!;
+            var transform = body.Transform;
+            bool moved = transform.Version != body.SyncedVersion;
+            body.SyncedVersion = transform.Version;
+            if (body.IsKinematic)
+            {
+                body.PendingVelocityChange = Vector3.Zero;
+                if (moved) FollowTransform(jb, transform, seconds);
+                else if (jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero)
+                {
+                    jb.Velocity = JVector.Zero;
+                    jb.AngularVelocity = JVector.Zero;
+                }
+                continue;
+            }
+            if (moved)
+            {
+                jb.Position = transform.Position;
+                jb.Orientation = transform.Rotation;
+            }
+            if (body.PendingVelocityChange != Vector3.Zero)
+            {
+                jb.Velocity = (Vector3)jb.Velocity + body.PendingVelocityChange;
+                body.PendingVelocityChange = Vector3.Zero;
+            }
+        }
+    }
+
+    /// <summary>Sets the velocities that carry a kinematic body onto its transform's pose over one step.</summary>
+    private static void FollowTransform(JitterBody jb, Transform transform, float seconds)
+    {
+        Vector3 target = transform.Position;
+        jb.Velocity = (target - (Vector3)jb.Position) / seconds;
+        var turn = transform.Rotation * Quaternion.Conjugate(jb.Orientation);
+        if (turn.W < 0f) turn = -turn;
+        var axis = new Vector3(turn.X, turn.Y, turn.Z);
+        float sine = axis.Length();
+        jb.AngularVelocity = sine < 1e-7f ? JVector.Zero : axis / sine * (2f * MathF.Atan2(sine, turn.W) / seconds);
+    }
+
+    /// <summary>Dynamic bodies that moved write their pose back to their transforms.</summary>
+    private void PullBodies()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic) continue;
+            var jb = body.Jitter!;
+            if (!jb.IsActive) continue;
+            var transform = body.Transform;
+            Vector3 position = jb.Position;
+            Quaternion rotation = jb.Orientation;
+            if (transform.Position != position) transform.Position = position;
+            if (transform.Rotation != rotation) transform.Rotation = rotation;
+            body.SyncedVersion = transform.Version;
+        }
+    }
+
+    /// <summary>Colliders whose transforms moved (relative to their body, or at all when static) follow them.</summary>
+    private void SyncColliders()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            int stamp = PoseStampOf(collider);
+            if (stamp == collider.PoseStamp) continue;
+            if (FindBody(collider) != collider.Body || Abs(collider.Transform.LossyScale) != collider.ShapeScale)
+            {
+                Queue(collider);
+                continue;
+            }
+            PlaceShape(collider);
+        }
+    }
+
+    // ---- registration ----
+
+    internal void Queue(Collider collider)
+    {
+        if (collider.IsQueued) return;
+        collider.IsQueued = true;
+        queuedColliders.Add(collider);
+    }
+
+    internal void Queue(RigidBody body)
+    {
+        if (body.IsQueued) return;
+        body.IsQueued = true;
+        queuedBodies.Add(body);
+    }
+
+    /// <summary>Brings Jitter2 in line with the behaviours queued since the last flush.</summary>
+    private void Flush()
+    {
+        if (queuedBodies.Count == 0 && queuedColliders.Count == 0) return;
+        jitter ??= CreateJitterWorld();
+        for (int i = 0; i < queuedBodies.Count; i++)
+        {
+            var body = queuedBodies[i];
+            body.IsQueued = false;
+            bool wanted = body.IsActiveAndEnabled;
+            if (wanted && body.Jitter is null) AddBody(body);
+            else if (!wanted && body.Jitter is not null) RemoveBody(body);
+        }
+        queuedBodies.Clear();
+        for (int i = 0; i < queuedColliders.Count; i++)
+        {
+            var collider = queuedColliders[i];
+            collider.IsQueued = false;
+            Detach(collider);
+            if (collider.IsActiveAndEnabled) Attach(collider);
+            else if (!collider.IsAlive() && collider.OwnBody is { } own)
+            {
+                jitter.Remove(own);
+                collider.OwnBody = null;
+            }
+        }
+        queuedColliders.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.MassChanged) continue;
+            body.MassChanged = false;
+            body.ApplyMass();
+        }
+    }
+
+    private JitterWorld CreateJitterWorld()
+    {
+        var created = new JitterWorld { SubstepCount = 2, BroadPhaseFilter = new ContactFilter(World.Layers) };
+        created.DynamicTree.Filter = ContactFilter.TreePair;
+        return created;
+    }
+
+    private void AddBody(RigidBody body)
+    {
+        var jb = jitter!.CreateRigidBody();
+        jb.Position = body.Transform.Position;
+        jb.Orientation = body.Transform.Rotation;
+        jb.Friction = 0.5f;
+        body.Bind(jb);
+        body.SyncedVersion = body.Transform.Version;
+        body.ListIndex = bodies.Count;
+        bodies.Add(body);
+        // Colliders below that belonged elsewhere now belong to this body.
+        body.SceneObject.GetBehavioursInChildren(subtreeColliders);
+        foreach (var collider in subtreeColliders) Queue(collider);
+        subtreeColliders.Clear();
+    }
+
+    private void RemoveBody(RigidBody body)
+    {
+        body.SceneObject.GetBehavioursInChildren(subtreeColliders, includeInactive: true);
+        foreach (var collider in subtreeColliders)
+        {
+            if (collider.Body != body) continue;
+            Detach(collider);
+            Queue(collider);
+        }
+        subtreeColliders.Clear();
+        SwapRemove(bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
+        body.ListIndex = -1;
+        jitter!.Remove(body.Unbind());
+    }
+
+    private void Attach(Collider collider)
+    {
+        var body = FindBody(collider);
+        var scale = Abs(collider.Transform.LossyScale);
+        if (collider.Shape is null || collider.IsGeometryStale || collider.ShapeScale != scale || collider.Shape.IsTrigger != collider.IsTrigger)
+        {
+            collider.Shape = new ColliderShape(collider, collider.CreatePrimitive(scale), collider.IsTrigger);
+            collider.ShapeScale = scale;
+            collider.GeometryBuilt();
+        }
+        if (collider.PhysicsId == 0) collider.PhysicsId = ++nextColliderId;
+        collider.Body = body;
+        bool onBody = body is not null && !collider.IsTrigger;
+        collider.Host = onBody ? body!.Jitter! : collider.OwnBody ??= CreateStaticBody();
+        PlaceShape(collider);
+        collider.Host.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        if (onBody) body!.MassChanged = true;
+        collider.ListIndex = colliders.Count;
+        colliders.Add(collider);
+        if (collider.IsTrigger)
+        {
+            collider.TriggerIndex = triggers.Count;
+            triggers.Add(collider);
+        }
+    }
+
+    private void Detach(Collider collider)
+    {
+        if (collider.Host is not { } host) return;
+        host.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        if (collider.Body is { Jitter: not null } body && host == body.Jitter) body.MassChanged = true;
+        SwapRemove(colliders, collider.ListIndex, static (c, i) => c.ListIndex = i);
+        collider.ListIndex = -1;
+        if (collider.TriggerIndex >= 0)
+        {
+            SwapRemove(triggers, collider.TriggerIndex, static (c, i) => c.TriggerIndex = i);
+            collider.TriggerIndex = -1;
+        }
+        collider.Host = null;
+        collider.Body = null;
+    }
+
+    private JitterBody CreateStaticBody()
+    {
+        var jb = jitter!.CreateRigidBody();
+        jb.MotionType = MotionType.Static;
+        jb.Friction = 0.5f;
+        return jb;
+    }
+
+    /// <summary>Puts the collider's shape where its transform says: on its own body, or within its rigid body.</summary>
+    private void PlaceShape(Collider collider)
+    {
+        var shape = collider.Shape!;
+        var host = collider.Host!;
+        var transform = collider.Transform;
+        if (collider.Body is { } body && host == body.Jitter)
+        {
+            var bodyRotation = Quaternion.Conjugate(body.Transform.Rotation);
+            var centre = transform.TransformPoint(collider.Center);
+            shape.Translation = Vector3.Transform(centre - body.Transform.Position, bodyRotation);
+            shape.Transformation = JMatrix.CreateFromQuaternion(bodyRotation * transform.Rotation);
+        }
+        else
+        {
+            shape.Translation = collider.Center * collider.ShapeScale;
+            shape.Transformation = JMatrix.Identity;
+            host.Position = transform.Position;
+            host.Orientation = transform.Rotation;
+        }
+        if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
+        collider.PoseStamp = PoseStampOf(collider);
+    }
+
+    /// <summary>
+    /// Changes when the collider moves in the frame it is placed in: versions bump for a whole subtree at once,
+    /// so the difference to its body's version only changes when something between them moved.
+    /// </summary>
+    private static int PoseStampOf(Collider collider) =>
+        collider.Body is { } body && collider.Host == body.Jitter
+            ? collider.Transform.Version - body.Transform.Version
+            : collider.Transform.Version;
+
+    private static RigidBody? FindBody(Collider collider)
+    {
+        for (var o = collider.SceneObject; o is not null; o = o.Parent)
+        {
+            var behaviours = o.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is RigidBody { Jitter: not null } body) return body;
+        }
+        return null;
+    }
+
+    private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Timing;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Stackyard.Engine.Physics;
 
@@ -17,44 +20,142 @@ public sealed class RigidBody : Behaviour
     public float Mass
     {
         get => mass;
-        set => mass = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+            mass = value;
+            if (Jitter is not null) MassChanged = true;
+        }
     }
 
-    /// <summary>Linear damping per second: the velocity loses this fraction each second.</summary>
+    /// <summary>How quickly the body loses speed, per second (0: never).</summary>
     public float Drag
     {
         get => drag;
-        set => drag = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be 0 or more.");
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Drag must be 0 or more.");
+            drag = value;
+            ApplySettings();
+        }
     }
 
     public bool UseGravity
     {
         get => useGravity;
-        set => useGravity = value;
+        set
+        {
+            useGravity = value;
+            ApplySettings();
+        }
     }
 
     /// <summary>A kinematic body is moved by its transform only, and pushes dynamic bodies out of its way.</summary>
     public bool IsKinematic
     {
         get => isKinematic;
-        set => isKinematic = value;
+        set
+        {
+            if (isKinematic == value) return;
+            isKinematic = value;
+            ApplySettings();
+        }
     }
 
     /// <summary>Contacts and forces never turn the body.</summary>
     public bool FreezeRotation
     {
         get => freezeRotation;
-        set => freezeRotation = value;
+        set
+        {
+            freezeRotation = value;
+            ApplySettings();
+        }
     }
 
+    /// <summary>World-space velocity, units per second.</summary>
     public Vector3 Velocity
     {
-        get => velocity;
-        set => velocity = value;
+        get => Jitter is null ? velocity : Jitter.Velocity;
+        set
+        {
+            velocity = value;
+            if (Jitter is not null) Jitter.Velocity = value;
+        }
     }
 
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force) { }
+    /// <summary>Adds to the velocity at the next physics step; see <see cref="ForceMode"/> for how the vector is read.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        PendingVelocityChange += mode switch
+        {
+            ForceMode.Force => force / mass * Clock.PhysicsStep,
+            ForceMode.Acceleration => force * Clock.PhysicsStep,
+            ForceMode.Impulse => force / mass,
+            ForceMode.VelocityChange => force,
+            _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, null),
+        };
+    }
 
-    /// <summary>A push away from <paramref name="centre"/> that falls off to nothing at <paramref name="radius"/>.</summary>
-    public void AddExplosionForce(float strength, Vector3 centre, float radius) { }
+    /// <summary>
+    /// A push away from <paramref name="centre"/> of <paramref name="strength"/> at the centre, falling off linearly
+    /// to nothing at <paramref name="radius"/>; bodies beyond it are untouched. A radius of 0 pushes at full
+    /// strength whatever the distance.
+    /// </summary>
+    public void AddExplosionForce(float strength, Vector3 centre, float radius, ForceMode mode = ForceMode.Force)
+    {
+        var offset = Transform.Position - centre;
+        float distance = offset.Length();
+        float falloff = 1f;
+        if (radius > 0f)
+        {
+            if (distance >= radius) return;
+            falloff = 1f - distance / radius;
+        }
+        var direction = distance > 1e-6f ? offset / distance : Vector3.UnitY;
+        AddForce(direction * (strength * falloff), mode);
+    }
+
+    protected override void OnEnabled() => World.Physics.Queue(this);
+
+    protected override void OnDisabled() => World.Physics.Queue(this);
+
+    // Physics bookkeeping, owned by PhysicsWorld.
+    internal JitterBody? Jitter { get; private set; }
+    internal Vector3 PendingVelocityChange { get; set; }
+    internal int SyncedVersion { get; set; }
+    internal bool MassChanged { get; set; }
+    internal bool IsQueued { get; set; }
+    internal int ListIndex { get; set; } = -1;
+
+    internal void Bind(JitterBody body)
+    {
+        Jitter = body;
+        body.Tag = this;
+        body.Velocity = velocity;
+        MassChanged = true;
+        ApplySettings();
+    }
+
+    internal JitterBody Unbind()
+    {
+        var body = Jitter!;
+        velocity = body.Velocity;
+        Jitter = null;
+        return body;
+    }
+
+    internal void ApplyMass() => Jitter!.SetMassInertia(mass);
+
+    private void ApplySettings()
+    {
+        if (Jitter is null) return;
+        var motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Jitter.MotionType != motion) Jitter.MotionType = motion;
+        Jitter.AffectedByGravity = useGravity;
+        Jitter.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        // Drag slows by a factor 1 / (1 + drag × step) per step; Jitter takes the fraction lost.
+        float linearLoss = 1f - 1f / (1f + drag * Clock.PhysicsStep);
+        Jitter.Damping = (linearLoss, Jitter.Damping.angular);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Engine.Physics;
@@ -10,6 +12,18 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set => radius = value;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be finite and not negative.");
+            if (radius == value) return;
+            radius = value;
+            GeometryChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreatePrimitive(Vector3 scale)
+    {
+        float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return new SphereShape(MathF.Max(radius * largest, MinExtent));
     }
 }

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Scenes;
+
+namespace Stackyard.Engine.Tests.Physics;
+
+public sealed class TriggerReportTests
+{
+    [Fact]
+    public void A_pair_reports_enter_and_stay_on_its_first_step_then_stays_then_leaves_on_the_step_after_parting()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        var mover = f.Sphere("mover", new Vector3(5, 0, 0), body: true);
+        f.Record(zone);
+        f.Record(mover);
+
+        f.Step();
+        Assert.Empty(f.Reports);
+
+        mover.Transform.Position = new Vector3(1.2f, 0, 0);
+        f.Step();
+        Assert.Equal(["zone.enter(mover)", "mover.enter(zone)", "zone.stay(mover)", "mover.stay(zone)"], f.Reports);
+
+        f.Reports.Clear();
+        f.Step();
+        Assert.Equal(["zone.stay(mover)", "mover.stay(zone)"], f.Reports);
+
+        f.Reports.Clear();
+        mover.Transform.Position = new Vector3(5, 0, 0);
+        f.Step();
+        Assert.Equal(["zone.leave(mover)", "mover.leave(zone)"], f.Reports);
+
+        f.Reports.Clear();
+        f.Step();
+        Assert.Empty(f.Reports);
+    }
+
+    public static TheoryData<string> SilentEnds => new() { "disable collider", "deactivate object", "destroy object", "deactivate parent" };
+
+    [Theory]
+    [MemberData(nameof(SilentEnds))]
+    public void Ending_a_side_ends_its_pairs_without_a_leave(string how)
+    {
+        var f = new PhysicsFixture();
+        var holder = f.World.CreateObject("holder");
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        zone.Transform.SetParent(holder);
+        var mover = f.Sphere("mover", new Vector3(0.5f, 0, 0), body: true);
+        f.Record(mover);
+        f.Step(2);
+        f.Reports.Clear();
+
+        switch (how)
+        {
+            case "disable collider": zone.GetBehaviour<SphereCollider>()!.Enabled = false; break;
+            case "deactivate object": zone.SetActive(false); break;
+            case "destroy object": f.World.Destroy(zone); break;
+            case "deactivate parent": holder.SetActive(false); break;
+        }
+        // A destruction lands at the end of the frame, so that frame's step still stays.
+        f.Step();
+        Assert.DoesNotContain(f.Reports, r => r.Contains("leave", StringComparison.Ordinal));
+        f.Reports.Clear();
+        f.Step(2);
+
+        Assert.Empty(f.Reports);
+    }
+
+    [Fact]
+    public void Switching_a_trigger_off_and_on_within_a_frame_gives_a_new_enter()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        f.Sphere("mover", new Vector3(0.5f, 0, 0), body: true);
+        f.Record(zone);
+        f.Step(2);
+        f.Reports.Clear();
+
+        var collider = zone.GetBehaviour<SphereCollider>()!;
+        collider.Enabled = false;
+        collider.Enabled = true;
+        f.Step();
+
+        Assert.Equal(["zone.enter(mover)", "zone.stay(mover)"], f.Reports);
+    }
+
+    [Fact]
+    public void A_reactivated_object_enters_anew()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        var mover = f.Sphere("mover", new Vector3(0.5f, 0, 0), body: true);
+        f.Record(zone);
+        f.Step(2);
+        mover.SetActive(false);
+        f.Step();
+        f.Reports.Clear();
+
+        mover.SetActive(true);
+        f.Step();
+
+        Assert.Equal(["zone.enter(mover)", "zone.stay(mover)"], f.Reports);
+    }
+
+    [Fact]
+    public void A_pair_without_a_rigid_body_reports_nothing()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        var wall = f.Box("wall", new Vector3(0.5f, 0, 0), Vector3.One);
+        var otherZone = f.Sphere("other", new Vector3(-0.5f, 0, 0), trigger: true);
+        f.Record(zone);
+        f.Record(wall);
+        f.Record(otherZone);
+
+        f.Step(3);
+
+        Assert.Empty(f.Reports);
+    }
+
+    [Fact]
+    public void A_rigid_body_object_hears_of_its_child_colliders_and_a_body_never_triggers_itself()
+    {
+        var f = new PhysicsFixture();
+        var player = f.Sphere("player", Vector3.Zero, body: true);
+        var volume = f.Sphere("volume", Vector3.Zero, radius: 2f, trigger: true);
+        volume.Transform.SetParent(player);
+        f.Box("crate", new Vector3(1.5f, 0, 0), Vector3.One);
+        f.Record(player);
+        f.Record(volume);
+
+        f.Step();
+
+        Assert.Equal(["volume.enter(crate)", "player.enter(crate)", "volume.stay(crate)", "player.stay(crate)"], f.Reports);
+    }
+
+    [Fact]
+    public void Two_triggers_meet_when_one_has_a_body_and_each_hears_once()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        var pickup = f.Sphere("pickup", new Vector3(1f, 0, 0), trigger: true, body: true);
+        f.Record(zone);
+        f.Record(pickup);
+
+        f.Step();
+
+        Assert.Equal(2, f.Reports.Count(r => r.EndsWith(".enter(pickup)", StringComparison.Ordinal) || r.EndsWith(".enter(zone)", StringComparison.Ordinal)));
+        Assert.Contains("zone.enter(pickup)", f.Reports);
+        Assert.Contains("pickup.enter(zone)", f.Reports);
+    }
+
+    [Fact]
+    public void Layers_that_may_not_meet_report_nothing()
+    {
+        var f = new PhysicsFixture();
+        f.World.Layers.Name(8, "Zones");
+        f.World.Layers.Name(9, "Ghosts");
+        f.World.Layers.SetMeet(8, 9, false);
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        zone.Layer = 8;
+        var ghost = f.Sphere("ghost", new Vector3(0.5f, 0, 0), body: true);
+        ghost.Layer = 9;
+        var walker = f.Sphere("walker", new Vector3(-0.5f, 0, 0), body: true);
+        f.Record(zone);
+
+        f.Step();
+
+        Assert.Equal(["zone.enter(walker)", "zone.stay(walker)"], f.Reports);
+    }
+
+    [Fact]
+    public void A_new_radius_takes_effect_at_the_next_step()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        f.Sphere("mover", new Vector3(2.5f, 0, 0), body: true);
+        f.Record(zone);
+        f.Step();
+        Assert.Empty(f.Reports);
+
+        zone.GetBehaviour<SphereCollider>()!.Radius = 2.2f;
+        f.Step();
+        Assert.Equal(["zone.enter(mover)", "zone.stay(mover)"], f.Reports);
+
+        f.Reports.Clear();
+        zone.GetBehaviour<SphereCollider>()!.Radius = 1f;
+        f.Step();
+        Assert.Equal(["zone.leave(mover)"], f.Reports);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_body_does_not_change_its_motion()
+    {
+        var f = new PhysicsFixture();
+        var obj = f.World.CreateObject("falling");
+        obj.Transform.Position = new Vector3(0, 10, 0);
+        obj.AddBehaviour<RigidBody>(b => b.Mass = 2f);
+        obj.AddBehaviour<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 3f; });
+        f.Box("wall", new Vector3(0, 8, 0), new Vector3(4, 1, 4));
+
+        f.Step(40);
+
+        // Free fall straight through the box below.
+        Assert.Equal(2f, obj.GetBehaviour<RigidBody>()!.Mass);
+        Assert.True(obj.GetBehaviour<RigidBody>()!.Velocity.Y < -7f);
+        Assert.True(obj.Transform.Position.Y < 7.5f);
+    }
+
+    [Fact]
+    public void An_exception_in_a_report_is_logged_and_the_other_side_still_hears()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        zone.AddBehaviour<Throwing>();
+        var mover = f.Sphere("mover", new Vector3(0.5f, 0, 0), body: true);
+        f.Record(mover);
+
+        f.Step();
+
+        Assert.Contains("mover.enter(zone)", f.Reports);
+        Assert.Contains(f.Sink.Lines, l => l.Contains("OnTriggerEntered", StringComparison.Ordinal));
+    }
+
+    private sealed class Throwing : Behaviour
+    {
+        protected override void OnTriggerEntered(Collider other) => throw new InvalidOperationException("boom");
+    }
+}
