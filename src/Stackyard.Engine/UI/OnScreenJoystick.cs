@@ -47,6 +47,9 @@ public class OnScreenJoystick : Behaviour
     /// <summary>A pointer (real or made by code) holds the stick.</summary>
     public bool IsPressed => pointerId != NoPointer;
 
+    /// <summary>The keys steer the stick this frame.</summary>
+    public bool IsKeyboardHeld => keyboardHeld;
+
     /// <summary>The touch area.</summary>
     public RectTransform? Area => GetBehaviour<RectTransform>();
 
