@@ -1,3 +1,4 @@
+using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Battle;
@@ -10,6 +11,11 @@ public sealed class WaveManager : Singleton<WaveManager>
 
     /// <summary>Builds and starts the current wave.</summary>
     public void Refresh()
+    {
+    }
+
+    /// <summary>Takes a fallen enemy off the wave's roster.</summary>
+    public void UnRegisterCharacter(Character character)
     {
     }
 

@@ -2,6 +2,7 @@ using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Timing;
 using Stackyard.Game.Battle;
+using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Resources;
 
@@ -91,6 +92,11 @@ public sealed class GameManager : Singleton<GameManager>
     {
         var waves = WaveManager.Instance;
         waves.ClearGround();
+        player.GetBehaviour<Player>()!.PeacefullMode();
+        var health = player.GetBehaviour<Character>()!.healthbar;
+        health.currentHP += FullHeal;
+        if (health.currentHP > health.HP) health.currentHP = health.HP;
+        health.ChangeVisualHP();
         waves.wave = 0;
         onHub = true;
     }
@@ -99,6 +105,11 @@ public sealed class GameManager : Singleton<GameManager>
     public void ActivateBattleground()
     {
         WaveManager.Instance.Refresh();
+        var controller = player.GetBehaviour<Player>()!;
+        controller.CombatMode();
+        // The slots stay hidden after the return to the hub as well.
+        var carried = controller.playerInventory.SceneObject;
+        for (int i = 0; i < carried.ChildCount; i++) carried.GetChild(i).SetActive(false);
         onHub = false;
     }
 

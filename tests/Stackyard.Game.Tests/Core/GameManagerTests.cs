@@ -7,38 +7,7 @@ namespace Stackyard.Game.Tests.Core;
 
 public sealed class GameManagerTests
 {
-    private sealed class Hub
-    {
-        public required TestWorld Test { get; init; }
-        public required GameManager Manager { get; init; }
-        public required SceneObject Pistol { get; init; }
-        public required SceneObject ReviveWindow { get; init; }
-    }
-
-    /// <summary>The least scene the game manager starts in: its resource bar, starter pistol and revive window.</summary>
-    private static Hub StartHub(Action<TestWorld>? beforeStart = null)
-    {
-        var test = new TestWorld();
-        beforeStart?.Invoke(test);
-        var world = test.World;
-        GameManager manager = null!;
-        SceneObject pistol = null!, window = null!;
-        world.Build(() =>
-        {
-            var bar = world.CreateObject("resource bar").AddBehaviour<InventoryVisual>();
-            pistol = world.CreateObject("starter pistol");
-            pistol.SetActive(false);
-            window = world.CreateObject("revive window");
-            window.SetActive(false);
-            manager = world.CreateObject("game").AddBehaviour<GameManager>(g =>
-            {
-                g.vision = bar;
-                g.pistol = pistol;
-                g.windowRevive = window;
-            });
-        });
-        return new Hub { Test = test, Manager = manager, Pistol = pistol, ReviveWindow = window };
-    }
+    private static HubFixture StartHub(Action<TestWorld>? beforeStart = null) => HubFixture.Start(beforeStart);
 
     [Fact]
     public void First_launch_gives_eight_red_drops_and_offers_the_pistol()
@@ -138,19 +107,50 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void The_scene_starts_in_the_hub_and_switches_with_the_arena()
+    public void The_scene_starts_in_the_hub_state()
     {
         var hub = StartHub();
         hub.Test.Step();
         Assert.True(hub.Manager.onHub);
+        Assert.Same(hub.Peaceful, hub.Animator.overrides);
+        Assert.Equal(100f, hub.Health.currentHP);
+    }
+
+    [Fact]
+    public void Entering_the_arena_switches_to_combat_and_hides_the_carried_stack_for_good()
+    {
+        var hub = StartHub();
+        hub.Test.Step();
 
         hub.Manager.ActivateBattleground();
         Assert.False(hub.Manager.onHub);
+        Assert.Same(hub.Combat, hub.Animator.overrides);
+        for (int i = 0; i < HubFixture.CarriedSlots; i++) Assert.False(hub.Carried.GetChild(i).ActiveSelf);
+        Assert.True(hub.Carried.ActiveSelf);
 
         WaveManager.Instance.wave = 3;
         hub.Manager.WipeBattleground();
         Assert.True(hub.Manager.onHub);
+        Assert.Same(hub.Peaceful, hub.Animator.overrides);
         Assert.Equal(0, WaveManager.Instance.wave);
+        Assert.False(hub.Carried.GetChild(0).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(40f)]
+    [InlineData(0f)]
+    public void Returning_to_the_hub_heals_fully_and_never_above_the_maximum(float before)
+    {
+        var hub = StartHub();
+        hub.Test.Step();
+        hub.Health.currentHP = before;
+        hub.Health.ChangeVisualHP();
+
+        hub.Manager.WipeBattleground();
+
+        Assert.Equal(100f, hub.Health.currentHP);
+        Assert.False(hub.Health.SceneObject.Find("health bar/Healthbar_Base/Background/Fill")!.ActiveSelf);
     }
 
     [Fact]
