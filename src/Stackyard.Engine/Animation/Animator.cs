@@ -55,10 +55,10 @@ public sealed class Animator : Behaviour
     internal void Evaluate(float deltaTime)
     {
         BindSet();
+        FollowConditions();
         float dt = deltaTime * speed;
         stateTime += dt;
         blendElapsed += dt;
-        FollowConditions();
         if (current is { next: not null, clip: not null } && current.clip.IsFinishedAt(stateTime)) Play(current.next);
         ApplyPose();
     }
