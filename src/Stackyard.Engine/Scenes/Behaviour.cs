@@ -85,6 +85,7 @@ public abstract class Behaviour
     internal bool IsRemoved { get; set; }
     internal bool IsFirstFrameQueued { get; set; }
     internal int PhaseListMask { get; set; }
+    internal int BatchIndex { get; set; }
     internal int RoutineCount { get; set; }
     internal bool IsLive => IsEnabledCalled;
 

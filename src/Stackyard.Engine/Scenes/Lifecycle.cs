@@ -17,7 +17,7 @@ internal sealed class Lifecycle
     private List<Behaviour> firstFrameQueue = [];
     private List<Behaviour> firstFrameBatch = [];
     private readonly List<SceneObject> pendingActivation = [];
-    private readonly List<Behaviour> activationBatch = [];
+    private readonly Stack<List<Behaviour>> batchPool = new();
     private readonly List<SceneObject> destroyBuffer = [];
     private int deferDepth;
 
@@ -35,14 +35,13 @@ internal sealed class Lifecycle
         if (--deferDepth > 0) return;
         while (pendingActivation.Count > 0)
         {
-            activationBatch.Clear();
+            var batch = RentBatch();
             foreach (var root in pendingActivation)
-                if (!root.IsDestroyed && root.WasBuiltDeferred) CollectActivation(root);
+                if (!root.IsDestroyed && root.WasBuiltDeferred) CollectActivation(root, batch);
             pendingActivation.Clear();
             // Start-up runs in run order; ties keep hierarchy order, parents before children.
-            var batch = activationBatch.OrderBy(b => b.Type.RunOrder).ToList();
-            activationBatch.Clear();
-            foreach (var behaviour in batch) Sync(behaviour);
+            SyncInRunOrder(batch);
+            ReturnBatch(batch);
         }
     }
 
@@ -68,9 +67,18 @@ internal sealed class Lifecycle
         Sync(behaviour);
     }
 
+    /// <summary>After a change of parent: a held-back object moved out of its held-back hierarchy starts up on its own.</summary>
+    public void Reparented(SceneObject sceneObject)
+    {
+        if (IsDeferring && sceneObject.WasBuiltDeferred && sceneObject.Parent is null or { WasBuiltDeferred: false }
+            && !pendingActivation.Contains(sceneObject))
+            pendingActivation.Add(sceneObject);
+        RefreshActivation(sceneObject);
+    }
+
     public void RefreshActivation(SceneObject sceneObject)
     {
-        if (sceneObject.IsTemplate || sceneObject.IsDestroyed) return;
+        if (sceneObject.IsTemplate || sceneObject.IsDestroyed || sceneObject.IsTearingDown) return;
         bool wanted = sceneObject.ActiveSelf && sceneObject.ParentActiveInHierarchy;
         if (wanted == sceneObject.ActiveInHierarchy) return;
         if (IsDeferring && sceneObject.WasBuiltDeferred)
@@ -78,25 +86,25 @@ internal sealed class Lifecycle
             UpdateFlags(sceneObject);
             return;
         }
-        activationBatch.Clear();
+        var batch = RentBatch();
         UpdateFlags(sceneObject);
-        CollectBehaviours(sceneObject, activationBatch);
-        var batch = wanted ? activationBatch.OrderBy(b => b.Type.RunOrder).ToArray() : activationBatch.ToArray();
-        activationBatch.Clear();
-        foreach (var behaviour in batch) Sync(behaviour);
+        CollectBehaviours(sceneObject, batch);
+        if (wanted) SyncInRunOrder(batch);
+        else foreach (var behaviour in batch) Sync(behaviour);
+        ReturnBatch(batch);
     }
 
-    private void CollectActivation(SceneObject root)
+    private static void CollectActivation(SceneObject root, List<Behaviour> into)
     {
         UpdateFlags(root);
-        CollectDeferred(root);
+        CollectDeferred(root, into);
     }
 
-    private void CollectDeferred(SceneObject sceneObject)
+    private static void CollectDeferred(SceneObject sceneObject, List<Behaviour> into)
     {
         sceneObject.WasBuiltDeferred = false;
-        activationBatch.AddRange(sceneObject.Behaviours);
-        for (int i = 0; i < sceneObject.ChildCount; i++) CollectDeferred(sceneObject.GetChild(i));
+        into.AddRange(sceneObject.Behaviours);
+        for (int i = 0; i < sceneObject.ChildCount; i++) CollectDeferred(sceneObject.GetChild(i), into);
     }
 
     private static void UpdateFlags(SceneObject sceneObject)
@@ -111,16 +119,39 @@ internal sealed class Lifecycle
         for (int i = 0; i < sceneObject.ChildCount; i++) CollectBehaviours(sceneObject.GetChild(i), into);
     }
 
+    /// <summary>Brings a batch in hierarchy order up in run order, keeping hierarchy order among equals.</summary>
+    private void SyncInRunOrder(List<Behaviour> batch)
+    {
+        for (int i = 0; i < batch.Count; i++) batch[i].BatchIndex = i;
+        batch.Sort(ByRunOrderThenBatchIndex);
+        foreach (var behaviour in batch) Sync(behaviour);
+    }
+
+    private static readonly Comparison<Behaviour> ByRunOrderThenBatchIndex = static (a, b) =>
+    {
+        int byOrder = a.Type.RunOrder.CompareTo(b.Type.RunOrder);
+        return byOrder != 0 ? byOrder : a.BatchIndex.CompareTo(b.BatchIndex);
+    };
+
+    // Callbacks can start nested batches (a copy made in OnCreated), so batches come from a small pool.
+    private List<Behaviour> RentBatch() => batchPool.Count > 0 ? batchPool.Pop() : [];
+
+    private void ReturnBatch(List<Behaviour> batch)
+    {
+        batch.Clear();
+        batchPool.Push(batch);
+    }
+
     /// <summary>Moves a behaviour to the state its flags ask for, re-reading them after each callback.</summary>
     private void Sync(Behaviour behaviour)
     {
         var owner = behaviour.SceneObject;
-        if (behaviour.IsRemoved || owner.IsDestroyed) return;
+        if (behaviour.IsRemoved || owner.IsDestroyed || owner.IsTearingDown) return;
         if (owner.ActiveInHierarchy && !behaviour.IsCreated)
         {
             behaviour.IsCreated = true;
             if (behaviour.Type.Has(BehaviourSteps.Created)) Guard(behaviour, static b => b.CallCreated(), "OnCreated");
-            if (behaviour.IsRemoved || owner.IsDestroyed) return;
+            if (behaviour.IsRemoved || owner.IsDestroyed || owner.IsTearingDown) return;
         }
         bool shouldBeLive = behaviour.IsCreated && owner.ActiveInHierarchy && behaviour.Enabled;
         if (shouldBeLive && !behaviour.IsLive) Enable(behaviour);
@@ -227,6 +258,7 @@ internal sealed class Lifecycle
         foreach (var o in objects)
         {
             o.IsDestroyPending = true;
+            o.IsTearingDown = true;
             o.SetActiveInHierarchy(false);
         }
         foreach (var o in objects)

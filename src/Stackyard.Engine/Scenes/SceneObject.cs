@@ -35,6 +35,9 @@ public sealed class SceneObject
 
     internal bool WasBuiltDeferred { get; set; }
 
+    /// <summary>Its destruction is running now: callbacks can no longer bring it back to life.</summary>
+    internal bool IsTearingDown { get; set; }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy { get; private set; }
@@ -164,10 +167,8 @@ public sealed class SceneObject
     internal void AfterReparent()
     {
         if (Parent is null) World.AddRoot(this);
-        World.Lifecycle.RefreshActivation(this);
+        World.Lifecycle.Reparented(this);
     }
-
-    internal void SetActiveSelfSilently(bool active) => activeSelf = active;
 
     internal void RemoveBehaviour(Behaviour behaviour) => behaviours.Remove(behaviour);
 }

@@ -103,6 +103,8 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"\"{SceneObject.Name}\" cannot become a child of its own descendant.");
         if (parent is not null && parent.SceneObject.World != SceneObject.World)
             throw new InvalidOperationException("Objects of different worlds cannot be parented.");
+        if (SceneObject.IsTearingDown || (parent is not null && parent.SceneObject.IsTearingDown))
+            throw new InvalidOperationException($"\"{SceneObject.Name}\" cannot change parent while it or its new parent is being destroyed.");
 
         var position = Position;
         var rotation = Rotation;

@@ -29,7 +29,9 @@ public sealed class World
     private long nextBehaviourSequence;
     private int? pendingScene;
     private bool quitPending;
-    private bool inStep;
+
+    // True while a frame runs, or a load or quit asked for outside a frame; requests made meanwhile wait for the end of a frame.
+    private bool busy;
 
     public World(WorldOptions? options = null)
     {
@@ -172,7 +174,10 @@ public sealed class World
         pendingRemove.Add(behaviour);
     }
 
-    /// <summary>The first live behaviour of type <typeparamref name="T"/> in the scene, in hierarchy order.</summary>
+    /// <summary>
+    /// The first behaviour of type <typeparamref name="T"/> on an active object of the scene, in hierarchy order. It is
+    /// found even before its own creation step has run, so start-up code can reach it whatever the run order.
+    /// </summary>
     public T? FindFirstActive<T>() where T : class
     {
         foreach (var root in roots)
@@ -185,19 +190,29 @@ public sealed class World
 
     // ---- scenes ----
 
-    /// <summary>Asks for a scene; it loads at the end of the frame (at once when no frame is running).</summary>
+    /// <summary>
+    /// Asks for a scene; it loads at the end of the frame. Outside a frame it loads at once, unless a load is already
+    /// running (a scene asking for another while it starts up), in which case it waits for the end of the next frame.
+    /// </summary>
     public void LoadScene(int buildNumber)
     {
         Scenes.Get(buildNumber);
         pendingScene = buildNumber;
-        if (!inStep) RunPendingSceneLoad();
+        if (busy) return;
+        busy = true;
+        try { RunPendingSceneLoad(); }
+        finally { busy = false; }
     }
 
-    /// <summary>Quits: OnQuitting for every behaviour, the store flushed, then everything destroyed.</summary>
+    /// <summary>Quits at the end of the frame (at once outside a frame): OnQuitting for every behaviour, the store flushed, then everything destroyed.</summary>
     public void Quit()
     {
+        if (IsQuitting) return;
         quitPending = true;
-        if (!inStep) RunPendingQuit();
+        if (busy) return;
+        busy = true;
+        try { RunPendingQuit(); }
+        finally { busy = false; }
     }
 
     // ---- the frame ----
@@ -206,7 +221,7 @@ public sealed class World
     {
         if (HasQuit) return;
         current = this;
-        inStep = true;
+        busy = true;
         try
         {
             Clock.BeginFrame(seconds);
@@ -230,13 +245,13 @@ public sealed class World
 
             Lifecycle.RunLateFrames();
             Draw?.Invoke(this);
+            EndFrame();
         }
         finally
         {
             Clock.InPhysicsStep = false;
-            inStep = false;
+            busy = false;
         }
-        EndFrame();
     }
 
     private void EndFrame()
@@ -266,8 +281,7 @@ public sealed class World
         // Objects created while the old scene unloads go with it.
         while (roots.Count > 0)
         {
-            for (int i = roots.Count - 1; i >= 0; i--)
-                if (i < roots.Count) Lifecycle.DestroyNow(roots[i].SceneObject);
+            Lifecycle.DestroyNow(roots[0].SceneObject);
             RunPendingDestructions();
         }
         var scene = Scenes.Get(buildNumber);
@@ -285,7 +299,7 @@ public sealed class World
         Prefs.Flush();
         while (roots.Count > 0)
         {
-            Lifecycle.DestroyNow(roots[^1].SceneObject);
+            Lifecycle.DestroyNow(roots[0].SceneObject);
             RunPendingDestructions();
         }
         HasQuit = true;
@@ -327,7 +341,7 @@ public sealed class World
         var copy = CreateObject(source.Name, parent);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
-        copy.SetActiveSelfSilently(source.ActiveSelf);
+        copy.SetActive(source.ActiveSelf);
         copy.Transform.CopyLocalPose(source.Transform);
         context.Map(source, copy);
         context.Map(source.Transform, copy.Transform);
@@ -353,7 +367,7 @@ public sealed class World
     {
         if (!sceneObject.ActiveInHierarchy) return null;
         foreach (var behaviour in sceneObject.Behaviours)
-            if (behaviour is T match && behaviour.IsLive) return match;
+            if (behaviour is T match && !behaviour.IsRemoved) return match;
         for (int i = 0; i < sceneObject.ChildCount; i++)
         {
             var found = FindLive<T>(sceneObject.GetChild(i));

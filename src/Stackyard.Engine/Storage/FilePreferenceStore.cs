@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Stackyard.Engine.Diagnostics;
 
 namespace Stackyard.Engine.Storage;
@@ -46,24 +46,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     protected override void Persist()
     {
-        var root = new JsonObject();
-        foreach (var (key, value) in Snapshot())
-        {
-            root[key] = value switch
-            {
-                int i => new JsonObject { ["int"] = i },
-                float f => new JsonObject { ["float"] = f },
-                string s => new JsonObject { ["string"] = s },
-                _ => throw new InvalidOperationException($"Unexpected preference type {value.GetType()}"),
-            };
-        }
-        string text = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-
         using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
         {
-            writer.Write(text);
-            writer.Flush();
+            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            {
+                writer.WriteStartObject();
+                foreach (var (key, value) in Snapshot()) WriteEntry(writer, key, value);
+                writer.WriteEndObject();
+            }
             stream.Flush(flushToDisk: true);
         }
         if (File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
@@ -72,14 +62,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private void ReadFile()
     {
-        // A temporary file left by a write that never finished holds nothing the main file lacks.
+        // A temporary file is what a write that never finished leaves; the main file still holds the last complete one.
         if (File.Exists(TemporaryPath)) File.Delete(TemporaryPath);
         if (!File.Exists(Path)) return;
+        string text = File.ReadAllText(Path);
         try
         {
-            Load(Parse(File.ReadAllText(Path)));
+            Load(Parse(text));
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
         {
             SetAsidePath = FreeName(Path + ".unreadable");
             File.Move(Path, SetAsidePath);
@@ -89,29 +80,68 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         IsDirty = false;
     }
 
+    // Each key holds an object with one member naming its type: {"Coins": {"int": 5}}. Floats that are not
+    // finite are written as the strings "NaN", "Infinity" and "-Infinity".
+    private static void WriteEntry(Utf8JsonWriter writer, string key, object value)
+    {
+        writer.WriteStartObject(key);
+        switch (value)
+        {
+            case int i:
+                writer.WriteNumber("int", i);
+                break;
+            case float f when float.IsFinite(f):
+                writer.WriteNumber("float", f);
+                break;
+            case float f:
+                writer.WriteString("float", f.ToString(CultureInfo.InvariantCulture));
+                break;
+            case string text:
+                writer.WriteString("string", text);
+                break;
+            default:
+                throw new InvalidOperationException($"Unexpected preference type {value.GetType()}");
+        }
+        writer.WriteEndObject();
+    }
+
     private static List<KeyValuePair<string, object>> Parse(string text)
     {
-        var root = JsonNode.Parse(text) as JsonObject ?? throw new InvalidDataException("the file is not a JSON object");
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
         var result = new List<KeyValuePair<string, object>>();
-        foreach (var (key, node) in root)
+        foreach (var entry in root.EnumerateObject())
         {
-            if (node is not JsonObject entry || entry.Count != 1) throw new InvalidDataException($"key \"{key}\" has no single typed value");
-            var (type, value) = entry.First();
+            if (entry.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"key \"{entry.Name}\" has no typed value");
+            var members = entry.Value.EnumerateObject().ToList();
+            if (members.Count != 1) throw new InvalidDataException($"key \"{entry.Name}\" has no single typed value");
+            var (type, value) = (members[0].Name, members[0].Value);
             object parsed = type switch
             {
-                "int" => value!.GetValue<int>(),
-                "float" => value!.GetValue<float>(),
-                "string" => value!.GetValue<string>(),
-                _ => throw new InvalidDataException($"key \"{key}\" has unknown type \"{type}\""),
+                "int" => value.GetInt32(),
+                "float" => ReadFloat(value),
+                "string" => value.GetString() ?? throw new InvalidDataException($"key \"{entry.Name}\" holds null"),
+                _ => throw new InvalidDataException($"key \"{entry.Name}\" has unknown type \"{type}\""),
             };
-            result.Add(new(key, parsed));
+            result.Add(new(entry.Name, parsed));
         }
         return result;
     }
 
+    private static float ReadFloat(JsonElement value) => value.ValueKind == JsonValueKind.String
+        ? value.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            var other => throw new InvalidDataException($"\"{other}\" is not a float"),
+        }
+        : value.GetSingle();
+
     private static string FreeName(string stem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string candidate = $"{stem}-{stamp}";
         for (int n = 1; File.Exists(candidate); n++) candidate = $"{stem}-{stamp}-{n}";
         return candidate;

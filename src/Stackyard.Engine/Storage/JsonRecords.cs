@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Stackyard.Engine.Storage;
@@ -14,6 +15,7 @@ public static class JsonRecords
     {
         IncludeFields = true,
         WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { OrderFieldsThenProperties } },
     };
 
@@ -43,19 +45,19 @@ public static class JsonRecords
     private static void OrderFieldsThenProperties(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
-        foreach (var property in info.Properties)
-        {
-            if (property.AttributeProvider is not MemberInfo member) continue;
-            int rank = member is FieldInfo ? 0 : 1_000_000;
-            property.Order = rank + DeclarationIndex(member);
-        }
+        var ranked = info.Properties
+            .Select(property => (Property: property, Key: RankOf(property.AttributeProvider as MemberInfo)))
+            .OrderBy(p => p.Key.IsProperty).ThenBy(p => p.Key.Depth).ThenBy(p => p.Key.Token)
+            .ToList();
+        for (int i = 0; i < ranked.Count; i++) ranked[i].Property.Order = i;
     }
 
-    private static int DeclarationIndex(MemberInfo member)
+    // Fields before properties; within each, base-class members first, then declaration (metadata) order.
+    private static (bool IsProperty, int Depth, int Token) RankOf(MemberInfo? member)
     {
-        // Base-class members first, then each level in metadata (declaration) order.
+        if (member is null) return (true, int.MaxValue, int.MaxValue);
         int depth = 0;
         for (var t = member.DeclaringType?.BaseType; t is not null; t = t.BaseType) depth++;
-        return depth * 10_000 + (member.MetadataToken & 0x00FFFFFF) % 10_000;
+        return (member is not FieldInfo, depth, member.MetadataToken);
     }
 }

@@ -19,7 +19,9 @@ public sealed class RoutineRunner
             throw new InvalidOperationException($"{owner} cannot start a routine while its object is inactive.");
         var routine = new Routine(owner, body);
         owner.RoutineCount++;
-        if (Advance(routine)) running.Add(routine);
+        // Listed before its first segment runs, so a stop during that segment finds it.
+        running.Add(routine);
+        Advance(routine);
         return routine;
     }
 
@@ -42,8 +44,8 @@ public sealed class RoutineRunner
         running.RemoveAll(static r => !r.IsRunning);
     }
 
-    /// <summary>Runs the routine to its next wait; false once it has ended.</summary>
-    private bool Advance(Routine routine)
+    /// <summary>Runs the routine to its next wait, or stops it once it has ended.</summary>
+    private void Advance(Routine routine)
     {
         bool more;
         try
@@ -55,15 +57,14 @@ public sealed class RoutineRunner
             world.Lifecycle.Report(routine.Owner, "routine", e);
             more = false;
         }
-        if (!routine.IsRunning) return false;
+        if (!routine.IsRunning) return;
         if (!more)
         {
             routine.Stop();
-            return false;
+            return;
         }
         var wait = routine.Body.Current;
         routine.ResumeFrame = world.Clock.FrameCount + 1;
         routine.ResumeAt = wait is null || wait == Wait.Frame ? 0 : world.Clock.Time + wait.Seconds;
-        return true;
     }
 }
