@@ -191,14 +191,14 @@ public sealed class World
     // ---- scenes ----
 
     /// <summary>
-    /// Asks for a scene; it loads at the end of the frame. Outside a frame it loads at once, unless a load is already
-    /// running (a scene asking for another while it starts up), in which case it waits for the end of the next frame.
+    /// Asks for a scene; it loads at the end of the frame. Outside a frame and outside a build it loads at once (the
+    /// boot); asked for while a scene loads or starts up, it waits for the end of the next frame.
     /// </summary>
     public void LoadScene(int buildNumber)
     {
         Scenes.Get(buildNumber);
         pendingScene = buildNumber;
-        if (busy) return;
+        if (busy || Lifecycle.IsDeferring) return;
         busy = true;
         try { RunPendingSceneLoad(); }
         finally { busy = false; }
