@@ -1,0 +1,43 @@
+using Stackyard.Engine.Rendering;
+
+namespace Stackyard.Content.Look;
+
+/// <summary>
+/// The shared surface materials of one world. Renderers share these; code that tints a surface at run time
+/// takes the renderer's own copy, so one world's flashes never reach another's.
+/// </summary>
+public sealed class Materials
+{
+    public Material Grass { get; } = new("Grass", Palette.Grass);
+    public Material GrassDark { get; } = new("Grass dark", Palette.GrassDark);
+    public Material HubFloor { get; } = new("Hub floor", Palette.HubFloor);
+    public Material HubPath { get; } = new("Hub path", Palette.HubPath);
+    public Material ArenaFloor { get; } = new("Arena floor", Palette.ArenaFloor);
+    public Material ArenaEdge { get; } = new("Arena edge", Palette.ArenaEdge);
+    public Material StartPad { get; } = new("Start pad", Palette.StartPad);
+    public Material Wood { get; } = new("Wood", Palette.Wood);
+    public Material WoodDark { get; } = new("Wood dark", Palette.WoodDark);
+    public Material Stone { get; } = new("Stone", Palette.Stone);
+    public Material StoneDark { get; } = new("Stone dark", Palette.StoneDark);
+    public Material Leaves { get; } = new("Leaves", Palette.Leaves);
+    public Material Banner { get; } = new("Banner", Palette.GateBanner);
+    public Material Metal { get; } = new("Metal", Palette.Metal);
+    public Material Shadow { get; } = new("Shadow", Palette.Shadow) { transparent = true };
+
+    public Material Skin { get; } = new("Skin", Palette.Skin);
+    public Material Shirt { get; } = new("Shirt", Palette.Shirt);
+    public Material Trousers { get; } = new("Trousers", Palette.Trousers);
+    public Material Hair { get; } = new("Hair", Palette.Hair);
+    public Material Shoes { get; } = new("Shoes", Palette.Shoes);
+
+    /// <summary>One material per resource kind, in kind order.</summary>
+    public Material[] Resources { get; } = MakeResourceMaterials();
+
+    private static Material[] MakeResourceMaterials()
+    {
+        var materials = new Material[ResourceKinds.Count];
+        for (int kind = 0; kind < materials.Length; kind++)
+            materials[kind] = new Material(ResourceKinds.NameOf(kind), Palette.OfKind(kind));
+        return materials;
+    }
+}
