@@ -14,6 +14,7 @@ public sealed class Materials
     public Material HubPath { get; } = new("Hub path", Palette.HubPath);
     public Material ArenaFloor { get; } = new("Arena floor", Palette.ArenaFloor);
     public Material ArenaEdge { get; } = new("Arena edge", Palette.ArenaEdge);
+    public Material Water { get; } = new("Water", Palette.Water);
     public Material StartPad { get; } = new("Start pad", Palette.StartPad);
     public Material Wood { get; } = new("Wood", Palette.Wood);
     public Material WoodDark { get; } = new("Wood dark", Palette.WoodDark);

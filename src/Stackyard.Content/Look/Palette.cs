@@ -21,6 +21,7 @@ public static class Palette
     public static readonly Color HubPath = Color.FromHex(0xCBB27C);
     public static readonly Color ArenaFloor = Color.FromHex(0xC98F5E);
     public static readonly Color ArenaEdge = Color.FromHex(0xA46F47);
+    public static readonly Color Water = Color.FromHex(0x58B7D6);
     public static readonly Color StartPad = Color.FromHex(0xF4F1E6);
 
     // Props.

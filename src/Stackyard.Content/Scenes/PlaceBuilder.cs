@@ -1,0 +1,128 @@
+using System.Numerics;
+using Stackyard.Content.Authoring;
+using Stackyard.Content.Look;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+
+namespace Stackyard.Content.Scenes;
+
+/// <summary>
+/// Builds the ground of a place from its layout: grass all around, the sandy hub with its fence and gate,
+/// the river and its bridge, the dirt arena with a stone rim and a few rocks, and the start pad.
+/// </summary>
+public static class PlaceBuilder
+{
+    private const float WallHeight = 3f;
+
+    /// <summary>The objects of a place that scene wiring refers to.</summary>
+    public sealed record Place(SceneObject Hub, SceneObject Arena, SceneObject StartPlace);
+
+    public static Place Build(World world, Materials look, PlaceLayout layout, int rockCount)
+    {
+        var environment = Author.Object(world, "Environment").Object;
+        Ground(world, look, environment, layout);
+        var hub = Hub(world, look, environment, layout);
+        River(world, look, environment, layout);
+        var arena = Arena(world, look, environment, layout, rockCount);
+        Trees(world, look, environment, layout);
+
+        var start = Author.Object(world, "StartPlace").At(layout.StartPlace)
+            .Piece("Pad", Mesh.Cylinder, look.StartPad, new(0, 0.03f, 0), new(2.2f, 0.02f, 2.2f), castShadow: false)
+            .Piece("Ring", Mesh.Torus, look.HubPath, new(0, 0.05f, 0), new(2.4f, 0.4f, 2.4f), castShadow: false);
+        return new Place(hub, arena, start);
+    }
+
+    private static void Ground(World world, Materials look, SceneObject parent, PlaceLayout layout)
+    {
+        float size = (layout.OuterHalfWidth + 40f) * 2f;
+        float depth = layout.ArenaNearZ + layout.ArenaSize;
+        // One flat solid under everything; floors on top are only paint.
+        Author.Object(world, "Grass", parent).At(0, -0.5f, depth / 2 - layout.HubHalf)
+            .SolidBox(new(size, 1f, size + depth))
+            .Piece("Turf", Mesh.Cube, look.Grass, Vector3.Zero, new(size, 1f, size + depth), castShadow: false);
+
+        // Invisible walls around everything the player may reach.
+        float half = layout.OuterHalfWidth;
+        float south = -layout.HubHalf - 0.5f, north = layout.ArenaNearZ + layout.ArenaSize + 0.5f;
+        Wall(world, parent, "Bound_S", new(0, WallHeight / 2, south - 0.5f), new(half * 2, WallHeight, 1f));
+        Wall(world, parent, "Bound_N", new(0, WallHeight / 2, north + 0.5f), new(half * 2, WallHeight, 1f));
+        Wall(world, parent, "Bound_W", new(-half - 0.5f, WallHeight / 2, (south + north) / 2), new(1f, WallHeight, north - south));
+        Wall(world, parent, "Bound_E", new(half + 0.5f, WallHeight / 2, (south + north) / 2), new(1f, WallHeight, north - south));
+    }
+
+    private static SceneObject Hub(World world, Materials look, SceneObject parent, PlaceLayout layout)
+    {
+        float h = layout.HubHalf;
+        var hub = Author.Object(world, "Hub", parent)
+            .Piece("Floor", Mesh.Cube, look.HubFloor, new(0, -0.04f, 0), new(layout.HubSize, 0.1f, layout.HubSize), castShadow: false)
+            .Piece("Path", Mesh.Cube, look.HubPath, new(0, -0.03f, (layout.StartPlace.Z + h) / 2),
+                new(layout.BridgeWidth - 2f, 0.1f, h - layout.StartPlace.Z), castShadow: false)
+            .Object;
+        Props.Fence(world, look, hub, "Fence_W", new(-h, 0, -h), new(-h, 0, h));
+        Props.Fence(world, look, hub, "Fence_E", new(h, 0, -h), new(h, 0, h));
+        Props.Fence(world, look, hub, "Fence_S", new(-h, 0, -h), new(h, 0, -h));
+        Props.Gate(world, look, hub, new(0, 0, layout.GateZ), layout.BridgeWidth);
+        return hub;
+    }
+
+    private static void River(World world, Materials look, SceneObject parent, PlaceLayout layout)
+    {
+        float width = layout.OuterHalfWidth * 2;
+        float z = layout.GateZ + layout.RiverWidth / 2;
+        float bridgeHalf = layout.BridgeWidth / 2;
+        float sideWidth = layout.OuterHalfWidth - bridgeHalf;
+        var river = Author.Object(world, "River", parent).At(0, 0, z)
+            .Piece("Water", Mesh.Cube, look.Water, new(0, -0.02f, 0), new(width, 0.1f, layout.RiverWidth), castShadow: false)
+            .Child("Bridge", bridge => bridge
+                .Piece("Deck", Mesh.Cube, look.Wood, new(0, 0.02f, 0), new(layout.BridgeWidth, 0.16f, layout.RiverWidth + 0.6f))
+                .Piece("Rail_L", Mesh.Cube, look.WoodDark, new(-bridgeHalf + 0.1f, 0.5f, 0), new(0.16f, 0.16f, layout.RiverWidth))
+                .Piece("Rail_R", Mesh.Cube, look.WoodDark, new(bridgeHalf - 0.1f, 0.5f, 0), new(0.16f, 0.16f, layout.RiverWidth)))
+            .Object;
+        // The water cannot be waded: walls stand over it on both sides of the bridge.
+        Wall(world, river, "Bank_W", new(-bridgeHalf - sideWidth / 2, WallHeight / 2, 0), new(sideWidth, WallHeight, layout.RiverWidth));
+        Wall(world, river, "Bank_E", new(bridgeHalf + sideWidth / 2, WallHeight / 2, 0), new(sideWidth, WallHeight, layout.RiverWidth));
+    }
+
+    private static SceneObject Arena(World world, Materials look, SceneObject parent, PlaceLayout layout, int rockCount)
+    {
+        float h = layout.ArenaHalf;
+        var arena = Author.Object(world, "Arena", parent).At(layout.ArenaCentre)
+            .Piece("Floor", Mesh.Cube, look.ArenaFloor, new(0, -0.04f, 0), new(layout.ArenaSize, 0.1f, layout.ArenaSize), castShadow: false)
+            .Piece("Rim_W", Mesh.Cube, look.StoneDark, new(-h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f))
+            .Piece("Rim_E", Mesh.Cube, look.StoneDark, new(h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f))
+            .Piece("Rim_N", Mesh.Cube, look.StoneDark, new(0, 0.3f, h), new(layout.ArenaSize + 0.8f, 0.6f, 0.8f))
+            .Object;
+        Wall(world, arena, "Wall_W", new(-h - 0.4f, WallHeight / 2, 0), new(0.8f, WallHeight, layout.ArenaSize));
+        Wall(world, arena, "Wall_E", new(h + 0.4f, WallHeight / 2, 0), new(0.8f, WallHeight, layout.ArenaSize));
+        Wall(world, arena, "Wall_N", new(0, WallHeight / 2, h + 0.4f), new(layout.ArenaSize, WallHeight, 0.8f));
+
+        // Rocks on a ring around the centre, turned so no two look alike; agents walk around them.
+        for (int i = 0; i < rockCount; i++)
+        {
+            float angle = MathF.Tau * (i + 0.35f) / rockCount;
+            float radius = h * (i % 2 == 0 ? 0.55f : 0.75f);
+            var at = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius * 0.9f);
+            Props.Rock(world, look, arena, $"Rock{i}", at, 1.4f + 0.5f * (i % 3), angle * 57f);
+        }
+        return arena;
+    }
+
+    private static void Trees(World world, Materials look, SceneObject parent, PlaceLayout layout)
+    {
+        var trees = Author.Object(world, "Trees", parent).Object;
+        float h = layout.HubHalf + 2.5f;
+        int perSide = Math.Max(2, (int)(layout.HubSize / 7f));
+        int index = 0;
+        for (int i = 0; i < perSide; i++)
+        {
+            float t = -h + 2 * h * (i + 0.5f) / perSide;
+            float height = 3.2f + (i % 3) * 0.7f;
+            Props.Tree(world, look, trees, $"Tree{index++}", new(-h - (i % 2), 0, t), height);
+            Props.Tree(world, look, trees, $"Tree{index++}", new(h + (i % 2), 0, t + 1.3f), height + 0.4f);
+            Props.Tree(world, look, trees, $"Tree{index++}", new(t, 0, -h - (i % 2)), height - 0.3f);
+        }
+    }
+
+    private static void Wall(World world, SceneObject parent, string name, Vector3 centre, Vector3 size) =>
+        Author.Object(world, name, parent).At(centre).SolidBox(size);
+}
