@@ -1,4 +1,5 @@
 using Stackyard.Engine.Rendering;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Content.Look;
 
@@ -36,9 +37,9 @@ public sealed class Materials
 
     private static Material[] MakeResourceMaterials()
     {
-        var materials = new Material[ResourceKinds.Count];
+        var materials = new Material[LootKinds.Count];
         for (int kind = 0; kind < materials.Length; kind++)
-            materials[kind] = new Material(ResourceKinds.NameOf(kind), Palette.OfKind(kind));
+            materials[kind] = new Material(((LootType)kind).ToString(), Palette.OfKind(kind));
         return materials;
     }
 }

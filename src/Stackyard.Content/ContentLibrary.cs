@@ -1,0 +1,55 @@
+using Stackyard.Content.Configs;
+using Stackyard.Content.Look;
+using Stackyard.Content.Templates;
+using Stackyard.Engine.Animation;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
+
+namespace Stackyard.Content;
+
+/// <summary>
+/// The design-time content of one world: materials, configs, animation sets and templates. Built once per
+/// world on first use and kept across scene loads, since templates live outside every scene.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private ContentLibrary(World world)
+    {
+        GameLayers.Apply(world);
+        Look = new Materials();
+        BatchSizes = Configs.BatchSizes.Create();
+        PlayerStats = Configs.PlayerStats.Create();
+        PeacefulSet = PlayerAnimations.Peaceful();
+        CombatSet = PlayerAnimations.Combat();
+        Resources = ResourceTemplates.Build(world, Look);
+        HealthBar = HealthBarTemplate.Build(world);
+        DamageText = DamageTextTemplate.Build(world);
+        Player = PlayerTemplate.Build(world, this);
+    }
+
+    public Materials Look { get; }
+    public CostConfigs BatchSizes { get; }
+    public ConfigCharacter PlayerStats { get; }
+    public AnimationSet PeacefulSet { get; }
+    public AnimationSet CombatSet { get; }
+
+    /// <summary>The resource unit templates in kind order.</summary>
+    public Loot[] Resources { get; }
+
+    public SceneObject HealthBar { get; }
+    public SceneObject DamageText { get; }
+    public SceneObject Player { get; }
+
+    public static ContentLibrary Of(World world)
+    {
+        var slot = world.ClassWide<Slot>();
+        return slot.library ??= new ContentLibrary(world);
+    }
+
+    private sealed class Slot
+    {
+        public ContentLibrary? library;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Stackyard.Content.Authoring;
+using Stackyard.Content.Look;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Utilities;
+
+namespace Stackyard.Content.Templates;
+
+/// <summary>
+/// The small bar over a character's head: a world-space panel that turns to the camera, a dark background and a
+/// green fill at "Healthbar_Base/Background/Fill". The fill is hidden at full health, so only a hurt character
+/// shows colour.
+/// </summary>
+public static class HealthBarTemplate
+{
+    public const string FillPath = "Healthbar_Base/Background/Fill";
+
+    private static readonly Vector2 BarSize = new(120, 16);
+
+    public static SceneObject Build(World world) =>
+        Author.Template(world, "Healthbar")
+            .With<LookAtCam>()
+            .Child("Healthbar_Base", canvas => canvas
+                .With<Canvas>(c =>
+                {
+                    c.renderMode = CanvasRenderMode.WorldSpace;
+                    c.worldSize = BarSize + new Vector2(8, 8);
+                    c.worldScale = 0.01f;
+                })
+                .With<RectTransform>(r => r.sizeDelta = BarSize + new Vector2(8, 8))
+                .Child("Background", background => background
+                    .With<RectTransform>(r => r.sizeDelta = BarSize)
+                    .With<Image>(i => i.color = Palette.BarBack)
+                    .Child("Fill", fill => fill
+                        .With<RectTransform>(r =>
+                        {
+                            r.anchorMin = Vector2.Zero;
+                            r.anchorMax = Vector2.One;
+                            r.sizeDelta = new Vector2(-4, -4);
+                        })
+                        .With<Image>(i =>
+                        {
+                            i.color = Palette.BarFill;
+                            i.fillMethod = ImageFillMethod.Horizontal;
+                        }))));
+}

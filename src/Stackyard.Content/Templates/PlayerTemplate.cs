@@ -1,0 +1,78 @@
+using System.Numerics;
+using Stackyard.Content.Authoring;
+using Stackyard.Content.Configs;
+using Stackyard.Content.Look;
+using Stackyard.Engine.Animation;
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Resources;
+
+namespace Stackyard.Content.Templates;
+
+/// <summary>
+/// The player character: an upright body on a capsule that physics never tips over, its statistics and
+/// health bar, the six places equipment is shown at, the carried stack on its back, and its animator.
+/// <c>Character</c> comes before <c>Player</c>, so the statistics are set when the player loads the saved ones.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string PlayerTag = "Player";
+    public const string InventoryChild = "Inventory";
+
+    public const float CapsuleRadius = 0.4f;
+    public const float CapsuleHeight = 2f;
+
+    public static SceneObject Build(World world, ContentLibrary library)
+    {
+        var look = library.Look;
+        var stats = library.PlayerStats;
+        var root = Author.Template(world, "Player").Tagged(PlayerTag).OnLayer(GameLayers.PlayerName);
+        var parts = CharacterModel.Build(root, look, look.Shirt);
+
+        root.With<RigidBody>(b =>
+            {
+                b.Mass = 70f;
+                b.FreezeRotation = true;
+            })
+            .With<CapsuleCollider>(c =>
+            {
+                c.Radius = CapsuleRadius;
+                c.Height = CapsuleHeight;
+                c.Center = new Vector3(0, CapsuleHeight / 2, 0);
+            })
+            .With(out Animator animator, a => a.overrides = library.PeacefulSet)
+            .With(out Healthbar healthbar, h =>
+            {
+                h.hb = library.HealthBar;
+                h.texParticles = library.DamageText;
+                h.hurtColor = Palette.HurtFlash;
+            })
+            .With(out Character character, c =>
+            {
+                c.healthbar = healthbar;
+                c.hp = stats.health;
+                c.armor = stats.armor;
+                c.speed = stats.speed;
+                c.chAnim = animator;
+                c.mainBody = parts.Body;
+                c.bootPlace = parts.BootPlace;
+                c.pantsPlace = parts.PantsPlace;
+                c.chestPlace = parts.ChestPlace;
+                c.hatPlace = parts.HatPlace;
+                c.backpackPlace = parts.BackpackPlace;
+                c.weaponPlace = parts.WeaponPlace;
+            })
+            .With<Player>(p =>
+            {
+                p.myChar = character;
+                p.rotationPoint = parts.Upper;
+                p.peacefull = library.PeacefulSet;
+                p.combat = library.CombatSet;
+            })
+            // The carried stack rides on the back, above the backpack.
+            .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>())
+            .BlobShadow(look, 1.1f);
+        return root;
+    }
+}
