@@ -1,18 +1,39 @@
+using Stackyard.Content.Scenes;
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Content.Boot;
 
 /// <summary>Registers the game's scenes in a world and opens the first one.</summary>
 public static class GameBoot
 {
-    public const int MainScene = 0;
-    public const int TutorialScene = 1;
+    public const int MainScene = Scenes.MainScene.BuildNumber;
+    public const int TutorialScene = Scenes.TutorialScene.BuildNumber;
+    private const int LastTutorialStep = 2;
 
+    /// <summary>
+    /// Adds the main and tutorial scenes (the host may have added its own before), builds the world's content,
+    /// and loads the asked-for scene or the main one. A player who has not finished the tutorial is sent there
+    /// by the main scene's save registry.
+    /// </summary>
     public static void Start(World world, BootOptions options)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        world.Enter();
+        if (!world.Scenes.Contains(MainScene)) world.Scenes.Add(Scenes.MainScene.Definition);
+        if (!world.Scenes.Contains(TutorialScene)) world.Scenes.Add(Scenes.TutorialScene.Definition);
+        if (options.SkipTutorial)
+        {
+            // What a finished tutorial leaves behind: its last pointer shown and the completed flag.
+            SavesPrefs.TutorStep = LastTutorialStep;
+            SavesPrefs.TutorExec = 1;
+        }
+        ContentLibrary.Of(world);
+
         int first = options.Scene ?? MainScene;
         if (!world.Scenes.Contains(first))
-            first = world.Scenes.All.First().BuildNumber;
+            throw new ArgumentOutOfRangeException(nameof(options), first, $"No scene has build number {first}.");
         world.LoadScene(first);
     }
 }

@@ -1,21 +1,58 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Content.Boot;
 
-/// <summary>A JSON picture of a running game, for checking runs from the command line.</summary>
+/// <summary>
+/// A JSON picture of a running game, for checking runs from the command line: the scene, the player's place
+/// and health, the global resource counts and every stored preference. Parts the scene lacks are null.
+/// </summary>
 public static class StateSnapshot
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public static string ToJson(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var root = new JsonObject
+        {
+            ["scene"] = world.CurrentScene?.BuildNumber,
+            ["player"] = PlayerState(world.FindFirstActive<Player>()),
+            ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
+            ["prefs"] = Preferences(world),
+        };
+        return root.ToJsonString(Indented);
+    }
+
+    private static JsonObject? PlayerState(Player? player)
+    {
+        if (player is null) return null;
+        var position = player.Transform.Position;
+        var health = player.myChar.healthbar;
+        return new JsonObject
+        {
+            ["position"] = new JsonArray(position.X, position.Y, position.Z),
+            ["hp"] = health.currentHP,
+            ["maxHp"] = health.HP,
+        };
+    }
+
+    private static JsonArray? Counts(GameManager? manager)
+    {
+        if (manager is null) return null;
+        var counts = new JsonArray();
+        foreach (int count in manager.GlobalInventory) counts.Add(count);
+        return counts;
+    }
+
+    private static JsonObject Preferences(World world)
     {
         var prefs = new JsonObject();
         foreach (var (key, value) in world.Prefs.Snapshot())
             prefs[key] = JsonValue.Create(value);
-        var root = new JsonObject
-        {
-            ["scene"] = world.CurrentScene?.BuildNumber,
-            ["prefs"] = prefs,
-        };
-        return root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        return prefs;
     }
 }

@@ -32,6 +32,16 @@ public sealed class Materials
     public Material Hair { get; } = new("Hair", Palette.Hair);
     public Material Shoes { get; } = new("Shoes", Palette.Shoes);
 
+    /// <summary>Equipment surfaces by level, plain iron first: the higher the level, the rarer the colour.</summary>
+    public Material[] EquipmentLevels { get; } =
+    [
+        new("Level 0", Color.FromHex(0x8C939C)),
+        new("Level 1", Color.FromHex(0x47B04B)),
+        new("Level 2", Color.FromHex(0x3B82F0)),
+        new("Level 3", Color.FromHex(0x9B4DE0)),
+        new("Level 4", Color.FromHex(0xF2B01E)),
+    ];
+
     /// <summary>One material per resource kind, in kind order.</summary>
     public Material[] Resources { get; } = MakeResourceMaterials();
 

@@ -3,7 +3,6 @@ using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
-using Stackyard.Game.Utilities;
 
 namespace Stackyard.Content.Templates;
 
@@ -20,7 +19,6 @@ public static class HealthBarTemplate
 
     public static SceneObject Build(World world) =>
         Author.Template(world, "Healthbar")
-            .With<LookAtCam>()
             .Child("Healthbar_Base", canvas => canvas
                 .With<Canvas>(c =>
                 {

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Stackyard.Content.Authoring;
+using Stackyard.Content.Look;
+using Stackyard.Engine.Animation;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+
+namespace Stackyard.Content.Scenes;
+
+/// <summary>
+/// The camera rig: a root that follows the player on the ground, a pivot that its animator moves between the
+/// hub pose ("Camera_Hub") and the arena's wider pose ("Camera_Battle", further back and higher), and the main
+/// camera looking down at the player from behind at a three-quarter angle.
+/// </summary>
+public static class CameraRig
+{
+    public const string HubState = "Camera_Hub";
+    public const string BattleState = "Camera_Battle";
+    public const string PivotPart = "Pivot";
+
+    /// <summary>The camera's place behind and above the followed point, and its downward tilt.</summary>
+    public static readonly Vector3 Offset = new(0, 15f, -11.5f);
+    public static readonly float Pitch = MathF.Atan2(Offset.Y, -Offset.Z) * SpatialMath.Rad2Deg;
+
+    /// <summary>How much further back, along the line of sight, the arena pose pulls the camera.</summary>
+    public const float BattlePullBack = 6f;
+
+    public sealed record Parts(SceneObject Rig, SceneObject Camera, Animator Animator);
+
+    public static Parts Build(World world, SceneObject followed)
+    {
+        SceneObject camera = null!;
+        var rig = Author.Object(world, "CameraRig").At(followed.Transform.Position)
+            .With(out Animator animator, a => a.overrides = Poses())
+            .Child(PivotPart, pivot => pivot
+                .Child("MainCamera", out camera, c => c.At(Offset).Turned(Pitch, 0, 0)
+                    .With<Camera>(cam =>
+                    {
+                        cam.fieldOfView = 50f;
+                        cam.background = Palette.Sky;
+                        cam.farClip = 300f;
+                    })));
+        return new Parts(rig, camera, animator);
+    }
+
+    private static AnimationSet Poses()
+    {
+        var back = Vector3.Normalize(Offset) * BattlePullBack;
+        var poses = new AnimationSet("Camera rig")
+            .Add(HubState, ProceduralClips.CameraRig(PivotPart, Vector3.Zero, Vector3.Zero), blendIn: 1f)
+            .Add(BattleState, ProceduralClips.CameraRig(PivotPart, back, Vector3.Zero), blendIn: 1f);
+        poses.defaultState = HubState;
+        return poses;
+    }
+}

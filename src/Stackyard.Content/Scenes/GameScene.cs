@@ -1,0 +1,54 @@
+using System.Numerics;
+using Stackyard.Content.Authoring;
+using Stackyard.Content.Look;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Content.Scenes;
+
+/// <summary>
+/// What every playable scene has: light, the place, the game manager, the player at the start place, the
+/// camera rig, the screen and the scene-wide single instances, all wired to each other.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>The player looks towards the camera at the start, so the face is the first thing seen.</summary>
+    private const float StartYaw = 180f;
+
+    public sealed record Parts(GameManager Manager, Player Player, PlaceBuilder.Place Place, CameraRig.Parts Camera, Hud.Parts Hud);
+
+    public static Parts Build(World world, PlaceLayout layout, int rockCount)
+    {
+        var library = ContentLibrary.Of(world);
+        var look = library.Look;
+
+        Author.Object(world, "GameManager").With(out GameManager manager);
+        Author.Object(world, "WaveManager").With<WaveManager>();
+        Author.Object(world, "Zones").With<ZonesLogic>();
+        Lighting.Build(world);
+        var place = PlaceBuilder.Build(world, look, layout, rockCount);
+        var pistol = Props.StarterPistol(world, look, layout.StartPlace + new Vector3(3.5f, 0, 2.5f));
+
+        var playerObject = world.Copy(library.Player, layout.StartPlace, SpatialMath.Euler(0, StartYaw, 0));
+        var player = playerObject.GetBehaviour<Player>()!;
+        var camera = CameraRig.Build(world, playerObject);
+        var hud = Hud.Build(world);
+
+        player.Joystick = hud.Joystick;
+        hud.ReviveButton.onClick.Bind(player, static p => p.Revive());
+
+        manager.player = playerObject;
+        manager.cameraObj = camera.Rig;
+        manager.cameraMain = camera.Camera;
+        manager.windowRevive = hud.ReviveWindow;
+        manager.costSteps = library.BatchSizes;
+        manager.ResourcesCurr = library.Resources;
+        manager.materialLevels = look.EquipmentLevels;
+        manager.vision = hud.ResourceBar;
+        manager.startPlace = place.StartPlace.Transform;
+        manager.pistol = pistol;
+        return new Parts(manager, player, place, camera, hud);
+    }
+}

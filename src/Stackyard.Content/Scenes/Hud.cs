@@ -1,0 +1,73 @@
+using System.Numerics;
+using Stackyard.Content.Authoring;
+using Stackyard.Content.Look;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Resources;
+
+namespace Stackyard.Content.Scenes;
+
+/// <summary>
+/// The screen of a game scene: the floating joystick over the whole screen (with a faint hint of where to
+/// drag), the resource bar along the top left, and the revive window, hidden until the player falls.
+/// </summary>
+public static class Hud
+{
+    public const string ReviveCaption = "Revive";
+
+    private static readonly Vector2 RingSize = new(300, 300);
+    private static readonly Vector2 KnobSize = new(130, 130);
+    private static readonly Vector2 CellSize = new(190, 84);
+
+    /// <summary>The screen pieces that scene wiring refers to.</summary>
+    public sealed record Parts(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton);
+
+    public static Parts Build(World world)
+    {
+        FloatingJoystick joystick = null!;
+        InventoryVisual bar = null!;
+        SceneObject window = null!;
+        Button revive = null!;
+        RectTransform ring = null!, knob = null!;
+
+        Author.Object(world, "Hud")
+            .With<Canvas>(c => c.renderMode = CanvasRenderMode.ScreenSpace)
+            .With<RectTransform>()
+            .Child("MoveHint", hint => hint.Rect(new(0.5f, 0f), new(0, 70), new(520, 150), new(0.5f, 0f))
+                .Child("HintRing", r => r.Rect(new(0.5f, 1f), Vector2.Zero, new(100, 100), new(0.5f, 1f))
+                    .Picture(Palette.JoystickRing, UiSprites.Ring))
+                .Child("HintText", t => t.Rect(new(0.5f, 0f), Vector2.Zero, new(520, 44), new(0.5f, 0f))
+                    .Label("Drag or use WASD to move", 30, Palette.JoystickKnob)))
+            .Child("Joystick", area => area.Stretched()
+                .With(out joystick)
+                .Child("Background", background => background.With(out ring, r => r.sizeDelta = RingSize)
+                    .Picture(Palette.JoystickRing, UiSprites.Ring)
+                    .Child("Handle", handle => handle.With(out knob, r => r.sizeDelta = KnobSize)
+                        .Picture(Palette.JoystickKnob, UiSprites.Knob))))
+            .Child("ResourceBar", strip => strip.Rect(new(0f, 1f), new(36, -30), new(CellSize.X * 8 + 70, CellSize.Y), new(0f, 1f))
+                .With<HorizontalLayout>(l =>
+                {
+                    l.spacing = 10;
+                    l.childAlignment = UiAlignment.MiddleLeft;
+                })
+                .With(out bar))
+            .Child("ReviveWindow", out window, w => w.Inactive().Stretched()
+                .Picture(Palette.Panel, blocksPointer: true)
+                .Child("Card", card => card.Rect(new(0.5f, 0.5f), Vector2.Zero, new(620, 360))
+                    .Picture(Palette.PanelLight, UiSprites.Card)
+                    .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -40), new(560, 80), new(0.5f, 1f))
+                        .Label("You fell!", 64, Palette.TextDark))
+                    .Child("ReviveButton", b => b.Rect(new(0.5f, 0f), new(0, 50), new(360, 120), new(0.5f, 0f))
+                        .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
+                        .With(out revive)
+                        .Child("Caption", c => c.Stretched().Label(ReviveCaption, 54, Palette.TextLight)))));
+
+        joystick.background = ring;
+        joystick.handle = knob;
+        // The window closes itself once the player is back on their feet.
+        revive.onClick.Bind(window, static w => w.SetActive(false));
+        return new Parts(joystick, bar, window, revive);
+    }
+}

@@ -1,0 +1,25 @@
+using Stackyard.Content.Authoring;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Content.Scenes;
+
+/// <summary>
+/// The main scene: the 36 × 36 hub fenced on three sides, the gate on its open north side, the bridge, and the
+/// 40 × 40 arena beyond. The save registry comes first, so a player who has not finished the tutorial is sent
+/// there before anything else starts.
+/// </summary>
+public static class MainScene
+{
+    public const int BuildNumber = 0;
+    public const string Name = "Main";
+    private const int ArenaRocks = 7;
+
+    public static SceneDefinition Definition { get; } = new(BuildNumber, Name, Build);
+
+    private static void Build(World world)
+    {
+        Author.Object(world, "SaveManager").With<SaveManager>();
+        GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Stackyard.Content.Boot;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Content.Tests;
+
+public sealed class BootTests
+{
+    [Fact]
+    public void Fresh_save_opens_the_tutorial_with_eight_red_drops()
+    {
+        var game = new HeadlessGame();
+        game.Frames(3);
+
+        Assert.Equal(GameBoot.TutorialScene, game.Scene);
+        Assert.Equal([0, 8, 0, 0, 0, 0, 0, 0], game.Manager.GlobalInventory);
+    }
+
+    [Fact]
+    public void After_eleven_seconds_the_store_holds_the_player_counts()
+    {
+        var game = new HeadlessGame();
+        game.Run(11f);
+
+        for (int kind = 0; kind < LootKinds.Count; kind++)
+            Assert.True(game.Store.HasKey("PlayerInv" + kind), $"PlayerInv{kind}");
+        Assert.Equal(8, game.Store.GetInt("PlayerInv1"));
+    }
+
+    [Fact]
+    public void Skipping_the_tutorial_starts_the_main_scene_in_the_hub_state()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(3);
+
+        Assert.Equal(GameBoot.MainScene, game.Scene);
+        Assert.True(game.Manager.onHub);
+        Assert.Equal(1, game.Store.GetInt("TutorExec"));
+        Assert.Equal(new int[LootKinds.Count], game.Manager.GlobalInventory);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_scene_runs_without_error_lines(bool skipTutorial)
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: skipTutorial));
+        game.World.Input.HeldStick = new Vector2(0.3f, 1f);
+        game.Run(3f);
+
+        Assert.Empty(game.Sink.Errors);
+    }
+}
