@@ -1,12 +1,52 @@
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Timing;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Resources;
 
-/// <summary>The on-screen bar of the player's resource counts. Its cells are still to come.</summary>
+/// <summary>The on-screen bar of the player's global counts: one cell per kind, hidden while its count is 0.</summary>
 public sealed class InventoryVisual : Behaviour
 {
-    /// <summary>Redraws the cells from the player's counts.</summary>
+    /// <summary>Template of one cell; carries a <see cref="ResCellUi"/>.</summary>
+    public SceneObject UiBlock = null!;
+
+    /// <summary>The cells, cell i showing kind i; built when created.</summary>
+    public ResCellUi[] lootInv = [];
+
+    /// <summary>Redraws every cell from the player's global counts.</summary>
     public void RefreshVisual()
     {
+        var counts = GameManager.Instance.GlobalInventory;
+        for (int i = 0; i < lootInv.Length && i < counts.Length; i++)
+        {
+            int count = counts[i];
+            Log.Info($"{count}");
+            lootInv[i].ChangeAmmount(count);
+            lootInv[i].SceneObject.SetActive(count > 0);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        var templates = GameManager.Instance.ResourcesCurr;
+        lootInv = new ResCellUi[LootKinds.Count];
+        for (int i = 0; i < lootInv.Length; i++)
+        {
+            var cell = World.Copy(UiBlock, Transform.Position, Transform.Rotation);
+            cell.Transform.SetParent(Transform, true);
+            cell.Transform.LocalScale = System.Numerics.Vector3.One;
+            lootInv[i] = cell.GetBehaviour<ResCellUi>()!;
+            lootInv[i].lootSprite.sprite = templates[i].myPicture;
+        }
+        StartRoutine(RefreshUiCost());
+    }
+
+    // Counts may be loaded after the cells are built: redraw on each of the first two frames.
+    private IEnumerator<Wait?> RefreshUiCost()
+    {
+        yield return Wait.Frame;
+        RefreshVisual();
+        yield return Wait.Frame;
+        RefreshVisual();
     }
 }

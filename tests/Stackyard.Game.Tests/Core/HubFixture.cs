@@ -23,6 +23,7 @@ internal sealed class HubFixture
     public Animator Animator { get; private set; } = null!;
     public Player Controller { get; private set; } = null!;
     public SceneObject Carried { get; private set; } = null!;
+    public InventoryVisual Bar { get; private set; } = null!;
     public SceneObject Pistol { get; private set; } = null!;
     public SceneObject ReviveWindow { get; private set; } = null!;
     public AnimationSet Peaceful { get; } = new("peaceful");
@@ -78,7 +79,8 @@ internal sealed class HubFixture
         Carried.AddBehaviour<Inventory>();
         for (int i = 0; i < CarriedSlots; i++) world.CreateObject("slot " + i, Carried);
 
-        var resources = world.CreateObject("resource bar").AddBehaviour<InventoryVisual>();
+        var templates = ResourceBarFixture.Templates(world);
+        Bar = ResourceBarFixture.Bar(world);
         Pistol = world.CreateObject("starter pistol");
         Pistol.SetActive(false);
         ReviveWindow = world.CreateObject("revive window");
@@ -87,7 +89,8 @@ internal sealed class HubFixture
         {
             g.player = Player;
             g.cameraMain = camera;
-            g.vision = resources;
+            g.ResourcesCurr = templates;
+            g.vision = Bar;
             g.pistol = Pistol;
             g.windowRevive = ReviveWindow;
         });

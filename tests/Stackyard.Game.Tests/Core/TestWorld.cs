@@ -2,7 +2,6 @@ using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
 using Stackyard.Game.Core;
-using Stackyard.Game.Resources;
 
 namespace Stackyard.Game.Tests.Core;
 
@@ -26,16 +25,23 @@ internal sealed class TestWorld
         for (int i = 0; i < frames; i++) World.Step(Frame);
     }
 
-    /// <summary>A game manager with the least it needs to start: a resource bar and a starter pistol.</summary>
+    /// <summary>A game manager with the least it needs to start: resource templates, a resource bar, a starter pistol.</summary>
     public GameManager AddGameManager()
     {
-        var bar = World.CreateObject("resource bar").AddBehaviour<InventoryVisual>();
-        var pistol = World.CreateObject("starter pistol");
-        return World.CreateObject("game").AddBehaviour<GameManager>(g =>
+        GameManager manager = null!;
+        World.Build(() =>
         {
-            g.vision = bar;
-            g.pistol = pistol;
+            var templates = ResourceBarFixture.Templates(World);
+            var bar = ResourceBarFixture.Bar(World);
+            var pistol = World.CreateObject("starter pistol");
+            manager = World.CreateObject("game").AddBehaviour<GameManager>(g =>
+            {
+                g.ResourcesCurr = templates;
+                g.vision = bar;
+                g.pistol = pistol;
+            });
         });
+        return manager;
     }
 
     /// <summary>Steps whole frames until <paramref name="seconds"/> of game time have passed.</summary>

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Stackyard.Game.Tests.Core;
+
+namespace Stackyard.Game.Tests.Resources;
+
+public sealed class InventoryVisualTests
+{
+    [Fact]
+    public void A_fresh_save_shows_only_the_eight_red_drops()
+    {
+        var hub = HubFixture.Start();
+        hub.Test.Step();
+        var cells = hub.Bar.lootInv;
+
+        Assert.Equal(8, cells.Length);
+        Assert.Equal("8", cells[1].lootAmmount.text);
+        for (int k = 0; k < cells.Length; k++)
+        {
+            Assert.Equal(k == 1, cells[k].SceneObject.ActiveSelf);
+            Assert.Same(hub.Manager.ResourcesCurr[k].myPicture, cells[k].lootSprite.sprite);
+            Assert.Same(hub.Bar.SceneObject, cells[k].SceneObject.Parent);
+            Assert.Equal(Vector3.One, cells[k].Transform.LocalScale);
+        }
+    }
+
+    [Fact]
+    public void Counts_changed_after_start_up_show_on_the_first_frames()
+    {
+        var hub = HubFixture.Start();
+        hub.Manager.GlobalInventory[3] = 2;
+        hub.Test.Step();
+        Assert.True(hub.Bar.lootInv[3].SceneObject.ActiveSelf);
+        Assert.Equal("2", hub.Bar.lootInv[3].lootAmmount.text);
+
+        hub.Manager.GlobalInventory[5] = 1;
+        hub.Test.Step();
+        Assert.True(hub.Bar.lootInv[5].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_count_that_reaches_zero_hides_its_cell_and_one_above_zero_shows_it_again()
+    {
+        var hub = HubFixture.Start();
+        hub.Test.Step(3);
+        var cell = hub.Bar.lootInv[1];
+
+        hub.Manager.GlobalInventory[1] = 0;
+        hub.Bar.RefreshVisual();
+        Assert.False(cell.SceneObject.ActiveSelf);
+
+        hub.Manager.GlobalInventory[1] = 1;
+        hub.Bar.RefreshVisual();
+        Assert.True(cell.SceneObject.ActiveSelf);
+        Assert.Equal("1", cell.lootAmmount.text);
+    }
+}
