@@ -1,0 +1,119 @@
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Characters;
+
+namespace Stackyard.Game.Tests.Characters;
+
+public sealed class CharacterDamageTests
+{
+    [Theory]
+    [InlineData(20f, 10f, 18f)]
+    [InlineData(20f, 30f, 16f)] // armour above the damage counts only as much as the damage
+    [InlineData(20f, 0f, 20f)]
+    [InlineData(100f, 100f, 0f)]
+    [InlineData(100f, 250f, 0f)]
+    [InlineData(50f, 20f, 40f)]
+    public void Armour_absorbs_its_percentage_of_a_bullet(float damage, float armor, float expected)
+    {
+        Assert.Equal(expected, Character.ArmoredDamage(damage, armor), 4);
+
+        var rig = new CharacterRig();
+        var (enemy, healthbar) = rig.AddEnemy(hp: 200f, armor: armor);
+        rig.Test.Step();
+        enemy.Hit(rig.Bullet(damage, "Player"));
+        Assert.Equal(200f - expected, healthbar.currentHP, 4);
+    }
+
+    [Theory]
+    [InlineData("Enemy", "Enemy")]
+    [InlineData("Player", "Player")]
+    public void Bullets_never_hurt_their_own_side(string side, string target)
+    {
+        var rig = new CharacterRig();
+        var healthbar = target == "Player" ? rig.AddPlayer().Healthbar : rig.AddEnemy().Healthbar;
+        var character = healthbar.SceneObject.GetBehaviour<HitCharacter>()!;
+        rig.Test.Step();
+        character.Hit(rig.Bullet(30f, side));
+        Assert.Equal(100f, healthbar.currentHP);
+    }
+
+    [Fact]
+    public void Only_objects_tagged_as_bullets_deal_damage()
+    {
+        var rig = new CharacterRig();
+        var (enemy, healthbar) = rig.AddEnemy();
+        rig.Test.Step();
+        enemy.Hit(rig.Bullet(30f, "Player", tag: "Untagged"));
+        Assert.Equal(100f, healthbar.currentHP);
+    }
+
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(0, 0)]
+    public void A_hit_on_the_player_frees_one_enemy_bullet_but_never_below_zero(int before, int after)
+    {
+        var rig = new CharacterRig();
+        var player = rig.AddPlayer();
+        rig.Test.Step();
+        rig.Manager.arenaCurrentBullets = before;
+        player.Character.Hit(rig.Bullet(10f, "Enemy"));
+        Assert.Equal(after, rig.Manager.arenaCurrentBullets);
+    }
+
+    [Fact]
+    public void A_hit_on_an_enemy_leaves_the_bullet_count_alone()
+    {
+        var rig = new CharacterRig();
+        var (enemy, _) = rig.AddEnemy();
+        rig.Test.Step();
+        rig.Manager.arenaCurrentBullets = 3;
+        enemy.Hit(rig.Bullet(10f, "Player"));
+        Assert.Equal(3, rig.Manager.arenaCurrentBullets);
+    }
+
+    [Fact]
+    public void An_enemy_brought_to_exactly_zero_is_destroyed_in_that_step()
+    {
+        var rig = new CharacterRig();
+        var (enemy, healthbar) = rig.AddEnemy(hp: 40f);
+        rig.Test.Step();
+        enemy.Hit(rig.Bullet(20f, "Player"));
+        rig.Test.Step();
+        Assert.True(enemy.SceneObject.IsAlive());
+
+        enemy.Hit(rig.Bullet(20f, "Player"));
+        Assert.Equal(0f, healthbar.currentHP);
+        enemy.Hit(rig.Bullet(20f, "Player")); // a second bullet in the same step
+        rig.Test.Step();
+        Assert.False(enemy.SceneObject.IsAlive());
+        Assert.Empty(rig.Test.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_melee_cooldown_holds_for_its_authored_seconds()
+    {
+        var rig = new CharacterRig();
+        var player = rig.AddPlayer();
+        rig.Test.Step();
+        player.Character.cdMeleeDamage = 10f; // read once, when created
+
+        player.Character.StartRoutine(player.Character.TimerCDMeleeDamage());
+        Assert.True(player.Character.isCDMeleeDamage);
+        rig.Test.Run(1.9f);
+        Assert.True(player.Character.isCDMeleeDamage);
+        rig.Test.Run(0.2f);
+        Assert.False(player.Character.isCDMeleeDamage);
+        Assert.False(player.Player.isDead);
+    }
+
+    [Fact]
+    public void A_melee_strike_that_emptied_the_health_kills_the_player()
+    {
+        var rig = new CharacterRig();
+        var player = rig.AddPlayer();
+        rig.Test.Step();
+        player.Healthbar.currentHP = 0f;
+        player.Character.StartRoutine(player.Character.TimerCDMeleeDamage());
+        Assert.True(player.Player.isDead);
+        Assert.Equal("Death", player.Animator.CurrentState);
+    }
+}
