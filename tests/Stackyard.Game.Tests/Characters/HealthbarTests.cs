@@ -1,0 +1,182 @@
+using System.Numerics;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Characters;
+
+namespace Stackyard.Game.Tests.Characters;
+
+public sealed class HealthbarTests
+{
+    private sealed class Bar
+    {
+        public required CharacterRig Rig { get; init; }
+        public required Healthbar Healthbar { get; init; }
+        public SceneObject Body => Healthbar.SceneObject;
+        public SceneObject Fill => Body.Find("Healthbar/Healthbar_Base/Background/Fill")!;
+        public Image FillImage => Fill.GetBehaviour<Image>()!;
+        public Material BodyMaterial => Body.Find("body")!.GetBehaviour<MeshRenderer>()!.Material;
+    }
+
+    private static Bar Start(float hp = 100f)
+    {
+        var rig = new CharacterRig();
+        var (_, healthbar) = rig.AddEnemy(hp: hp);
+        healthbar.Transform.Position = new Vector3(4f, 0f, -2f);
+        rig.Test.Step();
+        return new Bar { Rig = rig, Healthbar = healthbar };
+    }
+
+    [Fact]
+    public void The_bar_hangs_above_the_character_as_its_child()
+    {
+        var bar = Start();
+        var copy = bar.Body.Find("Healthbar")!;
+        Assert.NotEqual(bar.Rig.HealthbarTemplate, copy);
+        Assert.Equal(new Vector3(4f, 2.5f, -2f), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void At_full_health_only_the_background_shows_and_damage_reveals_the_fill()
+    {
+        var bar = Start(hp: 80f);
+        Assert.Equal(80f, bar.Healthbar.currentHP);
+        Assert.False(bar.Fill.ActiveSelf);
+
+        bar.Healthbar.HealthDamage(20f);
+        Assert.True(bar.Fill.ActiveSelf);
+        Assert.Equal(0.75f, bar.FillImage.fillAmount, 5);
+
+        bar.Healthbar.HealthHeal(50f);
+        Assert.Equal(80f, bar.Healthbar.currentHP);
+        Assert.False(bar.Fill.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(20f, 30f, 0f)]
+    [InlineData(20f, 20f, 0f)]
+    [InlineData(20f, 5f, 15f)]
+    [InlineData(20f, -10f, 30f)] // a negative hit raises health past the cap, as nothing bounds it
+    public void Damage_is_floored_at_zero(float current, float amount, float expected)
+    {
+        var bar = Start();
+        bar.Healthbar.currentHP = current;
+        bar.Healthbar.HealthDamage(amount);
+        Assert.Equal(expected, bar.Healthbar.currentHP);
+    }
+
+    [Theory]
+    [InlineData(80f, 50f, 100f)]
+    [InlineData(30f, 20f, 50f)]
+    public void Healing_is_capped_at_the_maximum(float current, float amount, float expected)
+    {
+        var bar = Start();
+        bar.Healthbar.currentHP = current;
+        bar.Healthbar.HealthHeal(amount);
+        Assert.Equal(expected, bar.Healthbar.currentHP);
+    }
+
+    [Theory]
+    [InlineData(18f, "-18")]
+    [InlineData(16.5f, "-16.5")]
+    [InlineData(0f, "-0")]
+    [InlineData(12.34f, "-12.3")]
+    public void Each_hit_leaves_a_damage_text(float amount, string expected)
+    {
+        var bar = Start();
+        bar.Healthbar.HealthDamage(amount);
+        var texts = new List<TextMesh>();
+        foreach (var root in bar.Rig.World.Roots)
+            if (root.SceneObject.Name == "DamageText") texts.Add(root.SceneObject.GetBehaviour<TextMesh>()!);
+        var text = Assert.Single(texts);
+        Assert.Equal(expected, text.text);
+        Assert.Equal(bar.Body.Transform.Position, text.Transform.Position);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_body_and_squashes_it_back_over_the_pulse()
+    {
+        var bar = Start();
+        bar.Healthbar.HealthDamage(10f);
+        bar.Rig.World.Step(0.05f);
+        // A quarter of the 0.2 s pulse is gone: three quarters of the way from start to hurt, 0.85 scale.
+        var expected = Color.Lerp(CharacterRig.BodyColor, CharacterRig.HurtColor, 0.75f);
+        AssertColor(expected, bar.BodyMaterial.color);
+        Assert.Equal(1f + (0.8f - 1f) * 0.75f, bar.Body.Transform.LocalScale.X, 4);
+
+        bar.Rig.Test.Run(0.2f);
+        AssertColor(CharacterRig.BodyColor, bar.BodyMaterial.color);
+        Assert.Equal(Vector3.One, bar.Body.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_second_hit_restarts_the_pulse()
+    {
+        var bar = Start();
+        bar.Healthbar.HealthDamage(10f);
+        bar.Rig.Test.Run(0.1f);
+        bar.Healthbar.HealthDamage(10f);
+        bar.Rig.Test.Run(0.15f);
+        Assert.True(bar.Body.Transform.LocalScale.X < 1f, "still squashed 0.25 s after the first hit");
+        bar.Rig.Test.Run(0.07f);
+        Assert.Equal(Vector3.One, bar.Body.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Without_colouring_the_body_keeps_its_colour()
+    {
+        var bar = Start();
+        bar.Healthbar.damageColorize = false;
+        bar.Healthbar.HealthDamage(10f);
+        bar.Rig.World.Step(0.05f);
+        AssertColor(CharacterRig.BodyColor, bar.BodyMaterial.color);
+        Assert.True(bar.Body.Transform.LocalScale.X < 1f);
+    }
+
+    [Fact]
+    public void Redrawing_before_the_bar_exists_is_harmless()
+    {
+        var rig = new CharacterRig();
+        var (_, healthbar) = rig.AddEnemy(hp: 60f);
+        healthbar.currentHP = 10f;
+        healthbar.ChangeVisualHP();
+        rig.Test.Step();
+        Assert.Equal(60f, healthbar.currentHP);
+        Assert.Empty(rig.Test.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_damage_self_test_strikes_every_period_while_health_lasts()
+    {
+        var bar = Start(hp: 25f);
+        bar.Healthbar.loopDamage = true;
+        bar.Rig.Test.Step();
+        Assert.Equal(15f, bar.Healthbar.currentHP);
+        bar.Rig.Test.Run(2.05f);
+        Assert.Equal(5f, bar.Healthbar.currentHP);
+        bar.Rig.Test.Run(2.05f);
+        Assert.Equal(0f, bar.Healthbar.currentHP);
+        bar.Rig.Test.Run(4f);
+        Assert.Equal(0f, bar.Healthbar.currentHP);
+    }
+
+    [Fact]
+    public void The_healing_self_test_heals_ten_every_period_up_to_the_maximum()
+    {
+        var bar = Start(hp: 100f);
+        bar.Healthbar.currentHP = 85f;
+        bar.Healthbar.loopHealing = true;
+        bar.Rig.Test.Step();
+        Assert.Equal(95f, bar.Healthbar.currentHP);
+        bar.Rig.Test.Run(2.05f);
+        Assert.Equal(100f, bar.Healthbar.currentHP);
+    }
+
+    private static void AssertColor(Color expected, Color actual)
+    {
+        Assert.Equal(expected.r, actual.r, 4);
+        Assert.Equal(expected.g, actual.g, 4);
+        Assert.Equal(expected.b, actual.b, 4);
+        Assert.Equal(expected.a, actual.a, 4);
+    }
+}
