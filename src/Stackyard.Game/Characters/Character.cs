@@ -83,6 +83,7 @@ public class Character : Behaviour
         // Several bullets can land in the step that kills an enemy; it leaves the wave and drops its loot once.
         if (deathHandled) return;
         deathHandled = true;
+        WaveManager.Instance.UnRegisterCharacter(this);
         GetBehaviour<Enemy>()!.OnDeath();
         World.Destroy(SceneObject);
     }

@@ -4,6 +4,7 @@ using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Core;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Characters;
 
@@ -52,6 +53,7 @@ public class Healthbar : Behaviour
         if (sprt is not null) fillImage.sprite = sprt;
 
         currentHP = HP;
+        healthbar.GetBehaviourInChildren<LookAtCam>()!.target = GameManager.Instance.cameraMain.Transform;
 
         itsTimetoChange = false;
         time = timeChange;

@@ -74,6 +74,7 @@ public sealed class CharacterDamageTests
     public void An_enemy_brought_to_exactly_zero_is_destroyed_in_that_step()
     {
         var rig = new CharacterRig();
+        rig.AddPlayer();
         var (enemy, healthbar) = rig.AddEnemy(hp: 40f);
         rig.Test.Step();
         enemy.Hit(rig.Bullet(20f, "Player"));

@@ -8,6 +8,7 @@ using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 using Stackyard.Game.Tests.Core;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Characters;
 
@@ -31,6 +32,7 @@ internal sealed class CharacterRig
         Test = test ?? new TestWorld();
         var world = Test.World;
         HealthbarTemplate = world.CreateTemplate("Healthbar");
+        HealthbarTemplate.AddBehaviour<LookAtCam>();
         var barBase = world.CreateObject("Healthbar_Base", HealthbarTemplate);
         var background = world.CreateObject("Background", barBase);
         world.CreateObject("Fill", background).AddBehaviour<Image>();

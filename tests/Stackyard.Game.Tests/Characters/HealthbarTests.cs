@@ -137,6 +137,7 @@ public sealed class HealthbarTests
     public void Redrawing_before_the_bar_exists_is_harmless()
     {
         var rig = new CharacterRig();
+        rig.AddPlayer();
         var (_, healthbar) = rig.AddEnemy(hp: 60f);
         healthbar.currentHP = 10f;
         healthbar.ChangeVisualHP();

@@ -34,9 +34,11 @@ public sealed class PlayerLifeTests
         Assert.False(player.Collider.Enabled);
         Assert.False(player.WeaponPlace.ActiveSelf);
 
-        var velocity = player.Rb.Velocity;
+        // The stick is still held, but input no longer steers the body.
+        var position = player.Body.Transform.Position;
         rig.Test.Step(5);
-        Assert.Equal(velocity, player.Rb.Velocity); // input no longer steers it
+        Assert.Equal(position, player.Body.Transform.Position);
+        Assert.Equal(Vector3.Zero, player.Rb.Velocity);
     }
 
     [Fact]
