@@ -25,6 +25,7 @@ public sealed class ContentLibrary
         CombatSet = PlayerAnimations.Combat();
         Resources = ResourceTemplates.Build(world, Look);
         HealthBar = HealthBarTemplate.Build(world);
+        ResourceCell = ResourceCellTemplate.Build(world);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
     }
@@ -39,6 +40,9 @@ public sealed class ContentLibrary
     public Loot[] Resources { get; }
 
     public SceneObject HealthBar { get; }
+
+    /// <summary>One cell of the resource bar.</summary>
+    public SceneObject ResourceCell { get; }
     public SceneObject DamageText { get; }
     public SceneObject Player { get; }
 

@@ -4,6 +4,7 @@ using Stackyard.Content.Look;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Content.Scenes;
 
@@ -31,6 +32,13 @@ public static class CameraRig
     {
         SceneObject camera = null!;
         var rig = Author.Object(world, "CameraRig").At(followed.Transform.Position)
+            // Follows on the ground only, so a hop or a fall does not shake the view.
+            .With<ObjectTransformCopy>(f =>
+            {
+                f.x = true;
+                f.z = true;
+                f.surfaceObject = [followed];
+            })
             .With(out Animator animator, a => a.overrides = Poses())
             .Child(PivotPart, pivot => pivot
                 .Child("MainCamera", out camera, c => c.At(Offset).Turned(Pitch, 0, 0)

@@ -34,7 +34,7 @@ public static class GameScene
         var playerObject = world.Copy(library.Player, layout.StartPlace, SpatialMath.Euler(0, StartYaw, 0));
         var player = playerObject.GetBehaviour<Player>()!;
         var camera = CameraRig.Build(world, playerObject);
-        var hud = Hud.Build(world);
+        var hud = Hud.Build(world, library.ResourceCell);
 
         player.Joystick = hud.Joystick;
         hud.ReviveButton.onClick.Bind(player, static p => p.Revive());

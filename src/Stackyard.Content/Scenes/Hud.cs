@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
+using Stackyard.Content.Templates;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
@@ -19,12 +20,11 @@ public static class Hud
 
     private static readonly Vector2 RingSize = new(300, 300);
     private static readonly Vector2 KnobSize = new(130, 130);
-    private static readonly Vector2 CellSize = new(190, 84);
 
     /// <summary>The screen pieces that scene wiring refers to.</summary>
     public sealed record Parts(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton);
 
-    public static Parts Build(World world)
+    public static Parts Build(World world, SceneObject resourceCell)
     {
         FloatingJoystick joystick = null!;
         InventoryVisual bar = null!;
@@ -46,13 +46,13 @@ public static class Hud
                     .Picture(Palette.JoystickRing, UiSprites.Ring)
                     .Child("Handle", handle => handle.With(out knob, r => r.sizeDelta = KnobSize)
                         .Picture(Palette.JoystickKnob, UiSprites.Knob))))
-            .Child("ResourceBar", strip => strip.Rect(new(0f, 1f), new(36, -30), new(CellSize.X * 8 + 70, CellSize.Y), new(0f, 1f))
+            .Child("ResourceBar", strip => strip.Rect(new(0f, 1f), new(36, -30), new(ResourceCellTemplate.Size.X * 8 + 70, ResourceCellTemplate.Size.Y), new(0f, 1f))
                 .With<HorizontalLayout>(l =>
                 {
                     l.spacing = 10;
                     l.childAlignment = UiAlignment.MiddleLeft;
                 })
-                .With(out bar))
+                .With(out bar, b => b.UiBlock = resourceCell))
             .Child("ReviveWindow", out window, w => w.Inactive().Stretched()
                 .Picture(Palette.Panel, blocksPointer: true)
                 .Child("Card", card => card.Rect(new(0.5f, 0.5f), Vector2.Zero, new(620, 360))

@@ -3,6 +3,7 @@ using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Content.Templates;
 
@@ -19,6 +20,7 @@ public static class HealthBarTemplate
 
     public static SceneObject Build(World world) =>
         Author.Template(world, "Healthbar")
+            .With<LookAtCam>()
             .Child("Healthbar_Base", canvas => canvas
                 .With<Canvas>(c =>
                 {
