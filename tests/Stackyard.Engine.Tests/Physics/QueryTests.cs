@@ -1,0 +1,107 @@
+using System.Numerics;
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Scenes;
+
+namespace Stackyard.Engine.Tests.Physics;
+
+public sealed class QueryTests
+{
+    private const int PlayerLayer = 8, GroundLayer = 9;
+
+    private static PhysicsFixture Scene(out SceneObject player, out SceneObject ground, out SceneObject zone)
+    {
+        var f = new PhysicsFixture();
+        f.World.Layers.Name(PlayerLayer, "Player");
+        f.World.Layers.Name(GroundLayer, "Ground");
+        player = f.Sphere("player", new Vector3(3, 0.5f, 0), body: true);
+        player.Layer = PlayerLayer;
+        ground = f.Ground();
+        ground.Layer = GroundLayer;
+        zone = f.Sphere("zone", new Vector3(-3, 0.5f, 0), radius: 1f, trigger: true);
+        return f;
+    }
+
+    [Theory]
+    [InlineData(3f, 1f, 1 << PlayerLayer, true)]
+    [InlineData(3f, 1f, 1 << GroundLayer | 1 << PlayerLayer, true)]
+    [InlineData(3f, 1f, 1 << 0, false)]
+    [InlineData(0f, 1f, 1 << PlayerLayer, false)]
+    [InlineData(1.6f, 1f, 1 << PlayerLayer, true)]
+    [InlineData(1.4f, 1f, 1 << PlayerLayer, false)]
+    public void CheckSphere_finds_colliders_on_the_masked_layers_only(float x, float radius, int mask, bool expected)
+    {
+        var f = Scene(out _, out _, out _);
+        Assert.Equal(expected, f.World.Physics.CheckSphere(new Vector3(x, 2f, 0) - new Vector3(0, 1.5f, 0), radius, mask));
+    }
+
+    [Fact]
+    public void Overlaps_leave_triggers_out_unless_asked()
+    {
+        var f = Scene(out _, out _, out var zone);
+        var centre = new Vector3(-3, 0.5f, 0);
+
+        Assert.False(f.World.Physics.CheckSphere(centre, 0.2f, 1 << 0));
+        Assert.True(f.World.Physics.CheckSphere(centre, 0.2f, 1 << 0, includeTriggers: true));
+        Assert.Equal([zone.GetBehaviour<SphereCollider>()!], f.World.Physics.OverlapSphere(centre, 0.2f, LayerTable.AllLayers, includeTriggers: true));
+    }
+
+    [Fact]
+    public void The_non_allocating_overlap_fills_the_buffer_up_to_its_length()
+    {
+        var f = Scene(out var player, out var ground, out _);
+        var buffer = new Collider[1];
+        var wide = new Collider[8];
+
+        int all = f.World.Physics.OverlapSphere(new Vector3(3, 0, 0), 1f, wide);
+        int capped = f.World.Physics.OverlapSphere(new Vector3(3, 0, 0), 1f, buffer);
+
+        Assert.Equal(2, all);
+        Assert.Equal(1, capped);
+        Assert.Equivalent(new Collider[] { player.GetBehaviour<SphereCollider>()!, ground.GetBehaviour<BoxCollider>()! }, wide[..2]);
+    }
+
+    [Fact]
+    public void Raycast_hits_the_nearest_masked_collider_and_skips_triggers_unless_asked()
+    {
+        var f = Scene(out var player, out var ground, out var zone);
+
+        Assert.True(f.World.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f, LayerTable.AllLayers, out var hit));
+        Assert.Same(player.GetBehaviour<SphereCollider>(), hit.Collider);
+        Assert.Equal(4f, hit.Distance, 3);
+        Assert.Equal(new Vector3(3, 1, 0), hit.Point, new Vector3Comparer(1e-3f));
+        Assert.Equal(Vector3.UnitY, hit.Normal, new Vector3Comparer(1e-3f));
+
+        Assert.True(f.World.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 10f, 1 << GroundLayer, out hit));
+        Assert.Same(ground.GetBehaviour<BoxCollider>(), hit.Collider);
+
+        Assert.False(f.World.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, 4.5f, 1 << GroundLayer, out _));
+
+        Assert.True(f.World.Physics.Raycast(new Vector3(-3, 5, 0), -Vector3.UnitY, 10f, LayerTable.AllLayers, out hit));
+        Assert.Same(ground.GetBehaviour<BoxCollider>(), hit.Collider);
+        Assert.True(f.World.Physics.Raycast(new Vector3(-3, 5, 0), -Vector3.UnitY, 10f, LayerTable.AllLayers, out hit, includeTriggers: true));
+        Assert.Same(zone.GetBehaviour<SphereCollider>(), hit.Collider);
+    }
+
+    [Fact]
+    public void Queries_see_colliders_enabled_or_disabled_this_frame()
+    {
+        var f = Scene(out var player, out _, out _);
+        var collider = player.GetBehaviour<SphereCollider>()!;
+
+        collider.Enabled = false;
+        Assert.False(f.World.Physics.CheckSphere(new Vector3(3, 0.5f, 0), 0.1f, 1 << PlayerLayer));
+        collider.Enabled = true;
+        Assert.True(f.World.Physics.CheckSphere(new Vector3(3, 0.5f, 0), 0.1f, 1 << PlayerLayer));
+    }
+
+    [Fact]
+    public void A_moved_static_collider_is_found_where_it_now_is()
+    {
+        var f = Scene(out _, out _, out var zone);
+        zone.Transform.Position = new Vector3(10, 10, 10);
+        f.Step();
+
+        Assert.True(f.World.Physics.CheckSphere(new Vector3(10, 10, 10), 0.1f, LayerTable.AllLayers, includeTriggers: true));
+        Assert.False(f.World.Physics.CheckSphere(new Vector3(-3, 0.5f, 0), 0.1f, LayerTable.AllLayers, includeTriggers: true));
+    }
+}
