@@ -12,7 +12,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Turning speed, degrees per second.</summary>
     public float angularSpeed = 360f;
 
-    /// <summary>How fast the agent gains speed, units per second squared.</summary>
+    /// <summary>How fast the agent gains and sheds speed, units per second squared.</summary>
     public float acceleration = 8f;
 
     /// <summary>The agent stops this close to its destination.</summary>
@@ -40,14 +40,54 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>The distance left along the path; 0 without a path.</summary>
-    public float remainingDistance { get; private set; }
+    public float remainingDistance { get; internal set; }
 
-    public bool hasPath { get; private set; }
+    public bool hasPath { get; internal set; }
+
+    /// <summary>The agent's current velocity over the ground.</summary>
+    public Vector3 velocity { get; internal set; }
 
     /// <summary>Puts the agent at <paramref name="position"/> at once and drops its path.</summary>
     public void Warp(Vector3 position)
     {
         Transform.Position = position;
+        DropPath();
+        velocity = Vector3.Zero;
+    }
+
+    protected override void OnEnabled() => World.Navigation.Add(this);
+
+    protected override void OnDisabled() => World.Navigation.Remove(this);
+
+    // Path state, owned by NavigationWorld.
+    internal List<Vector3> Waypoints { get; } = [];
+    internal int NextWaypoint { get; set; }
+    /// <summary>The destination the last search was made for.</summary>
+    internal Vector3 PathTarget { get; set; }
+
+    /// <summary>The destination last applied to the path, by a search or by moving its end.</summary>
+    internal Vector3 PlannedGoal { get; set; }
+
+    internal bool ReachesGoal { get; set; }
+    internal int PathGridVersion { get; set; } = -1;
+    internal bool HasPlanned { get; set; }
+    internal bool HasDestination => hasDestination;
+    internal float Speed { get; set; }
+    internal int ListIndex { get; set; } = -1;
+
+    /// <summary>Forgets the path and where it led, so the next update plans afresh.</summary>
+    internal void DropPath()
+    {
+        EndPath();
+        HasPlanned = false;
+        PathGridVersion = -1;
+    }
+
+    /// <summary>The walk is over; the destination it was planned for is kept.</summary>
+    internal void EndPath()
+    {
+        Waypoints.Clear();
+        NextWaypoint = 0;
         hasPath = false;
         remainingDistance = 0f;
     }

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private readonly List<IDynamicTreeProxy> queryHits = [];
     private readonly List<Collider> overlapResults = [];
     private readonly SphereShape querySphere = new(1f);
+    private readonly BoxShape queryBox = new(1f);
     private readonly TriggerPass triggerPass;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
     private JitterWorld? jitter;
@@ -89,6 +90,26 @@ public sealed class PhysicsWorld
         if (proxy is not ColliderShape shape) return false;
         hit = new RaycastHit(shape.Collider, origin + unit * lambda, normal, lambda);
         return true;
+    }
+
+    /// <summary>Whether a solid collider with no rigid body (a wall, a rock) on the masked layers overlaps the box.</summary>
+    internal bool HasStaticObstacle(Vector3 centre, Vector3 size, int layerMask)
+    {
+        Flush();
+        if (jitter is null) return false;
+        queryBox.Size = Vector3.Max(size, new Vector3(Collider.MinExtent));
+        JVector position = centre;
+        var box = new JBoundingBox(centre - size / 2f, centre + size / 2f);
+        queryHits.Clear();
+        jitter.DynamicTree.Query(queryHits, box);
+        bool found = false;
+        for (int i = 0; i < queryHits.Count && !found; i++)
+        {
+            if (queryHits[i] is not ColliderShape shape || shape.Collider.Body is not null || !Accepts(shape, layerMask, includeTriggers: false)) continue;
+            found = ShapeTests.Overlap(queryBox, position, shape);
+        }
+        queryHits.Clear();
+        return found;
     }
 
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>

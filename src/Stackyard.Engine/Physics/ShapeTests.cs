@@ -14,9 +14,10 @@ internal static class ShapeTests
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
-    public static bool Overlap(SphereShape sphere, in JVector centre, ColliderShape b)
+    /// <summary>A query shape, unrotated at <paramref name="centre"/>, against a placed collider shape.</summary>
+    public static bool Overlap<T>(T query, in JVector centre, ColliderShape b) where T : RigidBodyShape
     {
         var body = b.RigidBody!;
-        return NarrowPhase.Overlap(sphere, b, JQuaternion.Identity, body.Orientation, centre, body.Position);
+        return NarrowPhase.Overlap(query, b, JQuaternion.Identity, body.Orientation, centre, body.Position);
     }
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Stackyard.Engine.Navigation;
+
+/// <summary>
+/// Square cells over the ground, walkable or blocked, and A* over them (eight neighbours, no corner cutting)
+/// with the path pulled straight where the cells allow. Search buffers are kept, so a search allocates nothing.
+/// </summary>
+internal sealed class NavGrid
+{
+    private static readonly (int X, int Z)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
+
+    private readonly bool[] walkable;
+    private readonly float[] cost;
+    private readonly int[] parent;
+    private readonly int[] seen;
+    private readonly int[] closed;
+    private readonly List<int> cells = [];
+    private readonly NodeHeap open;
+    private int search;
+
+    public NavGrid(Vector3 min, Vector3 max, float cellSize)
+    {
+        Min = min;
+        Max = max;
+        CellSize = cellSize;
+        Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));
+        Depth = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize));
+        int count = Width * Depth;
+        walkable = new bool[count];
+        Array.Fill(walkable, true);
+        cost = new float[count];
+        parent = new int[count];
+        seen = new int[count];
+        closed = new int[count];
+        open = new NodeHeap(count * Neighbours.Length + 1);
+    }
+
+    public Vector3 Min { get; }
+    public Vector3 Max { get; }
+    public float CellSize { get; }
+    public int Width { get; }
+    public int Depth { get; }
+
+    /// <summary>Bumped whenever cells change, so agents can check their paths.</summary>
+    public int Version { get; private set; }
+
+    public bool IsWalkable(int cell) => walkable[cell];
+
+    public void SetWalkable(int cell, bool value) => walkable[cell] = value;
+
+    public void Changed() => Version++;
+
+    public int CellOf(Vector3 point)
+    {
+        int x = Math.Clamp((int)MathF.Floor((point.X - Min.X) / CellSize), 0, Width - 1);
+        int z = Math.Clamp((int)MathF.Floor((point.Z - Min.Z) / CellSize), 0, Depth - 1);
+        return z * Width + x;
+    }
+
+    public Vector3 CentreOf(int cell, float y) =>
+        new(Min.X + (cell % Width + 0.5f) * CellSize, y, Min.Z + (cell / Width + 0.5f) * CellSize);
+
+    public bool Contains(Vector3 point) => point.X >= Min.X && point.X <= Max.X && point.Z >= Min.Z && point.Z <= Max.Z;
+
+    /// <summary>Whether the straight segment between the points keeps to walkable cells.</summary>
+    public bool IsClear(Vector3 from, Vector3 to)
+    {
+        var delta = new Vector2(to.X - from.X, to.Z - from.Z);
+        int samples = (int)MathF.Ceiling(delta.Length() / (CellSize * 0.25f));
+        for (int i = 0; i <= samples; i++)
+        {
+            float t = samples == 0 ? 0f : (float)i / samples;
+            if (!walkable[CellOf(new Vector3(from.X + delta.X * t, 0f, from.Z + delta.Y * t))]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="waypoints"/> with a smoothed path from <paramref name="from"/> towards
+    /// <paramref name="to"/>, ending at the destination when it is reachable and at the reachable cell nearest
+    /// to it otherwise. Returns whether the destination itself is reached.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> waypoints)
+    {
+        waypoints.Clear();
+        int start = NearestWalkable(CellOf(from));
+        int goal = CellOf(to);
+        if (start < 0) return false;
+        int end = Search(start, goal);
+        bool reached = end == goal && walkable[goal] && Contains(to);
+        var last = reached ? new Vector3(to.X, from.Y, to.Z) : CentreOf(end, from.Y);
+
+        cells.Clear();
+        for (int cell = end; cell != start; cell = parent[cell]) cells.Add(cell);
+        cells.Reverse();
+        // Pull the path straight: from each corner, aim for the farthest point still in clear sight.
+        var corner = from;
+        int next = 0;
+        while (next < cells.Count)
+        {
+            int farthest = next;
+            for (int i = cells.Count - 1; i > next; i--)
+            {
+                if (!IsClear(corner, PointOf(i, last, from.Y))) continue;
+                farthest = i;
+                break;
+            }
+            corner = PointOf(farthest, last, from.Y);
+            waypoints.Add(corner);
+            next = farthest + 1;
+        }
+        if (waypoints.Count == 0 || waypoints[^1] != last) waypoints.Add(last);
+        return reached;
+    }
+
+    private Vector3 PointOf(int index, Vector3 last, float y) => index == cells.Count - 1 ? last : CentreOf(cells[index], y);
+
+    /// <summary>A* from <paramref name="start"/>; the goal if reached, else the explored cell nearest to it.</summary>
+    private int Search(int start, int goal)
+    {
+        search++;
+        open.Clear();
+        Visit(start, -1, 0f);
+        open.Push(start, Estimate(start, goal));
+        int best = start;
+        float bestEstimate = Estimate(start, goal);
+        while (open.TryPop(out int cell))
+        {
+            if (closed[cell] == search) continue;
+            closed[cell] = search;
+            float estimate = Estimate(cell, goal);
+            if (estimate < bestEstimate)
+            {
+                best = cell;
+                bestEstimate = estimate;
+            }
+            if (cell == goal) return goal;
+            int x = cell % Width, z = cell / Width;
+            foreach (var (dx, dz) in Neighbours)
+            {
+                int nx = x + dx, nz = z + dz;
+                if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
+                int neighbour = nz * Width + nx;
+                if (!walkable[neighbour] || closed[neighbour] == search) continue;
+                // No squeezing diagonally between two blocked cells.
+                if (dx != 0 && dz != 0 && (!walkable[z * Width + nx] || !walkable[nz * Width + x])) continue;
+                float step = dx != 0 && dz != 0 ? 1.41421356f : 1f;
+                float g = cost[cell] + step;
+                if (seen[neighbour] == search && g >= cost[neighbour]) continue;
+                Visit(neighbour, cell, g);
+                open.Push(neighbour, g + Estimate(neighbour, goal));
+            }
+        }
+        return best;
+    }
+
+    private void Visit(int cell, int from, float g)
+    {
+        seen[cell] = search;
+        cost[cell] = g;
+        parent[cell] = from;
+    }
+
+    /// <summary>Octile distance in cells: exact on an open grid, never more than the true cost.</summary>
+    private float Estimate(int cell, int goal)
+    {
+        int dx = Math.Abs(cell % Width - goal % Width), dz = Math.Abs(cell / Width - goal / Width);
+        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+    }
+
+    /// <summary>The walkable cell nearest to <paramref name="cell"/>, searched ring by ring; -1 when none is.</summary>
+    private int NearestWalkable(int cell)
+    {
+        if (walkable[cell]) return cell;
+        int cx = cell % Width, cz = cell / Width;
+        for (int ring = 1; ring < Math.Max(Width, Depth); ring++)
+        {
+            for (int dz = -ring; dz <= ring; dz++)
+            {
+                for (int dx = -ring; dx <= ring; dx++)
+                {
+                    if (Math.Abs(dx) != ring && Math.Abs(dz) != ring) continue;
+                    int x = cx + dx, z = cz + dz;
+                    if (x < 0 || z < 0 || x >= Width || z >= Depth) continue;
+                    if (walkable[z * Width + x]) return z * Width + x;
+                }
+            }
+        }
+        return -1;
+    }
+}
