@@ -55,20 +55,15 @@ public class OnScreenJoystick : Behaviour
 
     public Canvas? Canvas => SceneObject.GetBehaviourInParent<Canvas>();
 
-    /// <summary>Centres the ring and the knob on their anchors and puts the knob at rest. Safe to call again.</summary>
+    /// <summary>
+    /// Gives the ring and the knob centred anchors and pivots (the ring stays where it was placed) and puts the
+    /// knob at rest in the ring's centre. Safe to call again.
+    /// </summary>
     public virtual void SetUp()
     {
         var centre = new Vector2(0.5f, 0.5f);
-        if (background is not null)
-        {
-            background.pivot = centre;
-            if (background != Area) background.SetAnchor(centre);
-        }
-        if (handle is not null)
-        {
-            handle.pivot = centre;
-            handle.SetAnchor(centre);
-        }
+        if (background is not null && background != Area) background.SetAnchorKeepingPlace(centre, centre);
+        if (handle is not null) handle.SetAnchorKeepingPlace(centre, centre);
         SetStick(Vector2.Zero);
     }
 

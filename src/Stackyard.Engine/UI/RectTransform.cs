@@ -75,13 +75,19 @@ public sealed class RectTransform : Behaviour
         return screenPoint / canvas.ScaleFactor - AnchorPoint(ParentRect());
     }
 
-    /// <summary>Anchors both at <paramref name="anchor"/>, keeping the current size.</summary>
-    public void SetAnchor(Vector2 anchor)
+    /// <summary>Anchors both corners at <paramref name="anchor"/>, leaving the rectangle where it is.</summary>
+    public void SetAnchor(Vector2 anchor) => SetAnchorKeepingPlace(anchor, pivot);
+
+    /// <summary>Anchors both corners at <paramref name="anchor"/> with the pivot at <paramref name="newPivot"/>, leaving the rectangle where it is.</summary>
+    public void SetAnchorKeepingPlace(Vector2 anchor, Vector2 newPivot)
     {
-        var size = Size;
+        var rect = CanvasRect;
+        var pivotPoint = rect.Min + rect.Size * newPivot;
         anchorMin = anchor;
         anchorMax = anchor;
-        sizeDelta = size;
+        pivot = newPivot;
+        sizeDelta = rect.Size;
+        anchoredPosition = pivotPoint - AnchorPoint(ParentRect());
     }
 
     private UiRect RectIn(UiRect parent)

@@ -13,7 +13,7 @@ public sealed class JoystickTests
     {
         var ui = new UiFixture();
         var area = ui.Rect("Stick", Vector2.Zero, new Vector2(1920, 1080));
-        var ring = ui.Rect("Ring", Vector2.Zero, new Vector2(200, 200), area.SceneObject);
+        var ring = ui.Rect("Ring", Centre - new Vector2(100, 100), new Vector2(200, 200), area.SceneObject);
         var knob = ui.Rect("Knob", Vector2.Zero, new Vector2(80, 80), ring.SceneObject);
         var stick = area.SceneObject.AddBehaviour<T>(j =>
         {
@@ -51,6 +51,24 @@ public sealed class JoystickTests
         Assert.Equal(h, stick.Horizontal, 4);
         Assert.Equal(v, stick.Vertical, 4);
         Assert.Equal(new Vector2(h, v) * 100, stick.handle!.anchoredPosition);
+    }
+
+    [Fact]
+    public void A_ring_placed_in_a_corner_stays_there_and_reads_from_its_own_centre()
+    {
+        var ui = new UiFixture();
+        var area = ui.Rect("Stick", Vector2.Zero, new Vector2(600, 600));
+        var ring = ui.Rect("Ring", new Vector2(50, 50), new Vector2(200, 200), area.SceneObject);
+        var knob = ui.Rect("Knob", Vector2.Zero, new Vector2(80, 80), ring.SceneObject);
+        var stick = area.SceneObject.AddBehaviour<OnScreenJoystick>(j => { j.background = ring; j.handle = knob; });
+        ui.Step();
+
+        Assert.Equal(new Vector2(150, 150), ring.ScreenRect.Center);
+        Assert.Equal(new Vector2(150, 150), knob.ScreenRect.Center);
+        ui.World.Input.PressPointer(0, new Vector2(150, 200));
+        ui.Step();
+        Assert.Equal(new Vector2(0, 0.5f), stick.Direction);
+        Assert.Equal(new Vector2(150, 200), knob.ScreenRect.Center);
     }
 
     [Fact]

@@ -65,8 +65,8 @@ public sealed class RectTransformTests
         var ui = new UiFixture(new Vector2(960, 540));
         var area = ui.Rect("Area", new Vector2(200, 100), new Vector2(800, 400));
         var ring = ui.Rect("Ring", Vector2.Zero, new Vector2(100, 100), area.SceneObject);
-        ring.SetAnchor(new Vector2(0.5f, 0.5f));
-        ring.pivot = new Vector2(0.5f, 0.5f);
+        ring.SetAnchorKeepingPlace(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        AssertRect(new UiRect(200, 100, 100, 100), ring.CanvasRect);
 
         Assert.True(area.ScreenPointToLocal(new Vector2(150, 100), out var local));
         Assert.Equal(new Vector2(100, 100), local);
