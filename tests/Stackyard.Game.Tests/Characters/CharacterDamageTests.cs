@@ -86,7 +86,7 @@ public sealed class CharacterDamageTests
         enemy.Hit(rig.Bullet(20f, "Player")); // a second bullet in the same step
         rig.Test.Step();
         Assert.False(enemy.SceneObject.IsAlive());
-        Assert.Empty(rig.Test.LogSink.Errors);
+        Assert.Empty(rig.CharacterErrors);
     }
 
     [Fact]

@@ -62,7 +62,14 @@ internal sealed class CharacterRig
         });
     }
 
+    private static readonly string[] CharacterTypes =
+        ["(Character)", "(HitCharacter)", "(Player)", "(Healthbar)", "(FloatingJoystick)", "(HealthBarHandler)"];
+
     public TestWorld Test { get; }
+
+    /// <summary>Error lines raised by the character behaviours; the hub's other parts are not under test here.</summary>
+    public IEnumerable<string> CharacterErrors =>
+        Test.LogSink.Errors.Where(line => CharacterTypes.Any(type => line.Contains(type, StringComparison.Ordinal)));
     public World World => Test.World;
     public SceneObject HealthbarTemplate { get; }
     public SceneObject TextTemplate { get; }

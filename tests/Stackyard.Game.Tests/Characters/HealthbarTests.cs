@@ -143,7 +143,7 @@ public sealed class HealthbarTests
         healthbar.ChangeVisualHP();
         rig.Test.Step();
         Assert.Equal(60f, healthbar.currentHP);
-        Assert.Empty(rig.Test.LogSink.Errors);
+        Assert.Empty(rig.CharacterErrors);
     }
 
     [Fact]

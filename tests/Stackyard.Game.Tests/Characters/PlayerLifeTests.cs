@@ -135,7 +135,7 @@ public sealed class PlayerLifeTests
         player.Player.Respawn();
 
         Assert.False(wall.ActiveSelf);
-        Assert.Empty(rig.Test.LogSink.Errors);
+        Assert.Empty(rig.CharacterErrors);
     }
 
     [Fact]

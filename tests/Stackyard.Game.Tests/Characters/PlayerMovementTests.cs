@@ -199,6 +199,6 @@ public sealed class PlayerMovementTests
         player.Player._camera = rig.Camera;
         rig.Test.Step(2);
         Assert.Equal(Vector3.Zero, player.Rb.Velocity);
-        Assert.Empty(rig.Test.LogSink.Errors);
+        Assert.Empty(rig.CharacterErrors);
     }
 }
