@@ -29,15 +29,18 @@ public sealed class InventoryVisual : Behaviour
     protected override void OnCreated()
     {
         var templates = GameManager.Instance.ResourcesCurr;
-        lootInv = new ResCellUi[LootKinds.Count];
-        for (int i = 0; i < lootInv.Length; i++)
+        // The cells are kept only once all are made, so a broken cell template leaves an empty bar, not a
+        // half-built one that fails every redraw.
+        var cells = new ResCellUi[LootKinds.Count];
+        for (int i = 0; i < cells.Length; i++)
         {
             var cell = World.Copy(UiBlock, Transform.Position, Transform.Rotation);
             cell.Transform.SetParent(Transform, true);
             cell.Transform.LocalScale = System.Numerics.Vector3.One;
-            lootInv[i] = cell.GetBehaviour<ResCellUi>()!;
-            lootInv[i].lootSprite.sprite = templates[i].myPicture;
+            cells[i] = cell.GetBehaviour<ResCellUi>()!;
+            cells[i].lootSprite.sprite = templates[i].myPicture;
         }
+        lootInv = cells;
         StartRoutine(RefreshUiCost());
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
 using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Resources;
@@ -52,5 +54,25 @@ public sealed class InventoryVisualTests
         hub.Bar.RefreshVisual();
         Assert.True(cell.SceneObject.ActiveSelf);
         Assert.Equal("1", cell.lootAmmount.text);
+    }
+
+    [Fact]
+    public void A_bar_without_a_cell_template_stays_empty_and_the_counts_are_still_saved()
+    {
+        var test = new TestWorld();
+        InventoryVisual bar = null!;
+        test.World.Build(() =>
+        {
+            bar = test.World.CreateObject("bar").AddBehaviour<InventoryVisual>();
+            test.World.CreateObject("game").AddBehaviour<GameManager>(g =>
+            {
+                g.ResourcesCurr = ResourceBarFixture.Templates(test.World);
+                g.vision = bar;
+                g.pistol = test.World.CreateObject("pistol");
+            });
+        });
+        test.Run(10.1f);
+        Assert.Empty(bar.lootInv);
+        Assert.Equal(8, test.Prefs.GetInt("PlayerInv1"));
     }
 }
