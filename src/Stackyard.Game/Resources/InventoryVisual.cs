@@ -7,8 +7,8 @@ namespace Stackyard.Game.Resources;
 /// <summary>The on-screen bar of the player's global counts: one cell per kind, hidden while its count is 0.</summary>
 public sealed class InventoryVisual : Behaviour
 {
-    /// <summary>Template of one cell; carries a <see cref="ResCellUi"/>.</summary>
-    public SceneObject UiBlock = null!;
+    /// <summary>Template of one cell; carries a <see cref="ResCellUi"/>. Without one the bar shows nothing.</summary>
+    public SceneObject? UiBlock;
 
     /// <summary>The cells, cell i showing kind i; built when created.</summary>
     public ResCellUi[] lootInv = [];
@@ -28,6 +28,7 @@ public sealed class InventoryVisual : Behaviour
 
     protected override void OnCreated()
     {
+        if (UiBlock is null) return;
         var templates = GameManager.Instance.ResourcesCurr;
         // The cells are kept only once all are made, so a broken cell template leaves an empty bar, not a
         // half-built one that fails every redraw.

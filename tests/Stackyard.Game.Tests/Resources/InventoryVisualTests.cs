@@ -74,5 +74,6 @@ public sealed class InventoryVisualTests
         test.Run(10.1f);
         Assert.Empty(bar.lootInv);
         Assert.Equal(8, test.Prefs.GetInt("PlayerInv1"));
+        Assert.DoesNotContain(test.LogSink.Errors, e => e.Contains("InventoryVisual", StringComparison.Ordinal));
     }
 }
