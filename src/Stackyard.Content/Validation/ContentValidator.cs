@@ -1,0 +1,33 @@
+using Stackyard.Content.Scenes;
+using Stackyard.Engine.Scenes;
+
+namespace Stackyard.Content.Validation;
+
+/// <summary>Checks the design-time content against the limits the game's code relies on.</summary>
+public static class ContentValidator
+{
+    /// <summary>The configs and templates of a world's content library.</summary>
+    public static ContentReport CheckLibrary(ContentLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var report = new ContentReport();
+        TemplateChecks.BatchSizes(report, library.BatchSizes);
+        TemplateChecks.Resources(report, library.Resources);
+        TemplateChecks.HealthBar(report, library.HealthBar);
+        TemplateChecks.DamageText(report, library.DamageText);
+        TemplateChecks.ResourceCell(report, library.ResourceCell);
+        TemplateChecks.Player(report, library.Player);
+        report.Require(library.PlayerStats.health > 0f && library.PlayerStats.speed > 0f, "Player stats: health and speed must be positive.");
+        return report;
+    }
+
+    /// <summary>The scene the world has loaded.</summary>
+    public static ContentReport CheckScene(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var report = new ContentReport();
+        if (!report.Require(world.CurrentScene is not null, "No scene is loaded.")) return report;
+        SceneChecks.Scene(report, world, isTutorial: world.CurrentScene!.BuildNumber == TutorialScene.BuildNumber);
+        return report;
+    }
+}
