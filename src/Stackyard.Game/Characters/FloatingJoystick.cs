@@ -6,7 +6,7 @@ namespace Stackyard.Game.Characters;
 /// <summary>
 /// The on-screen stick that hides until the screen is pressed, appears centred under the finger and follows the drag.
 /// </summary>
-public class FloatingJoystick : OnScreenJoystick
+public sealed class FloatingJoystick : OnScreenJoystick
 {
     // The base step registers the stick and runs its set-up, so the ring is centred before it is hidden.
     protected override void OnEnabled()

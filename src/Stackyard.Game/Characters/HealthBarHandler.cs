@@ -5,7 +5,7 @@ using Stackyard.Engine.UI;
 namespace Stackyard.Game.Characters;
 
 /// <summary>A stand-alone screen-space bar: one image shared class-wide, filled and coloured like a traffic light.</summary>
-public class HealthBarHandler : Behaviour
+public sealed class HealthBarHandler : Behaviour
 {
     private static readonly Color Low = new(1f, 0f, 0f, 1f);
     private static readonly Color Middle = new(1f, 0.92156863f, 0.015686275f, 1f);

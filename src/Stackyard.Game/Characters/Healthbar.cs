@@ -12,7 +12,7 @@ namespace Stackyard.Game.Characters;
 /// A character's maximum and current health, the small bar above it that faces the camera, and the feedback of a
 /// hit: a floating damage text, a flash of the body colour and a short squash. Every change of health goes through here.
 /// </summary>
-public class Healthbar : Behaviour
+public sealed class Healthbar : Behaviour
 {
     private const string FillPath = "Healthbar_Base/Background/Fill";
     private const float BarHeight = 2.5f;

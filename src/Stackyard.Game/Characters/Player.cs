@@ -15,7 +15,7 @@ namespace Stackyard.Game.Characters;
 /// Moves the player on the ground under the joystick, relative to the main camera, and owns the player's life:
 /// death, revival in place, respawn at the start place, the hub and arena animation sets and the saved statistics.
 /// </summary>
-public class Player : Behaviour
+public sealed class Player : Behaviour
 {
     private const float StickThreshold = 0.1f;
     private const float Easing = 12f;
@@ -34,7 +34,6 @@ public class Player : Behaviour
     public AnimationSet combat = null!;
 
     private static readonly Wait ReviveOfferDelay = Wait.For(2.5f);
-    private Routine? deadProcess;
 
     protected override void OnCreated()
     {
@@ -107,14 +106,13 @@ public class Player : Behaviour
         rb.IsKinematic = true;
         BodyCollider.Enabled = false;
         myChar.weaponPlace.SetActive(false);
-        deadProcess = StartRoutine(DeadProcess());
+        StartRoutine(DeadProcess());
     }
 
     public void Revive()
     {
         // A revive offer still pending from this death would reopen the window on a living player.
-        StopRoutine(deadProcess);
-        deadProcess = null;
+        StopAllRoutines();
 
         var healthbar = myChar.healthbar;
         myChar.chAnim.Play("Idle");
@@ -161,7 +159,6 @@ public class Player : Behaviour
     private IEnumerator<Wait?> DeadProcess()
     {
         yield return ReviveOfferDelay;
-        deadProcess = null;
         GameManager.Instance.ReviveSuggest();
     }
 

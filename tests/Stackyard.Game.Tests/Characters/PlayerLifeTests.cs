@@ -87,6 +87,20 @@ public sealed class PlayerLifeTests
     }
 
     [Fact]
+    public void Revive_cancels_every_offer_of_repeated_deaths()
+    {
+        var (rig, player) = Start();
+        player.Player.PlayDead();
+        rig.Test.Run(1f);
+        player.Player.PlayDead();
+        Assert.Equal("Death", player.Animator.CurrentState);
+        rig.Test.Run(0.5f);
+        player.Player.Revive();
+        rig.Test.Run(3f);
+        Assert.False(rig.ReviveWindow.ActiveSelf);
+    }
+
+    [Fact]
     public void Hits_on_a_dead_player_do_not_kill_it_again()
     {
         var (rig, player) = Start();
