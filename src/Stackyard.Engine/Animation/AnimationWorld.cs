@@ -19,6 +19,11 @@ public sealed class AnimationWorld
 
     internal void Update(float deltaTime)
     {
-        for (int i = 0; i < animators.Count; i++) animators[i].Evaluate(deltaTime);
+        for (int i = 0; i < animators.Count; i++)
+        {
+            // A content clip that throws spoils only its own animator's frame.
+            try { animators[i].Evaluate(deltaTime); }
+            catch (Exception e) { World.Lifecycle.Report(animators[i], "animation", e); }
+        }
     }
 }

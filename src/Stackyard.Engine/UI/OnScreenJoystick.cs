@@ -78,8 +78,8 @@ public class OnScreenJoystick : Behaviour
 
     public void PointerUp(PointerEvent e)
     {
-        OnPointerUp(e);
-        pointerId = NoPointer;
+        try { OnPointerUp(e); }
+        finally { pointerId = NoPointer; }
     }
 
     protected virtual void OnPointerDown(PointerEvent e) => OnDrag(e);

@@ -87,22 +87,39 @@ public sealed class UiWorld
                 targetOrder = canvas.sortOrder;
             }
         }
-        target?.PointerDown(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta));
+        if (target is null) return;
+        try { target.PointerDown(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta)); }
+        catch (Exception e) { World.Lifecycle.Report(target, "OnPointerDown", e); }
     }
 
     private void Drag(PointerState pointer)
     {
         for (int i = joysticks.Count - 1; i >= 0; i--)
-            if (i < joysticks.Count && joysticks[i].IsHeldBy(pointer.Id)) joysticks[i].Drag(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta));
+        {
+            if (i >= joysticks.Count || !joysticks[i].IsHeldBy(pointer.Id)) continue;
+            var joystick = joysticks[i];
+            try { joystick.Drag(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta)); }
+            catch (Exception e) { World.Lifecycle.Report(joystick, "OnDrag", e); }
+        }
     }
 
     private void Release(PointerState pointer)
     {
         // Handlers may enable or disable UI; walk from the end so removals do not skip anything.
         for (int i = buttons.Count - 1; i >= 0; i--)
-            if (i < buttons.Count && buttons[i].IsPressedBy(pointer.Id)) buttons[i].Release(pointer.Position);
+        {
+            if (i >= buttons.Count || !buttons[i].IsPressedBy(pointer.Id)) continue;
+            var button = buttons[i];
+            try { button.Release(pointer.Position); }
+            catch (Exception e) { World.Lifecycle.Report(button, "onClick", e); }
+        }
         for (int i = joysticks.Count - 1; i >= 0; i--)
-            if (i < joysticks.Count && joysticks[i].IsHeldBy(pointer.Id)) joysticks[i].PointerUp(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta));
+        {
+            if (i >= joysticks.Count || !joysticks[i].IsHeldBy(pointer.Id)) continue;
+            var joystick = joysticks[i];
+            try { joystick.PointerUp(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta)); }
+            catch (Exception e) { World.Lifecycle.Report(joystick, "OnPointerUp", e); }
+        }
     }
 
     /// <summary>The top-most element under the point that takes presses: a button or a blocking image or text.</summary>

@@ -179,4 +179,17 @@ public sealed class ButtonTests
         Assert.False(window.ActiveSelf);
         Assert.Empty(ui.Sink.Errors);
     }
+
+    [Fact]
+    public void A_failing_click_listener_becomes_an_error_line_and_the_frame_goes_on()
+    {
+        var (ui, button, clicks) = OneButton();
+        button.onClick.AddListener(() => throw new InvalidOperationException("broken"));
+
+        Tap(ui, Inside, Inside);
+        Tap(ui, Inside, Inside);
+
+        Assert.Equal(2, clicks());
+        Assert.Equal(2, ui.Sink.Errors.Count(l => l.Contains("onClick", StringComparison.Ordinal) && l.Contains("broken", StringComparison.Ordinal)));
+    }
 }

@@ -270,4 +270,24 @@ public sealed class JoystickTests
         Assert.False(stick.IsPressed);
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
+
+    [Fact]
+    public void Deactivating_a_held_stick_lets_go_of_it_and_a_later_press_takes_it_again()
+    {
+        var (ui, stick) = Build();
+        Drag(ui, new Vector2(60, 0));
+
+        stick.SceneObject.SetActive(false);
+        ui.World.Input.MovePointer(0, Centre + new Vector2(90, 0));
+        ui.Step();
+        Assert.Equal((false, Vector2.Zero), (stick.IsPressed, stick.Direction));
+
+        stick.SceneObject.SetActive(true);
+        ui.World.Input.ReleasePointer(0, Centre);
+        ui.Step();
+        Drag(ui, new Vector2(0, -30));
+        Assert.Equal(new Vector2(0, -0.3f), stick.Direction);
+        Assert.Empty(ui.Sink.Errors);
+    }
 }
+
