@@ -9,6 +9,7 @@ public struct Particle
     public Vector3 Position;
     public Vector3 Velocity;
     public Color Color;
+    public Color StartColor;
     public float Size;
     public float Age;
     public float Lifetime;

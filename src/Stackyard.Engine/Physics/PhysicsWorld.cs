@@ -27,6 +27,7 @@ public sealed class PhysicsWorld
     private readonly BoxShape queryBox = new(1f);
     private readonly TriggerPass triggerPass;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly DynamicTree.RayCastFilterPost rayStartsOutside = static hit => hit.Normal != JVector.Zero;
     private JitterWorld? jitter;
     private int rayMask;
     private bool rayIncludesTriggers;
@@ -86,7 +87,7 @@ public sealed class PhysicsWorld
         var unit = direction / length;
         rayMask = layerMask;
         rayIncludesTriggers = includeTriggers;
-        if (!jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, null, out var proxy, out var normal, out float lambda)) return false;
+        if (!jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, rayStartsOutside, out var proxy, out var normal, out float lambda)) return false;
         if (proxy is not ColliderShape shape) return false;
         hit = new RaycastHit(shape.Collider, origin + unit * lambda, normal, lambda);
         return true;
@@ -110,6 +111,18 @@ public sealed class PhysicsWorld
         }
         queryHits.Clear();
         return found;
+    }
+
+    /// <summary>Whether the point lies inside the collider (false while it is off).</summary>
+    internal bool Contains(Collider collider, Vector3 point)
+    {
+        Flush();
+        if (collider.Host is null || collider.Shape is not { } shape || !collider.IsActiveAndEnabled) return false;
+        JVector p = point;
+        if (!shape.WorldBoundingBox.Contains(p)) return false;
+        var body = shape.RigidBody!;
+        var orientation = JMatrix.CreateFromQuaternion(body.Orientation);
+        return NarrowPhase.PointTest(shape, orientation, body.Position, p);
     }
 
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>

@@ -83,6 +83,17 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void A_ray_that_starts_inside_a_collider_passes_out_of_it()
+    {
+        var f = Scene(out _, out var ground, out _);
+
+        Assert.True(f.World.Physics.Raycast(new Vector3(3, 0.5f, 0), -Vector3.UnitY, 10f, LayerTable.AllLayers, out var hit));
+
+        Assert.Same(ground.GetBehaviour<BoxCollider>(), hit.Collider);
+        Assert.Equal(0.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Queries_see_colliders_enabled_or_disabled_this_frame()
     {
         var f = Scene(out var player, out _, out _);
