@@ -6,7 +6,7 @@ namespace Stackyard.Engine.Rendering;
 /// <summary>
 /// A perspective view along its object's forward axis. The enabled camera of highest <see cref="depth"/> draws
 /// the frame, so enabling a second camera of higher depth takes over the view.
-/// Screen points are in pixels from the top-left corner, Y down.
+/// Screen points are pixels from the bottom-left corner, Y up, as the UI and the pointers count them.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -38,14 +38,14 @@ public sealed class Camera : Behaviour
         float x = Vector3.Dot(offset, right), y = Vector3.Dot(offset, up), z = Vector3.Dot(offset, forward);
         float focal = FocalLength(screenSize);
         float safeZ = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
-        return new Vector3(screenSize.X / 2 + x / safeZ * focal, screenSize.Y / 2 - y / safeZ * focal, z);
+        return new Vector3(screenSize.X / 2 + x / safeZ * focal, screenSize.Y / 2 + y / safeZ * focal, z);
     }
 
     /// <summary>The ray from the camera through a screen point: origin on the camera, unit direction.</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
     {
         float focal = FocalLength(screenSize);
-        var local = new Vector3((screenPoint.X - screenSize.X / 2) / focal, -(screenPoint.Y - screenSize.Y / 2) / focal, 1f);
+        var local = new Vector3((screenPoint.X - screenSize.X / 2) / focal, (screenPoint.Y - screenSize.Y / 2) / focal, 1f);
         return (Transform.Position, Vector3.Normalize(Vector3.Transform(local, Transform.Rotation)));
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Engine.Rendering;
@@ -13,6 +14,8 @@ public sealed class MeshRenderer : Behaviour
 
     [Authored] private Material? sharedMaterial;
     private Material? ownMaterial;
+    private Matrix4x4 worldMatrix;
+    private int worldMatrixVersion = -1;
 
     public Material? SharedMaterial
     {
@@ -45,6 +48,21 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Whether this renderer already has its own material.</summary>
     public bool HasOwnMaterial => ownMaterial is not null;
+
+    /// <summary>The object's local-to-world matrix, recomputed only when its transform (or one above) changed.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            var transform = Transform;
+            if (worldMatrixVersion != transform.Version)
+            {
+                worldMatrix = transform.LocalToWorld;
+                worldMatrixVersion = transform.Version;
+            }
+            return worldMatrix;
+        }
+    }
 
     protected override void OnEnabled() => World.Rendering.Renderers.Add(this);
     protected override void OnDisabled() => World.Rendering.Renderers.Remove(this);

@@ -26,6 +26,9 @@ public sealed class RenderWorld
     public float FogEnd { get; set; } = 120f;
     public bool FogEnabled { get; set; } = true;
 
+    /// <summary>The height of the ground that blob shadows fall on.</summary>
+    public float ShadowPlaneHeight { get; set; }
+
     /// <summary>The enabled camera of highest depth; among equals, the one enabled last. Null when there is none.</summary>
     public Camera? MainCamera
     {

@@ -11,7 +11,14 @@ public sealed class Sprite : Asset
     public SpriteShape shape = SpriteShape.Rectangle;
     public Color fill = Color.White;
     public Color outline = Color.Clear;
+
+    /// <summary>Outline thickness in pixels of a 128-pixel sprite.</summary>
     public float outlineWidth;
+
+    /// <summary>A small symbol drawn in the middle, so shapes of one silhouette differ by more than colour.</summary>
+    public SpriteShape? mark;
+    public Color markColor = Color.White;
+
     public string? imagePath;
 
     public Sprite() { }

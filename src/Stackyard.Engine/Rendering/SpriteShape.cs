@@ -7,12 +7,15 @@ public enum SpriteShape
     RoundedRectangle,
     Circle,
     Ring,
+    /// <summary>A cut gem with shaded facets.</summary>
     Gem,
+    /// <summary>A two-tone capsule pill, lying diagonally.</summary>
     Pill,
     Triangle,
     Diamond,
     Star,
     Heart,
     Shield,
+    /// <summary>Points down, at what lies below it.</summary>
     Arrow,
 }

@@ -43,9 +43,9 @@ public sealed class CameraTests
     [Theory]
     [InlineData(0f, 0f, 10f, 640f, 360f)]
     [InlineData(2f, 0f, 10f, 712f, 360f)]
-    [InlineData(0f, 2f, 10f, 640f, 288f)]
-    [InlineData(-5f, -5f, 5f, 280f, 720f)]
-    public void World_points_land_where_the_camera_sees_them(float x, float y, float z, float screenX, float screenY)
+    [InlineData(0f, 2f, 10f, 640f, 432f)]
+    [InlineData(-5f, -5f, 5f, 280f, 0f)]
+    public void World_points_land_where_the_camera_sees_them_counted_from_the_bottom_left(float x, float y, float z, float screenX, float screenY)
     {
         var world = RenderingFixture.NewWorld();
         // With a 90° view one unit at distance 1 spans half the screen height: 360 px.

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Stackyard.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    public string? SaveDir { get; init; }
+    public bool Reset { get; init; }
+    public int? Seed { get; init; }
+    public int? Scene { get; init; }
+    public bool Help { get; init; }
+    public Vector2? Stick { get; init; }
+    public string? StateOut { get; init; }
+    public bool SkipTutorial { get; init; }
+    public int? BenchDraw { get; init; }
+
+    public const string Usage = """
+        Usage: Stackyard [options]
+
+          --frames N          quit after N frames (stepped at 1/60 s each)
+          --screenshot PATH   save a PNG of the last frame (needs the window)
+          --headless          run without a window, stepping the world at 1/60 s
+          --save-dir DIR      keep preferences and the log in DIR (default: the user data folder)
+          --reset             start from an empty store; the old file is kept aside
+          --seed N            seed the game's random numbers
+          --scene N           open the scene with build number N
+          --stick X,Y         hold the joystick at X,Y (each in [-1, 1]) for the whole run
+          --state-out FILE    write the game's state as JSON to FILE when the run ends
+          --skip-tutorial     mark the tutorial done before the first scene
+          --bench-draw N      draw N resource units and compare with a bare drawing loop
+          --help              show this text
+
+        Keys: WASD or the arrow keys steer, F11 toggles full screen, F12 saves a screenshot.
+        """;
+
+    /// <summary>Reads the arguments; a bad one raises <see cref="OptionException"/> saying what is wrong.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (!seen.Add(name)) throw new OptionException($"{name} is given more than once.");
+            options = name switch
+            {
+                "--frames" => options with { Frames = PositiveInt(name, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--headless" => options with { Headless = true },
+                "--save-dir" => options with { SaveDir = Value(args, ref i) },
+                "--reset" => options with { Reset = true },
+                "--seed" => options with { Seed = Int(name, Value(args, ref i)) },
+                "--scene" => options with { Scene = NonNegativeInt(name, Value(args, ref i)) },
+                "--help" or "-h" => options with { Help = true },
+                "--stick" => options with { Stick = StickValue(Value(args, ref i)) },
+                "--state-out" => options with { StateOut = Value(args, ref i) },
+                "--skip-tutorial" => options with { SkipTutorial = true },
+                "--bench-draw" => options with { BenchDraw = PositiveInt(name, Value(args, ref i)) },
+                _ => throw new OptionException($"Unknown option \"{name}\"."),
+            };
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");
+        if (options.Headless && options.BenchDraw is not null)
+            throw new OptionException("--bench-draw needs the window; it cannot be used with --headless.");
+        if (options.ScreenshotPath is { Length: 0 } || options.StateOut is { Length: 0 } || options.SaveDir is { Length: 0 })
+            throw new OptionException("A path option was given an empty path.");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new OptionException($"{name} needs a value.");
+        return args[++i];
+    }
+
+    private static int Int(string name, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new OptionException($"{name} wants a whole number, not \"{text}\".");
+
+    private static int PositiveInt(string name, string text)
+    {
+        int value = Int(name, text);
+        return value >= 1 ? value : throw new OptionException($"{name} wants a number of at least 1, not {value}.");
+    }
+
+    private static int NonNegativeInt(string name, string text)
+    {
+        int value = Int(name, text);
+        return value >= 0 ? value : throw new OptionException($"{name} wants a number of at least 0, not {value}.");
+    }
+
+    private static Vector2 StickValue(string text)
+    {
+        string[] parts = text.Split(',');
+        if (parts.Length == 2
+            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            && float.IsFinite(x) && float.IsFinite(y))
+        {
+            if (x is < -1 or > 1 || y is < -1 or > 1)
+                throw new OptionException($"--stick wants each of X and Y in [-1, 1], not \"{text}\".");
+            return new Vector2(x, y);
+        }
+        throw new OptionException($"--stick wants X,Y (for example 0.5,-1), not \"{text}\".");
+    }
+}

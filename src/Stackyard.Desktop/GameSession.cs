@@ -1,0 +1,63 @@
+using Stackyard.Content.Boot;
+using Stackyard.Content.Showroom;
+using Stackyard.Engine.Diagnostics;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
+
+namespace Stackyard.Desktop;
+
+/// <summary>One run of the game: the world with its store and log in the save folder, booted into its first scene.</summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "stackyard.log";
+
+    private readonly FileLogSink fileLog;
+    private readonly DesktopOptions options;
+
+    public GameSession(DesktopOptions options)
+    {
+        this.options = options;
+        SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
+        Directory.CreateDirectory(SaveDir);
+        fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
+        var log = new Log(new ConsoleLogSink(), fileLog);
+        Prefs = new FilePreferenceStore(SaveDir, log);
+        if (options.Reset) Prefs.Reset();
+        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = options.Seed ?? Environment.TickCount });
+        World.Scenes.Add(ShowroomScene.Definition);
+    }
+
+    public World World { get; }
+    public FilePreferenceStore Prefs { get; }
+    public string SaveDir { get; }
+
+    /// <summary>Opens the first scene; a scene number nobody registered is a bad option.</summary>
+    public void Boot()
+    {
+        if (options.Scene is int scene && !World.Scenes.Contains(scene) && scene != GameBoot.MainScene && scene != GameBoot.TutorialScene)
+            throw new OptionException($"--scene {scene}: there is no such scene; the scenes are {GameBoot.MainScene} (main), {GameBoot.TutorialScene} (tutorial) and {ShowroomScene.BuildNumber} (showroom).");
+        World.Log.Info($"Stackyard starting; saves in {SaveDir}");
+        GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial));
+    }
+
+    /// <summary>Called before every step: holds the stick when the command line asked for it.</summary>
+    public void BeforeStep()
+    {
+        if (options.Stick is { } stick) World.Input.HeldStick = stick;
+    }
+
+    /// <summary>Quits the world (flushing the store) and writes the state file when asked.</summary>
+    public void End()
+    {
+        if (options.StateOut is { } path)
+        {
+            string json = StateSnapshot.ToJson(World);
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllText(path, json);
+        }
+        if (!World.HasQuit) World.Quit();
+    }
+
+    public void Dispose() => fileLog.Dispose();
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Raylib_cs;
+using Stackyard.Engine.Diagnostics;
+using Stackyard.Engine.Scenes;
+
+namespace Stackyard.Desktop.Rendering;
+
+/// <summary>Everything one frame draws: the scene through the main camera, then the screen UI on top.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly SpriteTextures sprites;
+    private readonly Fonts fonts;
+    private readonly SceneRenderer scene;
+    private readonly ScreenUiRenderer screenUi;
+
+    public FrameRenderer(Log log)
+    {
+        sprites = new SpriteTextures(log);
+        fonts = new Fonts(log);
+        var painter = new UiPainter(sprites, fonts);
+        scene = new SceneRenderer(sprites, painter);
+        screenUi = new ScreenUiRenderer(painter);
+    }
+
+    public SceneRenderer Scene => scene;
+
+    public void Draw(World world, Vector2 screenSize)
+    {
+        scene.Draw(world, screenSize);
+        screenUi.Draw(world, screenSize);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        fonts.Dispose();
+        sprites.Dispose();
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+using Stackyard.Engine.Rendering;
+using Color = Stackyard.Engine.Rendering.Color;
+
+namespace Stackyard.Desktop.Rendering;
+
+/// <summary>
+/// The one shader every instanced draw uses: a directional light with soft ambient light, distance fog, a
+/// texture, and a tint per instance carried in the bottom row of its transform.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+
+        void main()
+        {
+            mat4 model = instanceTransform;
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            mat3 basis = mat3(model);
+            // Rotation times scale: the inverse transpose is the basis divided by the squared axis lengths.
+            vec3 axes = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
+            fragNormal = normalize(basis * (vertexNormal / max(axes, vec3(1e-8))));
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragTint;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float unlit;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
+            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+            float direct = max(dot(n, -lightDirection), 0.0);
+            // The ambient colour is how bright a surface the sun misses is; full sun shows the surface's own
+            // colour (tinted by the light), so authored colours read true where lit.
+            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
+            vec3 lit = base.rgb * (ambient + (vec3(1.0) - 0.6 * ambient) * lightColor * direct);
+            vec3 shade = mix(lit, base.rgb, unlit);
+            float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+            finalColor = vec4(mix(shade, fogColor, fog), base.a);
+        }
+        """;
+
+    private readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, viewPositionLoc, fogColorLoc, fogRangeLoc, unlitLoc;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 is needed).");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientColorLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
+        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
+        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Sets the scene-wide light, fog and eye for this frame; positions and directions in GL space.</summary>
+    public void SetScene(Vector3 lightDirection, Color light, Color ambient, Vector3 viewPosition, Color fog, float fogStart, float fogEnd)
+    {
+        SetVector3(lightDirectionLoc, Vector3.Normalize(lightDirection));
+        SetVector3(lightColorLoc, new Vector3(light.r, light.g, light.b));
+        SetVector3(ambientColorLoc, new Vector3(ambient.r, ambient.g, ambient.b));
+        SetVector3(viewPositionLoc, viewPosition);
+        SetVector3(fogColorLoc, new Vector3(fog.r, fog.g, fog.b));
+        var range = new Vector2(fogStart, fogEnd);
+        Raylib.SetShaderValue(Shader, fogRangeLoc, &range, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>1 draws colours as they are, for shadows, particles and world-space UI.</summary>
+    public void SetUnlit(bool value)
+    {
+        float unlit = value ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, unlitLoc, &unlit, ShaderUniformDataType.Float);
+    }
+
+    private void SetVector3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,115 @@
+using Raylib_cs;
+using Stackyard.Engine.Diagnostics;
+using Stackyard.Engine.Rendering;
+
+namespace Stackyard.Desktop.Rendering;
+
+/// <summary>Textures for sprites: loaded from their PNG, or painted from their descriptor, once per sprite.</summary>
+internal sealed unsafe class SpriteTextures(Log log) : IDisposable
+{
+    private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private Texture2D white;
+    private Texture2D softDisc;
+
+    /// <summary>A 1×1 white texture, for surfaces without a sprite.</summary>
+    public Texture2D White
+    {
+        get
+        {
+            if (white.Id == 0)
+            {
+                var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+                white = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+            }
+            return white;
+        }
+    }
+
+    /// <summary>A white disc whose alpha falls off smoothly to its rim, for blob shadows and soft particles.</summary>
+    public Texture2D SoftDisc
+    {
+        get
+        {
+            if (softDisc.Id == 0)
+            {
+                const int size = 64;
+                var pixels = new byte[size * size * 4];
+                for (int y = 0; y < size; y++)
+                {
+                    for (int x = 0; x < size; x++)
+                    {
+                        float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                        float r = MathF.Sqrt(dx * dx + dy * dy);
+                        float alpha = Math.Clamp(1f - r, 0f, 1f);
+                        int i = (y * size + x) * 4;
+                        pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                        pixels[i + 3] = (byte)(255 * alpha * alpha * (3 - 2 * alpha));
+                    }
+                }
+                softDisc = FromPixels(pixels, size);
+            }
+            return softDisc;
+        }
+    }
+
+    public Texture2D Get(Sprite sprite)
+    {
+        if (textures.TryGetValue(sprite, out var texture)) return texture;
+        texture = sprite.imagePath is { } path ? Load(sprite, path) : Paint(sprite);
+        textures.Add(sprite, texture);
+        return texture;
+    }
+
+    private Texture2D Load(Sprite sprite, string path)
+    {
+        string full = Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
+        if (File.Exists(full))
+        {
+            var texture = Raylib.LoadTexture(full);
+            if (texture.Id != 0)
+            {
+                Smooth(ref texture);
+                return texture;
+            }
+        }
+        log.Error($"Sprite \"{sprite.name}\": cannot load {full}; drawing its shape instead.");
+        return Paint(sprite);
+    }
+
+    private static Texture2D Paint(Sprite sprite) => FromPixels(SpritePainter.Paint(sprite), SpritePainter.Size);
+
+    private static Texture2D FromPixels(byte[] pixels, int size)
+    {
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = size,
+                Height = size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Smooth(ref texture);
+        return texture;
+    }
+
+    private static void Smooth(ref Texture2D texture)
+    {
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values) Raylib.UnloadTexture(texture);
+        textures.Clear();
+        if (white.Id != 0) Raylib.UnloadTexture(white);
+        if (softDisc.Id != 0) Raylib.UnloadTexture(softDisc);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Stackyard.Engine.Rendering;
+
+namespace Stackyard.Desktop.Rendering;
+
+/// <summary>See-through meshes of this frame, drawn farthest first so nearer ones blend over them.</summary>
+internal sealed class TransparentQueue
+{
+    private struct Item
+    {
+        public Mesh Mesh;
+        public Sprite? Sprite;
+        public Matrix4x4 Transform;
+        public float DistanceSquared;
+    }
+
+    private sealed class FarthestFirst : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+
+    private static readonly FarthestFirst Order = new();
+    private readonly Matrix4x4[] single = new Matrix4x4[1];
+    private Item[] items = new Item[16];
+    private int count;
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, count);
+        count = 0;
+    }
+
+    public void Add(Mesh mesh, Sprite? sprite, in Matrix4x4 glTransform, float distanceSquared)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = new Item { Mesh = mesh, Sprite = sprite, Transform = glTransform, DistanceSquared = distanceSquared };
+    }
+
+    public void DrawBackToFront(SceneRenderer renderer)
+    {
+        Array.Sort(items, 0, count, Order);
+        for (int i = 0; i < count; i++)
+        {
+            single[0] = items[i].Transform;
+            renderer.DrawInstances(items[i].Mesh, items[i].Sprite, single, 1);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+
+namespace Stackyard.Desktop.Rendering;
+
+/// <summary>
+/// Visits a canvas's images and texts in drawing order: parents before children, earlier siblings first.
+/// Nested canvases are left to be drawn on their own.
+/// </summary>
+internal abstract class UiWalker
+{
+    protected void Walk(SceneObject node, SceneObject root)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node != root && node.GetBehaviour<Canvas>() is not null) return;
+        var rect = node.GetBehaviour<RectTransform>();
+        if (rect is not null)
+        {
+            var behaviours = node.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                if (!behaviours[i].Enabled) continue;
+                if (behaviours[i] is Image image) DrawImage(image, rect.CanvasRect);
+                else if (behaviours[i] is Text text) DrawText(text, rect.CanvasRect);
+            }
+        }
+        for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), root);
+    }
+
+    protected abstract void DrawImage(Image image, UiRect rect);
+    protected abstract void DrawText(Text text, UiRect rect);
+}
