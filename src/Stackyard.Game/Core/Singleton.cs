@@ -21,7 +21,8 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         {
             var stored = _instance;
             if (stored.IsAlive()) return stored!;
-            var found = FindInScene();
+            // Finds one whose creation step has not run yet too: callers may come first during scene start-up.
+            var found = World.Current.FindFirstActive<T>();
             if (found is not null)
             {
                 _instance = found;
@@ -35,17 +36,6 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 
     /// <summary>The last one created becomes the instance; earlier ones stay, unreported.</summary>
     protected override void OnCreated() => _instance = (T)this;
-
-    // Behaviours whose creation step has not run yet count too: callers may come first during scene start-up.
-    private static T? FindInScene()
-    {
-        foreach (var root in World.Current.Roots)
-        {
-            var found = root.SceneObject.GetBehaviourInChildren<T>();
-            if (found is not null) return found;
-        }
-        return null;
-    }
 
     private sealed class InstanceSlot
     {
