@@ -114,6 +114,7 @@ public sealed class GameManagerTests
         Assert.True(hub.Manager.onHub);
         Assert.Same(hub.Peaceful, hub.Animator.overrides);
         Assert.Equal(100f, hub.Health.currentHP);
+        Assert.Empty(hub.Test.LogSink.Errors);
     }
 
     [Fact]
