@@ -14,6 +14,11 @@ public sealed class BootTests
 
         Assert.Equal(GameBoot.TutorialScene, game.Scene);
         Assert.Equal([0, 8, 0, 0, 0, 0, 0, 0], game.Manager.GlobalInventory);
+        var cells = game.Manager.vision.lootInv;
+        Assert.Equal(LootKinds.Count, cells.Length);
+        Assert.Equal([false, true, false, false, false, false, false, false], cells.Select(c => c.SceneObject.ActiveSelf));
+        Assert.Equal("8", cells[1].lootAmmount.text);
+        Assert.Same(game.Manager.ResourcesCurr[1].myPicture, cells[1].lootSprite.sprite);
     }
 
     [Fact]

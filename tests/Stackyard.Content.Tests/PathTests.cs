@@ -58,4 +58,20 @@ public sealed class PathTests
         var position = game.Player.Transform.Position;
         Assert.True(position.Z < layout.GateZ, $"waded to {position}");
     }
+
+    [Fact]
+    public void Agents_can_walk_the_arena_but_not_through_its_rocks_or_the_river()
+    {
+        var layout = PlaceLayout.Main;
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(1);
+        var navigation = game.World.Navigation;
+        var arena = game.World.Roots.Select(r => r.SceneObject.Find("Arena")).First(a => a is not null)!;
+        var rock = arena.Find("Rock0")!;
+
+        Assert.True(navigation.IsWalkable(layout.ArenaCentre));
+        Assert.True(navigation.IsWalkable(new Vector3(0, 0, layout.GateZ + layout.RiverWidth / 2)));
+        Assert.False(navigation.IsWalkable(rock.Transform.Position));
+        Assert.False(navigation.IsWalkable(new Vector3(layout.BridgeWidth, 0, layout.GateZ + layout.RiverWidth / 2)));
+    }
 }

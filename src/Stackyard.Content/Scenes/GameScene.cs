@@ -17,6 +17,9 @@ public static class GameScene
     /// <summary>The player looks towards the camera at the start, so the face is the first thing seen.</summary>
     private const float StartYaw = 180f;
 
+    /// <summary>Fine enough that agents pass between rocks, coarse enough to plan in no time.</summary>
+    private const float NavigationCell = 0.5f;
+
     public sealed record Parts(GameManager Manager, Player Player, PlaceBuilder.Place Place, CameraRig.Parts Camera, Hud.Parts Hud);
 
     public static Parts Build(World world, PlaceLayout layout, int rockCount)
@@ -29,6 +32,7 @@ public static class GameScene
         Author.Object(world, "Zones").With<ZonesLogic>();
         Lighting.Build(world);
         var place = PlaceBuilder.Build(world, look, layout, rockCount);
+        world.Navigation.SetBounds(layout.WalkableMin, layout.WalkableMax, NavigationCell);
         var pistol = Props.StarterPistol(world, look, layout.StartPlace + new Vector3(3.5f, 0, 2.5f));
 
         var playerObject = world.Copy(library.Player, layout.StartPlace, SpatialMath.Euler(0, StartYaw, 0));

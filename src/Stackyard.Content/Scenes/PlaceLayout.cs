@@ -25,4 +25,9 @@ public sealed record PlaceLayout(float HubSize, float RiverWidth, float BridgeWi
 
     /// <summary>Half the width of everything the player can reach, river walls included.</summary>
     public float OuterHalfWidth => MathF.Max(HubHalf, ArenaHalf) + 6f;
+
+    /// <summary>The corners of the ground agents may walk: hub, bridge and arena with the floor at 0.</summary>
+    public Vector3 WalkableMin => new(-OuterHalfWidth, 0, -HubHalf);
+
+    public Vector3 WalkableMax => new(OuterHalfWidth, 3f, ArenaNearZ + ArenaSize);
 }
