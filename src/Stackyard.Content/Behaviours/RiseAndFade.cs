@@ -16,6 +16,9 @@ public sealed class RiseAndFade : Behaviour
     /// <summary>The fraction of the lifetime, at the end, over which the label fades to transparent.</summary>
     public float fadePart = 0.5f;
 
+    /// <summary>How far to either side a label may start, so quick hits do not print over each other.</summary>
+    public float spread = 0.5f;
+
     private TextMesh? label;
     private Color startColor;
     private float age;
@@ -24,6 +27,9 @@ public sealed class RiseAndFade : Behaviour
     {
         label = GetBehaviourInChildren<TextMesh>();
         if (label is not null) startColor = label.color;
+        var camera = World.Rendering.MainCamera;
+        var sideways = camera is null ? Vector3.UnitX : camera.Transform.Right;
+        Transform.Position += sideways * World.Random.Range(-spread, spread);
     }
 
     protected override void OnLateFrame()

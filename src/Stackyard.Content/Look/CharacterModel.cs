@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stackyard.Content.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -8,7 +7,8 @@ namespace Stackyard.Content.Look;
 /// <summary>
 /// A chunky low-poly person made of boxes: big head, broad shoulders, bright shirt, so it reads from a
 /// three-quarter camera at a glance. Feet stand on the object's origin, the face looks along +Z.
-/// Limbs hang from pivots at the shoulders and hips, so clips swing them by turning the pivot.
+/// Limbs hang from pivots at the shoulders and hips, so clips swing them by turning the pivot. Only the torso
+/// casts a shadow, so the figure stands on one clean blob.
 /// </summary>
 public static class CharacterModel
 {
@@ -43,20 +43,20 @@ public static class CharacterModel
             .Child("BootPlace", out boot, p => p.At(0, 0.08f, 0.04f))
             .Add(legs => Leg(legs, LeftLeg, -0.17f, look))
             .Add(legs => Leg(legs, RightLeg, 0.17f, look))
-            .Piece("Hips", Mesh.Cube, look.Trousers, new(0, 0.92f, 0), new(0.56f, 0.24f, 0.34f))
+            .Piece("Hips", Mesh.Cube, look.Trousers, new(0, 0.92f, 0), new(0.56f, 0.24f, 0.34f), castShadow: false)
             .Child("PantsPlace", out pants, p => p.At(0, 0.9f, 0))
             .Child(UpperPart, out upper, u => u.At(0, 0.9f, 0)
                 .Child("Torso", out body, t => t.At(0, 0.42f, 0).Scaled(0.62f, 0.62f, 0.38f).Shape(Mesh.Cube, shirt))
-                .Piece("Belt", Mesh.Cube, look.Shoes, new(0, 0.14f, 0), new(0.64f, 0.08f, 0.4f))
+                .Piece("Belt", Mesh.Cube, look.Shoes, new(0, 0.14f, 0), new(0.64f, 0.08f, 0.4f), castShadow: false)
                 .Child("ChestPlace", out chest, p => p.At(0, 0.42f, 0.2f))
                 .Child("BackpackPlace", out backpack, p => p.At(0, 0.45f, -0.2f))
                 .Child("WeaponPlace", out weapon, p => p.At(0.42f, 0.22f, 0.32f))
                 .Add(arms => Arm(arms, LeftArm, -0.41f, look, shirt))
                 .Add(arms => Arm(arms, RightArm, 0.41f, look, shirt))
                 .Child("Head", out head, h => h.At(0, 0.98f, 0)
-                    .Piece("Face", Mesh.Cube, look.Skin, new(0, 0, 0), new(0.48f, 0.46f, 0.44f))
-                    .Piece("Hair", Mesh.Cube, look.Hair, new(0, 0.25f, -0.02f), new(0.52f, 0.14f, 0.5f))
-                    .Piece("HairBack", Mesh.Cube, look.Hair, new(0, 0.06f, -0.2f), new(0.52f, 0.3f, 0.1f))
+                    .Piece("Face", Mesh.Cube, look.Skin, new(0, 0, 0), new(0.48f, 0.46f, 0.44f), castShadow: false)
+                    .Piece("Hair", Mesh.Cube, look.Hair, new(0, 0.25f, -0.02f), new(0.52f, 0.14f, 0.5f), castShadow: false)
+                    .Piece("HairBack", Mesh.Cube, look.Hair, new(0, 0.06f, -0.2f), new(0.52f, 0.3f, 0.1f), castShadow: false)
                     .Piece("Eye_L", Mesh.Cube, look.Shoes, new(-0.11f, 0.03f, 0.225f), new(0.07f, 0.1f, 0.02f), castShadow: false)
                     .Piece("Eye_R", Mesh.Cube, look.Shoes, new(0.11f, 0.03f, 0.225f), new(0.07f, 0.1f, 0.02f), castShadow: false)
                     .Child("HatPlace", out hat, p => p.At(0, 0.33f, 0)))));
@@ -66,15 +66,11 @@ public static class CharacterModel
 
     private static void Leg(ObjectBuilder parent, string name, float x, Materials look) =>
         parent.Child(name, leg => leg.At(x, 0.86f, 0)
-            .Piece("Thigh", Mesh.Cube, look.Trousers, new(0, -0.36f, 0), new(0.24f, 0.72f, 0.28f))
-            .Piece("Shoe", Mesh.Cube, look.Shoes, new(0, -0.79f, 0.05f), new(0.27f, 0.16f, 0.38f)));
+            .Piece("Thigh", Mesh.Cube, look.Trousers, new(0, -0.36f, 0), new(0.24f, 0.72f, 0.28f), castShadow: false)
+            .Piece("Shoe", Mesh.Cube, look.Shoes, new(0, -0.79f, 0.05f), new(0.27f, 0.16f, 0.38f), castShadow: false));
 
     private static void Arm(ObjectBuilder parent, string name, float x, Materials look, Material shirt) =>
         parent.Child(name, arm => arm.At(x, 0.66f, 0)
-            .Piece("Sleeve", Mesh.Cube, shirt, new(0, -0.2f, 0), new(0.19f, 0.44f, 0.22f))
-            .Piece("Hand", Mesh.Cube, look.Skin, new(0, -0.5f, 0), new(0.17f, 0.17f, 0.19f)));
-
-    /// <summary>A soft dark disc on the ground under a character, so it never floats.</summary>
-    public static ObjectBuilder BlobShadow(this ObjectBuilder parent, Materials look, float diameter) =>
-        parent.Piece("BlobShadow", Mesh.Cylinder, look.Shadow, new Vector3(0, 0.02f, 0), new Vector3(diameter, 0.005f, diameter), castShadow: false);
+            .Piece("Sleeve", Mesh.Cube, shirt, new(0, -0.2f, 0), new(0.19f, 0.44f, 0.22f), castShadow: false)
+            .Piece("Hand", Mesh.Cube, look.Skin, new(0, -0.5f, 0), new(0.17f, 0.17f, 0.19f), castShadow: false));
 }

@@ -18,13 +18,13 @@ public sealed class Materials
     public Material Water { get; } = new("Water", Palette.Water);
     public Material StartPad { get; } = new("Start pad", Palette.StartPad);
     public Material Wood { get; } = new("Wood", Palette.Wood);
+    public Material Planks { get; } = new("Planks", Palette.Planks);
     public Material WoodDark { get; } = new("Wood dark", Palette.WoodDark);
     public Material Stone { get; } = new("Stone", Palette.Stone);
     public Material StoneDark { get; } = new("Stone dark", Palette.StoneDark);
     public Material Leaves { get; } = new("Leaves", Palette.Leaves);
     public Material Banner { get; } = new("Banner", Palette.GateBanner);
     public Material Metal { get; } = new("Metal", Palette.Metal);
-    public Material Shadow { get; } = new("Shadow", Palette.Shadow) { transparent = true };
 
     public Material Skin { get; } = new("Skin", Palette.Skin);
     public Material Shirt { get; } = new("Shirt", Palette.Shirt);

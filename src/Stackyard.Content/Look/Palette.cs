@@ -26,13 +26,13 @@ public static class Palette
 
     // Props.
     public static readonly Color Wood = Color.FromHex(0x9B6A43);
+    public static readonly Color Planks = Color.FromHex(0xC09062);
     public static readonly Color WoodDark = Color.FromHex(0x6F4A2E);
     public static readonly Color Stone = Color.FromHex(0x9AA0A6);
     public static readonly Color StoneDark = Color.FromHex(0x767C84);
     public static readonly Color Leaves = Color.FromHex(0x4E8F3A);
     public static readonly Color GateBanner = Color.FromHex(0xE0503A);
     public static readonly Color Metal = Color.FromHex(0x5D646E);
-    public static readonly Color Shadow = new(0.05f, 0.07f, 0.1f, 0.32f);
 
     // The player.
     public static readonly Color Skin = Color.FromHex(0xF2C49B);
@@ -56,7 +56,7 @@ public static class Palette
     public static readonly Color Accept = Color.FromHex(0x34C759);
     public static readonly Color JoystickRing = new(1f, 1f, 1f, 0.35f);
     public static readonly Color JoystickKnob = new(1f, 1f, 1f, 0.85f);
-    public static readonly Color BarBack = new(0.12f, 0.12f, 0.14f, 0.85f);
+    public static readonly Color BarBack = new(0.1f, 0.1f, 0.12f, 0.55f);
     public static readonly Color BarFill = Color.FromHex(0x4CD964);
     public static readonly Color DamageText = Color.FromHex(0xFF5A4E);
 

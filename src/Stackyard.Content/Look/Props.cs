@@ -23,8 +23,8 @@ public static class Props
         int posts = Math.Max(1, (int)MathF.Round(length / PostSpacing));
         var fence = Author.Object(world, name, parent).At((from + to) / 2).Turned(0, yaw, 0)
             .SolidBox(new Vector3(0.4f, 2.5f, length), new Vector3(0, 1.25f, 0))
-            .Piece("RailTop", Mesh.Cube, look.Wood, new(0, 0.85f, 0), new(0.12f, 0.14f, length))
-            .Piece("RailLow", Mesh.Cube, look.Wood, new(0, 0.4f, 0), new(0.12f, 0.14f, length));
+            .Piece("RailTop", Mesh.Cube, look.Wood, new(0, 0.85f, 0), new(0.12f, 0.14f, length), castShadow: false)
+            .Piece("RailLow", Mesh.Cube, look.Wood, new(0, 0.4f, 0), new(0.12f, 0.14f, length), castShadow: false);
         for (int i = 0; i <= posts; i++)
         {
             float z = -length / 2 + length * i / posts;
@@ -40,13 +40,13 @@ public static class Props
             .Child("Post_L", post => post.At(-half, 0, 0)
                 .SolidBox(new(0.7f, 4.2f, 0.7f), new(0, 2.1f, 0))
                 .Piece("Pillar", Mesh.Cube, look.WoodDark, new(0, 2.1f, 0), new(0.7f, 4.2f, 0.7f))
-                .Piece("Cap", Mesh.Cone, look.Banner, new(0, 4.55f, 0), new(0.9f, 0.7f, 0.9f)))
+                .Piece("Cap", Mesh.Cone, look.Banner, new(0, 4.55f, 0), new(0.9f, 0.7f, 0.9f), castShadow: false))
             .Child("Post_R", post => post.At(half, 0, 0)
                 .SolidBox(new(0.7f, 4.2f, 0.7f), new(0, 2.1f, 0))
                 .Piece("Pillar", Mesh.Cube, look.WoodDark, new(0, 2.1f, 0), new(0.7f, 4.2f, 0.7f))
-                .Piece("Cap", Mesh.Cone, look.Banner, new(0, 4.55f, 0), new(0.9f, 0.7f, 0.9f)))
-            .Piece("Beam", Mesh.Cube, look.Wood, new(0, 3.9f, 0), new(width + 1.6f, 0.45f, 0.5f))
-            .Piece("Banner", Mesh.Cube, look.Banner, new(0, 3.25f, -0.05f), new(width * 0.55f, 0.8f, 0.08f))
+                .Piece("Cap", Mesh.Cone, look.Banner, new(0, 4.55f, 0), new(0.9f, 0.7f, 0.9f), castShadow: false))
+            .Piece("Beam", Mesh.Cube, look.Wood, new(0, 3.9f, 0), new(width + 1.6f, 0.45f, 0.5f), castShadow: false)
+            .Piece("Banner", Mesh.Cube, look.Banner, new(0, 3.25f, -0.05f), new(width * 0.55f, 0.8f, 0.08f), castShadow: false)
             .Piece("BannerStripe", Mesh.Cube, look.StartPad, new(0, 3.25f, -0.1f), new(width * 0.45f, 0.12f, 0.02f), castShadow: false);
     }
 
@@ -56,7 +56,7 @@ public static class Props
         Author.Object(world, name, parent).At(position).Turned(0, yaw, 0)
             .SolidBox(new(size * 0.9f, size * 0.7f, size * 0.8f), new(0, size * 0.35f, 0))
             .Piece("Stone", Mesh.Sphere, look.Stone, new(0, size * 0.28f, 0), new(size, size * 0.7f, size * 0.85f))
-            .Piece("Chip", Mesh.Cube, look.StoneDark, new(size * 0.38f, size * 0.12f, size * 0.22f), new(size * 0.35f, size * 0.28f, size * 0.35f), yaw: 35f);
+            .Piece("Chip", Mesh.Cube, look.StoneDark, new(size * 0.38f, size * 0.12f, size * 0.22f), new(size * 0.35f, size * 0.28f, size * 0.35f), yaw: 35f, castShadow: false);
     }
 
     /// <summary>A round-crowned low-poly tree, solid at its trunk.</summary>
@@ -65,16 +65,16 @@ public static class Props
         float crown = height * 0.55f;
         Author.Object(world, name, parent).At(position)
             .SolidBox(new(0.6f, height, 0.6f), new(0, height / 2, 0))
-            .Piece("Trunk", Mesh.Cylinder, look.WoodDark, new(0, height * 0.22f, 0), new(0.45f, height * 0.22f, 0.45f))
+            .Piece("Trunk", Mesh.Cylinder, look.WoodDark, new(0, height * 0.22f, 0), new(0.45f, height * 0.22f, 0.45f), castShadow: false)
             .Piece("Crown", Mesh.Cone, look.Leaves, new(0, height * 0.62f, 0), new(crown, crown * 1.1f, crown))
-            .Piece("CrownTop", Mesh.Cone, look.Leaves, new(0, height * 0.9f, 0), new(crown * 0.7f, crown * 0.8f, crown * 0.7f));
+            .Piece("CrownTop", Mesh.Cone, look.Leaves, new(0, height * 0.9f, 0), new(crown * 0.7f, crown * 0.8f, crown * 0.7f), castShadow: false);
     }
 
     /// <summary>The starter pistol lying on a low crate near the start, offered until the player takes a weapon.</summary>
     public static SceneObject StarterPistol(World world, Materials look, Vector3 position) =>
         Author.Object(world, "StarterPistol").At(position).Turned(0, -30f, 0)
             .Piece("Crate", Mesh.Cube, look.Wood, new(0, 0.3f, 0), new(1f, 0.6f, 0.8f))
-            .Piece("Barrel", Mesh.Cube, look.Metal, new(0, 0.72f, 0.12f), new(0.16f, 0.16f, 0.6f))
-            .Piece("Grip", Mesh.Cube, look.WoodDark, new(0, 0.66f, -0.18f), new(0.14f, 0.3f, 0.16f))
+            .Piece("Barrel", Mesh.Cube, look.Metal, new(0, 0.72f, 0.12f), new(0.16f, 0.16f, 0.6f), castShadow: false)
+            .Piece("Grip", Mesh.Cube, look.WoodDark, new(0, 0.66f, -0.18f), new(0.14f, 0.3f, 0.16f), castShadow: false)
             .Object;
 }

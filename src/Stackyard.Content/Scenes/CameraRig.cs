@@ -20,8 +20,13 @@ public static class CameraRig
     public const string PivotPart = "Pivot";
 
     /// <summary>The camera's place behind and above the followed point, and its downward tilt.</summary>
-    public static readonly Vector3 Offset = new(0, 15f, -11.5f);
-    public static readonly float Pitch = MathF.Atan2(Offset.Y, -Offset.Z) * SpatialMath.Rad2Deg;
+    public static readonly Vector3 Offset = new(0, 15.5f, -15f);
+
+    /// <summary>
+    /// Shallower than the line to the player, so the view centres ahead of them: the player stands below the
+    /// middle of the screen and the way forward (the gate, the arena) fills the top.
+    /// </summary>
+    public const float Pitch = 40f;
 
     /// <summary>How much further back, along the line of sight, the arena pose pulls the camera.</summary>
     public const float BattlePullBack = 6f;

@@ -74,13 +74,25 @@ public static class PlaceBuilder
         var river = Author.Object(world, "River", parent).At(0, 0, z)
             .Piece("Water", Mesh.Cube, look.Water, new(0, -0.02f, 0), new(width, 0.1f, layout.RiverWidth), castShadow: false)
             .Child("Bridge", bridge => bridge
-                .Piece("Deck", Mesh.Cube, look.Wood, new(0, 0.02f, 0), new(layout.BridgeWidth, 0.16f, layout.RiverWidth + 0.6f))
-                .Piece("Rail_L", Mesh.Cube, look.WoodDark, new(-bridgeHalf + 0.1f, 0.5f, 0), new(0.16f, 0.16f, layout.RiverWidth))
-                .Piece("Rail_R", Mesh.Cube, look.WoodDark, new(bridgeHalf - 0.1f, 0.5f, 0), new(0.16f, 0.16f, layout.RiverWidth)))
+                .Piece("Deck", Mesh.Cube, look.Planks, new(0, 0.02f, 0), new(layout.BridgeWidth, 0.16f, layout.RiverWidth + 0.6f), castShadow: false)
+                .Add(deck => Planks(deck, look, layout))
+                .Piece("Rail_L", Mesh.Cube, look.WoodDark, new(-bridgeHalf + 0.1f, 0.5f, 0), new(0.16f, 0.16f, layout.RiverWidth), castShadow: false)
+                .Piece("Rail_R", Mesh.Cube, look.WoodDark, new(bridgeHalf - 0.1f, 0.5f, 0), new(0.16f, 0.16f, layout.RiverWidth), castShadow: false))
             .Object;
         // The water cannot be waded: walls stand over it on both sides of the bridge.
         Wall(world, river, "Bank_W", new(-bridgeHalf - sideWidth / 2, WallHeight / 2, 0), new(sideWidth, WallHeight, layout.RiverWidth));
         Wall(world, river, "Bank_E", new(bridgeHalf + sideWidth / 2, WallHeight / 2, 0), new(sideWidth, WallHeight, layout.RiverWidth));
+    }
+
+    // Dark seams across the deck, so it reads as boards to walk on.
+    private static void Planks(ObjectBuilder deck, Materials look, PlaceLayout layout)
+    {
+        int seams = (int)(layout.RiverWidth / 0.8f);
+        for (int i = 1; i < seams; i++)
+        {
+            float z = -layout.RiverWidth / 2 + layout.RiverWidth * i / seams;
+            deck.Piece($"Seam{i}", Mesh.Cube, look.WoodDark, new(0, 0.105f, z), new(layout.BridgeWidth - 0.1f, 0.01f, 0.06f), castShadow: false);
+        }
     }
 
     private static SceneObject Arena(World world, Materials look, SceneObject parent, PlaceLayout layout, int rockCount)
@@ -88,9 +100,9 @@ public static class PlaceBuilder
         float h = layout.ArenaHalf;
         var arena = Author.Object(world, "Arena", parent).At(layout.ArenaCentre)
             .Piece("Floor", Mesh.Cube, look.ArenaFloor, new(0, -0.04f, 0), new(layout.ArenaSize, 0.1f, layout.ArenaSize), castShadow: false)
-            .Piece("Rim_W", Mesh.Cube, look.StoneDark, new(-h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f))
-            .Piece("Rim_E", Mesh.Cube, look.StoneDark, new(h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f))
-            .Piece("Rim_N", Mesh.Cube, look.StoneDark, new(0, 0.3f, h), new(layout.ArenaSize + 0.8f, 0.6f, 0.8f))
+            .Piece("Rim_W", Mesh.Cube, look.StoneDark, new(-h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f), castShadow: false)
+            .Piece("Rim_E", Mesh.Cube, look.StoneDark, new(h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f), castShadow: false)
+            .Piece("Rim_N", Mesh.Cube, look.StoneDark, new(0, 0.3f, h), new(layout.ArenaSize + 0.8f, 0.6f, 0.8f), castShadow: false)
             .Object;
         Wall(world, arena, "Wall_W", new(-h - 0.4f, WallHeight / 2, 0), new(0.8f, WallHeight, layout.ArenaSize));
         Wall(world, arena, "Wall_E", new(h + 0.4f, WallHeight / 2, 0), new(0.8f, WallHeight, layout.ArenaSize));
@@ -102,11 +114,12 @@ public static class PlaceBuilder
             float angle = MathF.Tau * (i + 0.35f) / rockCount;
             float radius = h * (i % 2 == 0 ? 0.55f : 0.75f);
             var at = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius * 0.9f);
-            Props.Rock(world, look, arena, $"Rock{i}", at, 1.4f + 0.5f * (i % 3), angle * 57f);
+            Props.Rock(world, look, arena, $"Rock{i}", at, 2f + 0.6f * (i % 3), angle * 57f);
         }
         return arena;
     }
 
+    // Along the hub's sides only: trees between the camera and the player would hide the player.
     private static void Trees(World world, Materials look, SceneObject parent, PlaceLayout layout)
     {
         var trees = Author.Object(world, "Trees", parent).Object;
@@ -119,7 +132,6 @@ public static class PlaceBuilder
             float height = 3.2f + (i % 3) * 0.7f;
             Props.Tree(world, look, trees, $"Tree{index++}", new(-h - (i % 2), 0, t), height);
             Props.Tree(world, look, trees, $"Tree{index++}", new(h + (i % 2), 0, t + 1.3f), height + 0.4f);
-            Props.Tree(world, look, trees, $"Tree{index++}", new(t, 0, -h - (i % 2)), height - 0.3f);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Stackyard.Content.Scenes;
 /// </summary>
 public sealed record PlaceLayout(float HubSize, float RiverWidth, float BridgeWidth, float ArenaSize, Vector3 StartPlace)
 {
-    public static readonly PlaceLayout Main = new(HubSize: 36f, RiverWidth: 5f, BridgeWidth: 7f, ArenaSize: 40f, StartPlace: new(0, 0, -3f));
+    public static readonly PlaceLayout Main = new(HubSize: 36f, RiverWidth: 5f, BridgeWidth: 7f, ArenaSize: 40f, StartPlace: new(0, 0, 0));
 
     public static readonly PlaceLayout Tutorial = new(HubSize: 20f, RiverWidth: 4f, BridgeWidth: 6f, ArenaSize: 24f, StartPlace: new(0, 0, -5f));
 

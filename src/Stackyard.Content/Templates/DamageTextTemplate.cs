@@ -16,6 +16,6 @@ public static class DamageTextTemplate
                 .With<TextMesh>(t =>
                 {
                     t.color = Palette.DamageText;
-                    t.characterSize = 0.42f;
+                    t.characterSize = 0.6f;
                 }));
 }

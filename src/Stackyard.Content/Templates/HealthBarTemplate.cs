@@ -26,12 +26,16 @@ public static class HealthBarTemplate
                 {
                     c.renderMode = CanvasRenderMode.WorldSpace;
                     c.worldSize = BarSize + new Vector2(8, 8);
-                    c.worldScale = 0.01f;
+                    c.worldScale = 0.012f;
                 })
                 .With<RectTransform>(r => r.sizeDelta = BarSize + new Vector2(8, 8))
                 .Child("Background", background => background
                     .With<RectTransform>(r => r.sizeDelta = BarSize)
-                    .With<Image>(i => i.color = Palette.BarBack)
+                    .With<Image>(i =>
+                    {
+                        i.color = Palette.BarBack;
+                        i.sprite = UiSprites.Card;
+                    })
                     .Child("Fill", fill => fill
                         .With<RectTransform>(r =>
                         {

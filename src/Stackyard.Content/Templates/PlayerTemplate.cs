@@ -71,8 +71,7 @@ public static class PlayerTemplate
                 p.combat = library.CombatSet;
             })
             // The carried stack rides on the back, above the backpack.
-            .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>())
-            .BlobShadow(look, 1.1f);
+            .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>());
         return root;
     }
 }

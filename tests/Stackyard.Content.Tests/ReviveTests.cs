@@ -1,0 +1,32 @@
+using Stackyard.Content.Boot;
+using Stackyard.Engine.UI;
+
+namespace Stackyard.Content.Tests;
+
+public sealed class ReviveTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fallen_player_is_offered_the_revive_window_and_its_button_brings_them_back(bool skipTutorial)
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: skipTutorial));
+        game.Frames(2);
+        var player = game.Player;
+        var window = game.Manager.windowRevive;
+        player.myChar.healthbar.HealthDamage(1000);
+        player.PlayDead();
+
+        game.Run(2.6f);
+        Assert.True(window.ActiveInHierarchy);
+        Assert.True(player.isDead);
+
+        window.GetBehaviourInChildren<Button>()!.Click();
+        game.Frames(1);
+
+        Assert.False(player.isDead);
+        Assert.False(window.ActiveSelf);
+        Assert.Equal(player.myChar.healthbar.HP, player.myChar.healthbar.currentHP);
+        Assert.Empty(game.Sink.Errors);
+    }
+}
