@@ -1,0 +1,141 @@
+using Stackyard.Engine.Diagnostics;
+using Stackyard.Engine.Storage;
+
+namespace Stackyard.Engine.Tests.Storage;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "stackyard-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private FilePreferenceStore Open() => new(folder, new Log(log));
+
+    private string MainFile => Path.Combine(folder, FilePreferenceStore.FileName);
+
+    [Fact]
+    public void Values_reach_a_new_store_on_the_same_folder_only_after_flush()
+    {
+        var store = Open();
+        store.SetInt("PlayerInv3", 12);
+        store.SetFloat("PlayerSpeed", 4.25f);
+        store.SetFloat("Odd", float.NaN);
+        store.SetString("save_Record", "{\n  \"ünïcode\": \"\\\"quoted\\\" ✓\"\n}");
+
+        Assert.False(Open().HasKey("PlayerInv3"));
+
+        store.Flush();
+        var reopened = Open();
+
+        Assert.Equal(12, reopened.GetInt("PlayerInv3"));
+        Assert.Equal(4.25f, reopened.GetFloat("PlayerSpeed"));
+        Assert.True(float.IsNaN(reopened.GetFloat("Odd")));
+        Assert.Equal(store.GetString("save_Record"), reopened.GetString("save_Record"));
+        Assert.Equal(store.Snapshot(), reopened.Snapshot());
+    }
+
+    [Fact]
+    public void Deleting_keys_reaches_storage_with_the_next_flush()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.Flush();
+        store.DeleteKey("a");
+        Assert.True(Open().HasKey("a"));
+
+        store.Flush();
+        Assert.Equal(["b"], Open().Snapshot().Select(p => p.Key));
+
+        store.DeleteAll();
+        store.Flush();
+        Assert.Empty(Open().Snapshot());
+    }
+
+    [Fact]
+    public void A_torn_write_leaves_the_old_values_readable()
+    {
+        var store = Open();
+        store.SetInt("Chapter", 2);
+        store.Flush();
+        // A write that died before its rename: the temporary file is there, half written.
+        File.WriteAllText(MainFile + ".tmp", "{ \"Chapter\": { \"int\": 3");
+
+        var reopened = Open();
+
+        Assert.Equal(2, reopened.GetInt("Chapter"));
+        Assert.Empty(log.Errors);
+        reopened.SetInt("Chapter", 4);
+        reopened.Flush();
+        Assert.Equal(4, Open().GetInt("Chapter"));
+        Assert.False(File.Exists(MainFile + ".tmp"));
+    }
+
+    [Fact]
+    public void Each_flush_keeps_the_previous_file_as_a_backup()
+    {
+        var store = Open();
+        store.SetInt("Chapter", 1);
+        store.Flush();
+        store.SetInt("Chapter", 2);
+        store.Flush();
+
+        var backupFolder = Path.Combine(folder, "from-backup");
+        Directory.CreateDirectory(backupFolder);
+        File.Copy(store.BackupPath, Path.Combine(backupFolder, FilePreferenceStore.FileName));
+        Assert.Equal(1, new FilePreferenceStore(backupFolder, new Log()).GetInt("Chapter"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"a\": 5}")]
+    [InlineData("{\"a\": {\"int\": \"five\"}}")]
+    [InlineData("{\"a\": {\"int\": 1.5}}")]
+    [InlineData("{\"a\": {\"int\": null}}")]
+    [InlineData("{\"a\": {\"string\": null}}")]
+    [InlineData("{\"a\": {\"float\": \"lots\"}}")]
+    [InlineData("{\"a\": {\"bool\": true}}")]
+    [InlineData("{\"a\": {\"int\": 1, \"float\": 2}}")]
+    [InlineData("{\"a\": {\"int\": 1}")]
+    public void An_unreadable_file_is_set_aside_with_an_error_line_and_the_store_starts_empty(string content)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(MainFile, content);
+
+        var store = Open();
+
+        Assert.Empty(store.Snapshot());
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Equal(content, File.ReadAllText(store.SetAsidePath));
+        Assert.False(File.Exists(MainFile));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains(store.SetAsidePath, error, StringComparison.Ordinal);
+
+        store.SetInt("fresh", 1);
+        store.Flush();
+        Assert.Equal(content, File.ReadAllText(store.SetAsidePath));
+        Assert.Equal(1, Open().GetInt("fresh"));
+    }
+
+    [Fact]
+    public void Reset_moves_the_file_aside_and_starts_empty()
+    {
+        var store = Open();
+        store.SetInt("kept", 5);
+        store.Flush();
+
+        var reopened = Open();
+        string? aside = reopened.Reset();
+
+        Assert.Empty(reopened.Snapshot());
+        Assert.False(File.Exists(MainFile));
+        Assert.NotNull(aside);
+        Assert.Contains("kept", File.ReadAllText(aside), StringComparison.Ordinal);
+    }
+}
