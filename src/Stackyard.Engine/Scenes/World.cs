@@ -286,7 +286,15 @@ public sealed class World
         }
         var scene = Scenes.Get(buildNumber);
         CurrentScene = scene;
-        Build(() => scene.Build(this));
+        BuildScene(scene);
+    }
+
+    // Not a lambda in the caller: its closure would be allocated on every frame end, load or not.
+    private void BuildScene(SceneDefinition scene)
+    {
+        Lifecycle.BeginDeferral();
+        try { scene.Build(this); }
+        finally { Lifecycle.EndDeferral(); }
     }
 
     private void RunPendingQuit()
@@ -347,7 +355,7 @@ public sealed class World
         context.Map(source.Transform, copy.Transform);
         foreach (var behaviour in source.Behaviours)
         {
-            var clone = (Behaviour)Activator.CreateInstance(behaviour.GetType())!;
+            var clone = (Behaviour)CopyPlan.For(behaviour.GetType()).CreateInstance();
             clone.SetEnabledSilently(behaviour.Enabled);
             context.Map(behaviour, clone);
             copy.AddBehaviour(clone);

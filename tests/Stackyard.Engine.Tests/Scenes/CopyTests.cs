@@ -66,6 +66,26 @@ public sealed class CopyTests
         }
     }
 
+    private class Node
+    {
+        public string name = "";
+        public Node? next;
+    }
+
+    private sealed class MarkedNode : Node
+    {
+        public SceneObject? mark;
+    }
+
+    private sealed class Graph : Behaviour
+    {
+        public Node? first;
+        public Node? sameAsFirst;
+        public Node? marked;
+        public object? anything;
+        public readonly List<int> fixedList = [];
+    }
+
     private readonly World world = TestWorlds.Create();
     private readonly SceneObject outside;
     private readonly SceneObject template;
@@ -269,5 +289,31 @@ public sealed class CopyTests
         Assert.Equal(30, secondRoot.hits);
         Assert.Same(second.GetChild(0), secondRoot.insideObject);
         Assert.Same(outside, secondRoot.outsideObject);
+    }
+
+    [Fact]
+    public void Records_shared_in_the_template_stay_shared_in_the_copy_and_cycles_end()
+    {
+        var first = new Node { name = "first" };
+        first.next = first;
+        var graph = template.AddBehaviour<Graph>();
+        graph.first = first;
+        graph.sameAsFirst = first;
+        graph.marked = new MarkedNode { name = "marked", mark = templateChild };
+        graph.anything = templateChild;
+        graph.fixedList.Add(5);
+
+        var copy = world.Copy(template);
+        var copied = copy.GetBehaviour<Graph>()!;
+
+        Assert.NotSame(first, copied.first);
+        Assert.Equal("first", copied.first!.name);
+        Assert.Same(copied.first, copied.first.next);
+        Assert.Same(copied.first, copied.sameAsFirst);
+        var marked = Assert.IsType<MarkedNode>(copied.marked);
+        Assert.Same(copy.GetChild(0), marked.mark);
+        Assert.Same(copy.GetChild(0), copied.anything);
+        Assert.Equal([5], copied.fixedList);
+        Assert.NotSame(graph.fixedList, copied.fixedList);
     }
 }
