@@ -103,7 +103,7 @@ internal sealed class Lifecycle
     private static void CollectDeferred(SceneObject sceneObject, List<Behaviour> into)
     {
         sceneObject.WasBuiltDeferred = false;
-        into.AddRange(sceneObject.Behaviours);
+        into.AddRange(sceneObject.BehaviourItems);
         for (int i = 0; i < sceneObject.ChildCount; i++) CollectDeferred(sceneObject.GetChild(i), into);
     }
 
@@ -115,7 +115,7 @@ internal sealed class Lifecycle
 
     private static void CollectBehaviours(SceneObject sceneObject, List<Behaviour> into)
     {
-        into.AddRange(sceneObject.Behaviours);
+        into.AddRange(sceneObject.BehaviourItems);
         for (int i = 0; i < sceneObject.ChildCount; i++) CollectBehaviours(sceneObject.GetChild(i), into);
     }
 
@@ -261,15 +261,25 @@ internal sealed class Lifecycle
             o.IsTearingDown = true;
             o.SetActiveInHierarchy(false);
         }
-        foreach (var o in objects)
-            foreach (var b in o.Behaviours)
-                if (b.IsLive) Disable(b);
-        foreach (var o in objects)
-            foreach (var b in o.Behaviours)
-                if (b.IsCreated && !b.IsRemoved && b.Type.Has(BehaviourSteps.Destroyed)) Guard(b, static x => x.CallDestroyed(), "OnDestroyed");
+        // Index loops: a callback may add a behaviour to a dying object.
         foreach (var o in objects)
         {
-            foreach (var b in o.Behaviours)
+            var behaviours = o.BehaviourItems;
+            for (int i = 0; i < behaviours.Count; i++)
+                if (behaviours[i].IsLive) Disable(behaviours[i]);
+        }
+        foreach (var o in objects)
+        {
+            var behaviours = o.BehaviourItems;
+            for (int i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (b.IsCreated && !b.IsRemoved && b.Type.Has(BehaviourSteps.Destroyed)) Guard(b, static x => x.CallDestroyed(), "OnDestroyed");
+            }
+        }
+        foreach (var o in objects)
+        {
+            foreach (var b in o.BehaviourItems)
             {
                 if (b.RoutineCount > 0) world.Routines.StopAll(b);
                 b.IsRemoved = true;
@@ -293,8 +303,12 @@ internal sealed class Lifecycle
 
     public void RunQuitting(SceneObject root)
     {
-        foreach (var b in root.Behaviours)
+        var behaviours = root.BehaviourItems;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
             if (b.IsCreated && !b.IsRemoved && b.Type.Has(BehaviourSteps.Quitting)) Guard(b, static x => x.CallQuitting(), "OnQuitting");
+        }
         for (int i = 0; i < root.ChildCount; i++) RunQuitting(root.GetChild(i));
     }
 

@@ -45,7 +45,7 @@ public sealed class SceneObject
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public int ChildCount => Transform.ChildCount;
     public SceneObject GetChild(int index) => Transform.GetChild(index).SceneObject;
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public BehaviourList Behaviours => new(behaviours);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -169,6 +169,8 @@ public sealed class SceneObject
         if (Parent is null) World.AddRoot(this);
         World.Lifecycle.Reparented(this);
     }
+
+    internal List<Behaviour> BehaviourItems => behaviours;
 
     internal void RemoveBehaviour(Behaviour behaviour) => behaviours.Remove(behaviour);
 }

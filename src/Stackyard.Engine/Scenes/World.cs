@@ -25,6 +25,7 @@ public sealed class World
     private readonly List<SceneObject> pendingDestroy = [];
     private readonly List<Behaviour> pendingRemove = [];
     private readonly Dictionary<Type, object> classWide = [];
+    private CopyContext? spareCopyContext;
     private long nextObjectId;
     private long nextBehaviourSequence;
     private int? pendingScene;
@@ -133,24 +134,15 @@ public sealed class World
 
     public SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        return CopyInternal(template, parent, copy =>
-        {
-            copy.Transform.Position = position;
-            copy.Transform.Rotation = rotation;
-        });
+        return CopyInternal(template, parent, position, rotation);
     }
 
     /// <summary>A copy under <paramref name="parent"/> with the template's local pose, or its world pose kept.</summary>
     public SceneObject Copy(SceneObject template, SceneObject? parent = null, bool keepWorldPose = false)
     {
-        return CopyInternal(template, parent, copy =>
-        {
-            if (keepWorldPose)
-            {
-                copy.Transform.Position = template.Transform.Position;
-                copy.Transform.Rotation = template.Transform.Rotation;
-            }
-        });
+        return keepWorldPose
+            ? CopyInternal(template, parent, template.Transform.Position, template.Transform.Rotation)
+            : CopyInternal(template, parent, null, null);
     }
 
     public T Copy<T>(T template, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Behaviour =>
@@ -328,19 +320,29 @@ public sealed class World
     internal List<Transform> RootList(SceneObject sceneObject) =>
         sceneObject.IsTemplate ? throw new InvalidOperationException("Templates have no sibling order at the root.") : roots;
 
-    private SceneObject CopyInternal(SceneObject template, SceneObject? parent, Action<SceneObject> place)
+    private SceneObject CopyInternal(SceneObject template, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsDestroyed) throw new InvalidOperationException($"\"{template.Name}\" is destroyed and cannot be copied.");
         if (parent is not null && parent.IsTemplate) throw new InvalidOperationException("Copies cannot be placed under a template.");
-        SceneObject copy = null!;
-        Build(() =>
+        // Copies are frequent (every shot, every drop): the map is reused, unless a copy is made while one is in progress.
+        var context = spareCopyContext ?? new CopyContext();
+        spareCopyContext = null;
+        SceneObject copy;
+        Lifecycle.BeginDeferral();
+        try
         {
-            var context = new CopyContext();
             copy = CopyHierarchy(template, parent, context);
             CopyValues(template, context);
-            place(copy);
-        });
+            if (position is { } p) copy.Transform.Position = p;
+            if (rotation is { } r) copy.Transform.Rotation = r;
+        }
+        finally
+        {
+            context.Clear();
+            spareCopyContext = context;
+            Lifecycle.EndDeferral();
+        }
         return copy;
     }
 
@@ -353,7 +355,7 @@ public sealed class World
         copy.Transform.CopyLocalPose(source.Transform);
         context.Map(source, copy);
         context.Map(source.Transform, copy.Transform);
-        foreach (var behaviour in source.Behaviours)
+        foreach (var behaviour in source.BehaviourItems)
         {
             var clone = (Behaviour)CopyPlan.For(behaviour.GetType()).CreateInstance();
             clone.SetEnabledSilently(behaviour.Enabled);
@@ -366,7 +368,7 @@ public sealed class World
 
     private static void CopyValues(SceneObject source, CopyContext context)
     {
-        foreach (var behaviour in source.Behaviours)
+        foreach (var behaviour in source.BehaviourItems)
             CopyPlan.For(behaviour.GetType()).CopyFields(behaviour, context.Remap(behaviour), context);
         for (int i = 0; i < source.ChildCount; i++) CopyValues(source.GetChild(i), context);
     }
@@ -374,7 +376,7 @@ public sealed class World
     private static T? FindLive<T>(SceneObject sceneObject) where T : class
     {
         if (!sceneObject.ActiveInHierarchy) return null;
-        foreach (var behaviour in sceneObject.Behaviours)
+        foreach (var behaviour in sceneObject.BehaviourItems)
             if (behaviour is T match && !behaviour.IsRemoved) return match;
         for (int i = 0; i < sceneObject.ChildCount; i++)
         {

@@ -82,6 +82,7 @@ public sealed class DestructionTests
             self.Enabled = true;
             self.SceneObject.SetActive(false);
             self.SceneObject.SetActive(true);
+            self.SceneObject.Record(calls, "late addition");
         });
         world.Destroy(doomed);
         world.Step(TestWorlds.Frame);
