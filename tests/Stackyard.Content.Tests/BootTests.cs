@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stackyard.Content.Boot;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Game.Core;
 
 namespace Stackyard.Content.Tests;
@@ -54,5 +56,54 @@ public sealed class BootTests
         game.Run(3f);
 
         Assert.Empty(game.Sink.Errors);
+    }
+
+    [Fact]
+    public void Skipping_the_tutorial_keeps_the_counts_a_save_already_has()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("TutorExec", 1);
+        store.SetInt("PlayerInv3", 42);
+
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true), store);
+        game.Frames(2);
+
+        Assert.Equal(42, game.Manager.GlobalInventory[3]);
+        Assert.Equal(2, store.GetInt("TutorStep"));
+    }
+
+    [Fact]
+    public void A_finished_tutorial_opens_the_main_scene_and_a_scene_can_be_asked_for()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("TutorExec", 1);
+        var finished = new HeadlessGame(store: store);
+        var asked = new HeadlessGame(new BootOptions(Scene: GameBoot.TutorialScene, SkipTutorial: true));
+        finished.Frames(2);
+        asked.Frames(2);
+
+        Assert.Equal(GameBoot.MainScene, finished.Scene);
+        Assert.Equal(GameBoot.TutorialScene, asked.Scene);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_a_clear_error()
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessGame(new BootOptions(Scene: 7)));
+
+        Assert.Contains("build number 7", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Scenes_the_host_registered_first_are_kept()
+    {
+        var world = new World();
+        var own = new SceneDefinition(GameBoot.TutorialScene, "Host's own", _ => { });
+        world.Scenes.Add(own);
+
+        GameBoot.Start(world, new BootOptions(Scene: GameBoot.TutorialScene));
+
+        Assert.Same(own, world.CurrentScene);
+        Assert.True(world.Scenes.Contains(GameBoot.MainScene));
     }
 }

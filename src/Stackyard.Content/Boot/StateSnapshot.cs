@@ -12,7 +12,12 @@ namespace Stackyard.Content.Boot;
 /// </summary>
 public static class StateSnapshot
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    // A stored NaN or infinity is written as a name rather than failing the whole snapshot.
+    private static readonly JsonSerializerOptions Indented = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     public static string ToJson(World world)
     {
@@ -52,7 +57,16 @@ public static class StateSnapshot
     {
         var prefs = new JsonObject();
         foreach (var (key, value) in world.Prefs.Snapshot())
-            prefs[key] = JsonValue.Create(value);
+            prefs[key] = Value(value);
         return prefs;
     }
+
+    // Typed, so writing needs no reflection over the boxed value.
+    private static JsonValue Value(object value) => value switch
+    {
+        int i => JsonValue.Create(i),
+        float f => JsonValue.Create(f),
+        string text => JsonValue.Create(text),
+        _ => JsonValue.Create(value.ToString() ?? ""),
+    };
 }

@@ -13,7 +13,7 @@ namespace Stackyard.Content.Templates;
 /// </summary>
 public static class ResourceTemplates
 {
-    private const float UnitSize = 0.55f;
+    private const float UnitSize = 0.7f;
 
     /// <summary>The templates in kind order, <c>Drop_Blue</c> first.</summary>
     public static Loot[] Build(World world, Materials look)
