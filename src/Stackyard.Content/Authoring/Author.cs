@@ -9,8 +9,4 @@ public static class Author
         new(world.CreateObject(name, parent));
 
     public static ObjectBuilder Template(World world, string name) => new(world.CreateTemplate(name));
-
-    /// <summary>A copy of <paramref name="template"/> in the scene, described further by the caller.</summary>
-    public static ObjectBuilder CopyOf(World world, SceneObject template, SceneObject? parent = null) =>
-        new(world.Copy(template, parent));
 }

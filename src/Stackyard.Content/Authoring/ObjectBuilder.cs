@@ -13,8 +13,6 @@ public readonly struct ObjectBuilder
 
     public SceneObject Object { get; }
 
-    public Transform Transform => Object.Transform;
-
     public ObjectBuilder At(float x, float y, float z) => At(new Vector3(x, y, z));
 
     public ObjectBuilder At(Vector3 localPosition)
@@ -74,14 +72,6 @@ public readonly struct ObjectBuilder
     {
         child = Object.World.CreateObject(name, Object);
         describe?.Invoke(new ObjectBuilder(child));
-        return this;
-    }
-
-    /// <summary>Places a copy of <paramref name="template"/> under this object, at the template's local pose.</summary>
-    public ObjectBuilder CopyOf(SceneObject template, out SceneObject copy, Action<ObjectBuilder>? describe = null)
-    {
-        copy = Object.World.Copy(template, Object);
-        describe?.Invoke(new ObjectBuilder(copy));
         return this;
     }
 

@@ -4,7 +4,7 @@ using Stackyard.Engine.Rendering;
 
 namespace Stackyard.Content.Authoring;
 
-/// <summary>The shorthand of visible and solid pieces: meshes, static boxes, and shaped children.</summary>
+/// <summary>The shorthand of visible and solid pieces: meshes, solid boxes, and shaped children.</summary>
 public static class ShapeParts
 {
     /// <summary>Draws <paramref name="mesh"/> on this object with a shared material.</summary>
@@ -28,14 +28,5 @@ public static class ShapeParts
         {
             c.Size = size;
             c.Center = center;
-        });
-
-    /// <summary>A trigger box: reports what enters, stays and leaves, and stops nothing.</summary>
-    public static ObjectBuilder TriggerBox(this ObjectBuilder builder, Vector3 size, Vector3 center = default) =>
-        builder.With<BoxCollider>(c =>
-        {
-            c.Size = size;
-            c.Center = center;
-            c.IsTrigger = true;
         });
 }
