@@ -31,7 +31,9 @@ internal sealed class BehaviourType
         RunOrder = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0;
         foreach (var (method, step) in Steps)
         {
-            var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+            // Looked up by exact signature, so an unrelated overload of the same name does not confuse it.
+            var parameters = typeof(Behaviour).GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.GetParameters().Select(p => p.ParameterType).ToArray();
+            var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
             if (info is not null && info.GetBaseDefinition().DeclaringType == typeof(Behaviour) && info.DeclaringType != typeof(Behaviour))
                 Overrides |= step;
         }

@@ -130,12 +130,18 @@ public sealed class SceneObject
     /// <summary>A descendant by a path of child names separated by '/', or null.</summary>
     public SceneObject? Find(string path)
     {
+        // Walks the path in place: behaviours may look parts up every frame.
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (!rest.IsEmpty)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.IsEmpty) continue;
             SceneObject? next = null;
             for (int i = 0; i < current.ChildCount && next is null; i++)
-                if (current.GetChild(i).Name == part) next = current.GetChild(i);
+                if (part.SequenceEqual(current.GetChild(i).Name)) next = current.GetChild(i);
             if (next is null) return null;
             current = next;
         }

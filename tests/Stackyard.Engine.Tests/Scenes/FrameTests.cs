@@ -62,6 +62,31 @@ public sealed class FrameTests
         calls.Add("routine resumed");
     }
 
+    private sealed class Overloaded : Behaviour
+    {
+        public int frames;
+        public void OnFrame(int extra) => frames += extra;
+        protected override void OnFrame() => frames++;
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        public void OnFrame(int extra) => throw new InvalidOperationException($"never called {extra}");
+    }
+
+    [Fact]
+    public void Only_overridden_steps_are_called_and_same_named_overloads_are_left_alone()
+    {
+        var world = TestWorlds.Create(out var log);
+        var overloaded = world.CreateObject("o").AddBehaviour<Overloaded>();
+        world.CreateObject("q").AddBehaviour<Quiet>();
+
+        world.Steps(2);
+
+        Assert.Equal(2, overloaded.frames);
+        Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void Current_is_the_world_being_stepped()
     {

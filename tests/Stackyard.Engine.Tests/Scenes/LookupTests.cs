@@ -60,6 +60,8 @@ public sealed class LookupTests
     [InlineData("off/deep", "deep")]
     [InlineData("a/missing", null)]
     [InlineData("a1", null)]
+    [InlineData("a//a1/", "a1")]
+    [InlineData("", "root")]
     public void Find_follows_a_path_of_child_names(string path, string? found)
     {
         Assert.Equal(found, root.Find(path)?.Name);
