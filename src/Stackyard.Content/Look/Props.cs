@@ -32,8 +32,8 @@ public static class Props
         }
     }
 
-    /// <summary>A gate arch over a passage <paramref name="width"/> wide, facing along Z, with a red banner on top.</summary>
-    public static void Gate(World world, Materials look, SceneObject parent, Vector3 position, float width)
+    /// <summary>A gate arch over a passage <paramref name="width"/> wide, facing along Z, with a captioned red banner on top.</summary>
+    public static void Gate(World world, Materials look, SceneObject parent, Vector3 position, float width, string caption)
     {
         float half = width / 2 + 0.35f;
         Author.Object(world, "Gate", parent).At(position)
@@ -47,7 +47,13 @@ public static class Props
                 .Piece("Cap", Mesh.Cone, look.Banner, new(0, 4.55f, 0), new(0.9f, 0.7f, 0.9f), castShadow: false))
             .Piece("Beam", Mesh.Cube, look.Wood, new(0, 3.9f, 0), new(width + 1.6f, 0.45f, 0.5f), castShadow: false)
             .Piece("Banner", Mesh.Cube, look.Banner, new(0, 3.25f, -0.05f), new(width * 0.55f, 0.8f, 0.08f), castShadow: false)
-            .Piece("BannerStripe", Mesh.Cube, look.StartPad, new(0, 3.25f, -0.1f), new(width * 0.45f, 0.12f, 0.02f), castShadow: false);
+            .Child("Sign", sign => sign.At(0, 3.25f, -0.12f)
+                .With<TextMesh>(t =>
+                {
+                    t.text = caption;
+                    t.color = Palette.StartPad;
+                    t.characterSize = 0.42f;
+                }));
     }
 
     /// <summary>A faceted boulder that blocks movement; <paramref name="size"/> is its rough diameter.</summary>

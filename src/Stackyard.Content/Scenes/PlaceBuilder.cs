@@ -13,6 +13,7 @@ namespace Stackyard.Content.Scenes;
 public static class PlaceBuilder
 {
     private const float WallHeight = 3f;
+    private const string GateCaption = "ARENA";
 
     /// <summary>The objects of a place that scene wiring refers to.</summary>
     public sealed record Place(SceneObject Hub, SceneObject Arena, SceneObject StartPlace);
@@ -61,7 +62,7 @@ public static class PlaceBuilder
         Props.Fence(world, look, hub, "Fence_W", new(-h, 0, -h), new(-h, 0, h));
         Props.Fence(world, look, hub, "Fence_E", new(h, 0, -h), new(h, 0, h));
         Props.Fence(world, look, hub, "Fence_S", new(-h, 0, -h), new(h, 0, -h));
-        Props.Gate(world, look, hub, new(0, 0, layout.GateZ), layout.BridgeWidth);
+        Props.Gate(world, look, hub, new(0, 0, layout.GateZ), layout.BridgeWidth, GateCaption);
         return hub;
     }
 
