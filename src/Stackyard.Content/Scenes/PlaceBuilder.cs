@@ -15,6 +15,19 @@ public static class PlaceBuilder
     private const float WallHeight = 3f;
     private const string GateCaption = "ARENA";
 
+    // Everything walked on stays just below the blob shadows (drawn 0.015 above the ground), layered apart so
+    // no two surfaces fight: grass, then floors and water, paths, the start pad, the bridge deck.
+    private const float FloorTop = 0.004f;
+    private const float PathTop = 0.007f;
+    private const float PadTop = 0.01f;
+    private const float DeckTop = 0.012f;
+
+    private static readonly (float X, float Z, float Size)[] Rocks =
+    [
+        (-0.6f, 0.4f, 2.6f), (0.5f, 0.55f, 2.2f), (-0.3f, -0.15f, 2f), (0.65f, -0.35f, 2.8f),
+        (-0.7f, -0.6f, 2.3f), (0.15f, 0.75f, 2f), (0.2f, 0.15f, 1.8f),
+    ];
+
     /// <summary>The objects of a place that scene wiring refers to.</summary>
     public sealed record Place(SceneObject Hub, SceneObject Arena, SceneObject StartPlace);
 
@@ -28,8 +41,8 @@ public static class PlaceBuilder
         Trees(world, look, environment, layout);
 
         var start = Author.Object(world, "StartPlace").At(layout.StartPlace)
-            .Piece("Pad", Mesh.Cylinder, look.StartPad, new(0, 0.03f, 0), new(2.2f, 0.02f, 2.2f), castShadow: false)
-            .Piece("Ring", Mesh.Torus, look.HubPath, new(0, 0.05f, 0), new(2.4f, 0.4f, 2.4f), castShadow: false);
+            .Piece("Pad", Mesh.Cylinder, look.StartPad, new(0, PadTop - 0.002f, 0), new(2.2f, 0.002f, 2.2f), castShadow: false)
+            .Piece("Ring", Mesh.Torus, look.HubPath, new(0, 0.01f, 0), new(2.4f, 0.12f, 2.4f), castShadow: false);
         return new Place(hub, arena, start);
     }
 
@@ -40,7 +53,7 @@ public static class PlaceBuilder
         // One flat solid under everything; floors on top are only paint.
         Author.Object(world, "Grass", parent).At(0, -0.5f, depth / 2 - layout.HubHalf)
             .SolidBox(new(size, 1f, size + depth))
-            .Piece("Turf", Mesh.Cube, look.Grass, Vector3.Zero, new(size, 1f, size + depth), castShadow: false);
+            .Piece("Turf", Mesh.Cube, look.Grass, new(0, -0.01f, 0), new(size, 1f, size + depth), castShadow: false);
 
         // Invisible walls around everything the player may reach.
         float half = layout.OuterHalfWidth;
@@ -55,8 +68,8 @@ public static class PlaceBuilder
     {
         float h = layout.HubHalf;
         var hub = Author.Object(world, "Hub", parent)
-            .Piece("Floor", Mesh.Cube, look.HubFloor, new(0, -0.04f, 0), new(layout.HubSize, 0.1f, layout.HubSize), castShadow: false)
-            .Piece("Path", Mesh.Cube, look.HubPath, new(0, -0.03f, (layout.StartPlace.Z + h) / 2),
+            .Piece("Floor", Mesh.Cube, look.HubFloor, new(0, FloorTop - 0.05f, 0), new(layout.HubSize, 0.1f, layout.HubSize), castShadow: false)
+            .Piece("Path", Mesh.Cube, look.HubPath, new(0, PathTop - 0.05f, (layout.StartPlace.Z + h) / 2),
                 new(layout.BridgeWidth - 2f, 0.1f, h - layout.StartPlace.Z), castShadow: false)
             .Object;
         Props.Fence(world, look, hub, "Fence_W", new(-h, 0, -h), new(-h, 0, h));
@@ -73,9 +86,9 @@ public static class PlaceBuilder
         float bridgeHalf = layout.BridgeWidth / 2;
         float sideWidth = layout.OuterHalfWidth - bridgeHalf;
         var river = Author.Object(world, "River", parent).At(0, 0, z)
-            .Piece("Water", Mesh.Cube, look.Water, new(0, -0.02f, 0), new(width, 0.1f, layout.RiverWidth), castShadow: false)
+            .Piece("Water", Mesh.Cube, look.Water, new(0, FloorTop - 0.05f, 0), new(width, 0.1f, layout.RiverWidth), castShadow: false)
             .Child("Bridge", bridge => bridge
-                .Piece("Deck", Mesh.Cube, look.Planks, new(0, 0.02f, 0), new(layout.BridgeWidth, 0.16f, layout.RiverWidth + 0.6f), castShadow: false)
+                .Piece("Deck", Mesh.Cube, look.Planks, new(0, DeckTop - 0.08f, 0), new(layout.BridgeWidth, 0.16f, layout.RiverWidth + 0.6f), castShadow: false)
                 .Add(deck => Planks(deck, look, layout))
                 .Piece("Rail_L", Mesh.Cube, look.WoodDark, new(-bridgeHalf + 0.1f, 0.5f, 0), new(0.16f, 0.16f, layout.RiverWidth), castShadow: false)
                 .Piece("Rail_R", Mesh.Cube, look.WoodDark, new(bridgeHalf - 0.1f, 0.5f, 0), new(0.16f, 0.16f, layout.RiverWidth), castShadow: false))
@@ -92,7 +105,7 @@ public static class PlaceBuilder
         for (int i = 1; i < seams; i++)
         {
             float z = -layout.RiverWidth / 2 + layout.RiverWidth * i / seams;
-            deck.Piece($"Seam{i}", Mesh.Cube, look.WoodDark, new(0, 0.105f, z), new(layout.BridgeWidth - 0.1f, 0.01f, 0.06f), castShadow: false);
+            deck.Piece($"Seam{i}", Mesh.Cube, look.WoodDark, new(0, DeckTop, z), new(layout.BridgeWidth - 0.1f, 0.002f, 0.06f), castShadow: false);
         }
     }
 
@@ -100,7 +113,7 @@ public static class PlaceBuilder
     {
         float h = layout.ArenaHalf;
         var arena = Author.Object(world, "Arena", parent).At(layout.ArenaCentre)
-            .Piece("Floor", Mesh.Cube, look.ArenaFloor, new(0, -0.04f, 0), new(layout.ArenaSize, 0.1f, layout.ArenaSize), castShadow: false)
+            .Piece("Floor", Mesh.Cube, look.ArenaFloor, new(0, FloorTop - 0.05f, 0), new(layout.ArenaSize, 0.1f, layout.ArenaSize), castShadow: false)
             .Piece("Rim_W", Mesh.Cube, look.StoneDark, new(-h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f), castShadow: false)
             .Piece("Rim_E", Mesh.Cube, look.StoneDark, new(h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f), castShadow: false)
             .Piece("Rim_N", Mesh.Cube, look.StoneDark, new(0, 0.3f, h), new(layout.ArenaSize + 0.8f, 0.6f, 0.8f), castShadow: false)
@@ -109,13 +122,12 @@ public static class PlaceBuilder
         Wall(world, arena, "Wall_E", new(h + 0.4f, WallHeight / 2, 0), new(0.8f, WallHeight, layout.ArenaSize));
         Wall(world, arena, "Wall_N", new(0, WallHeight / 2, h + 0.4f), new(layout.ArenaSize, WallHeight, 0.8f));
 
-        // Rocks on a ring around the centre, turned so no two look alike; agents walk around them.
-        for (int i = 0; i < rockCount; i++)
+        // Rocks scattered by hand (in fractions of the half size), none on the way in from the bridge.
+        int count = Math.Min(rockCount, Rocks.Length);
+        for (int i = 0; i < count; i++)
         {
-            float angle = MathF.Tau * (i + 0.35f) / rockCount;
-            float radius = h * (i % 2 == 0 ? 0.55f : 0.75f);
-            var at = new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius * 0.9f);
-            Props.Rock(world, look, arena, $"Rock{i}", at, 2f + 0.6f * (i % 3), angle * 57f);
+            var (x, z, size) = Rocks[i];
+            Props.Rock(world, look, arena, $"Rock{i}", new Vector3(x * h, 0, z * h), size, yaw: 47f * i);
         }
         return arena;
     }
