@@ -11,6 +11,10 @@ namespace Stackyard.Content.Behaviours;
 public sealed class RiseAndFade : Behaviour
 {
     public float lifetime = 0.9f;
+
+    /// <summary>How far above its spawn point the label starts: over the head of whoever was hit.</summary>
+    public float startHeight = 2.8f;
+
     public float riseSpeed = 1.6f;
 
     /// <summary>The fraction of the lifetime, at the end, over which the label fades to transparent.</summary>
@@ -29,7 +33,7 @@ public sealed class RiseAndFade : Behaviour
         if (label is not null) startColor = label.color;
         var camera = World.Rendering.MainCamera;
         var sideways = camera is null ? Vector3.UnitX : camera.Transform.Right;
-        Transform.Position += sideways * World.Random.Range(-spread, spread);
+        Transform.Position += new Vector3(0, startHeight, 0) + sideways * World.Random.Range(-spread, spread);
     }
 
     protected override void OnLateFrame()

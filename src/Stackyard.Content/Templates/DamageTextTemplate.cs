@@ -12,7 +12,7 @@ public static class DamageTextTemplate
     public static SceneObject Build(World world) =>
         Author.Template(world, "DamageText")
             .With<RiseAndFade>()
-            .Child("Label", label => label.At(0, 2.1f, 0)
+            .Child("Label", label => label
                 .With<TextMesh>(t =>
                 {
                     t.color = Palette.DamageText;
