@@ -21,6 +21,9 @@ internal sealed class CopyPlan
 
     private CopyPlan(Type type)
     {
+        // A collection copied field by field would arrive empty; better to say so than to lose its contents.
+        if (typeof(System.Collections.IEnumerable).IsAssignableFrom(type))
+            throw new NotSupportedException($"A {type.Name} cannot be copied with a template: design-time collections must be arrays or List<T>.");
         this.type = type;
         fields = DesignTimeFields(type);
         copyFields = new(CompileFieldCopy);

@@ -18,7 +18,7 @@ internal sealed class Lifecycle
     private List<Behaviour> firstFrameBatch = [];
     private readonly List<SceneObject> pendingActivation = [];
     private readonly Stack<List<Behaviour>> batchPool = new();
-    private readonly List<SceneObject> destroyBuffer = [];
+    private readonly Stack<List<SceneObject>> destroyPool = new();
     private int deferDepth;
 
     public Lifecycle(World world) => this.world = world;
@@ -251,9 +251,8 @@ internal sealed class Lifecycle
     public void DestroyNow(SceneObject sceneObject)
     {
         if (sceneObject.IsDestroyed) return;
-        // Not re-entrant: behaviours can only queue destructions, which the world runs one at a time.
-        var objects = destroyBuffer;
-        objects.Clear();
+        // A destruction step can make (and so undo) a copy, which destroys now: lists come from a pool.
+        var objects = destroyPool.Count > 0 ? destroyPool.Pop() : [];
         CollectObjects(sceneObject, objects);
         foreach (var o in objects)
         {
@@ -287,6 +286,7 @@ internal sealed class Lifecycle
             o.IsDestroyed = true;
         }
         objects.Clear();
+        destroyPool.Push(objects);
         if (sceneObject.Parent is null) world.RemoveRoot(sceneObject);
         else sceneObject.Transform.DetachFromParent();
     }

@@ -38,5 +38,6 @@ internal static class ValueKinds
 
     private static bool ContainsReferences(Type structType, int depth) =>
         depth < 8 && structType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Any(f => !f.FieldType.IsValueType || (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && ContainsReferences(f.FieldType, depth + 1)));
+            .Any(f => f.FieldType != typeof(string)
+                && (!f.FieldType.IsValueType || (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && ContainsReferences(f.FieldType, depth + 1))));
 }

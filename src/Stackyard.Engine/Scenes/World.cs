@@ -337,6 +337,12 @@ public sealed class World
             if (position is { } p) copy.Transform.Position = p;
             if (rotation is { } r) copy.Transform.Rotation = r;
         }
+        catch
+        {
+            // Nothing of a failed copy has started: take it out again rather than leave half a copy in the scene.
+            if (context.TryGetCopy(template, out var partial)) Lifecycle.DestroyNow((SceneObject)partial);
+            throw;
+        }
         finally
         {
             context.Clear();

@@ -86,6 +86,11 @@ public sealed class CopyTests
         public readonly List<int> fixedList = [];
     }
 
+    private sealed class Lookup : Behaviour
+    {
+        public Dictionary<string, int> byName = new() { ["a"] = 1 };
+    }
+
     private readonly World world = TestWorlds.Create();
     private readonly SceneObject outside;
     private readonly SceneObject template;
@@ -315,5 +320,15 @@ public sealed class CopyTests
         Assert.Same(copy.GetChild(0), copied.anything);
         Assert.Equal([5], copied.fixedList);
         Assert.NotSame(graph.fixedList, copied.fixedList);
+    }
+
+    [Fact]
+    public void A_collection_copies_cannot_carry_is_a_clear_error_not_an_empty_copy()
+    {
+        template.AddBehaviour<Lookup>();
+
+        var error = Assert.Throws<NotSupportedException>(() => world.Copy(template));
+        Assert.Contains("Dictionary", error.Message, StringComparison.Ordinal);
+        Assert.Equal(["outside"], world.Roots.Select(r => r.SceneObject.Name));
     }
 }
