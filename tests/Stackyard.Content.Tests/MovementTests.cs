@@ -18,5 +18,26 @@ public sealed class MovementTests
         var moved = game.Player.Transform.Position - start;
         float along = Vector3.Dot(moved, Vector3.Normalize(new Vector3(right.X, 0, right.Z)));
         Assert.True(along > 4f, $"moved {moved}");
+        Assert.True(MathF.Abs(moved.Z) < 0.1f, $"drifted {moved}");
+        Assert.True(Vector3.Dot(game.Player.Transform.Forward, right) > 0.95f, "faces where it runs");
+    }
+
+    [Fact]
+    public void The_player_runs_while_moving_and_idles_when_the_stick_is_let_go()
+    {
+        var game = new HeadlessGame(new Boot.BootOptions(SkipTutorial: true));
+        game.Frames(3);
+        var animator = game.Player.myChar.chAnim;
+        Assert.Same(game.Player.peacefull, animator.overrides);
+        Assert.Equal(Templates.PlayerAnimations.Idle, animator.CurrentState);
+
+        game.World.Input.HeldStick = new Vector2(0, 1);
+        game.Run(0.5f);
+        Assert.Equal(Templates.PlayerAnimations.Run, animator.CurrentState);
+
+        game.World.Input.HeldStick = null;
+        game.Run(0.5f);
+        Assert.Equal(Templates.PlayerAnimations.Idle, animator.CurrentState);
+        Assert.Equal(Vector3.Zero, game.Player.rb.Velocity);
     }
 }
