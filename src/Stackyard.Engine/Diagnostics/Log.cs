@@ -33,7 +33,12 @@ public sealed class Log
     private void Write(LogLevel level, string line)
     {
         if (!IsOn(level)) return;
-        foreach (var sink in sinks) sink.Write(level, line);
+        foreach (var sink in sinks)
+        {
+            // A sink that cannot write (a full disk) must not stop the game; the other sinks still get the line.
+            try { sink.Write(level, line); }
+            catch (IOException) { }
+        }
     }
 
     [InterpolatedStringHandler]

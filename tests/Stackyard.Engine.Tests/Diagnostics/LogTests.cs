@@ -56,6 +56,22 @@ public sealed class LogTests
         Assert.Equal(2, probe.formatted);
     }
 
+    private sealed class FullDiskSink : ILogSink
+    {
+        public void Write(LogLevel level, string line) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_sink_that_cannot_write_does_not_stop_the_line_reaching_the_others()
+    {
+        var memory = new MemoryLogSink();
+        var log = new Log(new FullDiskSink(), memory);
+
+        log.Error($"still here {1}");
+
+        Assert.Equal(["still here 1"], memory.Lines);
+    }
+
     [Fact]
     public void File_sink_appends_lines_with_their_level()
     {
