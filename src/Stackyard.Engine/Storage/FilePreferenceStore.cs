@@ -65,10 +65,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         // A temporary file is what a write that never finished leaves; the main file still holds the last complete one.
         if (File.Exists(TemporaryPath)) File.Delete(TemporaryPath);
         if (!File.Exists(Path)) return;
-        string text = File.ReadAllText(Path);
+        // Bytes, not text: a file that is not valid UTF-8 is unreadable, not quietly "repaired" and later overwritten.
+        byte[] bytes = File.ReadAllBytes(Path);
         try
         {
-            Load(Parse(text));
+            Load(Parse(bytes));
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
         {
@@ -105,9 +106,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         writer.WriteEndObject();
     }
 
-    private static List<KeyValuePair<string, object>> Parse(string text)
+    private static List<KeyValuePair<string, object>> Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(text);
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
         var result = new List<KeyValuePair<string, object>>();

@@ -124,6 +124,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_is_not_utf8_is_set_aside_and_one_with_a_byte_order_mark_is_read()
+    {
+        Directory.CreateDirectory(folder);
+        byte[] broken = [.. "{\"name\": {\"string\": \""u8, 0xC3, 0x28, .. "\"}}"u8];
+        File.WriteAllBytes(MainFile, broken);
+        var store = Open();
+        Assert.Empty(store.Snapshot());
+        Assert.Equal(broken, File.ReadAllBytes(store.SetAsidePath!));
+
+        File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. "{\"name\": {\"string\": \"ok\"}}"u8]);
+        Assert.Equal("ok", Open().GetString("name"));
+    }
+
+    [Fact]
     public void Reset_moves_the_file_aside_and_starts_empty()
     {
         var store = Open();
