@@ -176,6 +176,13 @@ public sealed class PhysicsWorld
         triggerPass.Run(jitter.DynamicTree, triggers);
     }
 
+    /// <summary>The trigger reports alone, on the shapes as they stand; for measuring the pass.</summary>
+    internal void RunTriggerPass()
+    {
+        Flush();
+        if (jitter is not null) triggerPass.Run(jitter.DynamicTree, triggers);
+    }
+
     /// <summary>Kinematic bodies head for their transforms; moved dynamic ones jump there; queued velocity changes land.</summary>
     private void PushBodies(float seconds)
     {

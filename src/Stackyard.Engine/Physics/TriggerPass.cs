@@ -10,7 +10,7 @@ namespace Stackyard.Engine.Physics;
 /// </summary>
 internal sealed class TriggerPass(World world)
 {
-    private readonly Dictionary<ulong, TriggerPair> active = [];
+    private readonly Dictionary<ulong, TriggerPair> active = new(PairKeyComparer.Instance);
     private readonly List<TriggerPair> current = [];
     private readonly List<bool> isNew = [];
     private readonly List<TriggerPair> leaving = [];
