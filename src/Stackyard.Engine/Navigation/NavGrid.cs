@@ -63,15 +63,36 @@ internal sealed class NavGrid
 
     public bool Contains(Vector3 point) => point.X >= Min.X && point.X <= Max.X && point.Z >= Min.Z && point.Z <= Max.Z;
 
-    /// <summary>Whether the straight segment between the points keeps to walkable cells.</summary>
+    /// <summary>Whether the straight segment between the points keeps to walkable cells (every cell it crosses).</summary>
     public bool IsClear(Vector3 from, Vector3 to)
     {
-        var delta = new Vector2(to.X - from.X, to.Z - from.Z);
-        int samples = (int)MathF.Ceiling(delta.Length() / (CellSize * 0.25f));
-        for (int i = 0; i <= samples; i++)
+        // Walk the cells the segment crosses, one boundary at a time.
+        float fx = (from.X - Min.X) / CellSize, fz = (from.Z - Min.Z) / CellSize;
+        float tx = (to.X - Min.X) / CellSize, tz = (to.Z - Min.Z) / CellSize;
+        int x = Math.Clamp((int)MathF.Floor(fx), 0, Width - 1), z = Math.Clamp((int)MathF.Floor(fz), 0, Depth - 1);
+        int endX = Math.Clamp((int)MathF.Floor(tx), 0, Width - 1), endZ = Math.Clamp((int)MathF.Floor(tz), 0, Depth - 1);
+        float dx = tx - fx, dz = tz - fz;
+        int stepX = Math.Sign(dx), stepZ = Math.Sign(dz);
+        float crossX = dx == 0f ? float.PositiveInfinity : MathF.Abs(1f / dx);
+        float crossZ = dz == 0f ? float.PositiveInfinity : MathF.Abs(1f / dz);
+        float nextX = dx == 0f ? float.PositiveInfinity : (stepX > 0 ? MathF.Floor(fx) + 1f - fx : fx - MathF.Floor(fx)) * crossX;
+        float nextZ = dz == 0f ? float.PositiveInfinity : (stepZ > 0 ? MathF.Floor(fz) + 1f - fz : fz - MathF.Floor(fz)) * crossZ;
+        int guard = Width + Depth + 2;
+        while (guard-- > 0)
         {
-            float t = samples == 0 ? 0f : (float)i / samples;
-            if (!walkable[CellOf(new Vector3(from.X + delta.X * t, 0f, from.Z + delta.Y * t))]) return false;
+            if (!walkable[z * Width + x]) return false;
+            if (x == endX && z == endZ) return true;
+            if (nextX < nextZ)
+            {
+                x += stepX;
+                nextX += crossX;
+            }
+            else
+            {
+                z += stepZ;
+                nextZ += crossZ;
+            }
+            if (x < 0 || z < 0 || x >= Width || z >= Depth) return true;
         }
         return true;
     }
@@ -94,18 +115,13 @@ internal sealed class NavGrid
         cells.Clear();
         for (int cell = end; cell != start; cell = parent[cell]) cells.Add(cell);
         cells.Reverse();
-        // Pull the path straight: from each corner, aim for the farthest point still in clear sight.
+        // Pull the path straight: from each corner, walk on while the next cell is still in clear sight.
         var corner = from;
         int next = 0;
         while (next < cells.Count)
         {
             int farthest = next;
-            for (int i = cells.Count - 1; i > next; i--)
-            {
-                if (!IsClear(corner, PointOf(i, last, from.Y))) continue;
-                farthest = i;
-                break;
-            }
+            while (farthest + 1 < cells.Count && IsClear(corner, PointOf(farthest + 1, last, from.Y))) farthest++;
             corner = PointOf(farthest, last, from.Y);
             waypoints.Add(corner);
             next = farthest + 1;
@@ -121,22 +137,24 @@ internal sealed class NavGrid
     {
         search++;
         open.Clear();
+        int goalX = goal % Width, goalZ = goal / Width;
         Visit(start, -1, 0f);
-        open.Push(start, Estimate(start, goal));
+        float startEstimate = Estimate(start % Width, start / Width, goalX, goalZ);
+        open.Push(start, startEstimate);
         int best = start;
-        float bestEstimate = Estimate(start, goal);
+        float bestEstimate = startEstimate;
         while (open.TryPop(out int cell))
         {
             if (closed[cell] == search) continue;
             closed[cell] = search;
-            float estimate = Estimate(cell, goal);
+            int x = cell % Width, z = cell / Width;
+            float estimate = Estimate(x, z, goalX, goalZ);
             if (estimate < bestEstimate)
             {
                 best = cell;
                 bestEstimate = estimate;
             }
             if (cell == goal) return goal;
-            int x = cell % Width, z = cell / Width;
             foreach (var (dx, dz) in Neighbours)
             {
                 int nx = x + dx, nz = z + dz;
@@ -149,7 +167,7 @@ internal sealed class NavGrid
                 float g = cost[cell] + step;
                 if (seen[neighbour] == search && g >= cost[neighbour]) continue;
                 Visit(neighbour, cell, g);
-                open.Push(neighbour, g + Estimate(neighbour, goal));
+                open.Push(neighbour, g + Estimate(nx, nz, goalX, goalZ));
             }
         }
         return best;
@@ -162,11 +180,14 @@ internal sealed class NavGrid
         parent[cell] = from;
     }
 
-    /// <summary>Octile distance in cells: exact on an open grid, never more than the true cost.</summary>
-    private float Estimate(int cell, int goal)
+    /// <summary>
+    /// Octile distance in cells, exact on an open grid. Nudged up a hair so that among equal costs the search
+    /// goes on from the cell nearer the goal instead of widening over every tie.
+    /// </summary>
+    private static float Estimate(int x, int z, int goalX, int goalZ)
     {
-        int dx = Math.Abs(cell % Width - goal % Width), dz = Math.Abs(cell / Width - goal / Width);
-        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+        int dx = Math.Abs(x - goalX), dz = Math.Abs(z - goalZ);
+        return (Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz)) * 1.001f;
     }
 
     /// <summary>The walkable cell nearest to <paramref name="cell"/>, searched ring by ring; -1 when none is.</summary>
