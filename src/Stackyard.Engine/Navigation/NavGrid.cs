@@ -106,10 +106,13 @@ internal sealed class NavGrid
     {
         waypoints.Clear();
         int start = NearestWalkable(CellOf(from));
-        int goal = CellOf(to);
-        if (start < 0) return false;
+        int target = CellOf(to);
+        // A destination on a blocked cell heads for the nearest open one; searching for the blocked cell
+        // itself would comb the whole grid.
+        int goal = NearestWalkable(target);
+        if (start < 0 || goal < 0) return false;
         int end = Search(start, goal);
-        bool reached = end == goal && walkable[goal] && Contains(to);
+        bool reached = end == target && Contains(to);
         var last = reached ? new Vector3(to.X, from.Y, to.Z) : CentreOf(end, from.Y);
 
         cells.Clear();

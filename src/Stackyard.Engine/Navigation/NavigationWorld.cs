@@ -9,11 +9,15 @@ public sealed class NavigationWorld
     /// <summary>Colliders must reach this far above the floor to block a cell; lower ones are walked over.</summary>
     public const float StepHeight = 0.2f;
 
+    /// <summary>Path searches allowed in one update; agents over the budget keep their old path a frame longer.</summary>
+    public const int SearchesPerUpdate = 4;
+
     private readonly List<NavAgent> agents = [];
     private NavGrid? grid;
     private int obstacleMask = LayerTable.AllLayers;
     private float clearance;
     private bool gridStale;
+    private int searchesLeft;
 
     internal NavigationWorld(World world) => World = world;
 
@@ -77,6 +81,7 @@ public sealed class NavigationWorld
     {
         if (agents.Count == 0) return;
         RebuildIfStale();
+        searchesLeft = SearchesPerUpdate;
         for (int i = 0; i < agents.Count; i++) Plan(agents[i]);
         if (deltaTime <= 0f) return;
         for (int i = 0; i < agents.Count; i++) Move(agents[i], deltaTime);
@@ -105,11 +110,13 @@ public sealed class NavigationWorld
         bool needsPath = !agent.HasPlanned
             || Ground(goal - agent.PathTarget).Length() > cell
             || (agent.hasPath && grid is not null && agent.PathGridVersion != grid.Version && !PathIsClear(agent));
-        if (needsPath)
+        if (needsPath && searchesLeft > 0)
         {
+            searchesLeft--;
             FindPath(agent, goal);
             return;
         }
+        if (!agent.HasPlanned) return;
         if (goal == agent.PlannedGoal) return;
         agent.PlannedGoal = goal;
         // A path that ends short of an unreachable destination stays where it is for small moves.

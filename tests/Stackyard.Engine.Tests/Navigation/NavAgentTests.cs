@@ -72,6 +72,20 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void Searches_are_spread_over_frames_when_many_agents_need_one()
+    {
+        var agents = Enumerable.Range(0, 10).Select(i => Agent(new Vector3(-6, 0, i - 5))).ToList();
+        foreach (var agent in agents) agent.destination = new Vector3(6, 0, 0);
+
+        world.Step(1 / 60f);
+        Assert.Equal(NavigationWorld.SearchesPerUpdate, world.Navigation.PathSearchCount);
+
+        Run(0.1f);
+        Assert.Equal(10, world.Navigation.PathSearchCount);
+        Assert.All(agents, a => Assert.True(a.hasPath));
+    }
+
+    [Fact]
     public void A_destination_that_moves_by_less_than_a_cell_keeps_the_path_and_more_repaths()
     {
         var agent = Agent(new Vector3(-6, 0, 0), speed: 1f);
