@@ -296,7 +296,12 @@ public sealed class World
         IsQuitting = true;
         current = this;
         foreach (var root in roots.ToArray()) Lifecycle.RunQuitting(root.SceneObject);
-        Prefs.Flush();
+        try { Prefs.Flush(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file store keeps its last complete file; quitting still ends the game.
+            Log.Error($"Preferences could not be saved on quitting: {e.Message}");
+        }
         while (roots.Count > 0)
         {
             Lifecycle.DestroyNow(roots[0].SceneObject);

@@ -118,4 +118,23 @@ public sealed class SceneLoadTests
         world.Step(TestWorlds.Frame);
         Assert.Empty(calls);
     }
+
+    private sealed class FailingStore : MemoryPreferenceStore
+    {
+        protected override void Persist() => throw new IOException("disk full");
+    }
+
+    [Fact]
+    public void Quit_still_ends_the_game_when_the_store_cannot_be_saved()
+    {
+        var failingWorld = TestWorlds.Create(out var log, new FailingStore());
+        failingWorld.CreateObject("o").Record(calls, "o");
+        failingWorld.Prefs.SetInt("k", 1);
+
+        failingWorld.Quit();
+
+        Assert.True(failingWorld.HasQuit);
+        Assert.Contains("o.destroyed", calls);
+        Assert.Contains(log.Errors, line => line.Contains("disk full", StringComparison.Ordinal));
+    }
 }
