@@ -29,4 +29,25 @@ public sealed class ReviveTests
         Assert.Equal(player.myChar.healthbar.HP, player.myChar.healthbar.currentHP);
         Assert.Empty(game.Sink.Errors);
     }
+
+    [Fact]
+    public void Respawning_in_the_tutorial_brings_the_player_to_the_start_and_lowers_the_wall()
+    {
+        var game = new HeadlessGame();
+        game.Frames(2);
+        var wall = Game.Tutorial.TutorManager.Instance.TutorWall;
+        wall.SetActive(true);
+        game.World.Input.HeldStick = new System.Numerics.Vector2(1, 1);
+        game.Run(1f);
+        game.World.Input.HeldStick = null;
+        game.Frames(1);
+
+        game.Player.Respawn();
+        game.Frames(2);
+
+        var start = game.Manager.startPlace.Position;
+        Assert.Equal(start.X, game.Player.Transform.Position.X, 2);
+        Assert.Equal(start.Z, game.Player.Transform.Position.Z, 2);
+        Assert.False(wall.ActiveSelf);
+    }
 }
