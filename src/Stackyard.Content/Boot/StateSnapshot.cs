@@ -8,7 +8,7 @@ namespace Stackyard.Content.Boot;
 
 /// <summary>
 /// A JSON picture of a running game, for checking runs from the command line: the scene, the player's place
-/// and health, the global resource counts and every stored preference. Parts the scene lacks are null.
+/// and health, the global resource counts and every stored preference. Whatever the scene lacks is null.
 /// </summary>
 public static class StateSnapshot
 {

@@ -20,7 +20,7 @@ public static class CharacterModel
     public const string RightArm = "Arm_R";
 
     /// <summary>The parts the game and the clips reach.</summary>
-    public sealed record Parts(
+    public sealed record Pieces(
         SceneObject Model,
         SceneObject Upper,
         SceneObject Body,
@@ -34,7 +34,7 @@ public static class CharacterModel
     /// <summary>The model's height, hair included.</summary>
     public const float Height = 2.2f;
 
-    public static Parts Build(ObjectBuilder root, Materials look, Material shirt)
+    public static Pieces Build(ObjectBuilder root, Materials look, Material shirt)
     {
         SceneObject model = null!, upper = null!, body = null!, head = null!;
         SceneObject boot = null!, pants = null!, chest = null!, hat = null!, backpack = null!, weapon = null!;
@@ -61,7 +61,7 @@ public static class CharacterModel
                     .Piece("Eye_R", Mesh.Cube, look.Shoes, new(0.11f, 0.03f, 0.225f), new(0.07f, 0.1f, 0.02f), castShadow: false)
                     .Child("HatPlace", out hat, p => p.At(0, 0.33f, 0)))));
 
-        return new Parts(model, upper, body, boot, pants, chest, hat, backpack, weapon);
+        return new Pieces(model, upper, body, boot, pants, chest, hat, backpack, weapon);
     }
 
     private static void Leg(ObjectBuilder parent, string name, float x, Materials look) =>

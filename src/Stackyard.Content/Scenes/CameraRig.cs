@@ -31,9 +31,9 @@ public static class CameraRig
     /// <summary>How much further back, along the line of sight, the arena pose pulls the camera.</summary>
     public const float BattlePullBack = 6f;
 
-    public sealed record Parts(SceneObject Rig, SceneObject Camera, Animator Animator);
+    public sealed record Pieces(SceneObject Rig, SceneObject Camera, Animator Animator);
 
-    public static Parts Build(World world, SceneObject followed)
+    public static Pieces Build(World world, SceneObject followed)
     {
         SceneObject camera = null!;
         var rig = Author.Object(world, "CameraRig").At(followed.Transform.Position)
@@ -53,7 +53,7 @@ public static class CameraRig
                         cam.background = Palette.Sky;
                         cam.farClip = 300f;
                     })));
-        return new Parts(rig, camera, animator);
+        return new Pieces(rig, camera, animator);
     }
 
     private static AnimationSet Poses()

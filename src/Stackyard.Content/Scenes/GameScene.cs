@@ -20,9 +20,9 @@ public static class GameScene
     /// <summary>Fine enough that agents pass between rocks, coarse enough to plan in no time.</summary>
     private const float NavigationCell = 0.5f;
 
-    public sealed record Parts(GameManager Manager, Player Player, PlaceBuilder.Place Place, CameraRig.Parts Camera, Hud.Parts Hud);
+    public sealed record Pieces(GameManager Manager, Player Player, PlaceBuilder.Place Place, CameraRig.Pieces Camera, Hud.Pieces Hud);
 
-    public static Parts Build(World world, PlaceLayout layout, int rockCount)
+    public static Pieces Build(World world, PlaceLayout layout, int rockCount)
     {
         var library = ContentLibrary.Of(world);
         var look = library.Look;
@@ -53,6 +53,6 @@ public static class GameScene
         manager.vision = hud.ResourceBar;
         manager.startPlace = place.StartPlace.Transform;
         manager.pistol = pistol;
-        return new Parts(manager, player, place, camera, hud);
+        return new Pieces(manager, player, place, camera, hud);
     }
 }

@@ -22,9 +22,9 @@ public static class Hud
     private static readonly Vector2 KnobSize = new(130, 130);
 
     /// <summary>The screen pieces that scene wiring refers to.</summary>
-    public sealed record Parts(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton);
+    public sealed record Pieces(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton);
 
-    public static Parts Build(World world, SceneObject resourceCell)
+    public static Pieces Build(World world, SceneObject resourceCell)
     {
         FloatingJoystick joystick = null!;
         InventoryVisual bar = null!;
@@ -68,6 +68,6 @@ public static class Hud
         joystick.handle = knob;
         // The window closes itself once the player is back on their feet.
         revive.onClick.Bind(window, static w => w.SetActive(false));
-        return new Parts(joystick, bar, window, revive);
+        return new Pieces(joystick, bar, window, revive);
     }
 }
