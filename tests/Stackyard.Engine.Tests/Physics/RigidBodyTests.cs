@@ -133,6 +133,24 @@ public sealed class RigidBodyTests
         Assert.True(player.Transform.Position.X > 2.9f, $"player at {player.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Solid_contacts_follow_the_layer_matrix(bool layersMeet, bool fallsThrough)
+    {
+        var f = new PhysicsFixture();
+        f.World.Layers.SetMeet(0, 5, layersMeet);
+        f.Ground().Layer = 5;
+        var crate = f.World.CreateObject("crate");
+        crate.Transform.Position = new Vector3(0, 2, 0);
+        crate.AddBehaviour<BoxCollider>();
+        crate.AddBehaviour<RigidBody>();
+
+        f.Step(60);
+
+        Assert.Equal(fallsThrough, crate.Transform.Position.Y < -1f);
+    }
+
     [Fact]
     public void Switching_to_kinematic_holds_the_body_and_back_lets_it_fall()
     {
