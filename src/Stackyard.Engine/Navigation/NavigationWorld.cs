@@ -23,11 +23,8 @@ public sealed class NavigationWorld
 
     public World World { get; }
 
-    internal int AgentCount => agents.Count;
-
     /// <summary>Path searches run so far, so tests can tell a repath from a reused path.</summary>
     internal int PathSearchCount { get; private set; }
-    internal NavGrid? Grid => grid;
 
     /// <summary>
     /// Sets the walkable area: the ground from <paramref name="min"/> to <paramref name="max"/> (min.Y is the floor),

@@ -47,8 +47,6 @@ public sealed class PhysicsWorld
 
     public static Vector3 Gravity => new(0f, -9.81f, 0f);
 
-    internal int BodyCount => bodies.Count;
-    internal int ColliderCount => colliders.Count;
     internal int TriggerPairCount => triggerPass.ActivePairCount;
 
     // ---- queries ----
@@ -255,7 +253,7 @@ public sealed class PhysicsWorld
             var collider = colliders[i];
             int stamp = PoseStampOf(collider);
             if (stamp == collider.PoseStamp) continue;
-            if (FindBody(collider) != collider.Body || Abs(collider.Transform.LossyScale) != collider.ShapeScale)
+            if (FindBody(collider) != collider.Body || Vector3.Abs(collider.Transform.LossyScale) != collider.ShapeScale)
             {
                 Queue(collider);
                 continue;
@@ -357,7 +355,7 @@ public sealed class PhysicsWorld
     private void Attach(Collider collider)
     {
         var body = FindBody(collider);
-        var scale = Abs(collider.Transform.LossyScale);
+        var scale = Vector3.Abs(collider.Transform.LossyScale);
         if (collider.Shape is null || collider.IsGeometryStale || collider.ShapeScale != scale || collider.Shape.IsTrigger != collider.IsTrigger)
         {
             collider.Shape = new ColliderShape(collider, collider.CreatePrimitive(scale), collider.IsTrigger);
@@ -447,8 +445,6 @@ public sealed class PhysicsWorld
         }
         return null;
     }
-
-    private static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 
     private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
     {
