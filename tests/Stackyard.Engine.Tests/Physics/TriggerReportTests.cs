@@ -209,6 +209,29 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
+    public void A_behaviour_added_during_the_reports_hears_nothing_before_its_first_frame()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        zone.AddBehaviour<AddsRecorderOnEnter>(a => a.reports = f.Reports);
+        f.Sphere("mover", new Vector3(0.5f, 0, 0), body: true);
+
+        f.Step();
+        Assert.Empty(f.Reports);
+
+        f.Step();
+        Assert.Equal(["late.stay(mover)"], f.Reports);
+    }
+
+    private sealed class AddsRecorderOnEnter : Behaviour
+    {
+        public List<string> reports = [];
+
+        protected override void OnTriggerEntered(Collider other) =>
+            SceneObject.AddBehaviour<TriggerRecorder>(r => { r.reports = reports; r.label = "late"; });
+    }
+
+    [Fact]
     public void An_exception_in_a_report_is_logged_and_the_other_side_still_hears()
     {
         var f = new PhysicsFixture();
