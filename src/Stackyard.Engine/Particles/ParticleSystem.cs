@@ -107,7 +107,7 @@ public sealed class ParticleSystem : Behaviour
             stopReported = false;
             stoppedByHand = false;
         }
-        var random = World.Random;
+        var random = World.Particles.Random;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         for (int i = 0; i < amount && count < capacity; i++)

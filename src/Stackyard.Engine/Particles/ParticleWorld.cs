@@ -14,6 +14,9 @@ public sealed class ParticleWorld
 
     public World World { get; }
 
+    /// <summary>Effects draw from their own sequence, so showing one never changes the game's random outcomes.</summary>
+    internal GameRandom Random { get; } = new(0x5EED);
+
     /// <summary>The live systems, for drawing.</summary>
     public IReadOnlyList<ParticleSystem> Systems => systems;
 

@@ -150,6 +150,18 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void Emitting_leaves_the_game_random_sequence_alone()
+    {
+        var quiet = new World(new WorldOptions { Log = new Log(new MemoryLogSink()), Seed = 7 });
+        world.Random.Reseed(7);
+        Gun(Vector3.Zero, p => { p.shape = ParticleShape.Sphere; p.bursts = [new ParticleBurst(0f, 50)]; });
+
+        Run(0.2f);
+
+        Assert.Equal(quiet.Random.NextUInt(), world.Random.NextUInt());
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_particles()
     {
         var gun = Gun(Vector3.Zero, p => p.bursts = [new ParticleBurst(0f, 1)]);
