@@ -232,6 +232,25 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
+    public void A_copy_of_a_template_carries_its_collider_and_body_settings()
+    {
+        var f = new PhysicsFixture();
+        var template = f.World.CreateTemplate("pickup");
+        template.AddBehaviour<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.5f; c.Center = new Vector3(0, 1, 0); });
+        template.AddBehaviour<RigidBody>(b => { b.IsKinematic = true; b.Mass = 3f; });
+        f.Box("crate", new Vector3(1.2f, 1, 0), Vector3.One);
+
+        var copy = f.World.Copy(template, Vector3.Zero, Quaternion.Identity);
+        f.Record(copy);
+        f.Step();
+
+        var collider = copy.GetBehaviour<SphereCollider>()!;
+        Assert.Equal((true, 1.5f, new Vector3(0, 1, 0)), (collider.IsTrigger, collider.Radius, collider.Center));
+        Assert.Equal((true, 3f), (copy.GetBehaviour<RigidBody>()!.IsKinematic, copy.GetBehaviour<RigidBody>()!.Mass));
+        Assert.Equal(["pickup.enter(crate)", "pickup.stay(crate)"], f.Reports);
+    }
+
+    [Fact]
     public void An_exception_in_a_report_is_logged_and_the_other_side_still_hears()
     {
         var f = new PhysicsFixture();
