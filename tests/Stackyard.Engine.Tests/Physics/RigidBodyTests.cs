@@ -189,6 +189,26 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void Removing_the_body_leaves_its_collider_static_where_it_stands()
+    {
+        var f = new PhysicsFixture();
+        var obj = f.World.CreateObject("crate");
+        obj.Transform.Position = new Vector3(0, 10, 0);
+        var collider = obj.AddBehaviour<BoxCollider>();
+        var body = obj.AddBehaviour<RigidBody>();
+        f.Step(5);
+
+        f.World.Destroy(body);
+        f.Step();
+        var stopped = obj.Transform.Position;
+        f.Step(20);
+
+        Assert.Equal(stopped, obj.Transform.Position);
+        Assert.Null(collider.AttachedBody);
+        Assert.True(f.World.Physics.CheckSphere(stopped, 0.1f));
+    }
+
+    [Fact]
     public void Bad_values_are_refused_with_a_clear_error()
     {
         var body = new RigidBody();
