@@ -35,6 +35,25 @@ public sealed class RigidBodyTests
     }
 
     [Fact]
+    public void A_force_added_before_the_first_frame_of_a_new_body_lands_at_its_first_step()
+    {
+        var f = new PhysicsFixture();
+        var obj = f.World.CreateObject("carrier");
+        obj.AddBehaviour<BoxCollider>();
+        obj.AddBehaviour<RigidBody>(b => { b.Mass = 2f; b.UseGravity = false; });
+        obj.AddBehaviour<PushOnFirstFrame>();
+
+        f.Step();
+
+        Assert.Equal(new Vector3(0, 4f / 2f * 0.02f, 0), obj.GetBehaviour<RigidBody>()!.Velocity, new Vector3Comparer(1e-5f));
+    }
+
+    private sealed class PushOnFirstFrame : Behaviour
+    {
+        protected override void OnFirstFrame() => GetBehaviour<RigidBody>()!.AddForce(new Vector3(0, 4, 0));
+    }
+
+    [Fact]
     public void An_explosion_pushes_away_from_its_centre_falling_off_and_nothing_beyond_its_radius()
     {
         var f = new PhysicsFixture();
