@@ -30,24 +30,28 @@ internal static class DrawBenchmark
             window.Renderer.Draw(w, WindowRunner.ScreenSize);
             Raylib.EndDrawing();
         };
+        long allocatedBefore = 0;
         double engineFps = Measure(() =>
         {
             world.Ui.ScreenSize = WindowRunner.ScreenSize;
             world.Step(1f / 60f);
-        });
+        }, () => allocatedBefore = GC.GetAllocatedBytesForCurrentThread());
+        long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / MeasuredFrames;
         world.Draw = null;
 
         var camera = world.Rendering.MainCamera ?? throw new InvalidOperationException("The showroom has no camera.");
         var bare = new BareLoop(window.Renderer.Scene, camera, renderers);
-        double bareFps = Measure(bare.DrawFrame);
+        double bareFps = Measure(bare.DrawFrame, static () => { });
 
         Console.WriteLine($"bench-draw {units} units at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: " +
-            $"game loop {engineFps:F1} fps, bare Raylib loop {bareFps:F1} fps, ratio {engineFps / bareFps:F2}");
+            $"game loop {engineFps:F1} fps ({allocatedPerFrame} bytes allocated a frame), bare Raylib loop {bareFps:F1} fps, " +
+            $"ratio {engineFps / bareFps:F2}");
     }
 
-    private static double Measure(Action frame)
+    private static double Measure(Action frame, Action warmedUp)
     {
         for (int i = 0; i < WarmUpFrames; i++) frame();
+        warmedUp();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredFrames; i++) frame();
         return MeasuredFrames / clock.Elapsed.TotalSeconds;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
+using Stackyard.Engine.Particles;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
@@ -62,6 +63,7 @@ public static class ShowroomScene
 
         BuildPrimitives(world);
         BuildResources(world);
+        BuildEffects(world);
         var walker = BuildWalker(world);
         BuildScreen(world, walker);
     }
@@ -97,6 +99,42 @@ public static class ShowroomScene
             Author.Object(world, ((LootType)kind).ToString()).At(x, 0.45f, -5.5f).Scaled(0.7f).Turned(0, 30 * kind, 0)
                 .Shape(isDrop ? Mesh.Gem : Mesh.Pill, look.Resources[kind]);
         }
+    }
+
+    /// <summary>A fountain of sparks, and "+1" shapes rising from a text mesh, on either side of the pad.</summary>
+    private static void BuildEffects(World world)
+    {
+        Author.Object(world, "Sparks").At(-6.5f, 0.2f, -1.5f).Turned(-90, 0, 0)
+            .With<ParticleSystem>(p =>
+            {
+                p.startColor = Palette.ResourceRed with { g = 0.75f };
+                p.startSize = 0.18f;
+                p.startSpeed = 5f;
+                p.startLifetime = 1.4f;
+                p.gravity = 0.8f;
+                p.rateOverTime = 40f;
+                p.shapeAngle = 18f;
+                p.fadeOut = true;
+            });
+        TextMesh plusOne = null!;
+        Author.Object(world, "Plus one").At(6.5f, -5f, -1.5f).With(out plusOne, t =>
+        {
+            t.text = "+1";
+            t.characterSize = 1f;
+        });
+        Author.Object(world, "Rising numbers").At(6.5f, 0.3f, -1.5f).Turned(-90, 0, 0)
+            .With<ParticleSystem>(p =>
+            {
+                p.startColor = Palette.ResourceGreen;
+                p.startSize = 0.5f;
+                p.startSpeed = 1.6f;
+                p.startLifetime = 1.6f;
+                p.rateOverTime = 2.5f;
+                p.shapeAngle = 10f;
+                p.fadeOut = true;
+                p.renderMode = ParticleRenderMode.Mesh;
+                p.renderMesh = plusOne.Mesh;
+            });
     }
 
     private static ShowroomWalker BuildWalker(World world)

@@ -27,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteTextures sprites;
     private readonly WorldText text;
     private readonly WorldUiRenderer worldUi;
+    private readonly ParticleRenderer particles;
     private readonly Dictionary<(Mesh, Sprite?), InstanceBatch> batches = [];
     private readonly List<InstanceBatch> used = [];
     private readonly InstanceBatch shadows;
@@ -44,6 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowMesh = Mesh.Build("Blob shadow", [new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f)], [0, 1, 2, 0, 2, 3],
             [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
         shadows = new InstanceBatch(shadowMesh, null);
+        particles = new ParticleRenderer(this);
     }
 
     /// <summary>Draws the frame's 3D part; returns false when no camera is enabled (the screen is cleared black).</summary>
@@ -73,6 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         shader.SetUnlit(true);
         DrawInstances(shadows.Mesh, sprites.SoftDisc, shadows.Transforms, shadows.Count);
+        particles.Draw(world, camera);
         shader.SetUnlit(false);
         transparent.DrawBackToFront(this);
         Rlgl.DrawRenderBatchActive();

@@ -5,7 +5,9 @@ namespace Stackyard.Engine.Rendering;
 /// <summary>The generated geometry of the primitive shapes.</summary>
 internal sealed record PrimitiveGeometry(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uvs, int[] Indices)
 {
-    private const int Segments = 24;
+    // Low-poly on purpose: the look is faceted, and thousands of units must draw fast on software GL.
+    private const int Segments = 20;
+    private const int PillSegments = 12;
 
     public static PrimitiveGeometry Make(MeshPrimitive primitive)
     {
@@ -13,9 +15,9 @@ internal sealed record PrimitiveGeometry(Vector3[] Vertices, Vector3[] Normals, 
         switch (primitive)
         {
             case MeshPrimitive.Cube: Cube(builder); break;
-            case MeshPrimitive.Sphere: Capsule(builder, 0.5f, 0f, 16); break;
+            case MeshPrimitive.Sphere: Capsule(builder, 0.5f, 0f, 8, Segments); break;
             case MeshPrimitive.Cylinder: Cylinder(builder); break;
-            case MeshPrimitive.Capsule: Capsule(builder, 0.5f, 1f, 8); break;
+            case MeshPrimitive.Capsule: Capsule(builder, 0.5f, 1f, 6, Segments); break;
             case MeshPrimitive.Plane: builder.QuadFace(Vector3.Zero, new Vector3(5, 0, 0), new Vector3(0, 0, 5), Vector3.UnitY); break;
             case MeshPrimitive.Quad: builder.QuadFace(Vector3.Zero, new Vector3(0.5f, 0, 0), new Vector3(0, 0.5f, 0), -Vector3.UnitZ); break;
             case MeshPrimitive.Cone: Cone(builder); break;
@@ -39,7 +41,7 @@ internal sealed record PrimitiveGeometry(Vector3[] Vertices, Vector3[] Normals, 
     }
 
     /// <summary>Two hemispheres of <paramref name="radius"/> with a straight part of <paramref name="straight"/> between.</summary>
-    private static void Capsule(GeometryBuilder b, float radius, float straight, int ringsPerHalf)
+    private static void Capsule(GeometryBuilder b, float radius, float straight, int ringsPerHalf, int segments)
     {
         var profile = new List<Vector2>();
         var normals = new List<Vector2>();
@@ -56,7 +58,7 @@ internal sealed record PrimitiveGeometry(Vector3[] Vertices, Vector3[] Normals, 
             profile.Add(new Vector2(radius * MathF.Cos(angle), straight / 2 + radius * MathF.Sin(angle)));
             normals.Add(new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
         }
-        b.Lathe(profile.ToArray(), normals.ToArray(), Segments);
+        b.Lathe(profile.ToArray(), normals.ToArray(), segments);
     }
 
     private static void Cylinder(GeometryBuilder b)
@@ -98,7 +100,7 @@ internal sealed record PrimitiveGeometry(Vector3[] Vertices, Vector3[] Normals, 
     /// <summary>A capsule 1 long and 0.5 thick lying along X.</summary>
     private static void Pill(GeometryBuilder b)
     {
-        Capsule(b, 0.25f, 0.5f, 8);
+        Capsule(b, 0.25f, 0.5f, 4, PillSegments);
         b.TransformAll(Matrix4x4.CreateRotationZ(MathF.PI / 2));
     }
 
