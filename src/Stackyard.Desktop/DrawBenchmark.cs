@@ -16,7 +16,7 @@ namespace Stackyard.Desktop;
 /// </summary>
 internal static class DrawBenchmark
 {
-    private const int WarmUpFrames = 30;
+    private const int WarmUpFrames = 120;
     private const int MeasuredFrames = 300;
 
     public static void Run(GameSession session, WindowRunner window, int units)

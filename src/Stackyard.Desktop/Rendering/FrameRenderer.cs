@@ -9,6 +9,7 @@ namespace Stackyard.Desktop.Rendering;
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SpriteTextures sprites;
+    private readonly SpriteAtlas atlas;
     private readonly Fonts fonts;
     private readonly SceneRenderer scene;
     private readonly ScreenUiRenderer screenUi;
@@ -16,8 +17,9 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(Log log)
     {
         sprites = new SpriteTextures(log);
+        atlas = new SpriteAtlas(log);
         fonts = new Fonts(log);
-        var painter = new UiPainter(sprites, fonts);
+        var painter = new UiPainter(sprites, atlas, fonts);
         scene = new SceneRenderer(sprites, painter);
         screenUi = new ScreenUiRenderer(painter);
     }
@@ -35,6 +37,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         scene.Dispose();
         fonts.Dispose();
+        atlas.Dispose();
         sprites.Dispose();
     }
 }

@@ -11,6 +11,7 @@ namespace Stackyard.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Light is worked out per vertex: faces are flat and small in this look, and software GL pays per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,10 +20,14 @@ internal sealed unsafe class LitShader : IDisposable
         in mat4 instanceTransform;
 
         uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec4 fragTint;
 
         void main()
@@ -33,7 +38,13 @@ internal sealed unsafe class LitShader : IDisposable
             mat3 basis = mat3(model);
             // Rotation times scale: the inverse transpose is the basis divided by the squared axis lengths.
             vec3 axes = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
-            fragNormal = normalize(basis * (vertexNormal / max(axes, vec3(1e-8))));
+            vec3 n = normalize(basis * (vertexNormal / max(axes, vec3(1e-8))));
+            float direct = max(dot(n, -lightDirection), 0.0);
+            // The ambient colour is how bright a surface the sun misses is; in full sun a surface shows about
+            // its own colour, tinted by the light.
+            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
+            vec3 light = ambient + (vec3(1.0) - 0.6 * ambient) * lightColor * direct;
+            fragLight = mix(light, vec3(1.0), unlit);
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
@@ -45,33 +56,22 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec4 fragTint;
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float unlit;
 
         out vec4 finalColor;
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
-            vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
-            float direct = max(dot(n, -lightDirection), 0.0);
-            // The ambient colour is how bright a surface the sun misses is; full sun shows the surface's own
-            // colour (tinted by the light), so authored colours read true where lit.
-            vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
-            vec3 lit = base.rgb * (ambient + (vec3(1.0) - 0.6 * ambient) * lightColor * direct);
-            vec3 shade = mix(lit, base.rgb, unlit);
             float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            finalColor = vec4(mix(shade, fogColor, fog), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
         }
         """;
 

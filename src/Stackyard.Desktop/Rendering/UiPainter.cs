@@ -11,7 +11,7 @@ namespace Stackyard.Desktop.Rendering;
 /// Draws images (sprite, colour, fill) and text into a <see cref="UiSpace"/> with Raylib's immediate mode, so
 /// the screen and world-space panels share one way of drawing.
 /// </summary>
-internal sealed class UiPainter(SpriteTextures sprites, Fonts fonts)
+internal sealed class UiPainter(SpriteTextures sprites, SpriteAtlas atlas, Fonts fonts)
 {
     private const int RadialSegments = 48;
 
@@ -24,14 +24,16 @@ internal sealed class UiPainter(SpriteTextures sprites, Fonts fonts)
     {
         if (rect.Width <= 0 || rect.Height <= 0 || image.color.a <= 0) return;
         var sprite = image.sprite;
-        var texture = sprite is null ? sprites.White : sprites.Get(sprite);
+        // Painted sprites come from the atlas; only images loaded from files have textures of their own.
+        var texture = sprite?.imagePath is null ? atlas.Texture : sprites.Get(sprite);
+        var cell = sprite is null ? atlas.White : sprite.imagePath is null ? atlas.Region(sprite) : new UiRect(0, 0, 1, 1);
         var color = GlSpace.ToRay(image.color);
         float fill = image.fillAmount;
         if (fill <= 0f) return;
 
         if (fill < 1f && image.fillMethod == ImageFillMethod.Radial)
         {
-            Radial(space, rect, texture, color, fill);
+            Radial(space, rect, texture, cell, color, fill);
             return;
         }
         if (fill < 1f)
@@ -40,13 +42,13 @@ internal sealed class UiPainter(SpriteTextures sprites, Fonts fonts)
                 ? rect with { Height = rect.Height * fill }
                 : rect with { Width = rect.Width * fill };
             var uv = image.fillMethod == ImageFillMethod.Vertical ? new UiRect(0, 1 - fill, 1, fill) : new UiRect(0, 0, fill, 1);
-            Quad(space, shown, uv, texture, color);
+            Quad(space, shown, Within(cell, uv), texture, color);
             return;
         }
         if (sprite is { imagePath: null, shape: SpriteShape.RoundedRectangle or SpriteShape.Rectangle } && rect.Width != rect.Height)
-            Sliced(space, rect, texture, color);
+            Sliced(space, rect, texture, cell, color);
         else
-            Quad(space, rect, new UiRect(0, 0, 1, 1), texture, color);
+            Quad(space, rect, cell, texture, color);
     }
 
     /// <summary>Text inside <paramref name="rect"/>, aligned as asked; <paramref name="pixelsPerUnit"/> picks the raster size.</summary>
@@ -86,6 +88,10 @@ internal sealed class UiPainter(SpriteTextures sprites, Fonts fonts)
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>The part <paramref name="uv"/> (fractions, v down) of a texture region.</summary>
+    private static UiRect Within(UiRect cell, UiRect uv) =>
+        new(cell.X + uv.X * cell.Width, cell.Y + uv.Y * cell.Height, uv.Width * cell.Width, uv.Height * cell.Height);
+
     private static void Corner(in UiSpace space, float x, float y, float u, float v)
     {
         var p = space.At(x, y);
@@ -94,7 +100,7 @@ internal sealed class UiPainter(SpriteTextures sprites, Fonts fonts)
     }
 
     // Nine parts: corners at their own size, edges stretched one way, the middle both ways.
-    private static void Sliced(in UiSpace space, UiRect rect, Texture2D texture, RayColor color)
+    private static void Sliced(in UiSpace space, UiRect rect, Texture2D texture, UiRect cell, RayColor color)
     {
         float border = MathF.Min(rect.Width, rect.Height) * SliceFraction;
         Span<float> xs = [rect.X, rect.X + border, rect.X + rect.Width - border, rect.X + rect.Width];
@@ -104,11 +110,11 @@ internal sealed class UiPainter(SpriteTextures sprites, Fonts fonts)
         for (int column = 0; column < 3; column++)
             for (int row = 0; row < 3; row++)
                 Quad(space, new UiRect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]),
-                    new UiRect(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1]), texture, color);
+                    Within(cell, new UiRect(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1])), texture, color);
     }
 
     // Clockwise from the top, as a fan of triangles clipped to the rectangle.
-    private static void Radial(in UiSpace space, UiRect rect, Texture2D texture, RayColor color, float fill)
+    private static void Radial(in UiSpace space, UiRect rect, Texture2D texture, UiRect cell, RayColor color, float fill)
     {
         var centre = rect.Center;
         var half = rect.Size * 0.5f;
@@ -121,9 +127,9 @@ internal sealed class UiPainter(SpriteTextures sprites, Fonts fonts)
         for (int i = 1; i <= segments; i++)
         {
             var next = EdgePoint(MathF.Tau * fill * i / segments, half);
-            FanVertex(space, rect, centre, Vector2.Zero);
-            FanVertex(space, rect, centre, next);
-            FanVertex(space, rect, centre, previous);
+            FanVertex(space, rect, cell, centre, Vector2.Zero);
+            FanVertex(space, rect, cell, centre, next);
+            FanVertex(space, rect, cell, centre, previous);
             previous = next;
         }
         Rlgl.End();
@@ -138,9 +144,10 @@ internal sealed class UiPainter(SpriteTextures sprites, Fonts fonts)
         return direction * MathF.Min(tx, ty);
     }
 
-    private static void FanVertex(in UiSpace space, UiRect rect, Vector2 centre, Vector2 offset)
+    private static void FanVertex(in UiSpace space, UiRect rect, UiRect cell, Vector2 centre, Vector2 offset)
     {
         var point = centre + offset;
-        Corner(space, point.X, point.Y, (point.X - rect.X) / rect.Width, 1f - (point.Y - rect.Y) / rect.Height);
+        float u = (point.X - rect.X) / rect.Width, v = 1f - (point.Y - rect.Y) / rect.Height;
+        Corner(space, point.X, point.Y, cell.X + u * cell.Width, cell.Y + v * cell.Height);
     }
 }

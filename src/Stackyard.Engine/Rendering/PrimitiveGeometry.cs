@@ -7,7 +7,7 @@ internal sealed record PrimitiveGeometry(Vector3[] Vertices, Vector3[] Normals, 
 {
     // Low-poly on purpose: the look is faceted, and thousands of units must draw fast on software GL.
     private const int Segments = 20;
-    private const int PillSegments = 12;
+    private const int PillSegments = 10;
 
     public static PrimitiveGeometry Make(MeshPrimitive primitive)
     {
@@ -100,7 +100,7 @@ internal sealed record PrimitiveGeometry(Vector3[] Vertices, Vector3[] Normals, 
     /// <summary>A capsule 1 long and 0.5 thick lying along X.</summary>
     private static void Pill(GeometryBuilder b)
     {
-        Capsule(b, 0.25f, 0.5f, 4, PillSegments);
+        Capsule(b, 0.25f, 0.5f, 3, PillSegments);
         b.TransformAll(Matrix4x4.CreateRotationZ(MathF.PI / 2));
     }
 
