@@ -59,7 +59,7 @@ public sealed class SaveManager : Behaviour
     {
         Log.Info("аыаф");
         if (SavesPrefs.TutorExec == 0) World.LoadScene(TutorialScene);
-        if (Instance.IsAlive() && Instance != this)
+        if (Instance.IsAlive())
         {
             World.Destroy(SceneObject);
             return;
