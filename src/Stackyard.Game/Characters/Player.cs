@@ -91,7 +91,7 @@ public sealed class Player : Behaviour
 
     public void SetSpeed() => myChar.speed = 3f;
 
-    public void StartMove() => Joystick?.SceneObject.SetActive(true);
+    public void StartMove() => Joystick!.SceneObject.SetActive(true);
 
     public void StopCh() => rb.Velocity = Vector3.Zero;
 
