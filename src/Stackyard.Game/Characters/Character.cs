@@ -48,7 +48,7 @@ public class Character : Behaviour
     public IEnumerator<Wait?> TimerCDMeleeDamage()
     {
         isCDMeleeDamage = true;
-        if (healthbar.currentHP <= 0f && GetBehaviour<Player>() is { } player) KillPlayer(player);
+        if (healthbar.currentHP <= 0f) KillPlayer(GetBehaviour<Player>()!);
         yield return timeoutCDMeleeDamage;
         isCDMeleeDamage = false;
     }
