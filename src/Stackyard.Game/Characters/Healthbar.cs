@@ -58,11 +58,7 @@ public sealed class Healthbar : Behaviour
         itsTimetoChange = false;
         time = timeChange;
 
-        if (damageColorize)
-        {
-            bodyMaterial = GetBehaviour<Character>()!.mainBody.GetBehaviourInChildren<MeshRenderer>()!.Material;
-            startColor = bodyMaterial.color;
-        }
+        if (damageColorize) startColor = BodyMaterial.color;
 
         ChangeVisualHP();
     }
@@ -124,7 +120,7 @@ public sealed class Healthbar : Behaviour
         {
             timeChange -= dt;
             float f = Math.Clamp(timeChange / time, 0f, 1f);
-            if (damageColorize && bodyMaterial is not null) bodyMaterial.color = Color.Lerp(startColor, hurtColor, f);
+            if (damageColorize) BodyMaterial.color = Color.Lerp(startColor, hurtColor, f);
             float s = 1f + (scaleChange - 1f) * f;
             Transform.LocalScale = new Vector3(s);
         }
@@ -136,6 +132,10 @@ public sealed class Healthbar : Behaviour
             if (Transform.LocalScale != Vector3.One) Transform.LocalScale = Vector3.One;
         }
     }
+
+    // Found once, when first needed: colouring may be switched on after the start.
+    private Material BodyMaterial =>
+        bodyMaterial ??= GetBehaviour<Character>()!.mainBody.GetBehaviourInChildren<MeshRenderer>()!.Material;
 
     // Whole numbers as they are, other amounts with one decimal at most; a dot as the separator everywhere.
     private static string FormatAmount(float amount) => amount.ToString("0.#", CultureInfo.InvariantCulture);

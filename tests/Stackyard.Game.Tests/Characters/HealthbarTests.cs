@@ -134,6 +134,23 @@ public sealed class HealthbarTests
     }
 
     [Fact]
+    public void Colouring_switched_on_after_the_start_flashes_from_a_start_colour_never_taken()
+    {
+        var rig = new CharacterRig();
+        var (_, healthbar) = rig.AddEnemy();
+        healthbar.damageColorize = false;
+        rig.Test.Step();
+
+        healthbar.damageColorize = true;
+        healthbar.HealthDamage(10f);
+        rig.World.Step(0.05f);
+
+        var material = healthbar.SceneObject.Find("body")!.GetBehaviour<MeshRenderer>()!.Material;
+        AssertColor(Color.Lerp(default, CharacterRig.HurtColor, 0.75f), material.color);
+        Assert.Empty(rig.CharacterErrors);
+    }
+
+    [Fact]
     public void Redrawing_before_the_bar_exists_is_harmless()
     {
         var rig = new CharacterRig();
