@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Timing;
@@ -23,6 +24,9 @@ public sealed class GameManager : Singleton<GameManager>
     private const float FullHeal = 100500f;
 
     private static readonly Wait SaveInterval = Wait.For(10f);
+
+    // Made once, so the periodic save builds no key text.
+    private static readonly string[] InventoryKeys = MakeInventoryKeys();
 
     public SceneObject player = null!;
     public SceneObject cameraObj = null!;
@@ -136,5 +140,13 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
-    private static string InventoryKey(int kind) => InventoryKeyPrefix + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string InventoryKey(int kind) =>
+        kind < InventoryKeys.Length ? InventoryKeys[kind] : InventoryKeyPrefix + kind.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeInventoryKeys()
+    {
+        var keys = new string[LootKinds.Count];
+        for (int k = 0; k < keys.Length; k++) keys[k] = InventoryKeyPrefix + k.ToString(CultureInfo.InvariantCulture);
+        return keys;
+    }
 }
