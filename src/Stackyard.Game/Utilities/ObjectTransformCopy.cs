@@ -9,6 +9,11 @@ public sealed class ObjectTransformCopy : Behaviour
     public bool x;
     public bool y;
     public bool z;
+
+    private float coord_x;
+    private float coord_y;
+    private float coord_z;
+
     public bool copyRotation;
     public bool copyScale;
 
@@ -16,10 +21,6 @@ public sealed class ObjectTransformCopy : Behaviour
     public int indObj;
 
     public SceneObject[] surfaceObject = [];
-
-    private float coord_x;
-    private float coord_y;
-    private float coord_z;
 
     protected override void OnFrame()
     {
