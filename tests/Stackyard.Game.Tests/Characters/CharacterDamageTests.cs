@@ -89,6 +89,27 @@ public sealed class CharacterDamageTests
         Assert.Empty(rig.CharacterErrors);
     }
 
+    [Theory]
+    [InlineData("Player", "Untagged", "Enemy")] // not a bullet at all
+    [InlineData("Player", "Bullets", "Player")] // a bullet of its own side
+    [InlineData("Enemy", "Untagged", "Player")]
+    [InlineData("Enemy", "Bullets", "Enemy")]
+    public void Every_particle_hit_runs_the_death_test_even_when_it_deals_nothing(string target, string tag, string side)
+    {
+        var rig = new CharacterRig();
+        var player = rig.AddPlayer();
+        var (enemy, enemyHealth) = rig.AddEnemy();
+        rig.Test.Step();
+        var (character, healthbar) = target == "Player" ? (player.Character, player.Healthbar) : (enemy, enemyHealth);
+        healthbar.currentHP = 0f;
+
+        character.Hit(rig.Bullet(10f, side, tag));
+        rig.Test.Step();
+
+        if (target == "Player") Assert.True(player.Player.isDead);
+        else Assert.False(enemy.SceneObject.IsAlive());
+    }
+
     [Fact]
     public void The_melee_cooldown_holds_for_its_authored_seconds()
     {

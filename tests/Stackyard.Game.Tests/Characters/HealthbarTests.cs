@@ -3,6 +3,7 @@ using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Characters;
 
@@ -34,6 +35,20 @@ public sealed class HealthbarTests
         var copy = bar.Body.Find("Healthbar")!;
         Assert.NotEqual(bar.Rig.HealthbarTemplate, copy);
         Assert.Equal(new Vector3(4f, 2.5f, -2f), copy.Transform.Position);
+    }
+
+    [Fact]
+    public void The_bar_faces_the_main_camera_and_takes_the_authored_fill_sprite()
+    {
+        var rig = new CharacterRig();
+        var (_, healthbar) = rig.AddEnemy();
+        var sprite = new Sprite { name = "fill" };
+        healthbar.sprt = sprite;
+        rig.Test.Step();
+
+        var copy = healthbar.SceneObject.Find("Healthbar")!;
+        Assert.Same(rig.Camera.Transform, copy.GetBehaviour<LookAtCam>()!.target);
+        Assert.Same(sprite, copy.Find("Healthbar_Base/Background/Fill")!.GetBehaviour<Image>()!.sprite);
     }
 
     [Fact]
