@@ -81,11 +81,11 @@ public sealed class ValidationTests
     }
 
     [Fact]
-    public void A_player_whose_controller_comes_first_or_lacks_death_is_reported()
+    public void A_player_whose_controller_comes_first_lacks_death_or_is_scaled_is_reported()
     {
         var world = new World();
         var library = ContentLibrary.Of(world);
-        var player = Author.Template(world, "Player").Tagged("Player");
+        var player = Author.Template(world, "Player").Tagged("Player").Scaled(1.2f);
         var parts = Look.CharacterModel.Build(player, library.Look, library.Look.Shirt);
         player.With(out Player controller).With(out Character character);
         controller.myChar = character;
@@ -100,6 +100,7 @@ public sealed class ValidationTests
         Assert.Contains(report.Problems, p => p.Contains("peaceful set: no state \"Death\"", StringComparison.Ordinal));
         Assert.Contains(report.Problems, p => p.Contains("rigid body", StringComparison.Ordinal));
         Assert.Contains(report.Problems, p => p.Contains("bootPlace", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("unit scale", StringComparison.Ordinal));
     }
 
     [Fact]

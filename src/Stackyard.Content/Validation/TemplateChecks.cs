@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Templates;
 using Stackyard.Engine.Animation;
@@ -82,6 +83,8 @@ public static class TemplateChecks
         report.Require(body is { FreezeRotation: true }, "Player: no rigid body with frozen rotation.");
         report.Require(player.GetBehaviour<CapsuleCollider>() is { IsTrigger: false }, "Player: no solid capsule.");
         report.Require(player.GetBehaviourInChildren<Inventory>(includeInactive: true) is not null, "Player: no inventory below it.");
+        // The damage pulse ends by setting the scale to 1, so any other scale would snap back after the first hit.
+        report.Require(player.Transform.LocalScale == Vector3.One, "Player: not at unit scale; the first hit would reset it.");
 
         var behaviours = player.Behaviours;
         var character = player.GetBehaviour<Character>();
