@@ -12,7 +12,7 @@ public sealed class NavigationWorld
     /// <summary>Path searches allowed in one update; agents over the budget keep their old path a frame longer.</summary>
     public const int SearchesPerUpdate = 4;
 
-    private readonly List<NavAgent> agents = [];
+    private readonly IndexedSet<NavAgent> agents = new(static a => a.ListIndex, static (a, i) => a.ListIndex = i);
     private NavGrid? grid;
     private int obstacleMask = LayerTable.AllLayers;
     private float clearance;
@@ -53,26 +53,9 @@ public sealed class NavigationWorld
         return grid is null || (grid.Contains(point) && grid.IsWalkable(grid.CellOf(point)));
     }
 
-    internal void Add(NavAgent agent)
-    {
-        if (agent.ListIndex >= 0) return;
-        agent.ListIndex = agents.Count;
-        agents.Add(agent);
-    }
+    internal void Add(NavAgent agent) => agents.Add(agent);
 
-    internal void Remove(NavAgent agent)
-    {
-        int index = agent.ListIndex;
-        if (index < 0) return;
-        int last = agents.Count - 1;
-        if (index != last)
-        {
-            agents[index] = agents[last];
-            agents[index].ListIndex = index;
-        }
-        agents.RemoveAt(last);
-        agent.ListIndex = -1;
-    }
+    internal void Remove(NavAgent agent) => agents.Remove(agent);
 
     internal void Update(float deltaTime)
     {

@@ -6,7 +6,7 @@ namespace Stackyard.Engine.Particles;
 /// <summary>Simulates the world's particle systems, reports their hits and runs their stop actions.</summary>
 public sealed class ParticleWorld
 {
-    private readonly List<ParticleSystem> systems = [];
+    private readonly IndexedSet<ParticleSystem> systems = new(static s => s.ListIndex, static (s, i) => s.ListIndex = i);
     private readonly List<ParticleSystem> updating = [];
     private readonly List<ParticleSystem> finished = [];
 
@@ -20,32 +20,15 @@ public sealed class ParticleWorld
     /// <summary>The live systems, for drawing.</summary>
     public IReadOnlyList<ParticleSystem> Systems => systems;
 
-    internal void Add(ParticleSystem system)
-    {
-        if (system.ListIndex >= 0) return;
-        system.ListIndex = systems.Count;
-        systems.Add(system);
-    }
+    internal void Add(ParticleSystem system) => systems.Add(system);
 
-    internal void Remove(ParticleSystem system)
-    {
-        int index = system.ListIndex;
-        if (index < 0) return;
-        int last = systems.Count - 1;
-        if (index != last)
-        {
-            systems[index] = systems[last];
-            systems[index].ListIndex = index;
-        }
-        systems.RemoveAt(last);
-        system.ListIndex = -1;
-    }
+    internal void Remove(ParticleSystem system) => systems.Remove(system);
 
     internal void Update(float deltaTime)
     {
         if (systems.Count == 0) return;
         // Hits can switch systems off or destroy them; work on a snapshot.
-        updating.AddRange(systems);
+        for (int i = 0; i < systems.Count; i++) updating.Add(systems[i]);
         for (int i = 0; i < updating.Count; i++)
         {
             var system = updating[i];

@@ -15,9 +15,9 @@ namespace Stackyard.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly List<RigidBody> bodies = [];
-    private readonly List<Collider> colliders = [];
-    private readonly List<Collider> triggers = [];
+    private readonly IndexedSet<RigidBody> bodies = new(static b => b.ListIndex, static (b, i) => b.ListIndex = i);
+    private readonly IndexedSet<Collider> colliders = new(static c => c.ListIndex, static (c, i) => c.ListIndex = i);
+    private readonly IndexedSet<Collider> triggers = new(static c => c.TriggerIndex, static (c, i) => c.TriggerIndex = i);
     private readonly List<RigidBody> queuedBodies = [];
     private readonly List<Collider> queuedColliders = [];
     private readonly List<Collider> subtreeColliders = [];
@@ -329,7 +329,6 @@ public sealed class PhysicsWorld
         jb.Friction = 0.5f;
         body.Bind(jb);
         body.SyncedVersion = body.Transform.Version;
-        body.ListIndex = bodies.Count;
         bodies.Add(body);
         // Colliders below that belonged elsewhere now belong to this body.
         body.SceneObject.GetBehavioursInChildren(subtreeColliders);
@@ -347,8 +346,7 @@ public sealed class PhysicsWorld
             Queue(collider);
         }
         subtreeColliders.Clear();
-        SwapRemove(bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
-        body.ListIndex = -1;
+        bodies.Remove(body);
         jitter!.Remove(body.Unbind());
     }
 
@@ -369,13 +367,8 @@ public sealed class PhysicsWorld
         PlaceShape(collider);
         collider.Host.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         if (onBody) body!.MassChanged = true;
-        collider.ListIndex = colliders.Count;
         colliders.Add(collider);
-        if (collider.IsTrigger)
-        {
-            collider.TriggerIndex = triggers.Count;
-            triggers.Add(collider);
-        }
+        if (collider.IsTrigger) triggers.Add(collider);
     }
 
     private void Detach(Collider collider)
@@ -383,13 +376,8 @@ public sealed class PhysicsWorld
         if (collider.Host is not { } host) return;
         host.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
         if (collider.Body is { Jitter: not null } body && host == body.Jitter) body.MassChanged = true;
-        SwapRemove(colliders, collider.ListIndex, static (c, i) => c.ListIndex = i);
-        collider.ListIndex = -1;
-        if (collider.TriggerIndex >= 0)
-        {
-            SwapRemove(triggers, collider.TriggerIndex, static (c, i) => c.TriggerIndex = i);
-            collider.TriggerIndex = -1;
-        }
+        colliders.Remove(collider);
+        triggers.Remove(collider);
         collider.Host = null;
         collider.Body = null;
     }
@@ -444,16 +432,5 @@ public sealed class PhysicsWorld
                 if (behaviours[i] is RigidBody { Jitter: not null } body) return body;
         }
         return null;
-    }
-
-    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-        list.RemoveAt(last);
     }
 }

@@ -20,7 +20,7 @@ internal sealed class TriggerPass(World world)
 
     public int ActivePairCount => active.Count;
 
-    public void Run(DynamicTree tree, List<Collider> triggers)
+    public void Run(DynamicTree tree, IndexedSet<Collider> triggers)
     {
         step++;
         FindOverlaps(tree, triggers);
@@ -36,7 +36,7 @@ internal sealed class TriggerPass(World world)
         leaving.Clear();
     }
 
-    private void FindOverlaps(DynamicTree tree, List<Collider> triggers)
+    private void FindOverlaps(DynamicTree tree, IndexedSet<Collider> triggers)
     {
         var layers = world.Layers;
         for (int t = 0; t < triggers.Count; t++)
