@@ -20,12 +20,12 @@ public sealed class Log
     public void Info(string line) => Write(LogLevel.Info, line);
     public void Error(string line) => Write(LogLevel.Error, line);
 
-    public void Info([InterpolatedStringHandlerArgument("")] ref InfoLine line)
+    public void Info([InterpolatedStringHandlerArgument("")] ref Line<AtInfo> line)
     {
         if (line.IsOn) Write(LogLevel.Info, line.ToStringAndClear());
     }
 
-    public void Error([InterpolatedStringHandlerArgument("")] ref ErrorLine line)
+    public void Error([InterpolatedStringHandlerArgument("")] ref Line<AtError> line)
     {
         if (line.IsOn) Write(LogLevel.Error, line.ToStringAndClear());
     }
@@ -41,33 +41,31 @@ public sealed class Log
         }
     }
 
-    [InterpolatedStringHandler]
-    public ref struct InfoLine
+    /// <summary>The level a <see cref="Line{TLevel}"/> is written at, fixed by its type so the compiler can pick it.</summary>
+    public interface ILevel
     {
-        private DefaultInterpolatedStringHandler inner;
-
-        public InfoLine(int literalLength, int formattedCount, Log log, out bool isOn)
-        {
-            IsOn = isOn = log.IsOn(LogLevel.Info);
-            inner = isOn ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
-        }
-
-        internal bool IsOn { get; }
-        public void AppendLiteral(string value) => inner.AppendLiteral(value);
-        public void AppendFormatted<T>(T value) => inner.AppendFormatted(value);
-        public void AppendFormatted<T>(T value, string? format) => inner.AppendFormatted(value, format);
-        public void AppendFormatted(string? value) => inner.AppendFormatted(value);
-        internal string ToStringAndClear() => inner.ToStringAndClear();
+        static abstract LogLevel Level { get; }
     }
 
+    public readonly struct AtInfo : ILevel
+    {
+        public static LogLevel Level => LogLevel.Info;
+    }
+
+    public readonly struct AtError : ILevel
+    {
+        public static LogLevel Level => LogLevel.Error;
+    }
+
+    /// <summary>An interpolated line that is formatted only when its level is on.</summary>
     [InterpolatedStringHandler]
-    public ref struct ErrorLine
+    public ref struct Line<TLevel> where TLevel : struct, ILevel
     {
         private DefaultInterpolatedStringHandler inner;
 
-        public ErrorLine(int literalLength, int formattedCount, Log log, out bool isOn)
+        public Line(int literalLength, int formattedCount, Log log, out bool isOn)
         {
-            IsOn = isOn = log.IsOn(LogLevel.Error);
+            IsOn = isOn = log.IsOn(TLevel.Level);
             inner = isOn ? new DefaultInterpolatedStringHandler(literalLength, formattedCount) : default;
         }
 

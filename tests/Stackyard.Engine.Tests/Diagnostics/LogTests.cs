@@ -56,6 +56,20 @@ public sealed class LogTests
         Assert.Equal(2, probe.formatted);
     }
 
+    [Fact]
+    public void With_the_minimum_at_error_interpolated_errors_still_go_out_and_infos_are_skipped()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log(sink) { MinimumLevel = LogLevel.Error };
+        var probe = new FormatProbe();
+
+        log.Info($"skipped {probe}");
+        log.Error($"kept {probe}");
+
+        Assert.Equal([(LogLevel.Error, "kept probe")], sink.Entries);
+        Assert.Equal(1, probe.formatted);
+    }
+
     private sealed class FullDiskSink : ILogSink
     {
         public void Write(LogLevel level, string line) => throw new IOException("No space left on device");
