@@ -13,25 +13,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be finite and not negative.");
-            if (radius == value) return;
-            radius = value;
-            GeometryChanged();
-        }
+        set => SetLength(ref radius, value, nameof(Radius));
     }
 
     public float Height
     {
         get => height;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Height must be finite and not negative.");
-            if (height == value) return;
-            height = value;
-            GeometryChanged();
-        }
+        set => SetLength(ref height, value, nameof(Height));
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)

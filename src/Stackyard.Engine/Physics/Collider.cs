@@ -57,6 +57,15 @@ public abstract class Collider : Behaviour
 
     protected sealed override void OnDestroyed() => World.Physics.Queue(this);
 
+    /// <summary>Sets a length of the volume (a radius, a height), refusing one that is negative or not finite.</summary>
+    private protected void SetLength(ref float length, float value, string name)
+    {
+        if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, $"{name} must be finite and not negative.");
+        if (length == value) return;
+        length = value;
+        GeometryChanged();
+    }
+
     private protected void GeometryChanged()
     {
         IsGeometryStale = true;

@@ -12,13 +12,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Radius must be finite and not negative.");
-            if (radius == value) return;
-            radius = value;
-            GeometryChanged();
-        }
+        set => SetLength(ref radius, value, nameof(Radius));
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)

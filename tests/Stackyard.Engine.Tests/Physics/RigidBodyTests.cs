@@ -236,6 +236,30 @@ public sealed class RigidBodyTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new SphereCollider().Radius = float.NaN);
         Assert.Throws<ArgumentOutOfRangeException>(() => new BoxCollider().Size = new Vector3(1, -1, 1));
     }
+
+    public static TheoryData<string, float> BadLengths => new()
+    {
+        { "sphere radius", float.NaN }, { "capsule radius", -0.5f }, { "capsule height", float.PositiveInfinity }, { "capsule height", -1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLengths))]
+    public void A_bad_collider_length_is_refused_and_the_old_one_kept(string length, float value)
+    {
+        var sphere = new SphereCollider { Radius = 0.75f };
+        var capsule = new CapsuleCollider { Radius = 0.75f, Height = 0.75f };
+        Action set = length switch
+        {
+            "sphere radius" => () => sphere.Radius = value,
+            "capsule radius" => () => capsule.Radius = value,
+            _ => () => capsule.Height = value,
+        };
+
+        var refused = Assert.Throws<ArgumentOutOfRangeException>(set);
+
+        Assert.StartsWith(length.Split(' ')[1], refused.Message, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal((0.75f, 0.75f, 0.75f), (sphere.Radius, capsule.Radius, capsule.Height));
+    }
 }
 
 internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
