@@ -20,7 +20,6 @@ internal sealed class TransparentQueue
     }
 
     private static readonly FarthestFirst Order = new();
-    private readonly Matrix4x4[] single = new Matrix4x4[1];
     private Item[] items = new Item[16];
     private int count;
 
@@ -36,13 +35,13 @@ internal sealed class TransparentQueue
         items[count++] = new Item { Mesh = mesh, Sprite = sprite, Transform = glTransform, DistanceSquared = distanceSquared };
     }
 
-    public void DrawBackToFront(SceneRenderer renderer)
+    public int Count => count;
+    public Mesh MeshAt(int index) => items[index].Mesh;
+    public Sprite? SpriteAt(int index) => items[index].Sprite;
+    public Matrix4x4 TransformAt(int index) => items[index].Transform;
+
+    public void SortFarthestFirst()
     {
-        Array.Sort(items, 0, count, Order);
-        for (int i = 0; i < count; i++)
-        {
-            single[0] = items[i].Transform;
-            renderer.DrawInstances(items[i].Mesh, items[i].Sprite, single, 1);
-        }
+        if (count > 1) Array.Sort(items, 0, count, Order);
     }
 }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Stackyard.Engine.Rendering;
+using EngineColor = Stackyard.Engine.Rendering.Color;
+
+namespace Stackyard.Desktop.Rendering;
+
+/// <summary>
+/// This frame's drawing, sorted out from the world's renderers without touching the GPU: opaque instances by
+/// mesh and texture (tinted transforms in GL layout), blob shadows, and see-through meshes. Everything is kept
+/// and reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class DrawList
+{
+    private const float ShadowMaxHeight = 6f;
+    private const float ShadowStrength = 0.3f;
+
+    // Blobs suit props and characters: floors, walls and rails (flat or wide) cast none.
+    private const float ShadowMaxWidth = 6f;
+    private const float ShadowMinHeightOverWidth = 0.35f;
+
+    private static readonly Mesh ShadowMesh = Mesh.Build("Blob shadow",
+        [new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f)], [0, 1, 2, 0, 2, 3],
+        [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [new(0, 0), new(0, 1), new(1, 1), new(1, 0)]);
+
+    private readonly Dictionary<(Mesh, Sprite?), InstanceBatch> batches = [];
+    private readonly List<InstanceBatch> opaque = [];
+    private readonly InstanceBatch shadows = new(ShadowMesh, null);
+    private readonly TransparentQueue transparent = new();
+
+    /// <summary>The batches with instances this frame.</summary>
+    public List<InstanceBatch> Opaque => opaque;
+    public InstanceBatch Shadows => shadows;
+    public TransparentQueue Transparent => transparent;
+
+    public void Collect(RenderWorld rendering, Vector3 eye)
+    {
+        foreach (var batch in opaque) batch.Clear();
+        opaque.Clear();
+        shadows.Clear();
+        transparent.Clear();
+        float ground = rendering.ShadowPlaneHeight;
+
+        foreach (var renderer in rendering.Renderers)
+        {
+            var mesh = renderer.mesh;
+            if (mesh is null) continue;
+            var look = renderer.SharedMaterial;
+            var tint = look?.color ?? EngineColor.White;
+            var sprite = look?.sprite;
+            var world = renderer.WorldMatrix;
+            var gl = GlSpace.TintedTransform(world, tint);
+
+            if (look is not null && (look.transparent || tint.a < 0.999f))
+            {
+                var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+                transparent.Add(mesh, sprite, gl, Vector3.DistanceSquared(centre, eye));
+            }
+            else
+            {
+                var key = (mesh, sprite);
+                if (!batches.TryGetValue(key, out var batch))
+                {
+                    batch = new InstanceBatch(mesh, sprite);
+                    batches.Add(key, batch);
+                }
+                if (batch.Count == 0) opaque.Add(batch);
+                batch.Add(gl);
+            }
+
+            if (renderer.castShadow) AddShadow(mesh, world, ground, tint.a);
+        }
+    }
+
+    /// <summary>A soft dark disc on the ground under the mesh, fading as the mesh rises.</summary>
+    private void AddShadow(Mesh mesh, in Matrix4x4 world, float ground, float opacity)
+    {
+        var axisX = new Vector3(world.M11, world.M12, world.M13);
+        var axisY = new Vector3(world.M21, world.M22, world.M23);
+        var axisZ = new Vector3(world.M31, world.M32, world.M33);
+        var size = mesh.BoundsSize;
+        // The world box around the mesh, from its local box and the axes.
+        var half = (Vector3.Abs(axisX) * size.X + Vector3.Abs(axisY) * size.Y + Vector3.Abs(axisZ) * size.Z) * 0.5f;
+        float footprint = MathF.Max(half.X, half.Z) * 2f;
+        if (footprint > ShadowMaxWidth || half.Y * 2f < footprint * ShadowMinHeightOverWidth) return;
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        float height = centre.Y - half.Y - ground;
+        if (height < -0.05f || height > ShadowMaxHeight) return;
+        float fade = 1f - Math.Clamp(height / ShadowMaxHeight, 0f, 1f);
+        float width = footprint * 1.15f * (0.8f + 0.2f * fade);
+        var shadow = Matrix4x4.CreateScale(width, 1f, width) * Matrix4x4.CreateTranslation(centre.X, ground + 0.015f, centre.Z);
+        shadows.Add(GlSpace.TintedTransform(shadow, new EngineColor(0, 0, 0, ShadowStrength * fade * opacity)));
+    }
+}
