@@ -17,7 +17,8 @@ namespace Stackyard.Desktop;
 internal static class DrawBenchmark
 {
     private const int WarmUpFrames = 120;
-    private const int MeasuredFrames = 300;
+    private const int Blocks = 6;
+    private const int FramesPerBlock = 50;
 
     public static void Run(GameSession session, WindowRunner window, int units)
     {
@@ -30,31 +31,42 @@ internal static class DrawBenchmark
             window.Renderer.Draw(w, WindowRunner.ScreenSize);
             Raylib.EndDrawing();
         };
-        long allocatedBefore = 0;
-        double engineFps = Measure(() =>
+        Action gameFrame = () =>
         {
             world.Ui.ScreenSize = WindowRunner.ScreenSize;
             world.Step(1f / 60f);
-        }, () => allocatedBefore = GC.GetAllocatedBytesForCurrentThread());
-        long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / MeasuredFrames;
-        world.Draw = null;
+        };
+        for (int i = 0; i < WarmUpFrames; i++) gameFrame();
 
         var camera = world.Rendering.MainCamera ?? throw new InvalidOperationException("The showroom has no camera.");
         var bare = new BareLoop(window.Renderer.Scene, camera, renderers);
-        double bareFps = Measure(bare.DrawFrame, static () => { });
+        Action bareFrame = bare.DrawFrame;
+        for (int i = 0; i < WarmUpFrames; i++) bareFrame();
 
+        // Blocks of each in turn, so a change in the machine's load falls on both alike.
+        double gameSeconds = 0, bareSeconds = 0;
+        long allocated = 0;
+        for (int block = 0; block < Blocks; block++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            gameSeconds += Time(gameFrame);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            bareSeconds += Time(bareFrame);
+        }
+        world.Draw = null;
+
+        int frames = Blocks * FramesPerBlock;
+        double gameFps = frames / gameSeconds, bareFps = frames / bareSeconds;
         Console.WriteLine($"bench-draw {units} units at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: " +
-            $"game loop {engineFps:F1} fps ({allocatedPerFrame} bytes allocated a frame), bare Raylib loop {bareFps:F1} fps, " +
-            $"ratio {engineFps / bareFps:F2}");
+            $"game loop {gameFps:F1} fps ({allocated / frames} bytes allocated a frame), bare Raylib loop {bareFps:F1} fps, " +
+            $"ratio {gameFps / bareFps:F2}");
     }
 
-    private static double Measure(Action frame, Action warmedUp)
+    private static double Time(Action frame)
     {
-        for (int i = 0; i < WarmUpFrames; i++) frame();
-        warmedUp();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) frame();
-        return MeasuredFrames / clock.Elapsed.TotalSeconds;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < FramesPerBlock; i++) frame();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     /// <summary>A block of units in rows above the showroom floor, drops as gems and capsules as pills.</summary>
