@@ -32,6 +32,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Where an unreadable file was moved, if one was found at start.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>Where the backup of that unreadable file was moved, so later flushes cannot overwrite it.</summary>
+    public string? KeptBackupPath { get; private set; }
+
     /// <summary>Moves the current file aside and starts empty; the old file is kept, not deleted.</summary>
     public string? Reset()
     {
@@ -75,7 +78,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             SetAsidePath = FreeName(Path + ".unreadable");
             File.Move(Path, SetAsidePath);
-            log.Error($"Preferences file {Path} is unreadable ({e.Message}); it was kept as {SetAsidePath} and the game starts with empty preferences.");
+            // The backup may be the last readable save; the empty store's second flush would overwrite it.
+            if (File.Exists(BackupPath))
+            {
+                KeptBackupPath = FreeName(BackupPath + ".kept");
+                File.Move(BackupPath, KeptBackupPath);
+            }
+            string backupNote = KeptBackupPath is null ? "" : $", its backup as {KeptBackupPath},";
+            log.Error($"Preferences file {Path} is unreadable ({e.Message}); it was kept as {SetAsidePath}{backupNote} and the game starts with empty preferences.");
             Load([]);
         }
         IsDirty = false;

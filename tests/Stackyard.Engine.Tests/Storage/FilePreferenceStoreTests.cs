@@ -124,6 +124,30 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_backup_of_an_unreadable_file_is_kept_through_the_flushes_of_the_empty_store()
+    {
+        var store = Open();
+        store.SetInt("Chapter", 1);
+        store.Flush();
+        store.SetInt("Chapter", 2);
+        store.Flush();
+        File.WriteAllText(MainFile, "{ torn");
+
+        var restarted = Open();
+        restarted.SetInt("fresh", 1);
+        restarted.Flush();
+        restarted.SetInt("fresh", 2);
+        restarted.Flush();
+
+        Assert.NotNull(restarted.KeptBackupPath);
+        Assert.Contains(restarted.KeptBackupPath, Assert.Single(log.Errors), StringComparison.Ordinal);
+        var kept = Path.Combine(folder, "kept");
+        Directory.CreateDirectory(kept);
+        File.Copy(restarted.KeptBackupPath, Path.Combine(kept, FilePreferenceStore.FileName));
+        Assert.Equal(1, new FilePreferenceStore(kept, new Log()).GetInt("Chapter"));
+    }
+
+    [Fact]
     public void A_file_that_is_not_utf8_is_set_aside_and_one_with_a_byte_order_mark_is_read()
     {
         Directory.CreateDirectory(folder);
