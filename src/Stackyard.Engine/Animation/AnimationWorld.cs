@@ -5,7 +5,7 @@ namespace Stackyard.Engine.Animation;
 /// <summary>Evaluates the world's enabled animators once a frame, after the routines.</summary>
 public sealed class AnimationWorld
 {
-    private readonly List<Animator> animators = [];
+    private readonly IndexedSet<Animator> animators = new(static a => a.ListIndex, static (a, i) => a.ListIndex = i);
 
     internal AnimationWorld(World world) => World = world;
 

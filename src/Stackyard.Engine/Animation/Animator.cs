@@ -52,6 +52,8 @@ public sealed class Animator : Behaviour
 
     protected override void OnDisabled() => World.Animation.Unregister(this);
 
+    internal int ListIndex { get; set; } = -1;
+
     internal void Evaluate(float deltaTime)
     {
         BindSet();
