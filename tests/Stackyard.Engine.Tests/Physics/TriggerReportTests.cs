@@ -36,6 +36,46 @@ public sealed class TriggerReportTests
         Assert.Empty(f.Reports);
     }
 
+    [Fact]
+    public void Within_a_step_every_leave_comes_before_every_enter_and_every_enter_before_every_stay()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        var leaver = f.Sphere("leaver", new Vector3(0.5f, 0, 0), body: true);
+        f.Sphere("stayer", new Vector3(-0.5f, 0, 0), body: true);
+        var comer = f.Sphere("comer", new Vector3(0, 0, 5), body: true);
+        f.Record(zone);
+        f.Step();
+        f.Reports.Clear();
+
+        leaver.Transform.Position = new Vector3(5, 0, 0);
+        comer.Transform.Position = new Vector3(0, 0, 0.5f);
+        f.Step();
+
+        Assert.Equal(["zone.leave(leaver)", "zone.enter(comer)"], f.Reports.Take(2));
+        Assert.Equal(["zone.stay(comer)", "zone.stay(stayer)"], f.Reports.Skip(2).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_body_asleep_on_the_ground_goes_on_staying_in_a_trigger()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var zone = f.Sphere("zone", new Vector3(0, 0.5f, 0), radius: 2f, trigger: true);
+        var crate = f.World.CreateObject("crate");
+        crate.Transform.Position = new Vector3(0, 0.6f, 0);
+        crate.AddBehaviour<BoxCollider>();
+        var body = crate.AddBehaviour<RigidBody>();
+        f.Record(zone);
+        f.Step(250);
+        Assert.False(body.Jitter!.IsActive);
+        f.Reports.Clear();
+
+        f.Step(5);
+
+        Assert.Equal(Enumerable.Repeat("zone.stay(crate)", 5), f.Reports);
+    }
+
     public static TheoryData<string> SilentEnds => new() { "disable collider", "deactivate object", "destroy object", "deactivate parent" };
 
     [Theory]
