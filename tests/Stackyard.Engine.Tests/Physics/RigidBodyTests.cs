@@ -34,6 +34,22 @@ public sealed class RigidBodyTests
         Assert.Equal(expected, body.Velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(true, -9.81f * 0.02f * 10f)]
+    [InlineData(false, 0f)]
+    public void Gravity_adds_9_81_downwards_each_second_unless_switched_off(bool useGravity, float expectedY)
+    {
+        var f = new PhysicsFixture();
+        var body = FreeBody(f, new Vector3(0, 50, 0));
+        body.UseGravity = useGravity;
+        // Jitter2 gives a body created this step no gravity yet; count from its second step.
+        f.Step();
+
+        f.Step(10);
+
+        Assert.Equal(new Vector3(0, expectedY, 0), body.Velocity, new Vector3Comparer(1e-3f));
+    }
+
     [Fact]
     public void A_force_added_before_the_first_frame_of_a_new_body_lands_at_its_first_step()
     {
