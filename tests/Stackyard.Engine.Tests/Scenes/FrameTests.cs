@@ -1,3 +1,6 @@
+using System.Numerics;
+using Stackyard.Engine.Particles;
+using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Timing;
 
@@ -54,6 +57,48 @@ public sealed class FrameTests
 
         Assert.Equal(["o.physics", "o.frame", "routine resumed", "o.late", "draw, doomed alive: True"], calls);
         Assert.False(doomed.IsAlive());
+    }
+
+    /// <summary>Notes every step it hears, with the object it heard of.</summary>
+    private sealed class PhaseNotes : Behaviour
+    {
+        public List<string> calls = [];
+
+        protected override void OnFirstFrame() => StartRoutine(OneFrame(calls));
+        protected override void OnPhysicsStep() => calls.Add("physics step");
+        protected override void OnTriggerEntered(Collider other) => calls.Add($"trigger enter {other.SceneObject.Name}");
+        protected override void OnFrame() => calls.Add("frame");
+        protected override void OnParticleHit(SceneObject other) => calls.Add($"particle hit {other.Name}");
+        protected override void OnLateFrame() => calls.Add("late");
+    }
+
+    [Fact]
+    public void Trigger_reports_come_after_the_physics_step_and_particle_hits_after_the_routines()
+    {
+        var world = TestWorlds.Create();
+        var calls = new List<string>();
+        var wall = world.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0, 0, 1.5f);
+        wall.AddBehaviour<BoxCollider>();
+        var probe = world.CreateObject("probe");
+        probe.AddBehaviour<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.2f; });
+        probe.AddBehaviour<RigidBody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        probe.AddBehaviour<PhaseNotes>(n => n.calls = calls);
+        var gun = probe.AddBehaviour<ParticleSystem>(p =>
+        {
+            p.playOnCreated = false;
+            p.shape = ParticleShape.Point;
+            p.startSpeed = 100f;
+            p.collisionEnabled = true;
+        });
+        world.Draw = _ => calls.Add("draw");
+        world.Step(0f);
+        gun.Emit(1);
+        calls.Clear();
+
+        world.Step(0.02f);
+
+        Assert.Equal(["physics step", "trigger enter wall", "frame", "routine resumed", "particle hit wall", "late", "draw"], calls);
     }
 
     private static IEnumerator<Wait?> OneFrame(List<string> calls)
