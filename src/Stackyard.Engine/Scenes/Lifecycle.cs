@@ -203,45 +203,35 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunPhysicsSteps()
-    {
-        RunFirstFrames();
-        physicsSteps.Prepare();
-        int count = physicsSteps.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = physicsSteps[i];
-            if (!b.IsLive || !b.HadFirstFrame) continue;
-            try { b.CallPhysicsStep(); }
-            catch (Exception e) { Report(b, "OnPhysicsStep", e); }
-        }
-    }
+    public void RunPhysicsSteps() => RunPhase(physicsSteps, BehaviourSteps.PhysicsStep);
 
-    public void RunFrames()
-    {
-        RunFirstFrames();
-        frames.Prepare();
-        int count = frames.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = frames[i];
-            if (!b.IsLive || !b.HadFirstFrame) continue;
-            try { b.CallFrame(); }
-            catch (Exception e) { Report(b, "OnFrame", e); }
-        }
-    }
+    public void RunFrames() => RunPhase(frames, BehaviourSteps.Frame);
 
-    public void RunLateFrames()
+    public void RunLateFrames() => RunPhase(lateFrames, BehaviourSteps.LateFrame);
+
+    /// <summary>First frames due, then <paramref name="step"/> on every live behaviour of the phase, in run order.</summary>
+    private void RunPhase(PhaseList phase, BehaviourSteps step)
     {
         RunFirstFrames();
-        lateFrames.Prepare();
-        int count = lateFrames.Count;
+        phase.Prepare();
+        int count = phase.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = lateFrames[i];
+            var b = phase[i];
             if (!b.IsLive || !b.HadFirstFrame) continue;
-            try { b.CallLateFrame(); }
-            catch (Exception e) { Report(b, "OnLateFrame", e); }
+            try
+            {
+                switch (step)
+                {
+                    case BehaviourSteps.Frame: b.CallFrame(); break;
+                    case BehaviourSteps.LateFrame: b.CallLateFrame(); break;
+                    default: b.CallPhysicsStep(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Report(b, step switch { BehaviourSteps.Frame => "OnFrame", BehaviourSteps.LateFrame => "OnLateFrame", _ => "OnPhysicsStep" }, e);
+            }
         }
     }
 
