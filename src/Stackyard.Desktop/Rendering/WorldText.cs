@@ -3,7 +3,10 @@ using Stackyard.Engine.Rendering;
 
 namespace Stackyard.Desktop.Rendering;
 
-/// <summary>Draws text meshes with the scalable font on their object's plane, rastered for their size on screen.</summary>
+/// <summary>
+/// Draws text meshes with the scalable font on their object's plane, rastered for their size on screen; readable
+/// from the front (a camera looking along the object's forward axis) and from behind.
+/// </summary>
 internal sealed class WorldText(Fonts fonts)
 {
     /// <summary>A capital letter's height over the line height, for the fonts we use.</summary>
@@ -22,7 +25,10 @@ internal sealed class WorldText(Fonts fonts)
             float depth = Vector3.Dot(position - eye, forward);
             if (depth <= camera.nearClip) continue;
             var scale = transform.LossyScale;
-            var space = new UiSpace(GlSpace.Point(position), GlSpace.Point(transform.Right * scale.X), GlSpace.Point(transform.Up * scale.Y));
+            var right = transform.Right * scale.X;
+            // Seen from behind (say, an object turned to look at the camera), the text turns so it still reads.
+            if (Vector3.Dot(transform.Forward, position - eye) < 0) right = -right;
+            var space = new UiSpace(GlSpace.Point(position), GlSpace.Point(right), GlSpace.Point(transform.Up * scale.Y));
             float lineHeight = label.characterSize / CapHeight;
             float pixels = lineHeight * MathF.Abs(scale.Y) * focal / depth;
             DrawCentred(label.text, space, lineHeight, pixels, GlSpace.ToRay(label.color));
