@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib_cs;
 using Stackyard.Engine.Diagnostics;
 
@@ -8,7 +7,7 @@ namespace Stackyard.Desktop.Rendering;
 /// A scalable system font rasterised at the size each text is drawn at (rounded up to a few steps), so text
 /// stays crisp at every size; Raylib's built-in font when no font file is found.
 /// </summary>
-internal sealed unsafe class Fonts : IDisposable
+internal sealed class Fonts : IDisposable
 {
     private static readonly string[] Candidates =
     [
@@ -28,21 +27,19 @@ internal sealed unsafe class Fonts : IDisposable
 
     private readonly Dictionary<int, Font> loaded = [];
     private readonly int[] codepoints = MakeCodepoints();
-    private readonly byte[] utf8 = new byte[4096];
+    private readonly string? path;
 
     public Fonts(Log log)
     {
-        Path = Candidates.FirstOrDefault(File.Exists);
-        if (Path is null) log.Info($"No scalable font found; using the built-in one.");
-        else log.Info($"Font: {Path}");
+        path = Candidates.FirstOrDefault(File.Exists);
+        if (path is null) log.Info($"No scalable font found; using the built-in one.");
+        else log.Info($"Font: {path}");
     }
-
-    public string? Path { get; }
 
     /// <summary>The font to draw text <paramref name="pixelSize"/> pixels high, and the size to draw it at.</summary>
     public Font For(float pixelSize)
     {
-        if (Path is null) return Raylib.GetFontDefault();
+        if (path is null) return Raylib.GetFontDefault();
         int step = Steps[^1];
         foreach (int s in Steps)
         {
@@ -54,42 +51,12 @@ internal sealed unsafe class Fonts : IDisposable
         }
         if (!loaded.TryGetValue(step, out var font))
         {
-            font = Raylib.LoadFontEx(Path, step, codepoints, codepoints.Length);
+            font = Raylib.LoadFontEx(path, step, codepoints, codepoints.Length);
             if (font.Texture.Id == 0) font = Raylib.GetFontDefault();
             else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             loaded.Add(step, font);
         }
         return font;
-    }
-
-    /// <summary>Draws one line of <paramref name="text"/> (a slice, so callers need not allocate substrings).</summary>
-    public void Draw(ReadOnlySpan<char> text, System.Numerics.Vector2 topLeft, float pixelSize, Raylib_cs.Color color)
-    {
-        var font = For(pixelSize);
-        fixed (byte* bytes = utf8)
-        {
-            Terminate(text);
-            Raylib.DrawTextEx(font, (sbyte*)bytes, topLeft, pixelSize, Spacing(pixelSize), color);
-        }
-    }
-
-    public System.Numerics.Vector2 Measure(ReadOnlySpan<char> text, float pixelSize)
-    {
-        var font = For(pixelSize);
-        fixed (byte* bytes = utf8)
-        {
-            Terminate(text);
-            return Raylib.MeasureTextEx(font, (sbyte*)bytes, pixelSize, Spacing(pixelSize));
-        }
-    }
-
-    private static float Spacing(float pixelSize) => pixelSize / 40f;
-
-    private void Terminate(ReadOnlySpan<char> text)
-    {
-        int max = utf8.Length - 1;
-        int length = Encoding.UTF8.GetByteCount(text) <= max ? Encoding.UTF8.GetBytes(text, utf8) : Encoding.UTF8.GetBytes(text[..(max / 4)], utf8);
-        utf8[length] = 0;
     }
 
     private static int[] MakeCodepoints()

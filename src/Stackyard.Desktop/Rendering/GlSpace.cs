@@ -13,18 +13,9 @@ internal static class GlSpace
     public static Vector3 Point(Vector3 engine) => new(-engine.X, engine.Y, engine.Z);
 
     /// <summary>
-    /// An engine object-to-world matrix (row vectors) as Raylib wants it (column vectors), mirrored on both sides:
-    /// M' = S·M·S with S the X mirror, then transposed.
-    /// </summary>
-    public static Matrix4x4 Transform(in Matrix4x4 m) => new(
-        m.M11, -m.M21, -m.M31, -m.M41,
-        -m.M12, m.M22, m.M32, m.M42,
-        -m.M13, m.M23, m.M33, m.M43,
-        -m.M14, m.M24, m.M34, m.M44);
-
-    /// <summary>
-    /// As <see cref="Transform"/>, with a colour in the bottom row, which an affine transform never uses; the
-    /// lit shader reads it as the instance's tint and restores (0, 0, 0, 1).
+    /// An engine object-to-world matrix (row vectors) as Raylib wants it (column vectors), mirrored on both sides
+    /// (M' = S·M·S with S the X mirror, then transposed), with a colour in the bottom row, which an affine
+    /// transform never uses: the lit shader reads it as the instance's tint and restores (0, 0, 0, 1).
     /// </summary>
     public static Matrix4x4 TintedTransform(in Matrix4x4 m, Color tint) => new(
         m.M11, -m.M21, -m.M31, -m.M41,
