@@ -43,6 +43,13 @@ public sealed class NavigationWorld
         gridStale = true;
     }
 
+    /// <summary>Forgets the walkable area; a scene that sets none walks everywhere.</summary>
+    internal void ClearBounds()
+    {
+        grid = null;
+        gridStale = false;
+    }
+
     /// <summary>Rebuilds the grid from the colliders at the next update (after obstacles came or went).</summary>
     public void Invalidate() => gridStale = grid is not null;
 

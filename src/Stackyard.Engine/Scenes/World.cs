@@ -276,6 +276,8 @@ public sealed class World
             Lifecycle.DestroyNow(roots[0].SceneObject);
             RunPendingDestructions();
         }
+        // The walkable area belongs to the scene that set it.
+        Navigation.ClearBounds();
         var scene = Scenes.Get(buildNumber);
         CurrentScene = scene;
         BuildScene(scene);

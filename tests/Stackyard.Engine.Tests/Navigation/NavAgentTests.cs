@@ -180,6 +180,24 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void A_scene_load_drops_the_walkable_area_of_the_scene_before()
+    {
+        world.Scenes.Add(new SceneDefinition(0, "walled", w =>
+        {
+            Wall("rock", new Vector3(3, 1, 0), new Vector3(2, 2, 2));
+            w.Navigation.SetBounds(new Vector3(-10, 0, -10), new Vector3(10, 3, 10), 0.5f);
+        }));
+        world.Scenes.Add(new SceneDefinition(1, "open", _ => { }));
+        world.LoadScene(0);
+        Assert.False(world.Navigation.IsWalkable(new Vector3(3, 0, 0)));
+
+        world.LoadScene(1);
+
+        Assert.True(world.Navigation.IsWalkable(new Vector3(3, 0, 0)));
+        Assert.True(world.Navigation.IsWalkable(new Vector3(30, 0, 30)));
+    }
+
+    [Fact]
     public void Bad_bounds_are_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Navigation.SetBounds(Vector3.Zero, Vector3.One, 0f));
