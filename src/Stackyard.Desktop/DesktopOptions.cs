@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Stackyard.Content.Boot;
+using Stackyard.Content.Showroom;
 
 namespace Stackyard.Desktop;
 
@@ -55,7 +57,7 @@ internal sealed record DesktopOptions
                 "--save-dir" => options with { SaveDir = Value(args, ref i) },
                 "--reset" => options with { Reset = true },
                 "--seed" => options with { Seed = Int(name, Value(args, ref i)) },
-                "--scene" => options with { Scene = NonNegativeInt(name, Value(args, ref i)) },
+                "--scene" => options with { Scene = SceneNumber(Value(args, ref i)) },
                 "--help" or "-h" => options with { Help = true },
                 "--stick" => options with { Stick = StickValue(Value(args, ref i)) },
                 "--state-out" => options with { StateOut = Value(args, ref i) },
@@ -92,10 +94,13 @@ internal sealed record DesktopOptions
         return value >= 1 ? value : throw new OptionException($"{name} wants a number of at least 1, not {value}.");
     }
 
-    private static int NonNegativeInt(string name, string text)
+    private static int SceneNumber(string text)
     {
-        int value = Int(name, text);
-        return value >= 0 ? value : throw new OptionException($"{name} wants a number of at least 0, not {value}.");
+        int scene = Int("--scene", text);
+        return scene is GameBoot.MainScene or GameBoot.TutorialScene or ShowroomScene.BuildNumber
+            ? scene
+            : throw new OptionException(
+                $"--scene {scene}: there is no such scene; the scenes are {GameBoot.MainScene} (main), {GameBoot.TutorialScene} (tutorial) and {ShowroomScene.BuildNumber} (showroom).");
     }
 
     private static Vector2 StickValue(string text)

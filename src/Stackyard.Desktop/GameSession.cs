@@ -31,11 +31,9 @@ internal sealed class GameSession : IDisposable
     public FilePreferenceStore Prefs { get; }
     public string SaveDir { get; }
 
-    /// <summary>Opens the first scene; a scene number nobody registered is a bad option.</summary>
+    /// <summary>Opens the first scene.</summary>
     public void Boot()
     {
-        if (options.Scene is int scene && !World.Scenes.Contains(scene) && scene != GameBoot.MainScene && scene != GameBoot.TutorialScene)
-            throw new OptionException($"--scene {scene}: there is no such scene; the scenes are {GameBoot.MainScene} (main), {GameBoot.TutorialScene} (tutorial) and {ShowroomScene.BuildNumber} (showroom).");
         World.Log.Info($"Stackyard starting; saves in {SaveDir}");
         GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial));
     }
@@ -46,17 +44,32 @@ internal sealed class GameSession : IDisposable
         if (options.Stick is { } stick) World.Input.HeldStick = stick;
     }
 
-    /// <summary>Quits the world (flushing the store) and writes the state file when asked.</summary>
+    /// <summary>Writes the state file when asked, then quits the world (flushing the store) whatever happened.</summary>
     public void End()
     {
-        if (options.StateOut is { } path)
+        try
+        {
+            if (options.StateOut is { } path) WriteState(path);
+        }
+        finally
+        {
+            if (!World.HasQuit) World.Quit();
+        }
+    }
+
+    private void WriteState(string path)
+    {
+        try
         {
             string json = StateSnapshot.ToJson(World);
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.WriteAllText(path, json);
         }
-        if (!World.HasQuit) World.Quit();
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The state could not be written to {path}: {e.Message}");
+        }
     }
 
     public void Dispose() => fileLog.Dispose();

@@ -3,6 +3,7 @@ namespace Stackyard.Desktop;
 internal static class Program
 {
     private const int BadOption = 2;
+    private const int CannotRun = 1;
 
     private static int Main(string[] args)
     {
@@ -23,27 +24,45 @@ internal static class Program
 
         // The drawing benchmark runs over the showroom.
         if (options.BenchDraw is not null) options = options with { Scene = Content.Showroom.ShowroomScene.BuildNumber };
-        using var session = new GameSession(options);
+
+        GameSession session;
         try
         {
-            session.Boot();
+            session = new GameSession(options);
         }
-        catch (OptionException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refuse(e.Message);
+            Console.Error.WriteLine($"Stackyard: the save folder cannot be used: {e.Message}");
+            return CannotRun;
         }
-
-        if (options.Headless)
+        using (session)
         {
-            HeadlessRunner.Run(session, options);
+            if (options.Headless)
+            {
+                session.Boot();
+                HeadlessRunner.Run(session, options);
+            }
+            else
+            {
+                WindowRunner window;
+                try
+                {
+                    window = new WindowRunner(session, options);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Console.Error.WriteLine($"Stackyard: {e.Message} Without a display, try --headless or xvfb-run.");
+                    return CannotRun;
+                }
+                using (window)
+                {
+                    session.Boot();
+                    if (options.BenchDraw is int units) DrawBenchmark.Run(session, window, units);
+                    else window.Run();
+                }
+            }
+            session.End();
         }
-        else
-        {
-            using var window = new WindowRunner(session, options);
-            if (options.BenchDraw is int units) DrawBenchmark.Run(session, window, units);
-            else window.Run();
-        }
-        session.End();
         return 0;
     }
 
