@@ -24,7 +24,6 @@ public sealed class EventHook
 
     public void AddListener(Action listener) => listeners.Add(listener);
     public void RemoveListener(Action listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
 
     /// <summary>Runs the persistent bindings, then the listeners; each sees those added before the call.</summary>
     public void Invoke()

@@ -75,12 +75,6 @@ public sealed class Transform
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Position = position;
-        Rotation = rotation;
-    }
-
     /// <summary>Turns the object so its forward axis points at <paramref name="target"/>, keeping <paramref name="worldUp"/> up.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
@@ -92,8 +86,6 @@ public sealed class Transform
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: to the root), keeping its world pose when asked.</summary>
     public void SetParent(Transform? parent, bool keepWorld = true)
@@ -133,8 +125,6 @@ public sealed class Transform
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
-
-    public int SiblingIndex => (Parent?.children ?? SceneObject.World.RootList(SceneObject)).IndexOf(this);
 
     internal List<Transform> Children => children;
 

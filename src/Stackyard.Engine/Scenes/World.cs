@@ -54,8 +54,6 @@ public sealed class World
     /// <summary>The world being stepped (or last created or entered) on this thread.</summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
 
-    public static bool HasCurrent => current is not null;
-
     public Clock Clock { get; } = new();
     public Log Log { get; }
     public IPreferenceStore Prefs { get; }

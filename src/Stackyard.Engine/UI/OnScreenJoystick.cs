@@ -41,14 +41,8 @@ public class OnScreenJoystick : Behaviour
     public float Vertical => HeldStick?.Y ?? Reading(stick.Y, snapY);
     public Vector2 Direction => new(Horizontal, Vertical);
 
-    /// <summary>The raw offset, clamped to the ring: before dead zone and snapping.</summary>
-    public Vector2 RawInput => stick;
-
     /// <summary>A pointer (real or made by code) holds the stick.</summary>
     public bool IsPressed => pointerId != NoPointer;
-
-    /// <summary>The keys steer the stick this frame.</summary>
-    public bool IsKeyboardHeld => keyboardHeld;
 
     /// <summary>The touch area.</summary>
     public RectTransform? Area => GetBehaviour<RectTransform>();

@@ -75,9 +75,6 @@ public sealed class RectTransform : Behaviour
         return screenPoint / canvas.ScaleFactor - AnchorPoint(ParentRect());
     }
 
-    /// <summary>Anchors both corners at <paramref name="anchor"/>, leaving the rectangle where it is.</summary>
-    public void SetAnchor(Vector2 anchor) => SetAnchorKeepingPlace(anchor, pivot);
-
     /// <summary>Anchors both corners at <paramref name="anchor"/> with the pivot at <paramref name="newPivot"/>, leaving the rectangle where it is.</summary>
     public void SetAnchorKeepingPlace(Vector2 anchor, Vector2 newPivot)
     {

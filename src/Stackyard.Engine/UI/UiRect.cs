@@ -12,8 +12,5 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 
     public bool Contains(Vector2 point) => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 
-    /// <summary>This rectangle with its top-left corner as origin and y down, the way a window counts pixels.</summary>
-    public UiRect FlipY(float screenHeight) => new(X, screenHeight - (Y + Height), Width, Height);
-
     public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
 }

@@ -32,8 +32,6 @@ public sealed class UiWorld
         }
     }
 
-    public IReadOnlyList<OnScreenJoystick> Joysticks => joysticks;
-
     internal void Register(Canvas canvas) => canvases.Add(canvas);
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
     internal void Register(Button button) => buttons.Add(button);
