@@ -97,13 +97,16 @@ public sealed class NavigationWorld
         bool needsPath = !agent.HasPlanned
             || Ground(goal - agent.PathTarget).Length() > cell
             || (agent.hasPath && grid is not null && agent.PathGridVersion != grid.Version && !PathIsClear(agent));
-        if (needsPath && searchesLeft > 0)
+        if (needsPath)
         {
-            searchesLeft--;
-            FindPath(agent, goal);
+            // Over the budget the old path stands: a far or blocked goal must not be walked to in a straight line.
+            if (searchesLeft > 0)
+            {
+                searchesLeft--;
+                FindPath(agent, goal);
+            }
             return;
         }
-        if (!agent.HasPlanned) return;
         if (goal == agent.PlannedGoal) return;
         agent.PlannedGoal = goal;
         // A path that ends short of an unreachable destination stays where it is for small moves.

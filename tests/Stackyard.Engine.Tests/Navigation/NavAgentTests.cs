@@ -86,6 +86,27 @@ public sealed class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_over_the_search_budget_keeps_its_old_path_rather_than_heading_straight_for_a_far_destination()
+    {
+        Wall("wall", new Vector3(0, 1, 0), new Vector3(1, 2, 6));
+        var busy = Enumerable.Range(0, NavigationWorld.SearchesPerUpdate).Select(i => Agent(new Vector3(2 * i - 4, 0, 8))).ToList();
+        var agent = Agent(new Vector3(-3, 0, 0), speed: 2f);
+        agent.destination = new Vector3(-3, 0, -2);
+        Run(0.1f);
+        float x = agent.Transform.Position.X;
+
+        foreach (var other in busy) other.destination = other.Transform.Position + new Vector3(0, 0, -4);
+        agent.destination = new Vector3(3, 0, 0);
+        world.Step(1 / 60f);
+
+        Assert.Equal(x, agent.Transform.Position.X, 3);
+        bool crossed = false;
+        Run(6f, () => crossed |= MathF.Abs(agent.Transform.Position.X) < 0.5f && MathF.Abs(agent.Transform.Position.Z) < 3f);
+        Assert.False(crossed);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(3, 0, 0)) < 0.2f);
+    }
+
+    [Fact]
     public void A_destination_that_moves_by_less_than_a_cell_keeps_the_path_and_more_repaths()
     {
         var agent = Agent(new Vector3(-6, 0, 0), speed: 1f);
