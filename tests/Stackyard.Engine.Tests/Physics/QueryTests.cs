@@ -105,6 +105,33 @@ public sealed class QueryTests
         Assert.True(f.World.Physics.CheckSphere(new Vector3(3, 0.5f, 0), 0.1f, 1 << PlayerLayer));
     }
 
+    [Theory]
+    [InlineData("static")]
+    [InlineData("on a body")]
+    [InlineData("child of a body")]
+    public void A_destroyed_collider_is_found_until_the_frame_ends_and_never_after(string placement)
+    {
+        var f = new PhysicsFixture();
+        var rock = f.Sphere("rock", new Vector3(5, 0, 0), body: placement == "on a body");
+        if (placement == "child of a body")
+        {
+            var carrier = f.Sphere("carrier", new Vector3(5, 0, 0), radius: 0.1f, body: true);
+            carrier.Transform.Position = new Vector3(-5, 0, 0);
+            rock.Transform.SetParent(carrier);
+        }
+        f.Step();
+        var centre = rock.Transform.Position;
+        var physics = f.World.Physics;
+
+        f.World.Destroy(rock);
+        bool foundInTheFrame = physics.CheckSphere(centre, 0.1f);
+        f.Step();
+
+        Assert.True(foundInTheFrame);
+        Assert.False(physics.CheckSphere(centre, 0.1f));
+        Assert.False(physics.Raycast(centre - new Vector3(0, 0, 3), Vector3.UnitZ, 6f, LayerTable.AllLayers, out _));
+    }
+
     [Fact]
     public void A_moved_static_collider_is_found_where_it_now_is()
     {
