@@ -50,6 +50,23 @@ public sealed class RigidBodyTests
         Assert.Equal(new Vector3(0, expectedY, 0), body.Velocity, new Vector3Comparer(1e-3f));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(5f)]
+    public void Drag_slows_a_free_body_by_one_over_one_plus_drag_times_the_step_each_step(float drag)
+    {
+        var f = new PhysicsFixture();
+        var body = FreeBody(f, Vector3.Zero);
+        body.Drag = drag;
+        f.Step();
+        body.Velocity = new Vector3(10, 0, 0);
+
+        f.Step(10);
+
+        Assert.Equal(10f / MathF.Pow(1f + drag * 0.02f, 10), body.Velocity.X, 3);
+    }
+
     [Fact]
     public void A_force_added_before_the_first_frame_of_a_new_body_lands_at_its_first_step()
     {
