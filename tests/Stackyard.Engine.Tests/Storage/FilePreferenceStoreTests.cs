@@ -17,6 +17,15 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
     private string MainFile => Path.Combine(folder, FilePreferenceStore.FileName);
 
+    /// <summary>A store read from a copy of <paramref name="file"/>, in a folder of its own.</summary>
+    private FilePreferenceStore OpenCopyOf(string file)
+    {
+        var copyFolder = Path.Combine(folder, "copy-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(copyFolder);
+        File.Copy(file, Path.Combine(copyFolder, FilePreferenceStore.FileName));
+        return new FilePreferenceStore(copyFolder, new Log());
+    }
+
     [Fact]
     public void Values_reach_a_new_store_on_the_same_folder_only_after_flush()
     {
@@ -84,10 +93,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("Chapter", 2);
         store.Flush();
 
-        var backupFolder = Path.Combine(folder, "from-backup");
-        Directory.CreateDirectory(backupFolder);
-        File.Copy(store.BackupPath, Path.Combine(backupFolder, FilePreferenceStore.FileName));
-        Assert.Equal(1, new FilePreferenceStore(backupFolder, new Log()).GetInt("Chapter"));
+        Assert.Equal(1, OpenCopyOf(store.BackupPath).GetInt("Chapter"));
     }
 
     [Theory]
@@ -141,10 +147,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.NotNull(restarted.KeptBackupPath);
         Assert.Contains(restarted.KeptBackupPath, Assert.Single(log.Errors), StringComparison.Ordinal);
-        var kept = Path.Combine(folder, "kept");
-        Directory.CreateDirectory(kept);
-        File.Copy(restarted.KeptBackupPath, Path.Combine(kept, FilePreferenceStore.FileName));
-        Assert.Equal(1, new FilePreferenceStore(kept, new Log()).GetInt("Chapter"));
+        Assert.Equal(1, OpenCopyOf(restarted.KeptBackupPath).GetInt("Chapter"));
     }
 
     [Fact]
