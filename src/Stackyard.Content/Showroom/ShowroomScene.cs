@@ -35,6 +35,14 @@ public static class ShowroomScene
         ("Quad", Mesh.Quad, new(1, 1, 1), Color.FromHex(0xF7F7F2)),
     ];
 
+    private static readonly Sprite TileSprite = new("Tile", SpriteShape.Rectangle, Color.White)
+    {
+        outline = Palette.TextDark,
+        outlineWidth = 8,
+        mark = SpriteShape.Star,
+        markColor = Color.FromHex(0xF2B01E),
+    };
+
     public static void Build(World world)
     {
         var rendering = world.Rendering;
@@ -76,9 +84,12 @@ public static class ShowroomScene
         {
             var (name, mesh, scale, color) = Primitives[i];
             float lift = mesh == Mesh.Quad ? 0.6f : (mesh.BoundsSize.Y * scale.Y) / 2;
+            var material = new Material(name, color);
+            // The quad shows a sprite as its texture: an outlined tile with a star in the middle.
+            if (mesh == Mesh.Quad) material.sprite = TileSprite;
             Author.Object(world, name).At(left + i * spacing, lift, 4.5f).Scaled(scale.X, scale.Y, scale.Z)
                 .Turned(0, mesh == Mesh.Cube ? 25 : 0, 0)
-                .Shape(mesh, new Material(name, color));
+                .Shape(mesh, material);
             Author.Object(world, name + " label").At(left + i * spacing, 0.25f, 3.2f).Turned(36, 0, 0)
                 .With<TextMesh>(t =>
                 {

@@ -64,18 +64,22 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float textured;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragTint;
+            // Most surfaces are plain colour: skip the texture fetch, which software GL pays for per pixel.
+            vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
+            vec4 base = texel * colDiffuse * fragTint;
             float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
             finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
         }
         """;
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, viewPositionLoc, fogColorLoc, fogRangeLoc, unlitLoc;
+    private readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, viewPositionLoc, fogColorLoc, fogRangeLoc, unlitLoc, texturedLoc;
+    private bool? textured;
 
     public LitShader()
     {
@@ -90,6 +94,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
+        texturedLoc = Raylib.GetShaderLocation(Shader, "textured");
     }
 
     public Shader Shader { get; }
@@ -111,6 +116,15 @@ internal sealed unsafe class LitShader : IDisposable
     {
         float unlit = value ? 1f : 0f;
         Raylib.SetShaderValue(Shader, unlitLoc, &unlit, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Whether the next draws sample their texture; plain-coloured ones need not.</summary>
+    public void SetTextured(bool value)
+    {
+        if (textured == value) return;
+        textured = value;
+        float flag = value ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, texturedLoc, &flag, ShaderUniformDataType.Float);
     }
 
     private void SetVector3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);

@@ -84,6 +84,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (count == 0) return;
         var gpu = meshes.Get(mesh);
+        shader.SetTextured(texture.Id != sprites.White.Id);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(gpu, material, first, count);
