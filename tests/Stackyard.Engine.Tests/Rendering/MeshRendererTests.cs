@@ -71,4 +71,24 @@ public sealed class MeshRendererTests
         Assert.Equal(Color.White, renderer.Material.color);
         Assert.True(renderer.HasOwnMaterial);
     }
+
+    [Fact]
+    public void The_world_matrix_follows_moves_of_the_object_and_of_its_parents()
+    {
+        var world = RenderingFixture.NewWorld();
+        var parent = world.CreateObject("parent");
+        var child = world.CreateObject("child", parent);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var renderer = child.AddBehaviour<MeshRenderer>();
+        Assert.Equal(new Vector3(1, 0, 0), renderer.WorldMatrix.Translation);
+
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        Assert.Equal(new Vector3(1, 5, 0), renderer.WorldMatrix.Translation);
+
+        parent.Transform.Rotation = SpatialMath.Euler(0, 90, 0);
+        Assert.True(Vector3.Distance(new Vector3(0, 5, -1), renderer.WorldMatrix.Translation) < 1e-4f);
+
+        child.Transform.SetParent((Transform?)null, keepWorld: false);
+        Assert.Equal(new Vector3(1, 0, 0), renderer.WorldMatrix.Translation);
+    }
 }
