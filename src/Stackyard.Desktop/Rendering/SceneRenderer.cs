@@ -82,7 +82,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void DrawInstances(Mesh mesh, Texture2D texture, Matrix4x4[] transforms, int count)
     {
-        if (count == 0) return;
+        // An empty mesh (a blank text shape) has nothing to upload or draw.
+        if (count == 0 || mesh.TriangleCount == 0) return;
         var gpu = meshes.Get(mesh);
         shader.SetTextured(texture.Id != sprites.White.Id);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
