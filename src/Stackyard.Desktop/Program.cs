@@ -2,25 +2,12 @@ namespace Stackyard.Desktop;
 
 internal static class Program
 {
-    private const int BadOption = 2;
+    internal const int BadOption = 2;
     private const int CannotRun = 1;
 
     private static int Main(string[] args)
     {
-        DesktopOptions options;
-        try
-        {
-            options = DesktopOptions.Parse(args);
-        }
-        catch (OptionException e)
-        {
-            return Refuse(e.Message);
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(DesktopOptions.Usage);
-            return 0;
-        }
+        if (EarlyExit(args, Console.Out, Console.Error, out var options) is int code) return code;
 
         // The drawing benchmark runs over the showroom.
         if (options.BenchDraw is not null) options = options with { Scene = Content.Showroom.ShowroomScene.BuildNumber };
@@ -66,11 +53,26 @@ internal static class Program
         return 0;
     }
 
-    private static int Refuse(string message)
+    /// <summary>
+    /// The exit code when the arguments end the run before anything opens: a bad option (what is wrong and the
+    /// usage go to <paramref name="error"/>) or --help; null when the run goes on with <paramref name="options"/>.
+    /// </summary>
+    internal static int? EarlyExit(IReadOnlyList<string> args, TextWriter output, TextWriter error, out DesktopOptions options)
     {
-        Console.Error.WriteLine($"Stackyard: {message}");
-        Console.Error.WriteLine();
-        Console.Error.WriteLine(DesktopOptions.Usage);
-        return BadOption;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (OptionException e)
+        {
+            options = new DesktopOptions();
+            error.WriteLine($"Stackyard: {e.Message}");
+            error.WriteLine();
+            error.WriteLine(DesktopOptions.Usage);
+            return BadOption;
+        }
+        if (!options.Help) return null;
+        output.WriteLine(DesktopOptions.Usage);
+        return 0;
     }
 }

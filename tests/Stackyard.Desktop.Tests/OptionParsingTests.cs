@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Stackyard.Desktop.Tests;
+
+public class OptionParsingTests
+{
+    // DesktopOptions is internal, so the table holds it as an object.
+    public static TheoryData<string[], object> GoodCommandLines => new()
+    {
+        { [], new DesktopOptions() },
+        { ["--frames", "120"], new DesktopOptions { Frames = 120 } },
+        { ["--screenshot", "out/last frame.png"], new DesktopOptions { ScreenshotPath = "out/last frame.png" } },
+        { ["--headless"], new DesktopOptions { Headless = true } },
+        { ["--save-dir", "/tmp/save"], new DesktopOptions { SaveDir = "/tmp/save" } },
+        { ["--reset"], new DesktopOptions { Reset = true } },
+        { ["--seed", "-7"], new DesktopOptions { Seed = -7 } },
+        { ["--scene", "0"], new DesktopOptions { Scene = 0 } },
+        { ["--scene", "1"], new DesktopOptions { Scene = 1 } },
+        { ["--scene", "2"], new DesktopOptions { Scene = 2 } },
+        { ["--stick", "0.5,-1"], new DesktopOptions { Stick = new Vector2(0.5f, -1f) } },
+        { ["--stick", "-1,1"], new DesktopOptions { Stick = new Vector2(-1f, 1f) } },
+        { ["--state-out", "state.json"], new DesktopOptions { StateOut = "state.json" } },
+        { ["--skip-tutorial"], new DesktopOptions { SkipTutorial = true } },
+        { ["--bench-draw", "2000"], new DesktopOptions { BenchDraw = 2000 } },
+        { ["--help"], new DesktopOptions { Help = true } },
+        { ["-h"], new DesktopOptions { Help = true } },
+        {
+            ["--headless", "--frames", "600", "--seed", "3", "--stick", "0,1", "--skip-tutorial", "--state-out", "s.json", "--reset"],
+            new DesktopOptions { Headless = true, Frames = 600, Seed = 3, Stick = new Vector2(0f, 1f), SkipTutorial = true, StateOut = "s.json", Reset = true }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void Each_option_lands_in_its_own_field(string[] args, object expected)
+    {
+        Assert.Equal(expected, DesktopOptions.Parse(args));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fast" }, "Unknown option \"--fast\"")]
+    [InlineData(new[] { "--frames=5" }, "Unknown option \"--frames=5\"")]
+    [InlineData(new[] { "level2" }, "Unknown option \"level2\"")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
+    [InlineData(new[] { "--stick" }, "--stick needs a value")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames wants a whole number, not \"ten\"")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames wants a whole number, not \"1.5\"")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames wants a whole number")]
+    [InlineData(new[] { "--frames", "0" }, "--frames wants a number of at least 1, not 0")]
+    [InlineData(new[] { "--bench-draw", "-5" }, "--bench-draw wants a number of at least 1, not -5")]
+    [InlineData(new[] { "--seed", "x" }, "--seed wants a whole number, not \"x\"")]
+    [InlineData(new[] { "--scene", "3" }, "--scene 3: there is no such scene")]
+    [InlineData(new[] { "--scene", "-1" }, "--scene -1: there is no such scene")]
+    [InlineData(new[] { "--stick", "1.5,0" }, "--stick wants each of X and Y in [-1, 1], not \"1.5,0\"")]
+    [InlineData(new[] { "--stick", "0,-1.01" }, "--stick wants each of X and Y in [-1, 1]")]
+    [InlineData(new[] { "--stick", "0.5" }, "--stick wants X,Y (for example 0.5,-1), not \"0.5\"")]
+    [InlineData(new[] { "--stick", "0.5,1,0" }, "--stick wants X,Y")]
+    [InlineData(new[] { "--stick", "NaN,0" }, "--stick wants X,Y")]
+    [InlineData(new[] { "--stick", "1e40,0" }, "--stick wants X,Y")]
+    [InlineData(new[] { "--frames", "5", "--frames", "6" }, "--frames is given more than once")]
+    [InlineData(new[] { "--reset", "--reset" }, "--reset is given more than once")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window; it cannot be used with --headless")]
+    [InlineData(new[] { "--bench-draw", "10", "--headless" }, "--bench-draw needs the window; it cannot be used with --headless")]
+    [InlineData(new[] { "--screenshot", "" }, "A path option was given an empty path")]
+    [InlineData(new[] { "--save-dir", "" }, "A path option was given an empty path")]
+    public void A_bad_command_line_says_what_is_wrong_shows_the_usage_and_exits_2(string[] args, string message)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int? code = Program.EarlyExit(args, output, error, out _);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"Stackyard: {message}", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains(DesktopOptions.Usage, error.ToString(), StringComparison.Ordinal);
+        Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0_even_beside_other_options()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int? code = Program.EarlyExit(["--frames", "5", "--help"], output, error, out _);
+
+        Assert.Equal(0, code);
+        Assert.Contains(DesktopOptions.Usage, output.ToString(), StringComparison.Ordinal);
+        Assert.Empty(error.ToString());
+    }
+
+    [Fact]
+    public void Good_options_let_the_run_go_on_without_printing()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        int? code = Program.EarlyExit(["--headless", "--frames", "5"], output, error, out var options);
+
+        Assert.Null(code);
+        Assert.Equal(new DesktopOptions { Headless = true, Frames = 5 }, options);
+        Assert.Empty(output.ToString() + error.ToString());
+    }
+
+    [Fact]
+    public void The_usage_lists_every_option()
+    {
+        foreach (string option in new[]
+        {
+            "--frames N", "--screenshot PATH", "--headless", "--save-dir DIR", "--reset", "--seed N", "--scene N",
+            "--stick X,Y", "--state-out FILE", "--skip-tutorial", "--bench-draw N", "--help",
+        })
+        {
+            Assert.Contains(option, DesktopOptions.Usage, StringComparison.Ordinal);
+        }
+    }
+}
