@@ -7,8 +7,8 @@ namespace Stackyard.Content.Look;
 /// <summary>
 /// A chunky low-poly person made of boxes: big head, broad shoulders, bright shirt, so it reads from a
 /// three-quarter camera at a glance. Feet stand on the object's origin, the face looks along +Z.
-/// Limbs hang from pivots at the shoulders and hips, so clips swing them by turning the pivot. Only the torso
-/// casts a shadow, so the figure stands on one clean blob.
+/// Limbs hang from pivots at the shoulders and hips, so clips swing them by turning the pivot. No part casts an
+/// automatic shadow: the figure stands on one hand-made blob, wide enough to show around its feet.
 /// </summary>
 public static class CharacterModel
 {
@@ -34,19 +34,22 @@ public static class CharacterModel
     /// <summary>The model's height, hair included.</summary>
     public const float Height = 2.2f;
 
+    private const float ShadowDiameter = 1.1f;
+
     public static Pieces Build(ObjectBuilder root, Materials look, Material shirt)
     {
         SceneObject model = null!, upper = null!, body = null!, head = null!;
         SceneObject boot = null!, pants = null!, chest = null!, hat = null!, backpack = null!, weapon = null!;
 
-        root.Child(ModelPart, out model, m => m
+        // On the root, not the model, so it stays flat on the ground while the model bobs, leans and falls.
+        root.BlobShadow(look, ShadowDiameter).Child(ModelPart, out model, m => m
             .Child("BootPlace", out boot, p => p.At(0, 0.08f, 0.04f))
             .Add(legs => Leg(legs, LeftLeg, -0.17f, look))
             .Add(legs => Leg(legs, RightLeg, 0.17f, look))
             .Piece("Hips", Mesh.Cube, look.Trousers, new(0, 0.92f, 0), new(0.56f, 0.24f, 0.34f), castShadow: false)
             .Child("PantsPlace", out pants, p => p.At(0, 0.9f, 0))
             .Child(UpperPart, out upper, u => u.At(0, 0.9f, 0)
-                .Child("Torso", out body, t => t.At(0, 0.42f, 0).Scaled(0.62f, 0.62f, 0.38f).Shape(Mesh.Cube, shirt))
+                .Child("Torso", out body, t => t.At(0, 0.42f, 0).Scaled(0.62f, 0.62f, 0.38f).Shape(Mesh.Cube, shirt, castShadow: false))
                 .Piece("Belt", Mesh.Cube, look.Shoes, new(0, 0.14f, 0), new(0.64f, 0.08f, 0.4f), castShadow: false)
                 .Child("ChestPlace", out chest, p => p.At(0, 0.42f, 0.2f))
                 .Child("BackpackPlace", out backpack, p => p.At(0, 0.45f, -0.2f))
@@ -73,4 +76,8 @@ public static class CharacterModel
         parent.Child(name, arm => arm.At(x, 0.66f, 0)
             .Piece("Sleeve", Mesh.Cube, shirt, new(0, -0.2f, 0), new(0.19f, 0.44f, 0.22f), castShadow: false)
             .Piece("Hand", Mesh.Cube, look.Skin, new(0, -0.5f, 0), new(0.17f, 0.17f, 0.19f), castShadow: false));
+
+    /// <summary>A flat dark disc on the ground under a figure, <paramref name="diameter"/> across.</summary>
+    public static ObjectBuilder BlobShadow(this ObjectBuilder parent, Materials look, float diameter) =>
+        parent.Piece("BlobShadow", Mesh.Plane, look.Shadow, new(0, 0.02f, 0), new(diameter / 10f, 1f, diameter / 10f), castShadow: false);
 }

@@ -32,6 +32,9 @@ public sealed class Materials
     public Material Hair { get; } = new("Hair", Palette.Hair);
     public Material Shoes { get; } = new("Shoes", Palette.Shoes);
 
+    /// <summary>The see-through dark disc a figure stands on.</summary>
+    public Material Shadow { get; } = new("Shadow", Palette.Shadow) { sprite = UiSprites.Knob, transparent = true };
+
     /// <summary>Equipment surfaces by level, plain iron first: the higher the level, the rarer the colour.</summary>
     public Material[] EquipmentLevels { get; } =
     [

@@ -40,6 +40,7 @@ public static class Palette
     public static readonly Color Trousers = Color.FromHex(0x33415C);
     public static readonly Color Hair = Color.FromHex(0x4A2F22);
     public static readonly Color Shoes = Color.FromHex(0x2A2A2E);
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.3f);
     public static readonly Color HurtFlash = Color.FromHex(0xFF3B30);
 
     // Resources: one colour per kind group, Drop and Capsule alike.
