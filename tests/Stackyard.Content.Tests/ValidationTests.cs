@@ -69,6 +69,22 @@ public sealed class ValidationTests
     }
 
     [Fact]
+    public void Resource_icons_that_differ_only_by_colour_are_reported()
+    {
+        var library = ContentLibrary.Of(new World());
+        var icons = library.Resources;
+        icons[(int)LootType.Drop_Green].myPicture.mark = icons[(int)LootType.Drop_Red].myPicture.mark;
+        icons[(int)LootType.Capsule_Blue].myPicture.mark = null;
+        var report = new ContentReport();
+
+        TemplateChecks.Resources(report, library.Resources);
+
+        Assert.Equal(2, report.Problems.Count);
+        Assert.Contains(report.Problems, p => p.Contains("Drop_Red and Drop_Green icons differ only by colour", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("Capsule_Blue icon has no mark", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_health_bar_without_its_fill_path_is_reported()
     {
         var world = new World();

@@ -48,6 +48,7 @@ public static class Palette
     public static readonly Color ResourceRed = Color.FromHex(0xF0383B);
     public static readonly Color ResourceGreen = Color.FromHex(0x2ECC55);
     public static readonly Color ResourceViolet = Color.FromHex(0xA24BF0);
+    public static readonly Color ResourceMark = new(1f, 1f, 1f, 0.95f);
 
     // Screen.
     public static readonly Color Panel = new(0.10f, 0.12f, 0.16f, 0.72f);

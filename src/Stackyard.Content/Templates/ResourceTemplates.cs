@@ -41,9 +41,25 @@ public static class ResourceTemplates
         return templates;
     }
 
-    /// <summary>The icon of a kind for the resource bar and price windows: the kind's colour in its group's shape.</summary>
+    /// <summary>
+    /// The icon of a kind for the resource bar and price windows: the kind's colour in its group's shape, with
+    /// the colour's own mark in the middle, so kinds of one group differ by more than colour.
+    /// </summary>
     public static Sprite Icon(LootType kind) =>
-        new($"{kind} icon", IsDrop(kind) ? SpriteShape.Gem : SpriteShape.Pill, Palette.OfKind((int)kind));
+        new($"{kind} icon", IsDrop(kind) ? SpriteShape.Gem : SpriteShape.Pill, Palette.OfKind((int)kind))
+        {
+            mark = MarkOf(kind),
+            markColor = Palette.ResourceMark,
+        };
+
+    /// <summary>The mark of a kind's colour, the same for drops and capsules: blue a circle, red a triangle, green a square, violet a diamond.</summary>
+    public static SpriteShape MarkOf(LootType kind) => ((int)kind % 4) switch
+    {
+        0 => SpriteShape.Circle,
+        1 => SpriteShape.Triangle,
+        2 => SpriteShape.Rectangle,
+        _ => SpriteShape.Diamond,
+    };
 
     public static bool IsDrop(LootType kind) => kind.ToString().StartsWith("Drop", StringComparison.Ordinal);
 }

@@ -46,6 +46,28 @@ public static class TemplateChecks
             report.Require(loot.myPicture is not null, $"Resources: {loot.SceneObject.Name} has no icon.");
             report.Require(loot.SceneObject.GetBehaviourInChildren<MeshRenderer>() is not null, $"Resources: {loot.SceneObject.Name} has no model.");
         }
+        IconMarks(report, templates);
+    }
+
+    /// <summary>
+    /// Icons of one silhouette (drops, capsules) must differ by their mark as well as by colour, or players who
+    /// cannot tell red from green cannot tell the kinds apart.
+    /// </summary>
+    private static void IconMarks(ContentReport report, Loot[] templates)
+    {
+        for (int a = 0; a < templates.Length; a++)
+        {
+            var first = templates[a]?.myPicture;
+            if (first is null) continue;
+            if (!report.Require(first.mark is not null, $"Resources: the {templates[a].SceneObject.Name} icon has no mark.")) continue;
+            for (int b = a + 1; b < templates.Length; b++)
+            {
+                var second = templates[b]?.myPicture;
+                if (second is null || second.shape != first.shape) continue;
+                report.Require(second.mark != first.mark,
+                    $"Resources: the {templates[a].SceneObject.Name} and {templates[b].SceneObject.Name} icons differ only by colour.");
+            }
+        }
     }
 
     /// <summary>The bar has the fill image where the health bar looks for it, and turns to the camera.</summary>
