@@ -8,15 +8,18 @@ using Stackyard.Game.Utilities;
 namespace Stackyard.Content.Templates;
 
 /// <summary>
-/// The small bar over a character's head: a world-space panel that turns to the camera, a dark background and a
-/// green fill at "Healthbar_Base/Background/Fill". The fill is hidden at full health, so only a hurt character
-/// shows colour.
+/// The small bar over a character's head: a world-space panel that turns to the camera, a light frame around a
+/// dark background, and a green fill at "Healthbar_Base/Background/Fill". The fill is hidden at full health, so
+/// only a hurt character shows colour; the frame keeps the empty bar reading as a bar, not a dark line.
 /// </summary>
 public static class HealthBarTemplate
 {
     public const string FillPath = "Healthbar_Base/Background/Fill";
 
     private static readonly Vector2 BarSize = new(120, 16);
+
+    // Wide enough to show as a light rim from the camera's distance.
+    private const float FrameWidth = 4f;
 
     public static SceneObject Build(World world) =>
         Author.Template(world, "Healthbar")
@@ -29,6 +32,13 @@ public static class HealthBarTemplate
                     c.worldScale = 0.012f;
                 })
                 .With<RectTransform>(r => r.sizeDelta = BarSize + new Vector2(8, 8))
+                .Child("Frame", frame => frame
+                    .With<RectTransform>(r => r.sizeDelta = BarSize + new Vector2(FrameWidth * 2, FrameWidth * 2))
+                    .With<Image>(i =>
+                    {
+                        i.color = Palette.BarFrame;
+                        i.sprite = UiSprites.Card;
+                    }))
                 .Child("Background", background => background
                     .With<RectTransform>(r => r.sizeDelta = BarSize)
                     .With<Image>(i =>
