@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
 using Stackyard.Engine.Rendering;
@@ -12,11 +13,12 @@ namespace Stackyard.Content.Scenes;
 
 /// <summary>
 /// The screen of a game scene: the floating joystick over the whole screen (with a faint hint of where to
-/// drag), the resource bar along the top left, and the revive window, hidden until the player falls.
+/// drag, gone after the first move), the resource bar along the top left, and the revive window, hidden until the player falls.
 /// </summary>
 public static class Hud
 {
     public const string ReviveCaption = "Revive";
+    public const string MoveHint = "MoveHint";
 
     private static readonly Vector2 RingSize = new(300, 300);
     private static readonly Vector2 KnobSize = new(130, 130);
@@ -31,11 +33,13 @@ public static class Hud
         SceneObject window = null!;
         Button revive = null!;
         RectTransform ring = null!, knob = null!;
+        HideOnFirstMove hint = null!;
 
         Author.Object(world, "Hud")
             .With<Canvas>(c => c.renderMode = CanvasRenderMode.ScreenSpace)
             .With<RectTransform>()
-            .Child("MoveHint", hint => hint.Rect(new(0.5f, 0f), new(0, 70), new(520, 150), new(0.5f, 0f))
+            .Child(MoveHint, h => h.Rect(new(0.5f, 0f), new(0, 70), new(520, 150), new(0.5f, 0f))
+                .With(out hint)
                 .Child("HintRing", r => r.Rect(new(0.5f, 1f), Vector2.Zero, new(100, 100), new(0.5f, 1f))
                     .Picture(Palette.JoystickRing, UiSprites.Ring))
                 .Child("HintText", t => t.Rect(new(0.5f, 0f), Vector2.Zero, new(520, 44), new(0.5f, 0f))
@@ -66,6 +70,7 @@ public static class Hud
 
         joystick.background = ring;
         joystick.handle = knob;
+        hint.joystick = joystick;
         // The window closes itself once the player is back on their feet.
         revive.onClick.Bind(window, static w => w.SetActive(false));
         return new Pieces(joystick, bar, window, revive);
