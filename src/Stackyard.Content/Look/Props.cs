@@ -56,13 +56,16 @@ public static class Props
                 }));
     }
 
-    /// <summary>A faceted boulder that blocks movement; <paramref name="size"/> is its rough diameter.</summary>
+    /// <summary>
+    /// A boulder with a smaller stone at its foot, blocking movement; <paramref name="size"/> is its rough
+    /// diameter. Both rest on the ground, so the big one casts its blob.
+    /// </summary>
     public static void Rock(World world, Materials look, SceneObject parent, string name, Vector3 position, float size, float yaw)
     {
         Author.Object(world, name, parent).At(position).Turned(0, yaw, 0)
             .SolidBox(new(size * 0.9f, size * 0.7f, size * 0.8f), new(0, size * 0.35f, 0))
-            .Piece("Stone", Mesh.Sphere, look.Stone, new(0, size * 0.28f, 0), new(size, size * 0.7f, size * 0.85f))
-            .Piece("Chip", Mesh.Cube, look.StoneDark, new(size * 0.38f, size * 0.12f, size * 0.22f), new(size * 0.35f, size * 0.28f, size * 0.35f), yaw: 35f, castShadow: false);
+            .Piece("Stone", Mesh.Sphere, look.Stone, new(0, size * 0.35f, 0), new(size, size * 0.7f, size * 0.85f))
+            .Piece("Pebble", Mesh.Sphere, look.StoneDark, new(size * 0.45f, size * 0.16f, size * 0.25f), new(size * 0.4f, size * 0.32f, size * 0.36f), castShadow: false);
     }
 
     /// <summary>A round-crowned low-poly tree, solid at its trunk.</summary>
