@@ -58,6 +58,7 @@ public static class Palette
     public static readonly Color Accept = Color.FromHex(0x34C759);
     public static readonly Color JoystickRing = new(1f, 1f, 1f, 0.35f);
     public static readonly Color JoystickKnob = new(1f, 1f, 1f, 0.85f);
+    public static readonly Color HintRing = new(1f, 1f, 1f, 0.7f);
     public static readonly Color BarFrame = new(1f, 1f, 1f, 0.9f);
     public static readonly Color BarBack = new(0.1f, 0.1f, 0.12f, 0.7f);
     public static readonly Color BarFill = Color.FromHex(0x4CD964);
