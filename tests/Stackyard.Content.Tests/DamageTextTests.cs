@@ -18,7 +18,7 @@ public sealed class DamageTextTests
 
         game.Run(0.6f);
         Assert.Equal("-18", label.text);
-        Assert.InRange(label.Transform.Position.Y - feet, 2.8f + 0.5f, 2.8f + 1.6f * 0.6f + 0.1f);
+        Assert.InRange(label.Transform.Position.Y - feet, 3.2f + 0.5f, 3.2f + 1.6f * 0.6f + 0.1f);
         Assert.InRange(label.color.a, 0.01f, 0.99f);
 
         game.Run(0.5f);

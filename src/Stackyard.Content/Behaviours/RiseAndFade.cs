@@ -12,8 +12,8 @@ public sealed class RiseAndFade : Behaviour
 {
     public float lifetime = 0.9f;
 
-    /// <summary>How far above its spawn point the label starts: over the head of whoever was hit.</summary>
-    public float startHeight = 2.8f;
+    /// <summary>How far above its spawn point the label starts: over the health bar of whoever was hit.</summary>
+    public float startHeight = 3.2f;
 
     public float riseSpeed = 1.6f;
 

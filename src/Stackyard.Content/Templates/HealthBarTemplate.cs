@@ -21,10 +21,13 @@ public static class HealthBarTemplate
     // Wide enough to show as a light rim from the camera's distance.
     private const float FrameWidth = 4f;
 
+    private const float LiftOverHead = 0.4f;
+
     public static SceneObject Build(World world) =>
         Author.Template(world, "Healthbar")
             .With<LookAtCam>()
-            .Child("Healthbar_Base", canvas => canvas
+            // A little above where the bar is placed, so the camera sees a gap between it and the head.
+            .Child("Healthbar_Base", canvas => canvas.At(0, LiftOverHead, 0)
                 .With<Canvas>(c =>
                 {
                     c.renderMode = CanvasRenderMode.WorldSpace;
