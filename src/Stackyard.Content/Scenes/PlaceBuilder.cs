@@ -132,7 +132,8 @@ public static class PlaceBuilder
         return arena;
     }
 
-    // Along the hub's sides only: trees between the camera and the player would hide the player.
+    // Along the sides and the far end only: trees between the camera (south of the player) and the player
+    // would hide the player. Past the arena they mark the world's edge, so the far view is not bare grass.
     private static void Trees(World world, Materials look, SceneObject parent, PlaceLayout layout)
     {
         var trees = Author.Object(world, "Trees", parent).Object;
@@ -145,6 +146,18 @@ public static class PlaceBuilder
             float height = 3.2f + (i % 3) * 0.7f;
             Props.Tree(world, look, trees, $"Tree{index++}", new(-h - (i % 2), 0, t), height);
             Props.Tree(world, look, trees, $"Tree{index++}", new(h + (i % 2), 0, t + 1.3f), height + 0.4f);
+        }
+
+        float side = layout.ArenaHalf + 2.5f;
+        float near = layout.ArenaNearZ, far = layout.ArenaNearZ + layout.ArenaSize + 2.5f;
+        int perArenaSide = Math.Max(2, (int)(layout.ArenaSize / 7f));
+        for (int i = 0; i < perArenaSide; i++)
+        {
+            float t = (i + 0.5f) / perArenaSide;
+            float height = 3.4f + ((i + 1) % 3) * 0.7f;
+            Props.Tree(world, look, trees, $"Tree{index++}", new(-side - (i % 2), 0, near + 2f + t * (far - near - 2f)), height);
+            Props.Tree(world, look, trees, $"Tree{index++}", new(side + ((i + 1) % 2), 0, near + 1f + t * (far - near - 2f)), height + 0.3f);
+            Props.Tree(world, look, trees, $"Tree{index++}", new(-side + 2 * side * t, 0, far + (i % 2)), height + 0.6f);
         }
     }
 
