@@ -96,7 +96,7 @@ internal static class DrawBenchmark
         return list;
     }
 
-    /// <summary>The same units drawn straight from precomputed transforms: one instanced call per mesh.</summary>
+    /// <summary>The same units drawn straight from precomputed transforms: one instanced call per mesh, same GL state.</summary>
     private sealed class BareLoop
     {
         private readonly SceneRenderer drawer;
@@ -121,7 +121,10 @@ internal static class DrawBenchmark
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             Raylib.BeginMode3D(camera);
+            // Blending off, as the game draws plain opaque meshes, so the two loops pay alike for the units.
+            Rlgl.DisableColorBlend();
             foreach (var (mesh, transforms) in groups) drawer.DrawInstances(mesh, (Sprite?)null, transforms, transforms.Length);
+            Rlgl.EnableColorBlend();
             Raylib.EndMode3D();
             Raylib.EndDrawing();
         }

@@ -11,7 +11,8 @@ namespace Stackyard.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    // Light is worked out per vertex: faces are flat and small in this look, and software GL pays per pixel.
+    // Light and fog are worked out per vertex: faces are flat and small in this look, and software GL pays per
+    // pixel. Fog follows the view depth, which is linear across a face, so even a wide ground fogs smoothly.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -23,12 +24,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec2 fogRange;
         uniform float unlit;
 
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragLight;
-        out vec4 fragTint;
+        out float fragFog;
+        flat out vec4 fragTint;
 
         void main()
         {
@@ -45,40 +47,36 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = ambientColor * (0.9 + 0.1 * n.y);
             vec3 light = ambient + (vec3(1.0) - 0.6 * ambient) * lightColor * direct;
             fragLight = mix(light, vec3(1.0), unlit);
-            vec4 world = model * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * world;
+            gl_Position = mvp * (model * vec4(vertexPosition, 1.0));
+            // Clamped per pixel, so the line where fog begins stays sharp on big faces.
+            fragFog = (gl_Position.w - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragLight;
-        in vec4 fragTint;
+        in float fragFog;
+        flat in vec4 fragTint;
 
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
         uniform float textured;
 
         out vec4 finalColor;
 
         void main()
         {
+            vec4 base = fragTint;
             // Most surfaces are plain colour: skip the texture fetch, which software GL pays for per pixel.
-            vec4 texel = textured > 0.5 ? texture(texture0, fragTexCoord) : vec4(1.0);
-            vec4 base = texel * colDiffuse * fragTint;
-            float fog = clamp((distance(fragPosition, viewPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
         }
         """;
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, viewPositionLoc, fogColorLoc, fogRangeLoc, unlitLoc, texturedLoc;
+    private readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, fogColorLoc, fogRangeLoc, unlitLoc, texturedLoc;
     private bool? textured;
 
     public LitShader()
@@ -90,7 +88,6 @@ internal sealed unsafe class LitShader : IDisposable
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColorLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
-        viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
         unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
@@ -99,13 +96,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Sets the scene-wide light, fog and eye for this frame; positions and directions in GL space.</summary>
-    public void SetScene(Vector3 lightDirection, Color light, Color ambient, Vector3 viewPosition, Color fog, float fogStart, float fogEnd)
+    /// <summary>Sets the scene-wide light and fog for this frame; the direction in GL space, fog as view depths.</summary>
+    public void SetScene(Vector3 lightDirection, Color light, Color ambient, Color fog, float fogStart, float fogEnd)
     {
         SetVector3(lightDirectionLoc, Vector3.Normalize(lightDirection));
         SetVector3(lightColorLoc, new Vector3(light.r, light.g, light.b));
         SetVector3(ambientColorLoc, new Vector3(ambient.r, ambient.g, ambient.b));
-        SetVector3(viewPositionLoc, viewPosition);
         SetVector3(fogColorLoc, new Vector3(fog.r, fog.g, fog.b));
         var range = new Vector2(fogStart, fogEnd);
         Raylib.SetShaderValue(Shader, fogRangeLoc, &range, ShaderUniformDataType.Vec2);

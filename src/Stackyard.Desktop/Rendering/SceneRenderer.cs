@@ -52,11 +52,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 0.01f), Math.Max(camera.farClip, camera.nearClip + 0.1f));
         Raylib.BeginMode3D(camera3D);
 
-        SetScene(world.Rendering, GlSpace.Point(eye));
+        SetScene(world.Rendering);
         list.Collect(world.Rendering, eye);
 
         shader.SetUnlit(false);
-        foreach (var batch in list.Opaque) DrawBatch(batch);
+        // Plain opaque surfaces cover what is behind them whole, so they skip blending, which software GL pays
+        // for per pixel; textured ones keep it for their see-through texels.
+        foreach (var batch in list.Opaque)
+        {
+            if (batch.Sprite is null) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
+            DrawBatch(batch);
+        }
+        Rlgl.EnableColorBlend();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -87,7 +95,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var gpu = meshes.Get(mesh);
         shader.SetTextured(texture.Id != sprites.White.Id);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(gpu, material, first, count);
     }
 
@@ -105,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBatch(InstanceBatch batch) => DrawInstances(batch.Mesh, batch.Sprite, batch.Transforms, batch.Count);
 
-    private void SetScene(RenderWorld rendering, Vector3 glEye)
+    private void SetScene(RenderWorld rendering)
     {
         var light = rendering.MainLight;
         var direction = light is null ? new Vector3(0, -1, 0) : GlSpace.Point(light.Direction);
@@ -114,7 +121,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : new EngineColor(light.color.r * light.intensity, light.color.g * light.intensity, light.color.b * light.intensity);
         float fogStart = rendering.FogEnabled ? rendering.FogStart : float.MaxValue / 4;
         float fogEnd = rendering.FogEnabled ? rendering.FogEnd : float.MaxValue / 2;
-        shader.SetScene(direction, lightColor, rendering.AmbientColor, glEye, rendering.FogColor, fogStart, fogEnd);
+        shader.SetScene(direction, lightColor, rendering.AmbientColor, rendering.FogColor, fogStart, fogEnd);
     }
 
     public void Dispose()
