@@ -23,15 +23,13 @@ public sealed class LandingPop : Behaviour
     private float age = float.PositiveInfinity;
     private Vector3 restScale;
 
-    protected override void OnCreated()
-    {
-        restScale = look.LocalScale;
-        parent = Transform.Parent;
-        carried = IsCarrier(parent);
-    }
+    protected override void OnCreated() => restScale = look.LocalScale;
 
+    // Read here rather than at creation: whoever made the unit puts it in its place just after the copy.
     protected override void OnFirstFrame()
     {
+        parent = Transform.Parent;
+        carried = IsCarrier(parent);
         // Frame 1 is the scene's start: a loaded stack is already there, not arriving.
         if (!carried && parent is not null && Clock.FrameCount > 1) age = 0f;
     }
