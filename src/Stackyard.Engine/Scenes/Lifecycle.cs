@@ -33,6 +33,7 @@ internal sealed class Lifecycle
     public void EndDeferral()
     {
         if (--deferDepth > 0) return;
+        using var scope = world.MakeCurrent();
         while (pendingActivation.Count > 0)
         {
             var batch = RentBatch();
@@ -57,6 +58,7 @@ internal sealed class Lifecycle
     {
         var owner = behaviour.SceneObject;
         if (owner.IsTemplate || (IsDeferring && owner.WasBuiltDeferred)) return;
+        using var scope = world.MakeCurrent();
         Sync(behaviour);
     }
 
@@ -64,6 +66,7 @@ internal sealed class Lifecycle
     {
         if (behaviour.SceneObject.IsTemplate || behaviour.IsRemoved) return;
         if (IsDeferring && behaviour.SceneObject.WasBuiltDeferred) return;
+        using var scope = world.MakeCurrent();
         Sync(behaviour);
     }
 
@@ -86,6 +89,7 @@ internal sealed class Lifecycle
             UpdateFlags(sceneObject);
             return;
         }
+        using var scope = world.MakeCurrent();
         var batch = RentBatch();
         UpdateFlags(sceneObject);
         CollectBehaviours(sceneObject, batch);
@@ -241,6 +245,7 @@ internal sealed class Lifecycle
     public void DestroyNow(SceneObject sceneObject)
     {
         if (sceneObject.IsDestroyed) return;
+        using var scope = world.MakeCurrent();
         // A destruction step can make (and so undo) a copy, which destroys now: lists come from a pool.
         var objects = destroyPool.Count > 0 ? destroyPool.Pop() : [];
         CollectObjects(sceneObject, objects);
@@ -284,6 +289,7 @@ internal sealed class Lifecycle
     public void RemoveNow(Behaviour behaviour)
     {
         if (behaviour.IsRemoved) return;
+        using var scope = world.MakeCurrent();
         if (behaviour.IsLive) Disable(behaviour);
         if (behaviour.IsCreated && behaviour.Type.Has(BehaviourSteps.Destroyed)) Guard(behaviour, static b => b.CallDestroyed(), "OnDestroyed");
         if (behaviour.RoutineCount > 0) world.Routines.StopAll(behaviour);

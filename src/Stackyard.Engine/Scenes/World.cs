@@ -14,7 +14,7 @@ namespace Stackyard.Engine.Scenes;
 
 /// <summary>
 /// One running game: clock, physics, random, preference store, log, scenes and the objects in them.
-/// Several worlds can live side by side; <see cref="Current"/> is the one being stepped on this thread.
+/// Several worlds can live side by side; <see cref="Current"/> is the one whose code runs on this thread.
 /// </summary>
 public sealed class World
 {
@@ -51,7 +51,10 @@ public sealed class World
         current = this;
     }
 
-    /// <summary>The world being stepped (or last created or entered) on this thread.</summary>
+    /// <summary>
+    /// The world whose code runs on this thread: inside a step, build, load, copy, creation or destruction, that world,
+    /// put back afterwards; outside them, the one last created or entered.
+    /// </summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
 
     public Clock Clock { get; } = new();
@@ -86,6 +89,19 @@ public sealed class World
         return this;
     }
 
+    /// <summary>Makes this world current until the scope ends, then puts back the one that was.</summary>
+    internal CurrentScope MakeCurrent()
+    {
+        var previous = current;
+        current = this;
+        return new CurrentScope(previous);
+    }
+
+    internal readonly struct CurrentScope(World? previous) : IDisposable
+    {
+        public void Dispose() => current = previous;
+    }
+
     /// <summary>The game's class-wide state of type <typeparamref name="T"/>, one instance per world.</summary>
     public T ClassWide<T>() where T : class, new()
     {
@@ -101,6 +117,7 @@ public sealed class World
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        using var scope = MakeCurrent();
         var sceneObject = new SceneObject(this, name, isTemplate: parent?.IsTemplate ?? false);
         if (parent is null)
         {
@@ -125,6 +142,7 @@ public sealed class World
     /// <summary>Runs <paramref name="build"/> with creation steps held back, so its objects are configured first.</summary>
     public void Build(Action build)
     {
+        using var scope = MakeCurrent();
         Lifecycle.BeginDeferral();
         try { build(); }
         finally { Lifecycle.EndDeferral(); }
@@ -189,6 +207,7 @@ public sealed class World
         Scenes.Get(buildNumber);
         pendingScene = buildNumber;
         if (busy || Lifecycle.IsDeferring) return;
+        using var scope = MakeCurrent();
         busy = true;
         try { RunPendingSceneLoad(); }
         finally { busy = false; }
@@ -200,6 +219,7 @@ public sealed class World
         if (IsQuitting) return;
         quitPending = true;
         if (busy) return;
+        using var scope = MakeCurrent();
         busy = true;
         try { RunPendingQuit(); }
         finally { busy = false; }
@@ -210,7 +230,7 @@ public sealed class World
     public void Step(float seconds)
     {
         if (HasQuit) return;
-        current = this;
+        using var scope = MakeCurrent();
         busy = true;
         try
         {
@@ -267,7 +287,6 @@ public sealed class World
     {
         if (pendingScene is not int buildNumber) return;
         pendingScene = null;
-        current = this;
         // Objects created while the old scene unloads go with it.
         while (roots.Count > 0)
         {
@@ -294,7 +313,6 @@ public sealed class World
         if (!quitPending || HasQuit) return;
         quitPending = false;
         IsQuitting = true;
-        current = this;
         foreach (var root in roots.ToArray()) Lifecycle.RunQuitting(root.SceneObject);
         try { Prefs.Flush(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -331,6 +349,7 @@ public sealed class World
         if (template.IsDestroyed) throw new InvalidOperationException($"\"{template.Name}\" is destroyed and cannot be copied.");
         if (parent is not null && parent.IsTemplate) throw new InvalidOperationException("Copies cannot be placed under a template.");
         // Copies are frequent (every shot, every drop): the map is reused, unless a copy is made while one is in progress.
+        using var scope = MakeCurrent();
         var context = spareCopyContext ?? new CopyContext();
         spareCopyContext = null;
         SceneObject copy;
