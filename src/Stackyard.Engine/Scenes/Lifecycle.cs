@@ -8,12 +8,10 @@ namespace Stackyard.Engine.Scenes;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private const int PhysicsBit = 1, FrameBit = 2, LateBit = 4;
-
     private readonly World world;
-    private readonly PhaseList physicsSteps = new(PhysicsBit);
-    private readonly PhaseList frames = new(FrameBit);
-    private readonly PhaseList lateFrames = new(LateBit);
+    private readonly PhaseList physicsSteps = new(PhaseList.PhysicsPhase);
+    private readonly PhaseList frames = new(PhaseList.FramePhase);
+    private readonly PhaseList lateFrames = new(PhaseList.LatePhase);
     private List<Behaviour> firstFrameQueue = [];
     private List<Behaviour> firstFrameBatch = [];
     private readonly List<SceneObject> pendingActivation = [];
@@ -180,9 +178,9 @@ internal sealed class Lifecycle
     private void Disable(Behaviour behaviour)
     {
         behaviour.IsEnabledCalled = false;
-        physicsSteps.MarkStale();
-        frames.MarkStale();
-        lateFrames.MarkStale();
+        physicsSteps.MaybeLeaving(behaviour);
+        frames.MaybeLeaving(behaviour);
+        lateFrames.MaybeLeaving(behaviour);
         if (behaviour.RoutineCount > 0) world.Routines.StopAll(behaviour);
         if (behaviour.Type.Has(BehaviourSteps.Disabled)) Guard(behaviour, static b => b.CallDisabled(), "OnDisabled");
     }
@@ -222,7 +220,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var b = phase[i];
-            if (!b.IsLive || !b.HadFirstFrame) continue;
+            if (b is null || !b.IsLive || !b.HadFirstFrame) continue;
             try
             {
                 switch (step)

@@ -20,7 +20,7 @@ public sealed class World
 {
     [ThreadStatic] private static World? current;
 
-    private readonly List<Transform> roots = [];
+    private readonly RootSet roots = new();
     private readonly List<SceneObject> templates = [];
     private readonly List<SceneObject> pendingDestroy = [];
     private readonly List<Behaviour> pendingRemove = [];
@@ -78,7 +78,7 @@ public sealed class World
     public SceneDefinition? CurrentScene { get; private set; }
     public bool IsQuitting { get; private set; }
     public bool HasQuit { get; private set; }
-    public IReadOnlyList<Transform> Roots => roots;
+    public IReadOnlyList<Transform> Roots => roots.Ordered();
 
     internal Lifecycle Lifecycle { get; }
 
@@ -178,7 +178,8 @@ public sealed class World
     /// <summary>Removes one behaviour from its object at the end of the frame.</summary>
     public void Destroy(Behaviour? behaviour)
     {
-        if (behaviour is null || behaviour.IsRemoved || pendingRemove.Contains(behaviour)) return;
+        if (behaviour is null || behaviour.IsRemoved || behaviour.IsRemovePending) return;
+        behaviour.IsRemovePending = true;
         pendingRemove.Add(behaviour);
     }
 
@@ -188,8 +189,9 @@ public sealed class World
     /// </summary>
     public T? FindFirstActive<T>() where T : class
     {
-        foreach (var root in roots)
+        for (int i = 0; i < roots.SlotCount; i++)
         {
+            if (roots.Slot(i) is not { } root) continue;
             var found = FindLive<T>(root.SceneObject);
             if (found is not null) return found;
         }
@@ -267,6 +269,7 @@ public sealed class World
     private void EndFrame()
     {
         RunPendingDestructions();
+        roots.CompactIfSparse();
         RunPendingSceneLoad();
         RunPendingQuit();
     }
@@ -287,12 +290,7 @@ public sealed class World
     {
         if (pendingScene is not int buildNumber) return;
         pendingScene = null;
-        // Objects created while the old scene unloads go with it.
-        while (roots.Count > 0)
-        {
-            Lifecycle.DestroyNow(roots[0].SceneObject);
-            RunPendingDestructions();
-        }
+        DestroyAllRoots();
         // The walkable area belongs to the scene that set it.
         Navigation.ClearBounds();
         var scene = Scenes.Get(buildNumber);
@@ -313,19 +311,33 @@ public sealed class World
         if (!quitPending || HasQuit) return;
         quitPending = false;
         IsQuitting = true;
-        foreach (var root in roots.ToArray()) Lifecycle.RunQuitting(root.SceneObject);
+        foreach (var root in roots.Ordered().ToArray()) Lifecycle.RunQuitting(root.SceneObject);
         try { Prefs.Flush(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file store keeps its last complete file; quitting still ends the game.
             Log.Error($"Preferences could not be saved on quitting: {e.Message}");
         }
-        while (roots.Count > 0)
-        {
-            Lifecycle.DestroyNow(roots[0].SceneObject);
-            RunPendingDestructions();
-        }
+        DestroyAllRoots();
         HasQuit = true;
+    }
+
+    /// <summary>Destroys every root in order, with the objects created meanwhile (they go with the scene).</summary>
+    private void DestroyAllRoots()
+    {
+        int compactions = roots.Compactions;
+        for (int i = 0; i < roots.SlotCount; i++)
+        {
+            if (roots.Slot(i) is not { } root) continue;
+            Lifecycle.DestroyNow(root.SceneObject);
+            RunPendingDestructions();
+            // A callback that read the roots closed their gaps: start again from the first left.
+            if (roots.Compactions != compactions)
+            {
+                compactions = roots.Compactions;
+                i = -1;
+            }
+        }
     }
 
     // ---- internals ----
@@ -335,13 +347,16 @@ public sealed class World
 
     internal void AddRoot(SceneObject sceneObject)
     {
-        if (!sceneObject.IsTemplate && !roots.Contains(sceneObject.Transform)) roots.Add(sceneObject.Transform);
+        if (!sceneObject.IsTemplate) roots.Add(sceneObject.Transform);
     }
 
     internal void RemoveRoot(SceneObject sceneObject) => roots.Remove(sceneObject.Transform);
 
-    internal List<Transform> RootList(SceneObject sceneObject) =>
-        sceneObject.IsTemplate ? throw new InvalidOperationException("Templates have no sibling order at the root.") : roots;
+    internal void MoveRoot(SceneObject sceneObject, int index)
+    {
+        if (sceneObject.IsTemplate) throw new InvalidOperationException("Templates have no sibling order at the root.");
+        roots.Move(sceneObject.Transform, index);
+    }
 
     private SceneObject CopyInternal(SceneObject template, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
