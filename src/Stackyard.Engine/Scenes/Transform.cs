@@ -121,12 +121,20 @@ public sealed class Transform
     /// <summary>Moves this object to position <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {
-        var list = Parent?.children ?? SceneObject.World.RootList(SceneObject);
+        if (Parent is null)
+        {
+            SceneObject.World.MoveRoot(SceneObject, index);
+            return;
+        }
+        var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
     internal List<Transform> Children => children;
+
+    /// <summary>Its slot among the world's roots, or -1 when it has a parent (or is a template).</summary>
+    internal int RootIndex { get; set; } = -1;
 
     internal void SetParentOnCreate(Transform parent)
     {
