@@ -194,7 +194,7 @@ public sealed class World
         finally { busy = false; }
     }
 
-    /// <summary>Quits at the end of the frame (at once outside a frame): OnQuitting for every behaviour, the store flushed, then everything destroyed.</summary>
+    /// <summary>Quits at the end of the frame (at once outside a frame): OnQuitting for every behaviour, everything destroyed, then the store flushed.</summary>
     public void Quit()
     {
         if (IsQuitting) return;
@@ -296,16 +296,17 @@ public sealed class World
         IsQuitting = true;
         current = this;
         foreach (var root in roots.ToArray()) Lifecycle.RunQuitting(root.SceneObject);
+        while (roots.Count > 0)
+        {
+            Lifecycle.DestroyNow(roots[0].SceneObject);
+            RunPendingDestructions();
+        }
+        // Last, so whatever was written while the objects went reaches storage too.
         try { Prefs.Flush(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file store keeps its last complete file; quitting still ends the game.
             Log.Error($"Preferences could not be saved on quitting: {e.Message}");
-        }
-        while (roots.Count > 0)
-        {
-            Lifecycle.DestroyNow(roots[0].SceneObject);
-            RunPendingDestructions();
         }
         HasQuit = true;
     }
