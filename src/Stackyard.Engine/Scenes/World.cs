@@ -215,7 +215,7 @@ public sealed class World
         finally { busy = false; }
     }
 
-    /// <summary>Quits at the end of the frame (at once outside a frame): OnQuitting for every behaviour, the store flushed, then everything destroyed.</summary>
+    /// <summary>Quits at the end of the frame (at once outside a frame): OnQuitting for every behaviour, everything destroyed, then the store flushed.</summary>
     public void Quit()
     {
         if (IsQuitting) return;
@@ -312,13 +312,14 @@ public sealed class World
         quitPending = false;
         IsQuitting = true;
         foreach (var root in roots.Ordered().ToArray()) Lifecycle.RunQuitting(root.SceneObject);
+        DestroyAllRoots();
+        // Last, so whatever was written while the objects went reaches storage too.
         try { Prefs.Flush(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file store keeps its last complete file; quitting still ends the game.
             Log.Error($"Preferences could not be saved on quitting: {e.Message}");
         }
-        DestroyAllRoots();
         HasQuit = true;
     }
 

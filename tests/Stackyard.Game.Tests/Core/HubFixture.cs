@@ -1,6 +1,7 @@
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
@@ -29,9 +30,9 @@ internal sealed class HubFixture
     public AnimationSet Peaceful { get; } = new("peaceful");
     public AnimationSet Combat { get; } = new("combat");
 
-    public static HubFixture Start(Action<TestWorld>? beforeStart = null)
+    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null)
     {
-        var test = new TestWorld();
+        var test = new TestWorld(prefs);
         beforeStart?.Invoke(test);
         var hub = new HubFixture(test);
         test.World.Build(hub.Build);
