@@ -23,7 +23,9 @@ public sealed class ContentLibrary
         PlayerStats = Configs.PlayerStats.Create();
         PeacefulSet = PlayerAnimations.Peaceful();
         CombatSet = PlayerAnimations.Combat();
-        Resources = ResourceTemplates.Build(world, Look);
+        SlotTemplate = Templates.SlotTemplate.Build(world);
+        Carriers = CarrierTemplates.Build(world);
+        Resources = ResourceTemplates.Build(world, Look, Carriers);
         HealthBar = HealthBarTemplate.Build(world);
         ResourceCell = ResourceCellTemplate.Build(world);
         DamageText = DamageTextTemplate.Build(world);
@@ -35,6 +37,12 @@ public sealed class ContentLibrary
     public ConfigCharacter PlayerStats { get; }
     public AnimationSet PeacefulSet { get; }
     public AnimationSet CombatSet { get; }
+
+    /// <summary>One slot of every inventory grid.</summary>
+    public SceneObject SlotTemplate { get; }
+
+    /// <summary>The carrier templates in kind order.</summary>
+    public SceneObject[] Carriers { get; }
 
     /// <summary>The resource unit templates in kind order.</summary>
     public Loot[] Resources { get; }

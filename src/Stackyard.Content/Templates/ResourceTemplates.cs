@@ -16,7 +16,7 @@ public static class ResourceTemplates
     private const float UnitSize = 0.7f;
 
     /// <summary>The templates in kind order, <c>Drop_Blue</c> first.</summary>
-    public static Loot[] Build(World world, Materials look)
+    public static Loot[] Build(World world, Materials look, SceneObject[] carriers)
     {
         var kinds = Enum.GetValues<LootType>();
         var templates = new Loot[kinds.Length];
@@ -31,6 +31,7 @@ public static class ResourceTemplates
                     l.myLootType = kind;
                     l.color = colour;
                     l.myPicture = Icon(kind);
+                    l.lootDroper = carriers[(int)kind];
                 })
                 .Child("Model", model => (isDrop
                         ? model.At(0, UnitSize * 0.5f, 0).Scaled(UnitSize * 0.8f, UnitSize, UnitSize * 0.8f)

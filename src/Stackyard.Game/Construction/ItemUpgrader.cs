@@ -1,4 +1,5 @@
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Construction;
 
@@ -7,6 +8,9 @@ public sealed class ItemUpgrader : Behaviour
 {
     /// <summary>Number among the weapon upgraders and item capsules.</summary>
     public int id;
+
+    /// <summary>Per kind, units taken from the player and still flying here.</summary>
+    public int[] floatLoot = new int[LootKinds.Count];
 
     /// <summary>Puts the item on the stand if the stand is empty.</summary>
     public void SpawnItem()

@@ -136,7 +136,11 @@ internal sealed class CharacterRig
                 p.peacefull = Peaceful;
                 p.combat = Combat;
             });
-            var inventory = world.CreateObject("inventory", body).AddBehaviour<Inventory>();
+            var inventory = world.CreateObject("inventory", body).AddBehaviour<Inventory>(i =>
+            {
+                i.needSave = false;
+                i.y = 0;
+            });
             parts = new PlayerParts(body, player, character, healthbar, rb, collider, animator, weapon, mesh, joystick, ringRect, inventory);
         });
         Manager.player = parts.Body;

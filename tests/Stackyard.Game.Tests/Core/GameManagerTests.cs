@@ -118,7 +118,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Entering_the_arena_switches_to_combat_and_hides_the_carried_stack_for_good()
+    public void Entering_the_arena_switches_to_combat_and_hides_the_carried_stack_until_the_hub()
     {
         var hub = StartHub();
         hub.Test.Step();
@@ -134,7 +134,7 @@ public sealed class GameManagerTests
         Assert.True(hub.Manager.onHub);
         Assert.Same(hub.Peaceful, hub.Animator.overrides);
         Assert.Equal(0, WaveManager.Instance.wave);
-        Assert.False(hub.Carried.GetChild(0).ActiveSelf);
+        for (int i = 0; i < HubFixture.CarriedSlots; i++) Assert.True(hub.Carried.GetChild(i).ActiveSelf);
     }
 
     [Theory]

@@ -23,11 +23,18 @@ internal sealed class HubFixture
     public Animator Animator { get; private set; } = null!;
     public Player Controller { get; private set; } = null!;
     public SceneObject Carried { get; private set; } = null!;
+    public Inventory PlayerInventory { get; private set; } = null!;
+
+    /// <summary>The empty slot template every inventory of the fixture uses.</summary>
+    public SceneObject Slot { get; private set; } = null!;
     public InventoryVisual Bar { get; private set; } = null!;
     public SceneObject Pistol { get; private set; } = null!;
     public SceneObject ReviveWindow { get; private set; } = null!;
     public AnimationSet Peaceful { get; } = new("peaceful");
     public AnimationSet Combat { get; } = new("combat");
+
+    /// <summary>Batch sizes by what is owed: 100 or more go 10 at a time, 20 or more 5, the rest 1.</summary>
+    public CostConfigs BatchSizes { get; } = new() { stepCounter = [new(100, 10), new(20, 5), new(1, 1)] };
 
     public static HubFixture Start(Action<TestWorld>? beforeStart = null)
     {
@@ -75,9 +82,17 @@ internal sealed class HubFixture
             p.peacefull = Peaceful;
             p.combat = Combat;
         });
+        Slot = world.CreateTemplate("slot");
         Carried = world.CreateObject("carried", Player);
-        Carried.AddBehaviour<Inventory>();
-        for (int i = 0; i < CarriedSlots; i++) world.CreateObject("slot " + i, Carried);
+        Carried.Transform.LocalPosition = new System.Numerics.Vector3(0, 1, -0.5f);
+        PlayerInventory = Carried.AddBehaviour<Inventory>(i =>
+        {
+            i.placer = Slot;
+            i.y = CarriedSlots;
+            i.z = 1;
+            i.idName = "PlayerStack";
+            i.needSave = false;
+        });
 
         var templates = ResourceBarFixture.Templates(world);
         Bar = ResourceBarFixture.Bar(world);
@@ -93,6 +108,7 @@ internal sealed class HubFixture
             g.vision = Bar;
             g.pistol = Pistol;
             g.windowRevive = ReviveWindow;
+            g.costSteps = BatchSizes;
         });
     }
 }
