@@ -1,3 +1,4 @@
+using Stackyard.Engine.Scenes;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
 
@@ -8,6 +9,13 @@ public sealed class WaveManager : Singleton<WaveManager>
 {
     /// <summary>The current wave number.</summary>
     public int wave;
+
+    /// <summary>The anchor the level layouts are created under.</summary>
+    public SceneObject levelPosition = null!;
+
+    /// <summary>Where enemies drop their loot: the loot group of the current level layout, if there is one.</summary>
+    public SceneObject? LootGroup =>
+        levelPosition.IsAlive() && levelPosition.ChildCount > 0 ? levelPosition.GetChild(0).GetChild(3) : null;
 
     /// <summary>Builds and starts the current wave.</summary>
     public void Refresh()

@@ -16,4 +16,9 @@ public sealed class ItemUpgrader : Behaviour
     public void SpawnItem()
     {
     }
+
+    /// <summary>Stores the level on sale and whether its item is worn.</summary>
+    public void SaveUpgrade(bool equiped)
+    {
+    }
 }
