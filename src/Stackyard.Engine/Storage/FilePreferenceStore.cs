@@ -14,10 +14,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public const string FileName = "prefs.json";
 
     private readonly Log log;
+    private readonly SaveFiles files;
 
-    public FilePreferenceStore(string folder, Log log)
+    // What prefs.json holds now, so the backup is made from bytes known to be a complete save.
+    private byte[]? mainBytes;
+
+    public FilePreferenceStore(string folder, Log log, SaveFiles? files = null)
     {
         this.log = log;
+        this.files = files ?? SaveFiles.Real;
         Folder = folder;
         Directory.CreateDirectory(folder);
         Path = System.IO.Path.Combine(folder, FileName);
@@ -28,6 +33,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public string Path { get; }
     public string BackupPath => Path + ".bak";
     private string TemporaryPath => Path + ".tmp";
+    private string BackupTemporaryPath => BackupPath + ".tmp";
 
     /// <summary>Where an unreadable file was moved, if one was found at start.</summary>
     public string? SetAsidePath { get; private set; }
@@ -43,24 +49,35 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (!File.Exists(Path)) return null;
         string aside = FreeName(Path + ".reset");
         File.Move(Path, aside);
+        mainBytes = null;
         log.Info($"Preferences reset; the old file is kept as {aside}");
         return aside;
     }
 
     protected override void Persist()
     {
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        byte[] bytes = Serialize();
+        files.WriteDurably(TemporaryPath, bytes);
+        // The backup gets its own temporary file too: a kill or a full disk while it is written leaves the old one.
+        if (mainBytes is not null)
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var (key, value) in Snapshot()) WriteEntry(writer, key, value);
-                writer.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
+            files.WriteDurably(BackupTemporaryPath, mainBytes);
+            files.Replace(BackupTemporaryPath, BackupPath);
         }
-        if (File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
-        File.Move(TemporaryPath, Path, overwrite: true);
+        files.Replace(TemporaryPath, Path);
+        mainBytes = bytes;
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in Snapshot()) WriteEntry(writer, key, value);
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     private void ReadFile()
@@ -73,6 +90,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         try
         {
             Load(Parse(bytes));
+            mainBytes = bytes;
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
         {

@@ -1,0 +1,108 @@
+using System.Text.Json;
+using Stackyard.Engine.Diagnostics;
+using Stackyard.Engine.Storage;
+
+namespace Stackyard.Engine.Tests.Storage;
+
+/// <summary>Saves interrupted at each of their steps: a kill, a full disk.</summary>
+public sealed class FilePreferenceStoreFaultTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "stackyard-faults-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink log = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private string MainFile => Path.Combine(folder, FilePreferenceStore.FileName);
+    private string BackupFile => MainFile + ".bak";
+
+    private FilePreferenceStore Open(SaveFiles? files = null) => new(folder, new Log(log), files);
+
+    /// <summary>A folder whose prefs.json holds Chapter 2 and whose backup holds Chapter 1, opened on <paramref name="files"/>.</summary>
+    private FilePreferenceStore TwoSaves(SaveFiles files)
+    {
+        var store = Open(files);
+        store.SetInt("Chapter", 1);
+        store.Flush();
+        store.SetInt("Chapter", 2);
+        store.Flush();
+        return store;
+    }
+
+    private static bool Parses(string path)
+    {
+        try
+        {
+            using var _ = JsonDocument.Parse(File.ReadAllBytes(path));
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The steps of one save made over two earlier ones.</summary>
+    public static TheoryData<string> SaveSteps()
+    {
+        string probe = Path.Combine(Path.GetTempPath(), "stackyard-steps-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var files = new FaultyFiles();
+            var store = new FilePreferenceStore(probe, new Log(), files);
+            for (int chapter = 1; chapter <= 3; chapter++)
+            {
+                files.Steps.Clear();
+                store.SetInt("Chapter", chapter);
+                store.Flush();
+            }
+            return [.. files.Steps];
+        }
+        finally
+        {
+            Directory.Delete(probe, recursive: true);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveSteps))]
+    public void A_kill_at_any_step_of_a_save_leaves_both_files_parsable_with_the_old_or_the_new_values(string step)
+    {
+        var files = new FaultyFiles();
+        var store = TwoSaves(files);
+        files.KillAt = step;
+        store.SetInt("Chapter", 3);
+
+        Assert.Throws<ProcessKilled>(store.Flush);
+
+        Assert.True(Parses(MainFile));
+        Assert.True(Parses(BackupFile));
+        Assert.Contains(Open().GetInt("Chapter"), new[] { 2, 3 });
+    }
+
+    [Fact]
+    public void A_full_disk_while_the_backup_is_written_leaves_the_old_backup_whole()
+    {
+        var files = new FaultyFiles();
+        var store = TwoSaves(files);
+        files.DiskFullAt = "write prefs.json.bak.tmp";
+        store.SetInt("Chapter", 3);
+
+        try { store.Flush(); }
+        catch (IOException) { }
+
+        Assert.True(Parses(BackupFile));
+        Assert.Equal(1, ReadBackup());
+    }
+
+    /// <summary>The chapter the backup holds, read from a copy so the main folder is left as it is.</summary>
+    private int ReadBackup()
+    {
+        var copy = Path.Combine(folder, "backup-copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(BackupFile, Path.Combine(copy, FilePreferenceStore.FileName));
+        return new FilePreferenceStore(copy, new Log()).GetInt("Chapter");
+    }
+}
