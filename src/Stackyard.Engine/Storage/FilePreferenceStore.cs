@@ -63,8 +63,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             files.WriteDurably(BackupTemporaryPath, mainBytes);
             files.Replace(BackupTemporaryPath, BackupPath);
+            files.SyncFolder(Folder);
         }
         files.Replace(TemporaryPath, Path);
+        // Without this a power loss can undo the rename and bring the old save back.
+        files.SyncFolder(Folder);
         mainBytes = bytes;
     }
 

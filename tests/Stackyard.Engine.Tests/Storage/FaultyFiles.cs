@@ -10,7 +10,7 @@ internal sealed class ProcessKilled : Exception
 
 /// <summary>
 /// Real files that misbehave on request: at the step named, a write stops half-way (killed, or out of space) and a
-/// rename never happens (killed) or fails. Steps are "write NAME" and "replace NAME", NAME the file's name.
+/// rename never happens (killed) or fails. Steps are "write NAME", "replace NAME" (NAME the file's name) and "sync after STEP" (the folder flushed).
 /// </summary>
 internal sealed class FaultyFiles : SaveFiles
 {
@@ -36,6 +36,15 @@ internal sealed class FaultyFiles : SaveFiles
         if (step == KillAt) throw new ProcessKilled(step);
         if (step == DiskFullAt) throw new IOException("No space left on device");
         base.Replace(from, to);
+    }
+
+    public override void SyncFolder(string folder)
+    {
+        // Named after the step before it, so the two flushes of a save are told apart.
+        string step = "sync after " + (Steps.Count > 0 ? Steps[^1] : "nothing");
+        Steps.Add(step);
+        if (step == KillAt) throw new ProcessKilled(step);
+        base.SyncFolder(folder);
     }
 
     private string Step(string kind, string path)

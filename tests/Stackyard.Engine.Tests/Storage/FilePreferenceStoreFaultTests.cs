@@ -83,6 +83,18 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void Every_rename_of_a_save_is_followed_by_a_flush_of_the_folder()
+    {
+        var files = new FaultyFiles();
+        TwoSaves(files);
+
+        var steps = files.Steps;
+        Assert.Equal(3, steps.Count(s => s.StartsWith("replace", StringComparison.Ordinal)));
+        for (int i = 0; i < steps.Count; i++)
+            if (steps[i].StartsWith("replace", StringComparison.Ordinal)) Assert.Equal("sync after " + steps[i], steps[i + 1]);
+    }
+
+    [Fact]
     public void A_full_disk_while_the_backup_is_written_leaves_the_old_backup_whole()
     {
         var files = new FaultyFiles();
