@@ -18,6 +18,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     // What prefs.json holds now, so the backup is made from bytes known to be a complete save.
     private byte[]? mainBytes;
+    private bool backupFailing;
 
     public FilePreferenceStore(string folder, Log log, SaveFiles? files = null)
     {
@@ -57,18 +58,52 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     protected override void Persist()
     {
         byte[] bytes = Serialize();
+        // Something else under the temporary file's name would fail every save; it is kept, just not in the way.
+        if (Directory.Exists(TemporaryPath)) SetAsideInTheWay(TemporaryPath);
         files.WriteDurably(TemporaryPath, bytes);
-        // The backup gets its own temporary file too: a kill or a full disk while it is written leaves the old one.
-        if (mainBytes is not null)
-        {
-            files.WriteDurably(BackupTemporaryPath, mainBytes);
-            files.Replace(BackupTemporaryPath, BackupPath);
-            files.SyncFolder(Folder);
-        }
+        if (mainBytes is not null) KeepBackup(mainBytes);
         files.Replace(TemporaryPath, Path);
         // Without this a power loss can undo the rename and bring the old save back.
         files.SyncFolder(Folder);
         mainBytes = bytes;
+    }
+
+    // The backup gets its own temporary file too: a kill or a full disk while it is written leaves the old one.
+    // A backup that cannot be written costs a warning, never the save itself.
+    private void KeepBackup(byte[] previous)
+    {
+        try
+        {
+            files.WriteDurably(BackupTemporaryPath, previous);
+            files.Replace(BackupTemporaryPath, BackupPath);
+            files.SyncFolder(Folder);
+            backupFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(BackupTemporaryPath);
+            if (!backupFailing) log.Warning($"The backup {BackupPath} could not be written ({e.Message}); saving goes on without it.");
+            backupFailing = true;
+        }
+    }
+
+    private void SetAsideInTheWay(string path)
+    {
+        string aside = FreeName(path + ".aside");
+        Directory.Move(path, aside);
+        log.Warning($"{path} was in the way of saving; it was kept as {aside}.");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file left behind is overwritten by the next save.
+        }
     }
 
     private byte[] Serialize()

@@ -95,18 +95,55 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_full_disk_while_the_backup_is_written_leaves_the_old_backup_whole()
+    public void A_full_disk_while_the_backup_is_written_keeps_the_old_backup_and_saves_anyway_with_one_warning()
     {
         var files = new FaultyFiles();
         var store = TwoSaves(files);
         files.DiskFullAt = "write prefs.json.bak.tmp";
         store.SetInt("Chapter", 3);
+        store.Flush();
+        store.SetInt("Chapter", 4);
+        store.Flush();
 
-        try { store.Flush(); }
-        catch (IOException) { }
-
-        Assert.True(Parses(BackupFile));
         Assert.Equal(1, ReadBackup());
+        Assert.Equal(4, Open().GetInt("Chapter"));
+        Assert.Contains(BackupFile, Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.False(File.Exists(BackupFile + ".tmp"));
+        Assert.Empty(log.Errors);
+    }
+
+    public static TheoryData<string> Obstacles => ["prefs.json.bak", "prefs.json.bak.tmp", "prefs.json.tmp"];
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void A_folder_in_the_way_of_the_backup_or_the_temporary_file_does_not_stop_the_save(string name)
+    {
+        var store = TwoSaves(SaveFiles.Real);
+        string obstacle = Path.Combine(folder, name);
+        File.Delete(obstacle);
+        Directory.CreateDirectory(obstacle);
+        File.WriteAllText(Path.Combine(obstacle, "inside"), "kept");
+        store.SetInt("Chapter", 3);
+
+        store.Flush();
+
+        Assert.Equal(3, Open().GetInt("Chapter"));
+        Assert.Contains(obstacle, Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
+        Assert.Single(Directory.GetFiles(folder, "inside", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_read_only_backup_is_replaced_by_the_next_one()
+    {
+        var store = TwoSaves(SaveFiles.Real);
+        File.SetAttributes(BackupFile, FileAttributes.ReadOnly);
+        store.SetInt("Chapter", 3);
+
+        store.Flush();
+
+        Assert.Equal(2, ReadBackup());
+        Assert.Equal(3, Open().GetInt("Chapter"));
     }
 
     /// <summary>The chapter the backup holds, read from a copy so the main folder is left as it is.</summary>
