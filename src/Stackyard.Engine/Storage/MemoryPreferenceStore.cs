@@ -48,8 +48,14 @@ public class MemoryPreferenceStore : IPreferenceStore
         try { Flushing?.Invoke(); }
         finally { raisingFlushing = false; }
         if (!IsDirty) return;
-        Persist();
+        // Cleared first, so a store that cannot write can mark itself dirty again and the next flush retries.
         IsDirty = false;
+        try { Persist(); }
+        catch
+        {
+            IsDirty = true;
+            throw;
+        }
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() =>
