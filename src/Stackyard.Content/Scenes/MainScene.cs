@@ -1,4 +1,5 @@
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Construction;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
 
@@ -21,5 +22,6 @@ public static class MainScene
     {
         Author.Object(world, "SaveManager").With<SaveManager>();
         GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
+        HubEconomy.Build(world, ContentLibrary.Of(world));
     }
 }
