@@ -77,6 +77,7 @@ internal sealed class CharacterRig
             world.CreateObject("group 2", Layout);
             LootGroup = world.CreateObject("loot", Layout);
             world.CreateObject("wave points", Layout);
+            ArenaParts.ZonesOnly(world);
         });
         Wipeout = world.CreateTemplate("wipe-out");
         Wipeout.AddBehaviour<ParticleSystem>(p => p.playOnCreated = false);

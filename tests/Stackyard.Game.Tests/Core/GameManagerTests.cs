@@ -56,11 +56,12 @@ public sealed class GameManagerTests
         for (int k = 0; k < 8; k++) Assert.True(prefs.HasKey("PlayerInv" + k));
         Assert.Equal(8, prefs.GetInt("PlayerInv1"));
         Assert.Equal(5, prefs.GetInt("PlayerInv2"));
-        Assert.Equal(1, prefs.FlushCount);
+        // Besides the one flush at start, when clearing the arena keeps the chapter.
+        Assert.Equal(2, prefs.FlushCount);
         Assert.Single(hub.Test.LogSink.Lines, l => l == "Saving...");
 
         hub.Test.Run(10f);
-        Assert.Equal(2, prefs.FlushCount);
+        Assert.Equal(3, prefs.FlushCount);
     }
 
     [Fact]
@@ -84,7 +85,8 @@ public sealed class GameManagerTests
 
         Assert.Equal([0, 0, 0, 4, 0, 0, 0, 0], hub.Manager.GlobalInventory);
         hub.Test.Run(6f);
-        Assert.Equal(0, hub.Test.Prefs.FlushCount);
+        // Only the start's, when clearing the arena keeps the chapter.
+        Assert.Equal(1, hub.Test.Prefs.FlushCount);
     }
 
     [Theory]

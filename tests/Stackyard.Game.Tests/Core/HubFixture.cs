@@ -10,6 +10,8 @@ using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 using Stackyard.Game.Utilities;
 
+using Stackyard.Game.Tests.Battle;
+
 namespace Stackyard.Game.Tests.Core;
 
 /// <summary>The least hub the game manager runs in: a camera, a player with its health bar and carried stack, a bar.</summary>
@@ -33,6 +35,7 @@ internal sealed class HubFixture
     public InventoryVisual Bar { get; private set; } = null!;
     public SceneObject Pistol { get; private set; } = null!;
     public SceneObject ReviveWindow { get; private set; } = null!;
+    public ArenaParts Arena { get; private set; } = null!;
     public AnimationSet Peaceful { get; } = new("peaceful");
     public AnimationSet Combat { get; } = new("combat");
 
@@ -108,12 +111,17 @@ internal sealed class HubFixture
         return found;
     }
 
-    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null)
+    /// <summary>A hub with its arena; <paramref name="arena"/> sets the arena up (chapters) before anything starts.</summary>
+    public static HubFixture Start(Action<TestWorld>? beforeStart = null, Action<ArenaParts>? arena = null, MemoryPreferenceStore? prefs = null)
     {
         var test = new TestWorld(prefs);
         beforeStart?.Invoke(test);
         var hub = new HubFixture(test);
-        test.World.Build(hub.Build);
+        test.World.Build(() =>
+        {
+            hub.Build();
+            arena?.Invoke(hub.Arena);
+        });
         return hub;
     }
 
@@ -182,5 +190,6 @@ internal sealed class HubFixture
             g.windowRevive = ReviveWindow;
             g.costSteps = BatchSizes;
         });
+        Arena = ArenaParts.Build(world, Manager, Controller);
     }
 }
