@@ -80,16 +80,18 @@ internal sealed partial class HubFixture
         new() { cost = cost, health = health, armor = armor, speed = speed };
 
     /// <summary>A wearable item for <paramref name="place"/>; its wearable has a root renderer and one look per level.</summary>
-    public Items Wearable(UpgradeType place, params UpgradeLevel[] levels)
+    public Items Wearable(UpgradeType place, params UpgradeLevel[] levels) => Wearable(place.ToString(), place, levels);
+
+    public Items Wearable(string name, UpgradeType place, params UpgradeLevel[] levels)
     {
         var world = Test.World;
-        var wearable = world.CreateTemplate(place + " wearable");
+        var wearable = world.CreateTemplate(name + " wearable");
         wearable.AddBehaviour<MeshRenderer>(r => r.SharedMaterial = new Material("plain " + place, Color.White));
         var looks = new SceneObject[levels.Length];
         for (int i = 0; i < looks.Length; i++) looks[i] = world.CreateObject("look " + i, wearable);
         wearable.AddBehaviour<WearableLook>(l => l.levels = looks);
         var config = new ConfigsUpgrade { upgradeLevel = levels };
-        return Item(place + " item", place, wearable, config);
+        return Item(name + " item", place, wearable, config);
     }
 
     /// <summary>A weapon item with <paramref name="levels"/> levels; level n costs <paramref name="costOf"/>(n).</summary>
