@@ -20,6 +20,9 @@ internal sealed record DesktopOptions
     public string? StateOut { get; init; }
     public bool SkipTutorial { get; init; }
     public int? BenchDraw { get; init; }
+    public bool NoVsync { get; init; }
+    public bool FpsCounter { get; init; }
+    public string? AudioOut { get; init; }
 
     public const string Usage = """
         Usage: Stackyard [options]
@@ -30,14 +33,19 @@ internal sealed record DesktopOptions
           --save-dir DIR      keep preferences and the log in DIR (default: the user data folder)
           --reset             start from an empty store; the old file is kept aside
           --seed N            seed the game's random numbers
-          --scene N           open the scene with build number N
+          --scene N           open scene N: 0 main, 1 tutorial, 2 showroom (every shape, icon and widget)
           --stick X,Y         hold the joystick at X,Y (each in [-1, 1]) for the whole run
           --state-out FILE    write the game's state as JSON to FILE when the run ends
           --skip-tutorial     mark the tutorial done before the first scene
           --bench-draw N      draw N resource units and compare with a bare drawing loop
+          --no-vsync          draw as fast as the machine can, without waiting for the screen
+          --fps-counter       show the frames per second (F3 toggles it in the game)
+          --audio-out FILE    write what the mixer plays to FILE as a WAV file (headless too)
           --help              show this text
 
-        Keys: WASD or the arrow keys steer, F11 toggles full screen, F12 saves a screenshot.
+        Keys: WASD or the arrow keys steer, Esc pauses, Tab moves between buttons and Enter or Space presses one,
+        F3 shows the frame counter, F11 toggles full screen, F12 saves a screenshot. A gamepad's left stick steers,
+        A presses the focused button and Start pauses.
         """;
 
     /// <summary>Reads the arguments; a bad one raises <see cref="OptionException"/> saying what is wrong.</summary>
@@ -63,6 +71,9 @@ internal sealed record DesktopOptions
                 "--state-out" => options with { StateOut = Value(args, ref i) },
                 "--skip-tutorial" => options with { SkipTutorial = true },
                 "--bench-draw" => options with { BenchDraw = PositiveInt(name, Value(args, ref i)) },
+                "--no-vsync" => options with { NoVsync = true },
+                "--fps-counter" => options with { FpsCounter = true },
+                "--audio-out" => options with { AudioOut = Value(args, ref i) },
                 _ => throw new OptionException($"Unknown option \"{name}\"."),
             };
         }
@@ -70,7 +81,8 @@ internal sealed record DesktopOptions
             throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");
         if (options.Headless && options.BenchDraw is not null)
             throw new OptionException("--bench-draw needs the window; it cannot be used with --headless.");
-        if (options.ScreenshotPath is { Length: 0 } || options.StateOut is { Length: 0 } || options.SaveDir is { Length: 0 })
+        if (options.ScreenshotPath is { Length: 0 } || options.StateOut is { Length: 0 } || options.SaveDir is { Length: 0 }
+            || options.AudioOut is { Length: 0 })
             throw new OptionException("A path option was given an empty path.");
         return options;
     }

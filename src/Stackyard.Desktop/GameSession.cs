@@ -1,5 +1,6 @@
 using Stackyard.Content.Boot;
 using Stackyard.Content.Showroom;
+using Stackyard.Desktop.Settings;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
@@ -25,7 +26,14 @@ internal sealed class GameSession : IDisposable
         if (options.Reset) Prefs.Reset();
         World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = options.Seed ?? Environment.TickCount });
         World.Scenes.Add(ShowroomScene.Definition);
+        SettingsFile = new SettingsFile(SaveDir, log);
+        Settings = SettingsFile.Load();
     }
+
+    public SettingsFile SettingsFile { get; }
+
+    /// <summary>The player's settings as read at start; the window keeps them up to date as they change.</summary>
+    public GameSettings Settings { get; set; }
 
     public World World { get; }
     public FilePreferenceStore Prefs { get; }

@@ -1,11 +1,11 @@
 namespace Stackyard.Engine.Diagnostics;
 
-/// <summary>Info lines to standard output, errors to standard error.</summary>
+/// <summary>Info lines to standard output, warnings and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string line)
     {
-        if (level == LogLevel.Error) Console.Error.WriteLine(line);
+        if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
         else Console.Out.WriteLine(line);
     }
 }
