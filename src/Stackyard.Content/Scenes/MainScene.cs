@@ -21,5 +21,6 @@ public static class MainScene
     {
         Author.Object(world, "SaveManager").With<SaveManager>();
         GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
+        StoragePiles.Build(world, ContentLibrary.Of(world));
     }
 }
