@@ -68,7 +68,7 @@ public static class EquipmentStationsState
     {
         var found = new List<T>();
         foreach (var root in world.Roots)
-            if (root.SceneObject.ActiveInHierarchy) root.SceneObject.GetBehavioursInChildren(found);
+            if (root.SceneObject.ActiveInHierarchy) found.AddRange(root.SceneObject.GetBehavioursInChildren<T>());
         return found;
     }
 

@@ -14,6 +14,8 @@ namespace Stackyard.Game.Construction;
 /// the price the item can be walked into. Progress lives in the capsule record of <see cref="ItemCapsuleSave"/>; a
 /// taken item is kept under its own key, so it is not offered again and a taken weapon is worn again at load.
 /// </summary>
+// After the inventory and price window it reads and draws in its own start-up.
+[RunOrder(10)]
 public sealed class ItemCapsule : Behaviour
 {
     private const string TakenPrefix = "CapsuleTaken";
@@ -207,7 +209,7 @@ public sealed class ItemCapsule : Behaviour
         for (int j = 0; j < LootKinds.Count; j++)
         {
             int needed = cost[j].lootCount - currentResources[j] - floatLoot[j];
-            if (needed >= 1) floatLoot[j] += InventoryToBuy.FromPlayerConsume(InventoryToBuy, (int)KindAt(j), needed, false);
+            if (needed >= 1) floatLoot[j] += InventoryToBuy.FromPlayerConsume(InventoryToBuy, j, needed, false);
         }
     }
 

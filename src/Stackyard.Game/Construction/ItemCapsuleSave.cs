@@ -121,7 +121,7 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
     {
         var found = new List<ItemCapsule>();
         foreach (var root in World.Roots)
-            if (root.SceneObject.ActiveInHierarchy) root.SceneObject.GetBehavioursInChildren(found);
+            if (root.SceneObject.ActiveInHierarchy) found.AddRange(root.SceneObject.GetBehavioursInChildren<ItemCapsule>());
         return [.. found];
     }
 }

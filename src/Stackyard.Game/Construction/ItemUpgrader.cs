@@ -15,6 +15,8 @@ namespace Stackyard.Game.Construction;
 /// player stands here, batches fly in until the next level's price (a running total of what was delivered) is
 /// covered, and the stand then shows the next level. Level, worn flag and delivered counts are kept in the store.
 /// </summary>
+// After the inventory and price window it reads and draws in its own start-up.
+[RunOrder(10)]
 public sealed class ItemUpgrader : Behaviour
 {
     private const string LevelSuffix = "Level";
@@ -80,6 +82,8 @@ public sealed class ItemUpgrader : Behaviour
             levelVisual.text = "MAX";
         }
         shown.upgradeVisual!.SharedMaterial = GameManager.Instance.materialLevels[currentItemLevel];
+        // The stand shows the level's own look, as the character will wear it.
+        shown.GetBehaviourInChildren<WearableLook>()?.Show(currentItemLevel);
 
         yesyucan = false;
         if (!start) SaveUpgrade(false);
