@@ -1,19 +1,53 @@
+using System.Text;
+
 namespace Stackyard.Engine.Diagnostics;
 
-/// <summary>Appends lines to a file, with the time and level, flushing each line so a crash keeps them.</summary>
+/// <summary>
+/// Appends lines to a file, with the time and level, each written through at once so a crash keeps them. Lines
+/// that cannot be written (a full disk) wait and go out with the next line that can.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
+    // Enough for the lines of a long stretch without space; older ones are dropped first.
+    private const int MaxWaitingLines = 1000;
 
-    public FileLogSink(string path)
+    private readonly string path;
+    private readonly Func<string, Stream> open;
+    private readonly Queue<byte[]> waiting = new();
+    private Stream? stream;
+
+    public FileLogSink(string path) : this(path, OpenForAppend) { }
+
+    internal FileLogSink(string path, Func<string, Stream> open)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        this.path = Path.GetFullPath(path);
+        this.open = open;
+        var folder = Path.GetDirectoryName(this.path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        stream = open(this.path);
     }
 
-    public void Write(LogLevel level, string line) =>
-        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LevelName(level)} {line}");
+    public void Write(LogLevel level, string line)
+    {
+        if (waiting.Count == MaxWaitingLines) waiting.Dequeue();
+        waiting.Enqueue(Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {LevelName(level)} {line}\n"));
+        WriteWaiting();
+    }
+
+    private void WriteWaiting()
+    {
+        stream ??= open(path);
+        while (waiting.TryPeek(out var next))
+        {
+            stream.Write(next);
+            stream.Flush();
+            waiting.Dequeue();
+        }
+    }
+
+    // Unbuffered: a write that fails half-way is written again whole at the same place by the next attempt.
+    private static FileStream OpenForAppend(string path) =>
+        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
 
     private static string LevelName(LogLevel level) => level switch
     {
@@ -22,5 +56,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _ => "INFO ",
     };
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose()
+    {
+        try { if (stream is not null && waiting.Count > 0) WriteWaiting(); }
+        catch (IOException) { }
+        stream?.Dispose();
+        stream = null;
+    }
 }

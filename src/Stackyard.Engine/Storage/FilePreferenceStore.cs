@@ -23,6 +23,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     // What prefs.json holds now, so the backup is made from bytes known to be a complete save.
     private byte[]? mainBytes;
     private bool backupFailing;
+    private bool saveFailing;
     private readonly List<string> setAside = [];
     private string? blocked;
 
@@ -61,7 +62,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return aside;
     }
 
+    // A save that fails (a full disk, a folder made read-only) keeps the last saved file, says so once and stays
+    // due, so the next flush tries again; a game that runs on must not lose the saves after the disk is freed.
     protected override void Persist()
+    {
+        try
+        {
+            Write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            TryDelete(TemporaryPath);
+            if (!saveFailing) log.Error($"Preferences could not be saved to {Path} ({e.Message}); the last saved file is kept and saving is tried again.");
+            saveFailing = true;
+            return;
+        }
+        if (saveFailing) log.Warning($"Preferences are saved to {Path} again.");
+        saveFailing = false;
+    }
+
+    private void Write()
     {
         if (blocked is not null) throw new IOException($"{blocked} could not be set aside, and saving would write over it");
         byte[] bytes = Serialize();
