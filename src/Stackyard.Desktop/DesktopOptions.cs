@@ -20,6 +20,7 @@ internal sealed record DesktopOptions
     public string? StateOut { get; init; }
     public bool SkipTutorial { get; init; }
     public int? BenchDraw { get; init; }
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         Usage: Stackyard [options]
@@ -35,6 +36,7 @@ internal sealed record DesktopOptions
           --state-out FILE    write the game's state as JSON to FILE when the run ends
           --skip-tutorial     mark the tutorial done before the first scene
           --bench-draw N      draw N resource units and compare with a bare drawing loop
+          --verbose           show every log line on the console, not only warnings and errors
           --help              show this text
 
         Keys: WASD or the arrow keys steer, F11 toggles full screen, F12 saves a screenshot.
@@ -63,6 +65,7 @@ internal sealed record DesktopOptions
                 "--state-out" => options with { StateOut = Value(args, ref i) },
                 "--skip-tutorial" => options with { SkipTutorial = true },
                 "--bench-draw" => options with { BenchDraw = PositiveInt(name, Value(args, ref i)) },
+                "--verbose" => options with { Verbose = true },
                 _ => throw new OptionException($"Unknown option \"{name}\"."),
             };
         }

@@ -55,7 +55,7 @@ public sealed class FileLogSinkTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         FillableFile? file = null;
-        using (var sink = new FileLogSink(LogFile, p => file = new FillableFile(p)))
+        using (var sink = new FileLogSink(LogFile, FileLogSink.DefaultRotateBytes, p => file = new FillableFile(p)))
         {
             var log = new Log(sink);
             log.Info("before");
@@ -70,5 +70,23 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(4, lines.Length);
         string[] ends = ["INFO  before", "ERROR Preferences could not be saved", "INFO  Saving...", "INFO  after"];
         for (int i = 0; i < ends.Length; i++) Assert.EndsWith(ends[i], lines[i], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void At_its_size_the_file_starts_again_and_one_old_file_is_kept()
+    {
+        using (var sink = new FileLogSink(LogFile, rotateBytes: 200))
+        {
+            var log = new Log(sink);
+            for (int i = 0; i < 20; i++) log.Info($"line {i:D2} of the run, long enough to fill the file soon");
+        }
+
+        string[] current = File.ReadAllLines(LogFile), old = File.ReadAllLines(LogFile + ".1");
+        Assert.True(new FileInfo(LogFile).Length <= 200);
+        Assert.EndsWith("line 19 of the run, long enough to fill the file soon", current[^1], StringComparison.Ordinal);
+        // The old file holds the lines just before, with none lost between the two.
+        int first = int.Parse(current[0].Split("line ")[1][..2], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.EndsWith($"line {first - 1:D2} of the run, long enough to fill the file soon", old[^1], StringComparison.Ordinal);
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
     }
 }
