@@ -23,7 +23,8 @@ internal sealed class GameSession : IDisposable
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
         fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
-        var log = new Log(new ConsoleLogSink(), fileLog);
+        // The console is where a player runs the game from: only what needs them, unless asked for everything.
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
         Prefs = new FilePreferenceStore(SaveDir, log);
         if (options.Reset) Prefs.Reset();
         World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = options.Seed ?? Environment.TickCount });
