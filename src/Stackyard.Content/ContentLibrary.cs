@@ -1,4 +1,5 @@
 using Stackyard.Content.Configs;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
 using Stackyard.Engine.Animation;
@@ -31,6 +32,7 @@ public sealed class ContentLibrary
         PriceWindow = PriceWindowTemplate.Build(world, ResourceCell);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
+        Economy = new EconomyContent(world, Look, SlotTemplate);
     }
 
     public Materials Look { get; }
@@ -57,6 +59,9 @@ public sealed class ContentLibrary
     public SceneObject PriceWindow { get; }
     public SceneObject DamageText { get; }
     public SceneObject Player { get; }
+
+    /// <summary>The hub economy's timer ring and production buildings.</summary>
+    public EconomyContent Economy { get; }
 
     public static ContentLibrary Of(World world)
     {
