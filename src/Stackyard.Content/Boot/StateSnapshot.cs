@@ -27,6 +27,7 @@ public static class StateSnapshot
             ["scene"] = world.CurrentScene?.BuildNumber,
             ["player"] = PlayerState(world.FindFirstActive<Player>()),
             ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
+            ["battle"] = BattleState.Of(world),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

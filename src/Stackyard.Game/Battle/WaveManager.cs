@@ -49,6 +49,7 @@ public sealed class WaveManager : Singleton<WaveManager>
     // The spawn routines of the current layout: they stop with it, and a wave is not over while one runs.
     private readonly List<Routine> spawnRoutines = [];
     private readonly List<Character> scanned = [];
+    private Character? lastDeparted;
     private readonly List<WavePoint> pointScan = [];
 
     /// <summary>
@@ -137,8 +138,18 @@ public sealed class WaveManager : Singleton<WaveManager>
 
     public int GetCountWaves() => chapters[chapter].countWaves;
 
+    /// <summary>Enemies killed since the scene started.</summary>
+    public int EnemiesKilled { get; private set; }
+
     /// <summary>Takes the first roster entry of <paramref name="character"/> off, if there is one.</summary>
-    public void UnRegisterCharacter(Character character) => _characters.Remove(character);
+    public void UnRegisterCharacter(Character character)
+    {
+        _characters.Remove(character);
+        // One death takes a character off twice in a row (its character, then its enemy behaviour): one kill.
+        if (character == lastDeparted) return;
+        lastDeparted = character;
+        EnemiesKilled++;
+    }
 
     /// <summary>Clears the arena: the roster, the spawn routines and the layout; then keeps the chapter.</summary>
     public void ClearGround()

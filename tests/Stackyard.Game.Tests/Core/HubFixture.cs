@@ -2,6 +2,7 @@ using System.Numerics;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
@@ -111,9 +112,9 @@ internal sealed class HubFixture
     }
 
     /// <summary>A hub with its arena; <paramref name="arena"/> sets the arena up (chapters) before anything starts.</summary>
-    public static HubFixture Start(Action<TestWorld>? beforeStart = null, Action<ArenaParts>? arena = null)
+    public static HubFixture Start(Action<TestWorld>? beforeStart = null, Action<ArenaParts>? arena = null, MemoryPreferenceStore? prefs = null)
     {
-        var test = new TestWorld();
+        var test = new TestWorld(prefs);
         beforeStart?.Invoke(test);
         var hub = new HubFixture(test);
         test.World.Build(() =>
