@@ -1,4 +1,5 @@
 using Stackyard.Content.Configs;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
 using Stackyard.Engine.Animation;
@@ -30,6 +31,7 @@ public sealed class ContentLibrary
         ResourceCell = ResourceCellTemplate.Build(world);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
+        Economy = new EconomyContent(world, Look, SlotTemplate);
     }
 
     public Materials Look { get; }
@@ -53,6 +55,9 @@ public sealed class ContentLibrary
     public SceneObject ResourceCell { get; }
     public SceneObject DamageText { get; }
     public SceneObject Player { get; }
+
+    /// <summary>The hub economy's timer ring and production buildings.</summary>
+    public EconomyContent Economy { get; }
 
     public static ContentLibrary Of(World world)
     {

@@ -1,4 +1,5 @@
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Construction;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
 
@@ -21,5 +22,7 @@ public static class MainScene
     {
         Author.Object(world, "SaveManager").With<SaveManager>();
         GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
+        StoragePiles.Build(world, ContentLibrary.Of(world));
+        HubEconomy.Build(world, ContentLibrary.Of(world));
     }
 }

@@ -117,6 +117,7 @@ public sealed class Items : Behaviour
                 weapon.UpgradeCharacteristics();
                 break;
         }
+        worn.GetBehaviour<WearableLook>()?.Show(currentLevel);
     }
 
     private SceneObject UpgradeChanger(SceneObject slot)

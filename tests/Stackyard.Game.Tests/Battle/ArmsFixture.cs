@@ -18,9 +18,9 @@ internal sealed record WeaponParts(Weapons Weapon, SphereCollider Volume, Timer 
 /// </summary>
 internal static class ArmsFixture
 {
-    public static WeaponParts Weapon(World world, SceneObject? parent, Action<Weapons>? values = null, float bulletSpeed = 20f)
+    public static WeaponParts Weapon(World world, SceneObject? parent, Action<Weapons>? values = null, float bulletSpeed = 20f, bool template = false)
     {
-        var root = world.CreateObject("weapon", parent);
+        var root = template ? world.CreateTemplate("weapon") : world.CreateObject("weapon", parent);
         var model = world.CreateObject("model", root);
         var mesh = world.CreateObject("mesh", model).AddBehaviour<MeshRenderer>(r => r.SharedMaterial = new Material("plain", Color.White));
         var holder = world.CreateObject("holder", root);
@@ -56,6 +56,28 @@ internal static class ArmsFixture
             t.poolEvent.Bind(weapon, static w => w.ReleaseBullet());
         });
         return new WeaponParts(weapon, volume, timer, shot, mesh, aimer);
+    }
+
+    /// <summary>The shots a weapon has fired that are still about: copies of its shot template at the root.</summary>
+    public static int LiveShots(World world)
+    {
+        int shots = 0;
+        foreach (var root in world.Roots)
+            if (root.SceneObject.Name == "shot" && root.SceneObject.IsAlive() && !root.SceneObject.IsDestroyPending) shots++;
+        return shots;
+    }
+
+    /// <summary>Frames of 1/60 s a timer needs to gather <paramref name="seconds"/>, adding as it does.</summary>
+    public static int FramesToGather(float seconds)
+    {
+        float time = 0f;
+        int frames = 0;
+        while (time < seconds)
+        {
+            time += 1 / 60f;
+            frames++;
+        }
+        return frames;
     }
 
     /// <summary>A weapon level table: level n does 10 + 5n damage, reloads in 1 − 0.1n s and reaches 4 + n.</summary>

@@ -61,7 +61,7 @@ internal sealed class CharacterRig
             Manager = world.CreateObject("game").AddBehaviour<GameManager>(g =>
             {
                 g.player = standIn;
-                g.ResourcesCurr = ResourceBarFixture.Templates(world);
+                g.ResourcesCurr = WithCarriers(world, ResourceBarFixture.Templates(world));
                 g.cameraMain = Camera;
                 g.startPlace = StartPlace.Transform;
                 g.windowRevive = ReviveWindow;
@@ -82,6 +82,18 @@ internal sealed class CharacterRig
         Wipeout = world.CreateTemplate("wipe-out");
         Wipeout.AddBehaviour<ParticleSystem>(p => p.playOnCreated = false);
         MeleeFx = world.CreateTemplate("melee fx");
+    }
+
+    // Enemy drops wrap their unit in the kind's carrier.
+    private static Loot[] WithCarriers(World world, Loot[] templates)
+    {
+        var carrier = world.CreateTemplate("carrier");
+        carrier.AddBehaviour<RigidBody>();
+        carrier.AddBehaviour<BoxCollider>();
+        carrier.AddBehaviour<SphereCollider>(c => c.IsTrigger = true);
+        carrier.AddBehaviour<LootBehaviour>();
+        foreach (var template in templates) template.lootDroper = carrier;
+        return templates;
     }
 
     public const int PlayerLayer = 8;
@@ -151,6 +163,12 @@ internal sealed class CharacterRig
             var mesh = world.CreateObject("body", body);
             mesh.AddBehaviour<MeshRenderer>(r => r.SharedMaterial = new Material("skin", BodyColor));
             var weapon = world.CreateObject("weapon place", body);
+            var boot = world.CreateObject("boot place", body);
+            var pants = world.CreateObject("pants place", body);
+            var chest = world.CreateObject("chest place", body);
+            var hat = world.CreateObject("hat place", body);
+            var backpack = world.CreateObject("backpack place", body);
+            var upper = world.CreateObject("upper", body);
             var rb = body.AddBehaviour<RigidBody>(r =>
             {
                 r.UseGravity = false;
@@ -168,9 +186,15 @@ internal sealed class CharacterRig
                 c.chAnim = animator;
                 c.mainBody = mesh;
                 c.weaponPlace = weapon;
+                c.bootPlace = boot;
+                c.pantsPlace = pants;
+                c.chestPlace = chest;
+                c.hatPlace = hat;
+                c.backpackPlace = backpack;
             });
             var player = body.AddBehaviour<Player>(p =>
             {
+                p.rotationPoint = upper;
                 p.myChar = character;
                 p.Joystick = joystick;
                 p.peacefull = Peaceful;
@@ -231,12 +255,15 @@ internal sealed class CharacterRig
         return parts;
     }
 
-    /// <summary>A ground slab on the ground layer, its top at y = 0, <paramref name="half"/> out from the origin.</summary>
+    /// <summary>
+    /// A ground slab on the ground layer, <paramref name="half"/> out from the origin, its top just under the feet
+    /// at y = 0, as the arena's: a ray cast from a surface does not see it.
+    /// </summary>
     public SceneObject AddGround(float half)
     {
         var ground = World.CreateObject("ground");
         ground.Layer = GroundLayer;
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.Position = new Vector3(0f, -0.55f, 0f);
         ground.AddBehaviour<BoxCollider>(c => c.Size = new Vector3(half * 2f, 1f, half * 2f));
         return ground;
     }

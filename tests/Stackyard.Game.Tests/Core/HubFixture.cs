@@ -15,7 +15,7 @@ using Stackyard.Game.Tests.Battle;
 namespace Stackyard.Game.Tests.Core;
 
 /// <summary>The least hub the game manager runs in: a camera, a player with its health bar and carried stack, a bar.</summary>
-internal sealed class HubFixture
+internal sealed partial class HubFixture
 {
     public const int CarriedSlots = 3;
 
