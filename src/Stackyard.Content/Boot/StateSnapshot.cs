@@ -31,6 +31,7 @@ public static class StateSnapshot
             ["inventories"] = InventoryState.Inventories(world),
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
             ["battle"] = BattleState.Of(world),
+            ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

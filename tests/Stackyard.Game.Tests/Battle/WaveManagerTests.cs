@@ -20,7 +20,7 @@ public sealed class WaveManagerTests
                 SavesPrefs.TutorExec = tutorExec;
                 if (storedChapter is int stored) t.Prefs.SetInt("Chapter", stored);
             },
-            arena => arena.Waves.chapters = chapters(arena, arena.Waves.World));
+            arena: arena => arena.Waves.chapters = chapters(arena, arena.Waves.World));
         hub.HoldPlayerStill();
         hub.Test.Step();
         return hub;
