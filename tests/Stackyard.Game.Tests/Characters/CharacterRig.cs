@@ -110,6 +110,16 @@ internal sealed class CharacterRig
     public SceneObject Layout { get; private set; } = null!;
     public SceneObject EnemyGroup { get; private set; } = null!;
     public SceneObject LootGroup { get; private set; } = null!;
+
+    /// <summary>The dropped carriers not yet destroyed, wherever they lie.</summary>
+    public List<LootBehaviour> Drops()
+    {
+        var found = new List<LootBehaviour>();
+        foreach (var root in World.Roots)
+            foreach (var carrier in root.SceneObject.GetBehavioursInChildren<LootBehaviour>())
+                if (!carrier.SceneObject.IsDestroyPending) found.Add(carrier);
+        return found;
+    }
     public SceneObject Wipeout { get; }
     public SceneObject MeleeFx { get; }
 

@@ -47,18 +47,18 @@ public sealed class GameManagerTests
     {
         var hub = StartHub();
         var prefs = hub.Test.Prefs;
-        // The first frame clears the arena, which keeps the chapter with a flush (and the counts with it).
+        // The first frame's flush (clearing the arena) writes the counts of the start.
         hub.Test.Step();
-        Assert.Equal(1, prefs.FlushCount);
         hub.Manager.GlobalInventory[2] = 5;
 
-        hub.Test.Run(9.9f - TestWorld.Frame);
+        hub.Test.Run(9.8f);
         Assert.Equal(0, prefs.GetInt("PlayerInv2"));
 
         hub.Test.Run(0.2f);
         for (int k = 0; k < 8; k++) Assert.True(prefs.HasKey("PlayerInv" + k));
         Assert.Equal(8, prefs.GetInt("PlayerInv1"));
         Assert.Equal(5, prefs.GetInt("PlayerInv2"));
+        // Besides the one flush at start, when clearing the arena keeps the chapter.
         Assert.Equal(2, prefs.FlushCount);
         Assert.Single(hub.Test.LogSink.Lines, l => l == "Saving...");
 
@@ -70,19 +70,17 @@ public sealed class GameManagerTests
     public void A_paused_game_does_not_save()
     {
         var hub = StartHub();
-        // Past the first frame's flush, when clearing the arena keeps the chapter.
         hub.Test.Step();
-        int flushes = hub.Test.Prefs.FlushCount;
+        hub.Manager.GlobalInventory[2] = 5;
         hub.Test.World.Clock.TimeScale = 0f;
         hub.Test.Run(30f);
-        Assert.Equal(flushes, hub.Test.Prefs.FlushCount);
+        Assert.Equal(0, hub.Test.Prefs.GetInt("PlayerInv2"));
     }
 
     [Fact]
     public void Enabling_again_reloads_the_counts_and_restarts_the_wait()
     {
         var hub = StartHub(t => SavesPrefs.TutorExec = 1);
-        // Past the first frame's flush, when clearing the arena keeps the chapter (and the counts with it).
         hub.Test.Step();
         hub.Test.Prefs.SetInt("PlayerInv3", 4);
         hub.Manager.GlobalInventory[0] = 99;
@@ -92,6 +90,7 @@ public sealed class GameManagerTests
 
         Assert.Equal([0, 0, 0, 4, 0, 0, 0, 0], hub.Manager.GlobalInventory);
         hub.Test.Run(6f);
+        // Only the start's, when clearing the arena keeps the chapter.
         Assert.Equal(1, hub.Test.Prefs.FlushCount);
     }
 

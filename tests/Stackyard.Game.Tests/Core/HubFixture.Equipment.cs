@@ -256,6 +256,7 @@ internal sealed partial class HubFixture
         var row = world.CreateObject("price window", owner);
         row.AddBehaviour<HorizontalLayout>();
         var cells = world.CreateObject("cells", row);
+        cells.AddBehaviour<HorizontalLayout>();
         return row.AddBehaviour<LootWindow>(w =>
         {
             w.UiBlock = Bar.UiBlock!;

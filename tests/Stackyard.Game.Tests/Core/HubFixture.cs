@@ -8,6 +8,7 @@ using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Tests.Construction;
 using Stackyard.Game.Utilities;
 
 using Stackyard.Game.Tests.Battle;
@@ -18,6 +19,7 @@ namespace Stackyard.Game.Tests.Core;
 internal sealed partial class HubFixture
 {
     public const int CarriedSlots = 3;
+    private const int UnreachedPrice = 100_000;
 
     private HubFixture(TestWorld test) => Test = test;
 
@@ -59,20 +61,20 @@ internal sealed partial class HubFixture
         });
     }
 
-    /// <summary>A construction site at <paramref name="position"/> with its inventory on a child object, as sites are laid out.</summary>
+    /// <summary>A construction site at <paramref name="position"/> whose price no test reaches, with its inventory on a child object.</summary>
     public (ConstructionSite Site, Inventory Inventory) AddSite(Vector3 position)
     {
-        var site = Test.World.CreateObject("site").AddBehaviour<ConstructionSite>();
-        site.Transform.Position = position;
-        return (site, AddInventory("site inventory", position, i => i.y = 0, site.SceneObject));
+        var site = this.WithSite("site", position, price: [new LootStorage(LootType.Drop_Green, UnreachedPrice)]);
+        return (site, site.inv);
     }
 
-    /// <summary>An item upgrader at <paramref name="position"/> with its inventory on a child object.</summary>
+    /// <summary>An item upgrader at <paramref name="position"/> whose next level no test reaches, with its inventory on a child object.</summary>
     public (ItemUpgrader Upgrader, Inventory Inventory) AddUpgrader(Vector3 position)
     {
-        var upgrader = Test.World.CreateObject("upgrader").AddBehaviour<ItemUpgrader>();
-        upgrader.Transform.Position = position;
-        return (upgrader, AddInventory("upgrader inventory", position, i => i.y = 0, upgrader.SceneObject));
+        if (Manager.materialLevels.Length == 0) Manager.materialLevels = Levels;
+        var hat = Wearable(UpgradeType.hat, Level(0, 0, 0), Level(0, 0, 0, new LootStorage(LootType.Drop_Green, UnreachedPrice)));
+        var upgrader = AddUpgrader("upgrader", hat, position);
+        return (upgrader, upgrader.inv);
     }
 
     /// <summary>A storage pile of <paramref name="kind"/> at <paramref name="position"/>: its stack, icon and label.</summary>
