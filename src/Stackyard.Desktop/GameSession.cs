@@ -13,10 +13,12 @@ internal sealed class GameSession : IDisposable
 
     private readonly FileLogSink fileLog;
     private readonly DesktopOptions options;
+    private readonly RouteDriver? route;
 
     public GameSession(DesktopOptions options)
     {
         this.options = options;
+        if (options.Route is { } steps) route = new RouteDriver(steps);
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
         fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
@@ -35,13 +37,14 @@ internal sealed class GameSession : IDisposable
     public void Boot()
     {
         World.Log.Info($"Stackyard starting; saves in {SaveDir}");
-        GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial));
+        GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial, options.Give));
     }
 
-    /// <summary>Called before every step: holds the stick when the command line asked for it.</summary>
+    /// <summary>Called before every step: holds or steers the stick when the command line asked for it.</summary>
     public void BeforeStep()
     {
         if (options.Stick is { } stick) World.Input.HeldStick = stick;
+        route?.BeforeStep(World);
     }
 
     /// <summary>Writes the state file when asked, then quits the world (flushing the store) whatever happened.</summary>

@@ -22,6 +22,7 @@ public static class MainScene
     {
         Author.Object(world, "SaveManager").With<SaveManager>();
         GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
+        StoragePiles.Build(world, ContentLibrary.Of(world));
         HubEconomy.Build(world, ContentLibrary.Of(world));
     }
 }

@@ -13,6 +13,8 @@ public static class ContentValidator
         var report = new ContentReport();
         TemplateChecks.BatchSizes(report, library.BatchSizes);
         TemplateChecks.Resources(report, library.Resources);
+        ResourceChecks.Carriers(report, library.Resources);
+        ResourceChecks.Slot(report, library.SlotTemplate);
         TemplateChecks.HealthBar(report, library.HealthBar);
         TemplateChecks.DamageText(report, library.DamageText);
         TemplateChecks.ResourceCell(report, library.ResourceCell);

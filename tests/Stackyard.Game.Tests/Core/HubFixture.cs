@@ -1,10 +1,13 @@
+using System.Numerics;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Tests.Construction;
 using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Core;
@@ -35,6 +38,74 @@ internal sealed class HubFixture
 
     /// <summary>Batch sizes by what is owed: 100 or more go 10 at a time, 20 or more 5, the rest 1.</summary>
     public CostConfigs BatchSizes { get; } = new() { stepCounter = [new(100, 10), new(20, 5), new(1, 1)] };
+
+    /// <summary>
+    /// An inventory of its own object at <paramref name="position"/> (under <paramref name="parent"/> when given),
+    /// with the fixture's slot template and no saving unless <paramref name="values"/> asks for it.
+    /// </summary>
+    public Inventory AddInventory(string name, Vector3 position, Action<Inventory>? values = null, SceneObject? parent = null)
+    {
+        var holder = Test.World.CreateObject(name, parent);
+        holder.Transform.Position = position;
+        return holder.AddBehaviour<Inventory>(i =>
+        {
+            i.placer = Slot;
+            i.idName = name;
+            i.needSave = false;
+            values?.Invoke(i);
+        });
+    }
+
+    /// <summary>A construction site at <paramref name="position"/> with its inventory on a child object, as sites are laid out.</summary>
+    public (ConstructionSite Site, Inventory Inventory) AddSite(Vector3 position)
+    {
+        var site = this.WithSite("site", position);
+        return (site, site.inv);
+    }
+
+    /// <summary>An item upgrader at <paramref name="position"/> with its inventory on a child object.</summary>
+    public (ItemUpgrader Upgrader, Inventory Inventory) AddUpgrader(Vector3 position)
+    {
+        var upgrader = Test.World.CreateObject("upgrader").AddBehaviour<ItemUpgrader>();
+        upgrader.Transform.Position = position;
+        return (upgrader, AddInventory("upgrader inventory", position, i => i.y = 0, upgrader.SceneObject));
+    }
+
+    /// <summary>A storage pile of <paramref name="kind"/> at <paramref name="position"/>: its stack, icon and label.</summary>
+    public Storage AddPile(LootType kind, Vector3 position, int capacity = 50)
+    {
+        var inventory = AddInventory("pile " + kind, position, i =>
+        {
+            i.y = capacity;
+            i.z = 1;
+        });
+        var icon = Test.World.CreateObject("icon").AddBehaviour<Image>();
+        var label = Test.World.CreateObject("label").AddBehaviour<Text>();
+        return Test.World.CreateObject("storage " + kind).AddBehaviour<Storage>(s =>
+        {
+            s.myLootType = kind;
+            s.myInventory = inventory;
+            s.lootImg = icon;
+            s.lootNum = label;
+        });
+    }
+
+    /// <summary>Keeps the player where it is: the fixture has no ground to stand on.</summary>
+    public HubFixture HoldPlayerStill()
+    {
+        Player.GetBehaviour<RigidBody>()!.IsKinematic = true;
+        return this;
+    }
+
+    /// <summary>The live carriers of the scene.</summary>
+    public List<LootBehaviour> Carriers()
+    {
+        var found = new List<LootBehaviour>();
+        foreach (var root in Test.World.Roots)
+            foreach (var carrier in root.SceneObject.GetBehavioursInChildren<LootBehaviour>())
+                if (!carrier.SceneObject.IsDestroyPending) found.Add(carrier);
+        return found;
+    }
 
     public static HubFixture Start(Action<TestWorld>? beforeStart = null)
     {
