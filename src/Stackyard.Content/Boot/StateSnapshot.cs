@@ -30,6 +30,8 @@ public static class StateSnapshot
             ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
             ["inventories"] = InventoryState.Inventories(world),
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
+            ["battle"] = BattleState.Of(world),
+            ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

@@ -114,7 +114,7 @@ internal sealed partial class HubFixture
     }
 
     /// <summary>A hub with its arena; <paramref name="arena"/> sets the arena up (chapters) before anything starts.</summary>
-    public static HubFixture Start(Action<TestWorld>? beforeStart = null, Action<ArenaParts>? arena = null, MemoryPreferenceStore? prefs = null)
+    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null, Action<ArenaParts>? arena = null)
     {
         var test = new TestWorld(prefs);
         beforeStart?.Invoke(test);
