@@ -8,6 +8,7 @@ using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Tests.Construction;
 using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Core;
@@ -59,9 +60,8 @@ internal sealed partial class HubFixture
     /// <summary>A construction site at <paramref name="position"/> with its inventory on a child object, as sites are laid out.</summary>
     public (ConstructionSite Site, Inventory Inventory) AddSite(Vector3 position)
     {
-        var site = Test.World.CreateObject("site").AddBehaviour<ConstructionSite>();
-        site.Transform.Position = position;
-        return (site, AddInventory("site inventory", position, i => i.y = 0, site.SceneObject));
+        var site = this.WithSite("site", position);
+        return (site, site.inv);
     }
 
     /// <summary>An item upgrader at <paramref name="position"/> with its inventory on a child object.</summary>
