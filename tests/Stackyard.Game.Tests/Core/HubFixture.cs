@@ -67,9 +67,9 @@ internal sealed partial class HubFixture
     /// <summary>An item upgrader at <paramref name="position"/> with its inventory on a child object.</summary>
     public (ItemUpgrader Upgrader, Inventory Inventory) AddUpgrader(Vector3 position)
     {
-        var upgrader = Test.World.CreateObject("upgrader").AddBehaviour<ItemUpgrader>();
-        upgrader.Transform.Position = position;
-        return (upgrader, AddInventory("upgrader inventory", position, i => i.y = 0, upgrader.SceneObject));
+        Manager.materialLevels = Levels;
+        var upgrader = AddUpgrader("upgrader", Wearable(UpgradeType.hat, Level(0, 0, 0), Level(0, 0, 0)), position);
+        return (upgrader, upgrader.inv);
     }
 
     /// <summary>A storage pile of <paramref name="kind"/> at <paramref name="position"/>: its stack, icon and label.</summary>
