@@ -30,6 +30,9 @@ public static class StateSnapshot
             ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
             ["inventories"] = InventoryState.Inventories(world),
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
+            ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
+            ["upgraders"] = EquipmentStationsState.Upgraders(world),
+            ["capsules"] = EquipmentStationsState.Capsules(world),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

@@ -43,6 +43,7 @@ public sealed class Materials
         new("Level 2", Color.FromHex(0x3B82F0)),
         new("Level 3", Color.FromHex(0x9B4DE0)),
         new("Level 4", Color.FromHex(0xF2B01E)),
+        new("Level 5", Color.FromHex(0xE5484D)),
     ];
 
     /// <summary>One material per resource kind, in kind order.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Battle;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
@@ -33,7 +34,7 @@ public static class GameScene
         Lighting.Build(world);
         var place = PlaceBuilder.Build(world, look, layout, rockCount);
         world.Navigation.SetBounds(layout.WalkableMin, layout.WalkableMax, NavigationCell);
-        var pistol = Props.StarterPistol(world, look, layout.StartPlace + new Vector3(3.5f, 0, 2.5f));
+        var pistol = BattleSetup.Build(world, layout);
 
         var playerObject = world.Copy(library.Player, layout.StartPlace, SpatialMath.Euler(0, StartYaw, 0));
         var player = playerObject.GetBehaviour<Player>()!;

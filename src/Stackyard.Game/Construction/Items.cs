@@ -117,13 +117,13 @@ public sealed class Items : Behaviour
                 weapon.UpgradeCharacteristics();
                 break;
         }
-        worn.GetBehaviour<WearableLook>()?.Show(currentLevel);
     }
 
     private SceneObject UpgradeChanger(SceneObject slot)
     {
         for (int i = 0; i < slot.ChildCount; i++) World.Destroy(slot.GetChild(i));
         var worn = World.Copy(myObject, slot.Transform.Position, slot.Transform.Rotation, slot);
+        worn.AddBehaviour<WornLevel>(w => w.level = currentLevel);
         var sphere = worn.GetBehaviour<SphereCollider>();
         if (sphere is not null) sphere.Enabled = true;
         return worn;
