@@ -27,10 +27,17 @@ public static class SitePlots
     /// at <paramref name="position"/>. A site that is not <paramref name="shown"/> waits for the one before it.
     /// </summary>
     public static ConstructionSite Build(World world, ContentLibrary library, SceneObject? parent, string idName,
-        Vector3 position, Building construction, string caption, bool shown)
+        Vector3 position, Building construction, string caption, bool shown) =>
+        Build(world, library, parent, idName, position, construction.SceneObject, ConstructionType.Building, BuildingTemplates.Body, caption, shown);
+
+    /// <summary>
+    /// A site of any build type whose plot lies at <paramref name="plot"/> from its pay spot, where
+    /// <paramref name="construction"/> stands once built.
+    /// </summary>
+    public static ConstructionSite Build(World world, ContentLibrary library, SceneObject? parent, string idName,
+        Vector3 position, SceneObject construction, ConstructionType buildType, Vector3 plot, string caption, bool shown)
     {
         var look = library.Economy.Look;
-        var plot = BuildingTemplates.Body;
         Inventory delivered = null!;
         LootWindow window = null!;
         SceneObject cells = null!;
@@ -83,8 +90,8 @@ public static class SitePlots
             .With(out ConstructionSite constructionSite, s =>
             {
                 s.idName = idName;
-                s.buildType = ConstructionType.Building;
-                s.construction = construction.SceneObject;
+                s.buildType = buildType;
+                s.construction = construction;
                 s.inv = delivered;
                 s.lootVisual = window;
             });
