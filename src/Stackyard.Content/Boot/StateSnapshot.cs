@@ -30,6 +30,8 @@ public static class StateSnapshot
             ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
             ["inventories"] = InventoryState.Inventories(world),
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
+            ["sites"] = EconomyState.Sites(world),
+            ["buildings"] = EconomyState.Buildings(world),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);
