@@ -34,6 +34,8 @@ public static class StateSnapshot
             ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
             ["upgraders"] = EquipmentStationsState.Upgraders(world),
             ["capsules"] = EquipmentStationsState.Capsules(world),
+            ["sites"] = EconomyState.Sites(world),
+            ["buildings"] = EconomyState.Buildings(world),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);
