@@ -13,6 +13,7 @@ internal sealed class GameSession : IDisposable
 
     private readonly FileLogSink fileLog;
     private readonly DesktopOptions options;
+    private readonly QuitSignals signals = new();
 
     public GameSession(DesktopOptions options)
     {
@@ -29,6 +30,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>A signal asked the game to quit; the running loop stops and <see cref="End"/> quits.</summary>
+    public bool QuitAsked => signals.QuitAsked;
     public FilePreferenceStore Prefs { get; }
     public string SaveDir { get; }
 
@@ -54,6 +58,7 @@ internal sealed class GameSession : IDisposable
         }
         finally
         {
+            if (signals.Received is { } signal) World.Log.Info($"{signal} received; quitting.");
             if (!World.HasQuit) World.Quit();
         }
     }
@@ -73,5 +78,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    public void Dispose() => fileLog.Dispose();
+    public void Dispose()
+    {
+        signals.Dispose();
+        fileLog.Dispose();
+    }
 }

@@ -49,7 +49,7 @@ internal sealed class WindowRunner : IDisposable
     {
         var world = session.World;
         world.Draw = Draw;
-        while (!Raylib.WindowShouldClose() && !world.HasQuit && (options.Frames is not int frames || frame < frames))
+        while (!Raylib.WindowShouldClose() && !world.HasQuit && !session.QuitAsked && (options.Frames is not int frames || frame < frames))
         {
             HandleHostKeys();
             world.Ui.ScreenSize = ScreenSize;
