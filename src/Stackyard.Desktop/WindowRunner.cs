@@ -14,6 +14,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly GameSession session;
     private readonly DesktopOptions options;
     private readonly FrameRenderer renderer;
+    private readonly SaveNotice? saveNotice;
     private string? screenshotThisFrame;
     private int frame;
 
@@ -23,6 +24,7 @@ internal sealed class WindowRunner : IDisposable
         this.options = options;
         OpenWindow(vsync: options.BenchDraw is null);
         renderer = new FrameRenderer(session.World.Log);
+        saveNotice = SaveNotice.For(session.Prefs);
     }
 
     public FrameRenderer Renderer => renderer;
@@ -79,6 +81,7 @@ internal sealed class WindowRunner : IDisposable
     {
         Raylib.BeginDrawing();
         renderer.Draw(world, ScreenSize);
+        saveNotice?.Draw(renderer.Fonts, ScreenSize);
         if (screenshotThisFrame is { } path)
         {
             Screenshot.Save(path, world.Log);
