@@ -17,6 +17,7 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink fileLog;
     private readonly DesktopOptions options;
     private readonly RouteDriver? route;
+    private readonly QuitSignals signals = new();
 
     public GameSession(DesktopOptions options)
     {
@@ -41,6 +42,9 @@ internal sealed class GameSession : IDisposable
     public GameSettings Settings { get; set; }
 
     public World World { get; }
+
+    /// <summary>A signal asked the game to quit; the running loop stops and <see cref="End"/> quits.</summary>
+    public bool QuitAsked => signals.QuitAsked;
     public FilePreferenceStore Prefs { get; }
     public string SaveDir { get; }
 
@@ -88,6 +92,7 @@ internal sealed class GameSession : IDisposable
         }
         finally
         {
+            if (signals.Received is { } signal) World.Log.Info($"{signal} received; quitting.");
             if (!World.HasQuit) World.Quit();
         }
     }
@@ -110,6 +115,7 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         Audio?.Dispose();
+        signals.Dispose();
         fileLog.Dispose();
     }
 }

@@ -25,6 +25,7 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public SceneRenderer Scene => scene;
+    public Fonts Fonts => fonts;
 
     public Fonts Fonts => fonts;
 
