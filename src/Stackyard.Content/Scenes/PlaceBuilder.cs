@@ -164,5 +164,5 @@ public static class PlaceBuilder
     }
 
     private static void Wall(World world, SceneObject parent, string name, Vector3 centre, Vector3 size) =>
-        Author.Object(world, name, parent).At(centre).SolidBox(size);
+        Author.Object(world, name, parent).At(centre).SmoothBox(size);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Configs;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Animation;
@@ -34,6 +35,8 @@ public static class PlayerTemplate
             {
                 b.Mass = 70f;
                 b.FreezeRotation = true;
+                // Frictionless, so walking into a fence at a slant slides along it.
+                b.Friction = 0f;
             })
             .With<CapsuleCollider>(c =>
             {
@@ -70,6 +73,7 @@ public static class PlayerTemplate
                 p.peacefull = library.PeacefulSet;
                 p.combat = library.CombatSet;
             })
+            .With<BlockedIdle>(b => b.animator = animator)
             // The carried stack rides on the back, above the backpack.
             .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>());
         return root;
