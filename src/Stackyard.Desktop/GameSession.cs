@@ -3,6 +3,7 @@ using Stackyard.Content.Showroom;
 using Stackyard.Desktop.Audio;
 using Stackyard.Desktop.Settings;
 using Stackyard.Engine.Audio;
+using Stackyard.Engine.UI;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
@@ -74,6 +75,8 @@ internal sealed class GameSession : IDisposable
     {
         World.Log.Info($"Stackyard starting; saves in {SaveDir}");
         GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial, options.Give));
+        var notices = NoticeBoard.Of(World);
+        if (SettingsFile.SetAsidePath is not null) notices.Post("Your settings could not be read; the defaults are used.");
     }
 
     /// <summary>Called before every step: holds or steers the stick when the command line asked for it.</summary>
