@@ -27,7 +27,6 @@ internal sealed class FrameRenderer : IDisposable
     public SceneRenderer Scene => scene;
     public Fonts Fonts => fonts;
 
-    public Fonts Fonts => fonts;
 
     public void Draw(World world, Vector2 screenSize)
     {
