@@ -1,4 +1,5 @@
 using Stackyard.Content.Configs;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
 using Stackyard.Engine.Animation;
@@ -28,8 +29,10 @@ public sealed class ContentLibrary
         Resources = ResourceTemplates.Build(world, Look, Carriers);
         HealthBar = HealthBarTemplate.Build(world);
         ResourceCell = ResourceCellTemplate.Build(world);
+        PriceWindow = PriceWindowTemplate.Build(world, ResourceCell);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
+        Economy = new EconomyContent(world, Look, SlotTemplate);
     }
 
     public Materials Look { get; }
@@ -51,8 +54,14 @@ public sealed class ContentLibrary
 
     /// <summary>One cell of the resource bar.</summary>
     public SceneObject ResourceCell { get; }
+
+    /// <summary>The price window over sites and upgraders.</summary>
+    public SceneObject PriceWindow { get; }
     public SceneObject DamageText { get; }
     public SceneObject Player { get; }
+
+    /// <summary>The hub economy's timer ring and production buildings.</summary>
+    public EconomyContent Economy { get; }
 
     public static ContentLibrary Of(World world)
     {

@@ -36,11 +36,14 @@ public static class BattleArena
         var centre = Author.Object(world, CentreMarker).At(layout.ArenaCentre).Object;
         var levels = Author.Object(world, "LevelPosition").At(layout.ArenaCentre).Object;
 
+        // The hub and its bridge: the battle starts as the player steps off the bridge into the arena, past the
+        // tutorial's wall, and stepping back onto the bridge is the way out.
         HubCol hub = null!;
-        Author.Object(world, "HubVolume").At(0, 2f, 0)
+        float south = -layout.HubHalf, north = layout.ArenaNearZ;
+        Author.Object(world, "HubVolume").At(0, 2f, (south + north) / 2)
             .With<BoxCollider>(c =>
             {
-                c.Size = new Vector3(layout.HubSize, 4f, layout.HubSize);
+                c.Size = new Vector3(layout.OuterHalfWidth * 2, 4f, north - south);
                 c.IsTrigger = true;
             })
             .With(out hub);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
 using Stackyard.Content.Battle;
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
@@ -31,6 +32,7 @@ public static class GameScene
         Author.Object(world, "GameManager").With(out GameManager manager);
         Author.Object(world, "WaveManager").With(out WaveManager waves);
         Author.Object(world, "Zones").With(out ZonesLogic zones);
+        Author.Object(world, "Music").With<ZoneMusic>(m => m.manager = manager);
         Lighting.Build(world);
         var place = PlaceBuilder.Build(world, look, layout, rockCount);
         world.Navigation.SetBounds(layout.WalkableMin, layout.WalkableMax, NavigationCell);

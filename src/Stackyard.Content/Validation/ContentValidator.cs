@@ -13,6 +13,9 @@ public static class ContentValidator
         var report = new ContentReport();
         TemplateChecks.BatchSizes(report, library.BatchSizes);
         TemplateChecks.Resources(report, library.Resources);
+        ResourceChecks.Carriers(report, library.Resources);
+        ResourceChecks.Slot(report, library.SlotTemplate);
+        ResourceChecks.PriceWindow(report, library.PriceWindow);
         TemplateChecks.HealthBar(report, library.HealthBar);
         TemplateChecks.DamageText(report, library.DamageText);
         TemplateChecks.ResourceCell(report, library.ResourceCell);
@@ -26,7 +29,7 @@ public static class ContentValidator
     {
         ArgumentNullException.ThrowIfNull(world);
         var report = new ContentReport();
-        FighterChecks.Library(report, Battle.FighterLibrary.Of(world), ContentLibrary.Of(world).Look.EquipmentLevels.Length);
+        FighterChecks.Library(report, Battle.BattleLibrary.Of(world), ContentLibrary.Of(world).Look.EquipmentLevels.Length);
         return report;
     }
 

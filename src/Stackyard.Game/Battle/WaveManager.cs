@@ -49,13 +49,22 @@ public sealed class WaveManager : Singleton<WaveManager>
     // The spawn routines of the current layout: they stop with it, and a wave is not over while one runs.
     private readonly List<Routine> spawnRoutines = [];
     private readonly List<Character> scanned = [];
+    private Character? lastDeparted;
     private readonly List<WavePoint> pointScan = [];
 
     /// <summary>
     /// Where enemies drop their loot: the loot group of the current layout, not merely the anchor's first child,
-    /// which in the frame a wave advances is still the old layout on its way out. Null between battles.
+    /// which in the frame a wave advances is still the old layout on its way out. Without a wave built, a layout
+    /// placed under the anchor by hand serves; null when there is none.
     /// </summary>
-    public SceneObject? LootGroup => lvl.IsAlive() ? lvl!.GetChild(LootGroupIndex) : null;
+    public SceneObject? LootGroup
+    {
+        get
+        {
+            if (lvl.IsAlive()) return lvl!.GetChild(LootGroupIndex);
+            return levelPosition.IsAlive() && levelPosition.ChildCount > 0 ? levelPosition.GetChild(0).GetChild(LootGroupIndex) : null;
+        }
+    }
 
     /// <summary>The current layout; null between battles.</summary>
     public SceneObject? Level => lvl.IsAlive() ? lvl : null;
@@ -137,8 +146,18 @@ public sealed class WaveManager : Singleton<WaveManager>
 
     public int GetCountWaves() => chapters[chapter].countWaves;
 
+    /// <summary>Enemies killed since the scene started.</summary>
+    public int EnemiesKilled { get; private set; }
+
     /// <summary>Takes the first roster entry of <paramref name="character"/> off, if there is one.</summary>
-    public void UnRegisterCharacter(Character character) => _characters.Remove(character);
+    public void UnRegisterCharacter(Character character)
+    {
+        _characters.Remove(character);
+        // One death takes a character off twice in a row (its character, then its enemy behaviour): one kill.
+        if (character == lastDeparted) return;
+        lastDeparted = character;
+        EnemiesKilled++;
+    }
 
     /// <summary>Clears the arena: the roster, the spawn routines and the layout; then keeps the chapter.</summary>
     public void ClearGround()

@@ -140,7 +140,7 @@ public sealed class Lootbox : Behaviour
             return;
         }
         SceneObject.SetActive(false);
-        if (SavesPrefs.TutorExec == 0) TutorManager.Instance.LoadSceneDelay(3f);
+        if (SavesPrefs.TutorExec == 0) TutorManager.Instance.RewardCollected();
     }
 
     protected override void OnTriggerEntered(Collider other)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Navigation;
 using Stackyard.Engine.Physics;
+using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
@@ -79,6 +80,12 @@ internal sealed class ArenaParts
         wall.SetActive(false);
         world.CreateObject("tutor").AddBehaviour<TutorManager>(t => t.TutorWall = wall);
         parts.TutorWall = wall;
+        if (manager.startPlace is null)
+        {
+            var start = world.CreateObject("start place");
+            start.Transform.Position = new Vector3(1f, 0f, -2f);
+            manager.startPlace = start.Transform;
+        }
         return parts;
     }
 
@@ -132,12 +139,10 @@ internal sealed class ArenaParts
         var animator = body.AddBehaviour<Animator>();
         var bar = world.CreateTemplate("enemy bar");
         world.CreateObject("Fill", world.CreateObject("Background", world.CreateObject("Healthbar_Base", bar))).AddBehaviour<Image>();
-        var damageText = world.CreateTemplate("damage text");
-        damageText.AddBehaviour<Engine.Rendering.TextMesh>();
         var healthbar = body.AddBehaviour<Healthbar>(h =>
         {
             h.hb = bar;
-            h.texParticles = damageText;
+            h.texParticles = DamageText(world);
             h.damageColorize = false;
         });
         var character = body.AddBehaviour<HitCharacter>(c =>
@@ -156,6 +161,43 @@ internal sealed class ArenaParts
             e.fxMelee = world.CreateTemplate("melee fx");
         });
         return character;
+    }
+
+    /// <summary>Kills <paramref name="enemy"/> as a player's bullet would.</summary>
+    public void Kill(Character enemy)
+    {
+        var world = enemy.World;
+        if (!bullet.IsAlive())
+        {
+            bullet = world.CreateObject("player bullet");
+            bullet.Tag = "Bullets";
+            bullet.AddBehaviour<Bullets>(b =>
+            {
+                b.DamageAmmount = 10000f;
+                b.whoseBullet = "Player";
+            });
+        }
+        ((HitCharacter)enemy).Hit(bullet!);
+    }
+
+    /// <summary>The enemies of the current layout, hidden ones too, that are not on their way out.</summary>
+    public List<Character> Enemies()
+    {
+        var level = Waves.Level;
+        if (level is null) return [];
+        return [.. level.GetChild(0).GetBehavioursInChildren<Character>(includeInactive: true).Where(c => !c.SceneObject.IsDestroyPending)];
+    }
+
+    /// <summary>The current layout's enemy group is shown: the wave's countdown is over.</summary>
+    public bool Revealed => Waves.Level?.GetChild(0).ActiveSelf == true;
+
+    private SceneObject? bullet;
+
+    private static SceneObject DamageText(World world)
+    {
+        var text = world.CreateTemplate("damage text");
+        text.AddBehaviour<TextMesh>();
+        return text;
     }
 
     private ZonesLogic BuildZones(World world)

@@ -150,7 +150,7 @@ public sealed class EnemyTests
     public void Two_killing_hits_in_one_step_drop_one_carrier_into_the_current_layouts_loot_group()
     {
         TestWorld test = null!;
-        var hub = HubFixture.Start(t => test = t, arena => arena.Waves.chapters =
+        var hub = HubFixture.Start(t => test = t, arena: arena => arena.Waves.chapters =
             [arena.Chapter(test.World, 1, null, ArenaParts.Point(Vector3.Zero, arena.Enemy(test.World, hp: 40f), 1))]);
         test.Step(5);
         hub.Player.Transform.Position = new Vector3(30f, 0f, 0f); // out of the hub: the battle starts

@@ -47,10 +47,12 @@ public sealed class GameManagerTests
     {
         var hub = StartHub();
         var prefs = hub.Test.Prefs;
+        // The first frame's flush (clearing the arena) writes the counts of the start.
+        hub.Test.Step();
         hub.Manager.GlobalInventory[2] = 5;
 
-        hub.Test.Run(9.9f);
-        Assert.False(prefs.HasKey("PlayerInv0"));
+        hub.Test.Run(9.8f);
+        Assert.Equal(0, prefs.GetInt("PlayerInv2"));
 
         hub.Test.Run(0.2f);
         for (int k = 0; k < 8; k++) Assert.True(prefs.HasKey("PlayerInv" + k));
@@ -68,15 +70,18 @@ public sealed class GameManagerTests
     public void A_paused_game_does_not_save()
     {
         var hub = StartHub();
+        hub.Test.Step();
+        hub.Manager.GlobalInventory[2] = 5;
         hub.Test.World.Clock.TimeScale = 0f;
         hub.Test.Run(30f);
-        Assert.False(hub.Test.Prefs.HasKey("PlayerInv0"));
+        Assert.Equal(0, hub.Test.Prefs.GetInt("PlayerInv2"));
     }
 
     [Fact]
     public void Enabling_again_reloads_the_counts_and_restarts_the_wait()
     {
         var hub = StartHub(t => SavesPrefs.TutorExec = 1);
+        hub.Test.Step();
         hub.Test.Prefs.SetInt("PlayerInv3", 4);
         hub.Manager.GlobalInventory[0] = 99;
         hub.Test.Run(6f);
