@@ -44,7 +44,7 @@ public class BattleBenchmarks
         centre = world.FindFirstActive<WaveManager>()!.levelPosition.Transform.Position;
         player.Transform.Position = centre;
 
-        var fighters = FighterLibrary.Of(world);
+        var fighters = BattleLibrary.Of(world);
         var random = new Random(5);
         for (int i = 0; i < Enemies; i++)
         {
@@ -59,7 +59,8 @@ public class BattleBenchmarks
         for (int i = 0; i < Shots; i++)
         {
             float yaw = i * 360f / Shots;
-            var at = centre + new Vector3(MathF.Cos(yaw) * 12f, 1.2f, MathF.Sin(yaw) * 12f);
+            float radians = yaw * MathF.PI / 180f;
+            var at = centre + new Vector3(MathF.Sin(radians) * 12f, 1.2f, MathF.Cos(radians) * 12f);
             var copy = world.Copy(shot, at, SpatialMath.Euler(-35f, yaw, 0f));
             copy.GetBehaviour<Bullets>()!.whoseBullet = "Player";
             foreach (var particles in copy.GetBehavioursInChildren<ParticleSystem>(includeInactive: true))
@@ -70,8 +71,6 @@ public class BattleBenchmarks
             copy.SetActive(true);
         }
         Step(600);
-    }
-        Console.WriteLine($"SANITY alive {alive} chasing {chasing} particles {live} player {player.Transform.Position} hp {player.GetBehaviour<Character>()!.healthbar.currentHP}");
     }
 
     [Benchmark]
