@@ -16,19 +16,22 @@ public sealed class ArenaLibrary
         Look = new BattleLook();
         Warning = BattleTemplates.Warning(world, Look);
         RewardBurst = BattleTemplates.RewardBurst(world);
-        Character[] enemies =
+        Enemies =
         [
             Of(fighting.Enemy(EnemyType.Red)),
             Of(fighting.Enemy(EnemyType.Yellow)),
             Of(fighting.Enemy(EnemyType.Purple)),
             Of(fighting.Enemy(EnemyType.Green)),
         ];
-        Chapters = ChapterTable.Build(world, Look, enemies, fighting.HealthBoost);
+        Chapters = ChapterTable.Build(world, Look, Enemies, fighting.HealthBoost);
     }
 
     public BattleLook Look { get; }
     public SceneObject Warning { get; }
     public SceneObject RewardBurst { get; }
+
+    /// <summary>The enemy types as chapters list them: brute, shooter, tank, sniper.</summary>
+    public Character[] Enemies { get; }
     public Chapter[] Chapters { get; }
 
     public static ArenaLibrary Of(World world)
