@@ -151,4 +151,29 @@ public sealed class StoragePileTests
         Assert.Equal("6", cells[2].lootAmmount.text);
         Assert.Empty(game.Sink.Errors);
     }
+
+    [Fact]
+    public void Saving_inventories_under_a_site_or_under_one_name_are_reported()
+    {
+        var world = new World();
+        var hub = world.CreateObject("hub");
+        hub.SetActive(false); // laid out but never started, as the checks see a scene
+        var site = world.CreateObject("site", hub);
+        site.AddBehaviour<Game.Construction.ConstructionSite>();
+        world.CreateObject("delivered", site).AddBehaviour<Inventory>(i => i.idName = "Site");
+        world.CreateObject("pile a", hub).AddBehaviour<Inventory>(i => i.idName = "Pile");
+        world.CreateObject("pile b", hub).AddBehaviour<Inventory>(i => i.idName = "Pile");
+        world.CreateObject("area", hub).AddBehaviour<Inventory>(i =>
+        {
+            i.idName = "Pile";
+            i.needSave = false;
+        });
+        var report = new ContentReport();
+
+        ResourceChecks.Scene(report, world, "Test");
+
+        Assert.Single(report.Problems, p => p.Contains("its owner keeps its own counts", StringComparison.Ordinal));
+        Assert.Single(report.Problems, p => p.Contains("saves under the same name", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("no slot template", StringComparison.Ordinal));
+    }
 }
