@@ -9,7 +9,7 @@ using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Tests;
 
-public sealed class StoragePileTests
+public sealed class CarryingTests
 {
     private static int[] Gift(int kind, int count)
     {
@@ -175,5 +175,19 @@ public sealed class StoragePileTests
         Assert.Single(report.Problems, p => p.Contains("its owner keeps its own counts", StringComparison.Ordinal));
         Assert.Single(report.Problems, p => p.Contains("saves under the same name", StringComparison.Ordinal));
         Assert.Contains(report.Problems, p => p.Contains("no slot template", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_gift_reaches_the_scene_the_game_moves_on_to_at_once_and_is_saved()
+    {
+        var gift = Gift(3, 2);
+        gift[1] = 5;
+        var game = new HeadlessGame(new BootOptions(Give: gift));
+        game.Frames(3);
+
+        Assert.Equal(GameBoot.TutorialScene, game.Scene);
+        Assert.Equal([0, 13, 0, 2, 0, 0, 0, 0], game.Manager.GlobalInventory);
+        Assert.Equal(2, game.Store.GetInt("PlayerInv3"));
+        Assert.Equal("13", game.Manager.vision.lootInv[1].lootAmmount.text);
     }
 }
