@@ -32,6 +32,8 @@ public static class StateSnapshot
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
             ["sites"] = EconomyState.Sites(world),
             ["buildings"] = EconomyState.Buildings(world),
+            ["battle"] = BattleState.Of(world),
+            ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

@@ -14,6 +14,12 @@ public interface IPreferenceStore
     void DeleteAll();
     void Flush();
 
+    /// <summary>
+    /// Raised at the start of every <see cref="Flush"/>, before anything is written: whoever keeps values in memory
+    /// writes them in here, so every flush, whoever asks for it, holds them.
+    /// </summary>
+    event Action? Flushing;
+
     /// <summary>Every key with its value (int, float or string), in key order.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Snapshot();
 }

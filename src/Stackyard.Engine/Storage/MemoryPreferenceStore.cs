@@ -7,6 +7,9 @@ namespace Stackyard.Engine.Storage;
 public class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool raisingFlushing;
+
+    public event Action? Flushing;
 
     public int FlushCount { get; private set; }
 
@@ -39,9 +42,20 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void Flush()
     {
         FlushCount++;
+        // A flush asked for from inside the event is the one already running.
+        if (raisingFlushing) return;
+        raisingFlushing = true;
+        try { Flushing?.Invoke(); }
+        finally { raisingFlushing = false; }
         if (!IsDirty) return;
-        Persist();
+        // Cleared first, so a store that cannot write can mark itself dirty again and the next flush retries.
         IsDirty = false;
+        try { Persist(); }
+        catch
+        {
+            IsDirty = true;
+            throw;
+        }
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() =>

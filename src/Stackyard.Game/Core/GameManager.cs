@@ -73,7 +73,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void SavePlayerInventory()
     {
-        for (int k = 0; k < GlobalInventory.Length; k++) World.Prefs.SetInt(InventoryKey(k), GlobalInventory[k]);
+        WritePlayerInventory();
         World.Prefs.Flush();
     }
 
@@ -129,12 +129,26 @@ public sealed class GameManager : Singleton<GameManager>
         if (SavesPrefs.TutorExec == 0) GlobalInventory[(int)LootType.Drop_Red] = TutorialStartingRedDrops;
         LoadPlayerInventory();
         vision.RefreshVisual();
+        World.Prefs.Flushing += WritePlayerInventory;
         StartRoutine(SaveTimer());
+    }
+
+    protected override void OnDisabled()
+    {
+        // At quit the counts still change while objects go (carriers booking theirs), and the world's final flush
+        // comes after that, so the manager answers it even once it is gone.
+        if (!World.IsQuitting) World.Prefs.Flushing -= WritePlayerInventory;
     }
 
     protected override void OnFirstFrame() => WipeBattleground();
 
-    protected override void OnQuitting() => World.Prefs.Flush();
+    // Whoever flushes (a site paid, an upgrader, the chapter end, the quit), the store then holds the counts that
+    // go with what it saves, never those of before a payment.
+    private void WritePlayerInventory()
+    {
+        var prefs = World.Prefs;
+        for (int k = 0; k < GlobalInventory.Length; k++) prefs.SetInt(InventoryKey(k), GlobalInventory[k]);
+    }
 
     private IEnumerator<Wait?> SaveTimer()
     {

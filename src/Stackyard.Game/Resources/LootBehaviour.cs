@@ -170,7 +170,13 @@ public sealed class LootBehaviour : Behaviour
         }
         var kind = GetLootType();
         int k = (int)kind;
-        if (forUpgrade)
+        if (forUpgrade && target.IsAlive() && target!.GetBehaviour<ItemCapsule>() is { } capsule)
+        {
+            // A capsule's price is kept by position, so the capsule books the batch itself.
+            forUpgrade = false;
+            capsule.Book(kind, count);
+        }
+        else if (forUpgrade)
         {
             forUpgrade = false;
             var inventory = ReceiverInventory();
