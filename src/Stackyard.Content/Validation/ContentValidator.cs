@@ -23,6 +23,15 @@ public static class ContentValidator
         return report;
     }
 
+    /// <summary>The weapons, enemies and pick-ups of a world's fighter library.</summary>
+    public static ContentReport CheckFighters(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var report = new ContentReport();
+        FighterChecks.Library(report, Battle.FighterLibrary.Of(world), ContentLibrary.Of(world).Look.EquipmentLevels.Length);
+        return report;
+    }
+
     /// <summary>The scene the world has loaded.</summary>
     public static ContentReport CheckScene(World world)
     {
@@ -30,6 +39,7 @@ public static class ContentValidator
         var report = new ContentReport();
         if (!report.Require(world.CurrentScene is not null, "No scene is loaded.")) return report;
         SceneChecks.Scene(report, world, isTutorial: world.CurrentScene!.BuildNumber == TutorialScene.BuildNumber);
+        FighterChecks.Scene(report, world);
         return report;
     }
 }
