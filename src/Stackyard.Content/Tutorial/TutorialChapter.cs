@@ -7,7 +7,7 @@ using Stackyard.Game.Core;
 namespace Stackyard.Content.Tutorial;
 
 /// <summary>
-/// The tutorial's one easy chapter: a single wave of brutes from two points near the middle of the small arena,
+/// The tutorial's one easy chapter: a single wave of scrappers, the weakest enemy, from two points near the middle of the small arena,
 /// and a reward that, with the eight starting red drops, pays for the mine. Built once per world.
 /// </summary>
 public static class TutorialChapter
@@ -16,7 +16,7 @@ public static class TutorialChapter
     public static readonly LevelLayouts.Shape Shape = new("Tutorial", [new Vector2(-5, 4), new Vector2(5, 4)], []);
 
     public static readonly ChapterTable.ChapterPlan Plan = new(Shape,
-        [new ChapterTable.WavePlan(Count: 1, Brute: 1, Shooter: 0, Tank: 0, Sniper: 0)],
+        [new ChapterTable.WavePlan(Count: 1, Brute: 0, Shooter: 0, Tank: 0, Sniper: 0, Scrapper: 1)],
         [new LootStorage(LootType.Drop_Red, 12), new LootStorage(LootType.Drop_Blue, 10)]);
 
     public static Chapter[] Of(World world)
