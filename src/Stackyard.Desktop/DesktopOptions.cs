@@ -26,6 +26,7 @@ internal sealed record DesktopOptions
     public string? AudioOut { get; init; }
     public IReadOnlyList<int>? Give { get; init; }
     public IReadOnlyList<RouteStep>? Route { get; init; }
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         Usage: Stackyard [options]
@@ -48,6 +49,7 @@ internal sealed record DesktopOptions
           --route STEPS       steer the player along STEPS separated by ';', each X,Z (a ground point) or
                               NAME (an active scene object), with :S to stand S seconds once there,
                               e.g. "Storage_Drop_Red:4;0,-5"; the stick is released at the end
+          --verbose           show every log line on the console, not only warnings and errors
           --help              show this text
 
         Keys: WASD or the arrow keys steer, Esc pauses, Tab moves between buttons and Enter or Space presses one,
@@ -83,6 +85,7 @@ internal sealed record DesktopOptions
                 "--audio-out" => options with { AudioOut = Value(args, ref i) },
                 "--give" => options with { Give = GiveValue(Value(args, ref i)) },
                 "--route" => options with { Route = RouteValue(Value(args, ref i)) },
+                "--verbose" => options with { Verbose = true },
                 _ => throw new OptionException($"Unknown option \"{name}\"."),
             };
         }

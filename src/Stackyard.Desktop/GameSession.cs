@@ -1,6 +1,8 @@
 using Stackyard.Content.Boot;
 using Stackyard.Content.Showroom;
+using Stackyard.Desktop.Audio;
 using Stackyard.Desktop.Settings;
+using Stackyard.Engine.Audio;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
@@ -23,7 +25,8 @@ internal sealed class GameSession : IDisposable
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
         fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
-        var log = new Log(new ConsoleLogSink(), fileLog);
+        // The console is where a player runs the game from: only what needs them, unless asked for everything.
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
         Prefs = new FilePreferenceStore(SaveDir, log);
         if (options.Reset) Prefs.Reset();
         World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = options.Seed ?? Environment.TickCount });
@@ -40,6 +43,27 @@ internal sealed class GameSession : IDisposable
     public World World { get; }
     public FilePreferenceStore Prefs { get; }
     public string SaveDir { get; }
+
+    /// <summary>The run's sound, once <see cref="StartAudio"/> has made it; null while nothing listens.</summary>
+    public AudioHost? Audio { get; private set; }
+
+    /// <summary>
+    /// Opens the sound card (with the window) and the --audio-out file; a file that cannot be made raises
+    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    public void StartAudio(bool withDevice)
+    {
+        var file = options.AudioOut is { } path ? new WavWriter(path, Mixer.SampleRate) : null;
+        var device = withDevice ? DeviceOutput.Open(World.Log) : null;
+        if (file is not null || device is not null) Audio = new AudioHost(World, device, file, Settings);
+    }
+
+    /// <summary>Called after every frame, stepped or paused, with how long it lasted.</summary>
+    public void AfterFrame(float seconds)
+    {
+        if (Audio is not null) Audio.Advance(seconds);
+        else SoundBoard.Of(World).ClearRequests();
+    }
 
     /// <summary>Opens the first scene.</summary>
     public void Boot()
@@ -83,5 +107,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    public void Dispose() => fileLog.Dispose();
+    public void Dispose()
+    {
+        Audio?.Dispose();
+        fileLog.Dispose();
+    }
 }

@@ -21,6 +21,7 @@ internal static class HeadlessRunner
             {
                 session.BeforeStep();
                 world.Step(Step);
+                session.AfterFrame(Step);
             }
         }
         finally

@@ -67,8 +67,11 @@ internal sealed class WindowRunner : IDisposable
             keys.Poll();
             HandleHostKeys();
             if (options.Frames is int total && frame == total - 1) screenshotThisFrame ??= options.ScreenshotPath;
+            float seconds = options.Frames is null ? FrameTime() : FixedStep;
             bool wasOpen = menu.IsOpen;
+            var (focus, page, settings) = (menu.Focus, menu.OnSettingsPage, menu.Settings);
             var command = PauseMenuControl.Apply(menu, ReadMenuInput(), ScreenSize);
+            bool menuMoved = menu.IsOpen != wasOpen || menu.Focus != focus || menu.OnSettingsPage != page || menu.Settings != settings;
             if (command == MenuCommand.Quit) quitAsked = true;
             if (menu.IsOpen)
             {
@@ -81,9 +84,11 @@ internal sealed class WindowRunner : IDisposable
                 world.Ui.ScreenSize = ScreenSize;
                 RaylibInput.Read(world.Input, ScreenSize.Y, keys);
                 session.BeforeStep();
-                world.Step(options.Frames is null ? FrameTime() : FixedStep);
+                world.Step(seconds);
             }
             else DrawPaused(world);
+            session.AfterFrame(seconds);
+            if (command != MenuCommand.None || menuMoved) session.Audio?.Play(Game.Core.SoundNames.UiClick);
             frame++;
         }
         world.Draw = null;
@@ -117,6 +122,7 @@ internal sealed class WindowRunner : IDisposable
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             Raylib.SetTargetFPS(settings.VSync ? 60 : 0);
         }
+        session.Audio?.Apply(settings);
         session.SettingsFile.Save(settings);
     }
 

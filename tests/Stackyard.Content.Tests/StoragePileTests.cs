@@ -127,4 +127,28 @@ public sealed class StoragePileTests
         Assert.Contains(report.Problems, p => p.Contains("children of its own", StringComparison.Ordinal));
         Assert.Equal(3, report.Problems.Count);
     }
+
+    [Fact]
+    public void A_price_window_copied_over_a_site_shows_what_is_owed_per_kind()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        var site = game.World.CreateObject("site");
+        var window = game.World.Copy(ContentLibrary.Of(game.World).PriceWindow, site).GetBehaviour<LootWindow>()!;
+        game.Frames(2);
+        var cost = LootTables.Empty();
+        cost[1].lootCount = 20;
+        cost[2].lootCount = 10;
+        var buy = LootTables.Empty();
+        buy[2].lootCount = 4;
+
+        window.RefreshVisual(cost, buy);
+        game.Frames(1);
+
+        var cells = window.invvis.GetBehavioursInChildren<ResCellUi>(includeInactive: true);
+        Assert.Equal(LootKinds.Count, cells.Count);
+        Assert.Equal([false, true, true, false, false, false, false, false], cells.Select(c => c.SceneObject.ActiveSelf));
+        Assert.Equal("20", cells[1].lootAmmount.text);
+        Assert.Equal("6", cells[2].lootAmmount.text);
+        Assert.Empty(game.Sink.Errors);
+    }
 }

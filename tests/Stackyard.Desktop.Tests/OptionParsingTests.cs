@@ -22,6 +22,7 @@ public class OptionParsingTests
         { ["--state-out", "state.json"], new DesktopOptions { StateOut = "state.json" } },
         { ["--skip-tutorial"], new DesktopOptions { SkipTutorial = true } },
         { ["--bench-draw", "2000"], new DesktopOptions { BenchDraw = 2000 } },
+        { ["--verbose"], new DesktopOptions { Verbose = true } },
         { ["--help"], new DesktopOptions { Help = true } },
         { ["-h"], new DesktopOptions { Help = true } },
         {
@@ -143,7 +144,7 @@ public class OptionParsingTests
         foreach (string option in new[]
         {
             "--frames N", "--screenshot PATH", "--headless", "--save-dir DIR", "--reset", "--seed N", "--scene N",
-            "--stick X,Y", "--state-out FILE", "--skip-tutorial", "--bench-draw N", "--give K=N", "--route STEPS", "--help",
+            "--stick X,Y", "--state-out FILE", "--skip-tutorial", "--bench-draw N", "--give K=N", "--route STEPS", "--verbose", "--help",
         })
         {
             Assert.Contains(option, DesktopOptions.Usage, StringComparison.Ordinal);

@@ -30,6 +30,7 @@ public static class StateSnapshot
             ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
             ["inventories"] = InventoryState.Inventories(world),
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
+            ["battle"] = BattleState.Of(world),
             ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
             ["upgraders"] = EquipmentStationsState.Upgraders(world),
             ["capsules"] = EquipmentStationsState.Capsules(world),

@@ -26,6 +26,9 @@ public sealed class Materials
     public Material Banner { get; } = new("Banner", Palette.GateBanner);
     public Material Metal { get; } = new("Metal", Palette.Metal);
 
+    /// <summary>The white of the marks on resource units.</summary>
+    public Material Mark { get; } = new("Mark", Palette.ResourceMark with { a = 1f });
+
     public Material Skin { get; } = new("Skin", Palette.Skin);
     public Material Shirt { get; } = new("Shirt", Palette.Shirt);
     public Material Trousers { get; } = new("Trousers", Palette.Trousers);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
 using Stackyard.Content.Battle;
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
@@ -29,8 +30,9 @@ public static class GameScene
         var look = library.Look;
 
         Author.Object(world, "GameManager").With(out GameManager manager);
-        Author.Object(world, "WaveManager").With<WaveManager>();
-        Author.Object(world, "Zones").With<ZonesLogic>();
+        Author.Object(world, "WaveManager").With(out WaveManager waves);
+        Author.Object(world, "Zones").With(out ZonesLogic zones);
+        Author.Object(world, "Music").With<ZoneMusic>(m => m.manager = manager);
         Lighting.Build(world);
         var place = PlaceBuilder.Build(world, look, layout, rockCount);
         world.Navigation.SetBounds(layout.WalkableMin, layout.WalkableMax, NavigationCell);
@@ -54,6 +56,8 @@ public static class GameScene
         manager.vision = hud.ResourceBar;
         manager.startPlace = place.StartPlace.Transform;
         manager.pistol = pistol;
-        return new Pieces(manager, player, place, camera, hud);
+        var pieces = new Pieces(manager, player, place, camera, hud);
+        Battle.BattleScene.Build(world, layout, pieces, waves, zones);
+        return pieces;
     }
 }

@@ -21,18 +21,18 @@ public static class StoragePiles
     public const string NamePrefix = "Storage_";
 
     /// <summary>Where the player stands at each pile, west to east is fence to hub.</summary>
-    public const float MatX = -14.2f;
+    public const float MatX = -13.6f;
 
     public const float MatRadius = 1.5f;
 
     /// <summary>The stack lies this far west of the mat's centre, between the mat and the fence.</summary>
-    private const float StackOffset = -2.1f;
+    private const float StackOffset = -2.7f;
 
     private static readonly float[] RowZ = [-10.5f, -6f, -1.5f, 3f];
 
-    // Four across, three deep, five high: a block of 60 gems that reads from the camera.
-    private const int StackWide = 4;
-    private const int StackDeep = 3;
+    // Three across, four deep along the fence, five high: a block of 60 gems that reads from the camera.
+    private const int StackWide = 3;
+    private const int StackDeep = 4;
     private const int StackHigh = 5;
     private const float Spacing = 0.58f;
     private const float LayerHeight = 0.5f;
@@ -84,7 +84,7 @@ public static class StoragePiles
                     inv.z = StackDeep;
                     inv.zOffset = Spacing;
                 }))
-            .Child("Sign", sign => sign.At(StackOffset, StackHigh * LayerHeight + 0.9f, 0)
+            .Child("Sign", sign => sign.At(0, 0.45f, -MatRadius - 0.45f)
                 .With<Canvas>(c =>
                 {
                     c.renderMode = CanvasRenderMode.WorldSpace;
@@ -95,8 +95,13 @@ public static class StoragePiles
                 .Picture(Palette.Panel, UiSprites.Card)
                 .Child("Icon", i => i.Rect(new(0f, 0.5f), new(10, 0), new(80, 80)).With(out icon))
                 .Child("Count", t => t.Rect(new(1f, 0.5f), new(-12, 0), new(110, 80))
-                    .Label("0", 56, Palette.TextLight, UiAlignment.MiddleRight)
-                    .With(out count)))
+                    .With(out count, label =>
+                    {
+                        label.text = "0";
+                        label.fontSize = 56;
+                        label.color = Palette.TextLight;
+                        label.alignment = UiAlignment.MiddleRight;
+                    })))
             .With(out storage, s =>
             {
                 s.myLootType = kind;

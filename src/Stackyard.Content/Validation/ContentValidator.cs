@@ -15,6 +15,7 @@ public static class ContentValidator
         TemplateChecks.Resources(report, library.Resources);
         ResourceChecks.Carriers(report, library.Resources);
         ResourceChecks.Slot(report, library.SlotTemplate);
+        ResourceChecks.PriceWindow(report, library.PriceWindow);
         TemplateChecks.HealthBar(report, library.HealthBar);
         TemplateChecks.DamageText(report, library.DamageText);
         TemplateChecks.ResourceCell(report, library.ResourceCell);

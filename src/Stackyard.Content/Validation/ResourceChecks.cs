@@ -37,6 +37,16 @@ public static class ResourceChecks
         }
     }
 
+    /// <summary>The price window: cells that carry their display, in a row whose parent the window rebuilds.</summary>
+    public static void PriceWindow(ContentReport report, SceneObject template)
+    {
+        var window = template.GetBehaviourInChildren<LootWindow>(includeInactive: true);
+        if (!report.Require(window is not null, "Price window: no LootWindow.")) return;
+        report.Require(window!.UiBlock?.GetBehaviour<ResCellUi>() is not null, "Price window: its cell template has no ResCellUi.");
+        report.Require(window.invvis?.GetBehaviour<Engine.UI.LayoutGroup>() is not null, "Price window: the cells' row has no layout.");
+        report.Require(window.invvis?.Parent?.GetBehaviour<Engine.UI.LayoutGroup>() is not null, "Price window: the row's parent has no layout to rebuild.");
+    }
+
     /// <summary>A slot's unit is its first child, so a slot template has none of its own.</summary>
     public static void Slot(ContentReport report, SceneObject slot) =>
         report.Require(slot.ChildCount == 0, "Slot: the template has children; a slot's unit must be its only child.");

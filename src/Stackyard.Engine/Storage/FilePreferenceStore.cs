@@ -14,13 +14,18 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The largest file read as a save; a real one is a few kilobytes.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly Log log;
     private readonly SaveFiles files;
 
     // What prefs.json holds now, so the backup is made from bytes known to be a complete save.
     private byte[]? mainBytes;
     private bool backupFailing;
+    private bool saveFailing;
     private readonly List<string> setAside = [];
+    private string? blocked;
 
     public FilePreferenceStore(string folder, Log log, SaveFiles? files = null)
     {
@@ -57,8 +62,29 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return aside;
     }
 
+    // A save that fails (a full disk, a folder made read-only) keeps the last saved file, says so once and stays
+    // due, so the next flush tries again; a game that runs on must not lose the saves after the disk is freed.
     protected override void Persist()
     {
+        try
+        {
+            Write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            TryDelete(TemporaryPath);
+            if (!saveFailing) log.Error($"Preferences could not be saved to {Path} ({e.Message}); the last saved file is kept and saving is tried again.");
+            saveFailing = true;
+            return;
+        }
+        if (saveFailing) log.Warning($"Preferences are saved to {Path} again.");
+        saveFailing = false;
+    }
+
+    private void Write()
+    {
+        if (blocked is not null) throw new IOException($"{blocked} could not be set aside, and saving would write over it");
         byte[] bytes = Serialize();
         // Something else under the temporary file's name would fail every save; it is kept, just not in the way.
         if (Directory.Exists(TemporaryPath)) SetAsideInTheWay(TemporaryPath);
@@ -144,26 +170,106 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         log.Warning($"Preferences restored from {source}; its values are saved to {Path} from now on.");
     }
 
+    // True when the values came from path; whatever is there and cannot be read is set aside.
     private bool TryRead(string path)
     {
-        if (!File.Exists(path)) return false;
-        // Bytes, not text: a file that is not valid UTF-8 is unreadable, not quietly "repaired" and later overwritten.
-        byte[] bytes = File.ReadAllBytes(path);
+        byte[]? bytes;
+        string? problem;
         try
         {
-            Load(Parse(bytes));
+            bytes = ReadRegularFile(path, out problem);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Load([]);
-            string aside = FreeName(path + ".unreadable");
-            File.Move(path, aside);
-            setAside.Add(aside);
-            log.Error($"Preferences file {path} is unreadable ({e.Message}); it was kept as {aside}.");
-            return false;
+            (bytes, problem) = (null, e.Message);
         }
-        if (path == Path) mainBytes = bytes;
-        return true;
+        if (bytes is null && problem is null) return false;
+        if (bytes is not null)
+        {
+            try
+            {
+                Load(Parse(bytes));
+                if (path == Path) mainBytes = bytes;
+                return true;
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
+            {
+                Load([]);
+                problem = e.Message;
+            }
+        }
+        SetAside(path, problem!);
+        return false;
+    }
+
+    /// <summary>
+    /// The file's bytes; null with no problem when nothing is there, null with the problem when something is there
+    /// that is not a save: a folder, a link to nothing, a device or pipe (which could hang or never end), a huge file.
+    /// </summary>
+    private static byte[]? ReadRegularFile(string path, out string? problem)
+    {
+        problem = null;
+        if (Directory.Exists(path))
+        {
+            problem = "it is a folder";
+            return null;
+        }
+        var file = new FileInfo(path);
+        if (!file.Exists) return null;
+        if (file.LinkTarget is not null)
+        {
+            if (file.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } target)
+            {
+                problem = $"it is a link to {file.LinkTarget}, which is not there";
+                return null;
+            }
+            file = target;
+        }
+        // Devices, pipes and sockets have no size; an empty file holds no save either. Neither is opened.
+        if (file.Length == 0)
+        {
+            problem = "it is empty or not a regular file";
+            return null;
+        }
+        if (file.Length > MaxFileBytes)
+        {
+            problem = $"it is {file.Length} bytes, more than a save can be ({MaxFileBytes})";
+            return null;
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (!stream.CanSeek)
+        {
+            problem = "it is not a regular file";
+            return null;
+        }
+        var buffer = new byte[file.Length];
+        int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        // Grown since it was measured: whatever it is, it is not a save that was finished.
+        if (read < buffer.Length || stream.ReadByte() >= 0)
+        {
+            problem = "it changed while it was read";
+            return null;
+        }
+        return buffer;
+    }
+
+    private void SetAside(string path, string problem)
+    {
+        string aside = FreeName(path + ".unreadable");
+        try
+        {
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
+            else File.Move(path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving would write over it: better no saves than the player's file lost.
+            blocked = path;
+            log.Error($"Preferences file {path} is unreadable ({problem}) and could not be set aside ({e.Message}); nothing is saved in this run.");
+            return;
+        }
+        setAside.Add(aside);
+        log.Error($"Preferences file {path} is unreadable ({problem}); it was kept as {aside}.");
     }
 
     // Each key holds an object with one member naming its type: {"Coins": {"int": 5}}. Floats that are not

@@ -112,6 +112,32 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Theory]
+    [InlineData("write prefs.json.tmp")]
+    [InlineData("replace prefs.json.tmp")]
+    public void A_failed_save_keeps_the_last_file_says_so_once_and_is_retried_by_the_next_flush(string step)
+    {
+        var files = new FaultyFiles();
+        var store = TwoSaves(files);
+        files.DiskFullAt = step;
+        store.SetInt("Chapter", 3);
+        store.Flush();
+        store.Flush();
+
+        Assert.Equal(2, Open().GetInt("Chapter"));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("No space left on device", error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+
+        files.DiskFullAt = null;
+        store.Flush();
+
+        Assert.Equal(3, Open().GetInt("Chapter"));
+        Assert.Single(log.Errors);
+        Assert.Contains(log.Warnings, l => l.Contains("again", StringComparison.Ordinal));
+        Assert.False(File.Exists(MainFile + ".tmp"));
+    }
+
     public static TheoryData<string> Obstacles => ["prefs.json.bak", "prefs.json.bak.tmp", "prefs.json.tmp"];
 
     [Theory]

@@ -145,17 +145,17 @@ public sealed class EnemyTests
 
         enemy.Character.Hit(rig.Bullet(30f, "Player"));
         enemy.Character.Hit(rig.Bullet(30f, "Player"));
-        Assert.Equal(drops, rig.LootGroup.ChildCount);
+        Assert.Equal(drops, rig.Drops().Count);
         if (drops == 1)
         {
-            var carrier = rig.LootGroup.GetChild(0);
+            var carrier = rig.Drops()[0].SceneObject;
             Assert.Equal(3, carrier.GetBehaviour<LootBehaviour>()!.count);
             Assert.Equal(new Vector3(2f, 0.3f, 3f), carrier.GetChild(0).Transform.Position);
         }
         rig.Test.Step();
 
         Assert.False(enemy.Character.SceneObject.IsAlive());
-        Assert.Equal(drops, rig.LootGroup.ChildCount);
+        Assert.Equal(drops, rig.Drops().Count);
         var bursts = rig.World.Roots.Select(r => r.SceneObject).Where(o => o.Name == "wipe-out").ToList();
         var burst = Assert.Single(bursts);
         Assert.Equal(new Vector3(2f, 0.15f, 3f), burst.Transform.Position);

@@ -77,6 +77,7 @@ internal sealed class CharacterRig
             world.CreateObject("group 2", Layout);
             LootGroup = world.CreateObject("loot", Layout);
             world.CreateObject("wave points", Layout);
+            ArenaParts.ZonesOnly(world);
         });
         Wipeout = world.CreateTemplate("wipe-out");
         Wipeout.AddBehaviour<ParticleSystem>(p => p.playOnCreated = false);
@@ -109,6 +110,16 @@ internal sealed class CharacterRig
     public SceneObject Layout { get; private set; } = null!;
     public SceneObject EnemyGroup { get; private set; } = null!;
     public SceneObject LootGroup { get; private set; } = null!;
+
+    /// <summary>The dropped carriers not yet destroyed, wherever they lie.</summary>
+    public List<LootBehaviour> Drops()
+    {
+        var found = new List<LootBehaviour>();
+        foreach (var root in World.Roots)
+            foreach (var carrier in root.SceneObject.GetBehavioursInChildren<LootBehaviour>())
+                if (!carrier.SceneObject.IsDestroyPending) found.Add(carrier);
+        return found;
+    }
     public SceneObject Wipeout { get; }
     public SceneObject MeleeFx { get; }
 

@@ -53,6 +53,7 @@ internal static class EconomyFixture
             window.AddBehaviour<RectTransform>();
             window.AddBehaviour<HorizontalLayout>();
             var cells = world.CreateObject("cells", window);
+            cells.AddBehaviour<HorizontalLayout>();
             var lootWindow = window.AddBehaviour<LootWindow>(w =>
             {
                 w.UiBlock = hub.Bar.UiBlock!;

@@ -11,12 +11,15 @@ using Stackyard.Game.Resources;
 using Stackyard.Game.Tests.Construction;
 using Stackyard.Game.Utilities;
 
+using Stackyard.Game.Tests.Battle;
+
 namespace Stackyard.Game.Tests.Core;
 
 /// <summary>The least hub the game manager runs in: a camera, a player with its health bar and carried stack, a bar.</summary>
 internal sealed partial class HubFixture
 {
     public const int CarriedSlots = 3;
+    private const int UnreachedPrice = 100_000;
 
     private HubFixture(TestWorld test) => Test = test;
 
@@ -34,6 +37,7 @@ internal sealed partial class HubFixture
     public InventoryVisual Bar { get; private set; } = null!;
     public SceneObject Pistol { get; private set; } = null!;
     public SceneObject ReviveWindow { get; private set; } = null!;
+    public ArenaParts Arena { get; private set; } = null!;
     public AnimationSet Peaceful { get; } = new("peaceful");
     public AnimationSet Combat { get; } = new("combat");
 
@@ -57,18 +61,19 @@ internal sealed partial class HubFixture
         });
     }
 
-    /// <summary>A construction site at <paramref name="position"/> with its inventory on a child object, as sites are laid out.</summary>
+    /// <summary>A construction site at <paramref name="position"/> whose price no test reaches, with its inventory on a child object.</summary>
     public (ConstructionSite Site, Inventory Inventory) AddSite(Vector3 position)
     {
-        var site = this.WithSite("site", position);
+        var site = this.WithSite("site", position, price: [new LootStorage(LootType.Drop_Green, UnreachedPrice)]);
         return (site, site.inv);
     }
 
-    /// <summary>An item upgrader at <paramref name="position"/> with its inventory on a child object.</summary>
+    /// <summary>An item upgrader at <paramref name="position"/> whose next level no test reaches, with its inventory on a child object.</summary>
     public (ItemUpgrader Upgrader, Inventory Inventory) AddUpgrader(Vector3 position)
     {
-        Manager.materialLevels = Levels;
-        var upgrader = AddUpgrader("upgrader", Wearable(UpgradeType.hat, Level(0, 0, 0), Level(0, 0, 0)), position);
+        if (Manager.materialLevels.Length == 0) Manager.materialLevels = Levels;
+        var hat = Wearable(UpgradeType.hat, Level(0, 0, 0), Level(0, 0, 0, new LootStorage(LootType.Drop_Green, UnreachedPrice)));
+        var upgrader = AddUpgrader("upgrader", hat, position);
         return (upgrader, upgrader.inv);
     }
 
@@ -108,12 +113,17 @@ internal sealed partial class HubFixture
         return found;
     }
 
-    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null)
+    /// <summary>A hub with its arena; <paramref name="arena"/> sets the arena up (chapters) before anything starts.</summary>
+    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null, Action<ArenaParts>? arena = null)
     {
         var test = new TestWorld(prefs);
         beforeStart?.Invoke(test);
         var hub = new HubFixture(test);
-        test.World.Build(hub.Build);
+        test.World.Build(() =>
+        {
+            hub.Build();
+            arena?.Invoke(hub.Arena);
+        });
         return hub;
     }
 
@@ -182,5 +192,6 @@ internal sealed partial class HubFixture
             g.windowRevive = ReviveWindow;
             g.costSteps = BatchSizes;
         });
+        Arena = ArenaParts.Build(world, Manager, Controller);
     }
 }
