@@ -88,14 +88,23 @@ public sealed class RouteDriver
         return new Vector2(Vector2.Dot(direction, flatRight), Vector2.Dot(direction, flatForward));
     }
 
+    // "Parent/Child" names an object below the one named Parent, at any depth: a building's "BlueMine/Output".
     private static SceneObject? FindActive(World world, string name)
     {
+        var parts = name.Split('/');
+        SceneObject? found = null;
         foreach (var root in world.Roots)
         {
-            var found = FindActive(root.SceneObject, name);
-            if (found is not null) return found;
+            found = FindActive(root.SceneObject, parts[0]);
+            if (found is not null) break;
         }
-        return null;
+        for (int p = 1; p < parts.Length && found is not null; p++)
+        {
+            var parent = found;
+            found = null;
+            for (int i = 0; i < parent.ChildCount && found is null; i++) found = FindActive(parent.GetChild(i), parts[p]);
+        }
+        return found;
     }
 
     private static SceneObject? FindActive(SceneObject candidate, string name)

@@ -30,6 +30,8 @@ public static class StateSnapshot
             ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
             ["inventories"] = InventoryState.Inventories(world),
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
+            ["sites"] = EconomyState.Sites(world),
+            ["buildings"] = EconomyState.Buildings(world),
             ["battle"] = BattleState.Of(world),
             ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
             ["upgraders"] = EquipmentStationsState.Upgraders(world),

@@ -50,8 +50,10 @@ public static class SitePlots
             })
             .Child("Plot", p => p.At(plot).Add(part => Plot(part, look)))
             .Child("PaySpot", spot => spot
-                .Piece("Disc", Mesh.Cylinder, look.PlotBorder, new(0, 0.012f, 0), new(PayRadius * 2f, 0.006f, PayRadius * 2f), castShadow: false)
-                .Piece("Ring", Mesh.Torus, look.Shared.HubPath, new(0, 0.02f, 0), new(PayRadius * 2.1f, 0.1f, PayRadius * 2.1f), castShadow: false))
+                .Piece("Disc", Mesh.Cylinder, look.Plot, new(0, 0.012f, 0), new(PayRadius * 2f, 0.006f, PayRadius * 2f), castShadow: false)
+                .Piece("Ring", Mesh.Torus, look.RoofTiles, new(0, 0.02f, 0), new(PayRadius * 2.1f, 0.12f, PayRadius * 2.1f), castShadow: false)
+                .Child("Arrow", arrow => arrow.At(0, 0.03f, 0.45f).Turned(90, 0, 0).Scaled(0.8f, 0.6f, 0.05f)
+                    .Shape(Mesh.Cone, look.PlotBorder, castShadow: false)))
             // Payments fly into the middle of the plot and vanish there.
             .Child(Delivered, d => d.At(plot + new Vector3(0, 0.6f, 0)).With(out delivered, i =>
             {
@@ -65,7 +67,7 @@ public static class SitePlots
                 {
                     c.renderMode = CanvasRenderMode.WorldSpace;
                     c.worldSize = WindowSize;
-                    c.worldScale = 0.0085f;
+                    c.worldScale = 0.011f;
                 })
                 .With<RectTransform>(r => r.sizeDelta = WindowSize)
                 .With<VerticalLayout>(l =>
