@@ -74,7 +74,7 @@ public class TriggerPassBenchmarks
 {
     private World world = null!;
 
-    [Params(1000, 10000)]
+    [Params(1000, 10000, 100000)]
     public int Colliders { get; set; }
 
     [GlobalSetup]
