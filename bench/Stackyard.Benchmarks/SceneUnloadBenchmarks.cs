@@ -3,7 +3,7 @@ using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Benchmarks;
 
-/// <summary>Building a scene of N top-level objects and unloading it again; it should grow in line with N.</summary>
+/// <summary>Building a scene of N top-level objects, its first frame, and unloading it again; it should grow in line with N.</summary>
 [MemoryDiagnoser]
 public class SceneUnloadBenchmarks
 {
@@ -35,6 +35,7 @@ public class SceneUnloadBenchmarks
     public void LoadAndUnload()
     {
         world.LoadScene(0);
+        world.Step(0f);
         world.LoadScene(1);
     }
 }

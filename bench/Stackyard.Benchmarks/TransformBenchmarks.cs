@@ -5,8 +5,9 @@ using Stackyard.Engine.Scenes;
 namespace Stackyard.Benchmarks;
 
 /// <summary>
-/// World pose reads eight levels down with nothing changed, and a set on an object with a thousand objects below it
-/// beside a set on a leaf, each followed by a read below.
+/// World pose reads eight levels down with nothing changed, beside working the pose out from the local poses (what
+/// a read without a cache costs), and a set on an object with a thousand objects below it beside a set on a leaf,
+/// each followed by a read below.
 /// </summary>
 [MemoryDiagnoser]
 public class TransformBenchmarks
@@ -41,6 +42,19 @@ public class TransformBenchmarks
 
     [Benchmark]
     public Vector3 ReadDeep() => deepLeaf.Position + Vector3.Transform(Vector3.UnitZ, deepLeaf.Rotation);
+
+    [Benchmark]
+    public Vector3 FromScratchDeep()
+    {
+        var matrix = Matrix4x4.Identity;
+        var rotation = Quaternion.Identity;
+        for (var t = deepLeaf; t is not null; t = t.Parent)
+        {
+            matrix *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            rotation = Quaternion.Normalize(t.LocalRotation * rotation);
+        }
+        return matrix.Translation + Vector3.Transform(Vector3.UnitZ, rotation);
+    }
 
     [Benchmark]
     public Vector3 SetAboveThousand()

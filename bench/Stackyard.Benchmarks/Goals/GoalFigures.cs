@@ -33,8 +33,9 @@ internal static class GoalFigures
         yield return Goal.AtMost("navigation update, 500 agents", m.Nanoseconds(Navigation, "Update", 500) / 1e6, 0.5, "ms",
             m.Spread(Navigation, "Update", 500));
 
-        yield return Goal.AtMost("world position and rotation read 8 levels down, unchanged", m.Nanoseconds(Transforms, "ReadDeep"), 30, "ns",
-            m.Spread(Transforms, "ReadDeep"));
+        yield return Goal.AtMost("world pose read 8 levels down, unchanged ÷ worked out from the local poses",
+            m.Nanoseconds(Transforms, "ReadDeep") / m.Nanoseconds(Transforms, "FromScratchDeep"), 0.25, "×",
+            m.Spread(Transforms, "ReadDeep") + m.Spread(Transforms, "FromScratchDeep"));
         yield return Goal.AtMost("set above 1,000 objects then a read ÷ the same on a leaf",
             m.Nanoseconds(Transforms, "SetAboveThousand") / m.Nanoseconds(Transforms, "SetLeaf"), 2, "×",
             m.Spread(Transforms, "SetAboveThousand") + m.Spread(Transforms, "SetLeaf"));

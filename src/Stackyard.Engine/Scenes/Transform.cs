@@ -207,9 +207,14 @@ public sealed class Transform
     /// <summary>Brings the cached world pose up to date with this transform and those above; returns the version.</summary>
     private int Refresh()
     {
-        int parentVersion = Parent?.Refresh() ?? 0;
-        int version = ownChanges + parentVersion;
-        if (version == cachedVersion) return version;
+        // Most reads find nothing changed: the sum of the counts up the hierarchy says so without touching a matrix.
+        int version = Version;
+        if (version != cachedVersion) Recompute(version);
+        return version;
+    }
+
+    private void Recompute(int version)
+    {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (Parent is null)
         {
@@ -219,12 +224,12 @@ public sealed class Transform
         }
         else
         {
+            Parent.Refresh();
             localToWorld = local * Parent.localToWorld;
             worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
             lossyScale = Parent.lossyScale * localScale;
         }
         cachedVersion = version;
-        return version;
     }
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
