@@ -23,10 +23,15 @@ internal static class GoalFigures
         yield return Goal.AtMost("frames with one destruction among 10,000 behaviours ÷ steady frames", destroyed / (2 * steady), 1.05, "×",
             m.Spread(Frames, "Steady", 10_000) + m.Spread(Frames, "OneDestroyed", 10_000));
 
-        Ratio(m, Triggers, "TriggerPass", 1_000, 10_000, out double triggers, out double triggerSpread);
-        yield return Goal.AtMost("trigger pass, 10× the colliders at the same density", triggers, 11, "×", triggerSpread);
-        yield return Goal.AtMost("trigger pass, 10,000 colliders", m.Nanoseconds(Triggers, "TriggerPass", 10_000) / 1e6, 3, "ms",
-            m.Spread(Triggers, "TriggerPass", 10_000));
+        foreach (var scene in new[] { "Still", "Moving" })
+        {
+            string small = $"1000,{scene}", large = $"10000,{scene}", what = scene == "Still" ? "still" : "every trigger moving";
+            double ratio = m.Nanoseconds(Triggers, "TriggerPass", large) / m.Nanoseconds(Triggers, "TriggerPass", small);
+            yield return Goal.AtMost($"trigger pass, 10× the colliders at the same density, {what}", ratio, 11, "×",
+                m.Spread(Triggers, "TriggerPass", small) + m.Spread(Triggers, "TriggerPass", large));
+            yield return Goal.AtMost($"trigger pass, 10,000 colliders, {what}", m.Nanoseconds(Triggers, "TriggerPass", large) / 1e6, 3, "ms",
+                m.Spread(Triggers, "TriggerPass", large));
+        }
 
         Ratio(m, Navigation, "Update", 100, 500, out double agents, out double agentSpread);
         yield return Goal.AtMost("navigation update, 5× the agents (100 → 500)", agents, 5.5, "×", agentSpread);
@@ -52,15 +57,17 @@ internal static class GoalFigures
         var text = new StringBuilder();
         text.AppendLine("| curve | n | time | per unit | allocated |");
         text.AppendLine("| --- | ---: | ---: | ---: | ---: |");
-        void Row(string curve, string type, string method, int n, string unit)
+        void Row(string curve, string type, string method, int n, string unit, string? key = null)
         {
-            if (!m.Has(type, method, n)) return;
-            double ns = m.Nanoseconds(type, method, n);
-            text.AppendLine($"| {curve} | {n:#,0} | {Time(ns)} (±{m.Spread(type, method, n):P0}) | {ns / n:0.##} ns a {unit} | {m.Bytes(type, method, n)} B |");
+            object parameter = key ?? (object)n;
+            if (!m.Has(type, method, parameter)) return;
+            double ns = m.Nanoseconds(type, method, parameter);
+            text.AppendLine($"| {curve} | {n:#,0} | {Time(ns)} (±{m.Spread(type, method, parameter):P0}) | {ns / n:0.##} ns a {unit} | {m.Bytes(type, method, parameter)} B |");
         }
         foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row("steady frame", Frames, "Steady", n, "behaviour");
         foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row("two frames, one destruction", Frames, "OneDestroyed", n, "behaviour");
-        foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row("trigger pass", Triggers, "TriggerPass", n, "collider");
+        foreach (var scene in new[] { "Still", "Moving" })
+            foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row($"trigger pass, {scene.ToLowerInvariant()}", Triggers, "TriggerPass", n, "collider", $"{n},{scene}");
         foreach (int n in new[] { 20, 100, 500, 2_000 }) Row("navigation update", Navigation, "Update", n, "agent");
         foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row("scene built and unloaded", Unload, "LoadAndUnload", n, "object");
         return text.ToString();

@@ -14,7 +14,8 @@ internal sealed class Measurements
             var statistics = report.ResultStatistics;
             if (statistics is null) continue;
             var benchmark = report.BenchmarkCase;
-            var parameter = benchmark.Parameters.Items.Select(p => p.Value?.ToString()).FirstOrDefault();
+            // Several parameters make one key, in declaration order: "10000,Moving".
+            var parameter = benchmark.Parameters.Items.Count == 0 ? null : string.Join(",", benchmark.Parameters.Items.Select(p => p.Value?.ToString()));
             long bytes = report.GcStats.GetBytesAllocatedPerOperation(benchmark) ?? 0;
             // The spread: half the range of the iterations around the median, as a fraction of it.
             double spread = statistics.Median > 0 ? (statistics.Max - statistics.Min) / 2 / statistics.Median : 0;
