@@ -17,14 +17,18 @@ internal sealed class GameSession : IDisposable
 
     private readonly FileLogSink fileLog;
     private readonly DesktopOptions options;
+    private readonly RouteDriver? route;
+    private readonly QuitSignals signals = new();
 
     public GameSession(DesktopOptions options)
     {
         this.options = options;
+        if (options.Route is { } steps) route = new RouteDriver(steps);
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
         fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
-        var log = new Log(new ConsoleLogSink(), fileLog);
+        // The console is where a player runs the game from: only what needs them, unless asked for everything.
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
         Prefs = new FilePreferenceStore(SaveDir, log);
         if (options.Reset) Prefs.Reset();
         World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = options.Seed ?? Environment.TickCount });
@@ -39,6 +43,9 @@ internal sealed class GameSession : IDisposable
     public GameSettings Settings { get; set; }
 
     public World World { get; }
+
+    /// <summary>A signal asked the game to quit; the running loop stops and <see cref="End"/> quits.</summary>
+    public bool QuitAsked => signals.QuitAsked;
     public FilePreferenceStore Prefs { get; }
     public string SaveDir { get; }
 
@@ -67,16 +74,16 @@ internal sealed class GameSession : IDisposable
     public void Boot()
     {
         World.Log.Info($"Stackyard starting; saves in {SaveDir}");
-        GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial));
+        GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial, options.Give));
         var notices = NoticeBoard.Of(World);
-        if (Prefs.SetAsidePath is not null) notices.Post("Your save could not be read; it is kept aside and a new game begins.");
         if (SettingsFile.SetAsidePath is not null) notices.Post("Your settings could not be read; the defaults are used.");
     }
 
-    /// <summary>Called before every step: holds the stick when the command line asked for it.</summary>
+    /// <summary>Called before every step: holds or steers the stick when the command line asked for it.</summary>
     public void BeforeStep()
     {
         if (options.Stick is { } stick) World.Input.HeldStick = stick;
+        route?.BeforeStep(World);
     }
 
     /// <summary>Writes the state file when asked, then quits the world (flushing the store) whatever happened.</summary>
@@ -88,6 +95,7 @@ internal sealed class GameSession : IDisposable
         }
         finally
         {
+            if (signals.Received is { } signal) World.Log.Info($"{signal} received; quitting.");
             if (!World.HasQuit) World.Quit();
         }
     }
@@ -110,6 +118,7 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         Audio?.Dispose();
+        signals.Dispose();
         fileLog.Dispose();
     }
 }

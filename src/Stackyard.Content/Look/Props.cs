@@ -86,12 +86,4 @@ public static class Props
             .Piece("Crown", Mesh.Cone, look.Leaves, new(0, height * 0.62f, 0), new(crown, crown * 1.1f, crown))
             .Piece("CrownTop", Mesh.Cone, look.Leaves, new(0, height * 0.9f, 0), new(crown * 0.7f, crown * 0.8f, crown * 0.7f), castShadow: false);
     }
-
-    /// <summary>The starter pistol lying on a low crate near the start, offered until the player takes a weapon.</summary>
-    public static SceneObject StarterPistol(World world, Materials look, Vector3 position) =>
-        Author.Object(world, "StarterPistol").At(position).Turned(0, -30f, 0)
-            .Piece("Crate", Mesh.Cube, look.Wood, new(0, 0.3f, 0), new(1f, 0.6f, 0.8f))
-            .Piece("Barrel", Mesh.Cube, look.Metal, new(0, 0.72f, 0.12f), new(0.16f, 0.16f, 0.6f), castShadow: false)
-            .Piece("Grip", Mesh.Cube, look.WoodDark, new(0, 0.66f, -0.18f), new(0.14f, 0.3f, 0.16f), castShadow: false)
-            .Object;
 }

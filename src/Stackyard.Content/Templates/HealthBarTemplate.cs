@@ -2,6 +2,7 @@ using System.Numerics;
 using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Utilities;
@@ -25,8 +26,11 @@ public static class HealthBarTemplate
 
     private const float LiftOverHead = 0.4f;
 
-    public static SceneObject Build(World world) =>
-        Author.Template(world, "Healthbar")
+    public static SceneObject Build(World world) => Build(world, "Healthbar", Palette.BarFill);
+
+    /// <summary>A bar whose fill has its own colour, so each kind of character shows its own.</summary>
+    public static SceneObject Build(World world, string name, Color fillColor) =>
+        Author.Template(world, name)
             .With<LookAtCam>()
             // A little above where the bar is placed, so the camera sees a gap between it and the head.
             .Child("Healthbar_Base", canvas => canvas.At(0, LiftOverHead, 0)
@@ -54,7 +58,7 @@ public static class HealthBarTemplate
                     .Child("Fill", out var fill, f => f.Add(Face)
                         .With<Image>(i =>
                         {
-                            i.color = Palette.BarFill;
+                            i.color = fillColor;
                             i.fillMethod = ImageFillMethod.Horizontal;
                         }))
                     // The bar hides its fill at full health; this full face shows instead, so a full bar reads as full.

@@ -21,6 +21,10 @@ public static class PlayerTemplate
     public const string PlayerTag = "Player";
     public const string InventoryChild = "Inventory";
 
+    /// <summary>Save prefix of the carried stack, which keeps the units storage piles pass on.</summary>
+    public const string CarriedStackName = "PlayerStack";
+    public const int CarriedStackHeight = 12;
+
     public const float CapsuleRadius = 0.4f;
     public const float CapsuleHeight = 2f;
 
@@ -74,8 +78,16 @@ public static class PlayerTemplate
                 p.combat = library.CombatSet;
             })
             .With<BlockedIdle>(b => b.animator = animator)
-            // The carried stack rides on the back, above the backpack.
-            .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>());
+            // The carried stack rides on the back, above the backpack: one column, filled from the bottom.
+            .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>(i =>
+            {
+                i.idName = CarriedStackName;
+                i.placer = library.SlotTemplate;
+                i.collumnStack = true;
+                i.y = CarriedStackHeight;
+                i.yOffset = 0.3f;
+                i.z = 1;
+            }));
         return root;
     }
 }

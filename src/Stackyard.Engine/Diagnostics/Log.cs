@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Stackyard.Engine.Diagnostics;
 
 /// <summary>
-/// Info and error lines to any number of sinks. Interpolated lines below the minimum level are never formatted.
+/// Info, warning and error lines to any number of sinks. Interpolated lines below the minimum level are never formatted.
 /// </summary>
 public sealed class Log
 {
@@ -18,11 +18,17 @@ public sealed class Log
     public bool IsOn(LogLevel level) => level >= MinimumLevel && level != LogLevel.Off && sinks.Count > 0;
 
     public void Info(string line) => Write(LogLevel.Info, line);
+    public void Warning(string line) => Write(LogLevel.Warning, line);
     public void Error(string line) => Write(LogLevel.Error, line);
 
     public void Info([InterpolatedStringHandlerArgument("")] ref Line<AtInfo> line)
     {
         if (line.IsOn) Write(LogLevel.Info, line.ToStringAndClear());
+    }
+
+    public void Warning([InterpolatedStringHandlerArgument("")] ref Line<AtWarning> line)
+    {
+        if (line.IsOn) Write(LogLevel.Warning, line.ToStringAndClear());
     }
 
     public void Error([InterpolatedStringHandlerArgument("")] ref Line<AtError> line)
@@ -50,6 +56,11 @@ public sealed class Log
     public readonly struct AtInfo : ILevel
     {
         public static LogLevel Level => LogLevel.Info;
+    }
+
+    public readonly struct AtWarning : ILevel
+    {
+        public static LogLevel Level => LogLevel.Warning;
     }
 
     public readonly struct AtError : ILevel

@@ -3,6 +3,7 @@ namespace Stackyard.Engine.Diagnostics;
 public enum LogLevel
 {
     Info = 0,
-    Error = 1,
-    Off = 2,
+    Warning = 1,
+    Error = 2,
+    Off = 3,
 }

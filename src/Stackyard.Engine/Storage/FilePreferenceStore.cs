@@ -7,17 +7,32 @@ namespace Stackyard.Engine.Storage;
 /// <summary>
 /// The store in one JSON file, read at start and written only by <see cref="MemoryPreferenceStore.Flush"/>: to a
 /// temporary file in the same folder, flushed to disk, then renamed over the old one, which is kept as a backup.
-/// An unreadable file is set aside under a new name, never overwritten.
+/// At start the backup stands in for a missing or unreadable file; an unreadable file is set aside under a new
+/// name, never overwritten.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private readonly Log log;
+    /// <summary>The largest file read as a save; a real one is a few kilobytes.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
-    public FilePreferenceStore(string folder, Log log)
+    private readonly Log log;
+    private readonly SaveFiles files;
+
+    // What prefs.json holds now, so the backup is made from bytes known to be a complete save.
+    private byte[]? mainBytes;
+    private bool backupFailing;
+    private bool saveFailing;
+    private readonly List<string> setAside = [];
+    private string? blocked;
+    private byte[]? readBytes;
+    private string? copyOfRead;
+
+    public FilePreferenceStore(string folder, Log log, SaveFiles? files = null)
     {
         this.log = log;
+        this.files = files ?? SaveFiles.Real;
         Folder = folder;
         Directory.CreateDirectory(folder);
         Path = System.IO.Path.Combine(folder, FileName);
@@ -28,12 +43,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public string Path { get; }
     public string BackupPath => Path + ".bak";
     private string TemporaryPath => Path + ".tmp";
+    private string BackupTemporaryPath => BackupPath + ".tmp";
 
-    /// <summary>Where an unreadable file was moved, if one was found at start.</summary>
-    public string? SetAsidePath { get; private set; }
+    /// <summary>Where each unreadable file found at start was moved, in the order they were tried.</summary>
+    public IReadOnlyList<string> SetAsideFiles => setAside;
 
-    /// <summary>Where the backup of that unreadable file was moved, so later flushes cannot overwrite it.</summary>
-    public string? KeptBackupPath { get; private set; }
+    /// <summary>The file the values were read from when it was not prefs.json: the backup, or a complete temporary file.</summary>
+    public string? RestoredFrom { get; private set; }
 
     /// <summary>Moves the current file aside and starts empty; the old file is kept, not deleted.</summary>
     public string? Reset()
@@ -43,52 +59,237 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (!File.Exists(Path)) return null;
         string aside = FreeName(Path + ".reset");
         File.Move(Path, aside);
+        mainBytes = null;
         log.Info($"Preferences reset; the old file is kept as {aside}");
         return aside;
     }
 
-    protected override void Persist()
+    public override string? KeepCopyOfRead()
     {
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var (key, value) in Snapshot()) WriteEntry(writer, key, value);
-                writer.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
-        }
-        if (File.Exists(Path)) File.Copy(Path, BackupPath, overwrite: true);
-        File.Move(TemporaryPath, Path, overwrite: true);
-    }
-
-    private void ReadFile()
-    {
-        // A temporary file is what a write that never finished leaves; the main file still holds the last complete one.
-        if (File.Exists(TemporaryPath)) File.Delete(TemporaryPath);
-        if (!File.Exists(Path)) return;
-        // Bytes, not text: a file that is not valid UTF-8 is unreadable, not quietly "repaired" and later overwritten.
-        byte[] bytes = File.ReadAllBytes(Path);
+        if (copyOfRead is not null) return copyOfRead;
+        string copy = FreeName(Path + ".rejected");
         try
         {
-            Load(Parse(bytes));
+            files.WriteDurably(copy, readBytes ?? Serialize());
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAsidePath = FreeName(Path + ".unreadable");
-            File.Move(Path, SetAsidePath);
-            // The backup may be the last readable save; the empty store's second flush would overwrite it.
-            if (File.Exists(BackupPath))
-            {
-                KeptBackupPath = FreeName(BackupPath + ".kept");
-                File.Move(BackupPath, KeptBackupPath);
-            }
-            string backupNote = KeptBackupPath is null ? "" : $", its backup as {KeptBackupPath},";
-            log.Error($"Preferences file {Path} is unreadable ({e.Message}); it was kept as {SetAsidePath}{backupNote} and the game starts with empty preferences.");
-            Load([]);
+            log.Error($"A copy of the preferences as read could not be kept as {copy} ({e.Message}).");
+            return null;
         }
+        copyOfRead = copy;
+        return copy;
+    }
+
+    // A save that fails (a full disk, a folder made read-only) keeps the last saved file, says so once and stays
+    // due, so the next flush tries again; a game that runs on must not lose the saves after the disk is freed.
+    protected override void Persist()
+    {
+        try
+        {
+            Write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            IsDirty = true;
+            TryDelete(TemporaryPath);
+            if (!saveFailing) log.Error($"Preferences could not be saved to {Path} ({e.Message}); the last saved file is kept and saving is tried again.");
+            saveFailing = true;
+            return;
+        }
+        if (saveFailing) log.Warning($"Preferences are saved to {Path} again.");
+        saveFailing = false;
+    }
+
+    private void Write()
+    {
+        if (blocked is not null) throw new IOException($"{blocked} could not be set aside, and saving would write over it");
+        byte[] bytes = Serialize();
+        // Something else under the temporary file's name would fail every save; it is kept, just not in the way.
+        if (Directory.Exists(TemporaryPath)) SetAsideInTheWay(TemporaryPath);
+        files.WriteDurably(TemporaryPath, bytes);
+        if (mainBytes is not null) KeepBackup(mainBytes);
+        files.Replace(TemporaryPath, Path);
+        // Without this a power loss can undo the rename and bring the old save back.
+        files.SyncFolder(Folder);
+        mainBytes = bytes;
+    }
+
+    // The backup gets its own temporary file too: a kill or a full disk while it is written leaves the old one.
+    // A backup that cannot be written costs a warning, never the save itself.
+    private void KeepBackup(byte[] previous)
+    {
+        try
+        {
+            files.WriteDurably(BackupTemporaryPath, previous);
+            files.Replace(BackupTemporaryPath, BackupPath);
+            files.SyncFolder(Folder);
+            backupFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(BackupTemporaryPath);
+            if (!backupFailing) log.Warning($"The backup {BackupPath} could not be written ({e.Message}); saving goes on without it.");
+            backupFailing = true;
+        }
+    }
+
+    private void SetAsideInTheWay(string path)
+    {
+        string aside = FreeName(path + ".aside");
+        Directory.Move(path, aside);
+        log.Warning($"{path} was in the way of saving; it was kept as {aside}.");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file left behind is overwritten by the next save.
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in Snapshot()) WriteEntry(writer, key, value);
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    // The last good copy wins: prefs.json, else its backup, else a temporary file that a save cut short left complete.
+    private void ReadFile()
+    {
+        if (TryRead(Path)) log.Info($"Preferences read from {Path}");
+        else if (TryRead(BackupPath)) Restored(BackupPath);
+        else if (TryRead(TemporaryPath))
+        {
+            // Made the main file at once: the next save truncates the temporary file before it writes.
+            files.Replace(TemporaryPath, Path);
+            files.SyncFolder(Folder);
+            mainBytes = File.ReadAllBytes(Path);
+            Restored(TemporaryPath);
+        }
+        else if (setAside.Count == 0) log.Info($"No preferences in {Folder} yet; the game starts fresh.");
+        else log.Warning($"No readable preferences in {Folder}; the game starts with empty preferences and the unreadable files are kept.");
         IsDirty = false;
+    }
+
+    private void Restored(string source)
+    {
+        RestoredFrom = source;
+        log.Warning($"Preferences restored from {source}; its values are saved to {Path} from now on.");
+    }
+
+    // True when the values came from path; whatever is there and cannot be read is set aside.
+    private bool TryRead(string path)
+    {
+        byte[]? bytes;
+        string? problem;
+        try
+        {
+            bytes = ReadRegularFile(path, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            (bytes, problem) = (null, e.Message);
+        }
+        if (bytes is null && problem is null) return false;
+        if (bytes is not null)
+        {
+            try
+            {
+                Load(Parse(bytes));
+                if (path == Path) mainBytes = bytes;
+                readBytes = bytes;
+                return true;
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
+            {
+                Load([]);
+                problem = e.Message;
+            }
+        }
+        SetAside(path, problem!);
+        return false;
+    }
+
+    /// <summary>
+    /// The file's bytes; null with no problem when nothing is there, null with the problem when something is there
+    /// that is not a save: a folder, a link to nothing, a device or pipe (which could hang or never end), a huge file.
+    /// </summary>
+    private static byte[]? ReadRegularFile(string path, out string? problem)
+    {
+        problem = null;
+        if (Directory.Exists(path))
+        {
+            problem = "it is a folder";
+            return null;
+        }
+        var file = new FileInfo(path);
+        if (!file.Exists) return null;
+        if (file.LinkTarget is not null)
+        {
+            if (file.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } target)
+            {
+                problem = $"it is a link to {file.LinkTarget}, which is not there";
+                return null;
+            }
+            file = target;
+        }
+        // Devices, pipes and sockets have no size; an empty file holds no save either. Neither is opened.
+        if (file.Length == 0)
+        {
+            problem = "it is empty or not a regular file";
+            return null;
+        }
+        if (file.Length > MaxFileBytes)
+        {
+            problem = $"it is {file.Length} bytes, more than a save can be ({MaxFileBytes})";
+            return null;
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        if (!stream.CanSeek)
+        {
+            problem = "it is not a regular file";
+            return null;
+        }
+        var buffer = new byte[file.Length];
+        int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        // Grown since it was measured: whatever it is, it is not a save that was finished.
+        if (read < buffer.Length || stream.ReadByte() >= 0)
+        {
+            problem = "it changed while it was read";
+            return null;
+        }
+        return buffer;
+    }
+
+    private void SetAside(string path, string problem)
+    {
+        string aside = FreeName(path + ".unreadable");
+        try
+        {
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null) Directory.Move(path, aside);
+            else File.Move(path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving would write over it: better no saves than the player's file lost.
+            blocked = path;
+            log.Error($"Preferences file {path} is unreadable ({problem}) and could not be set aside ({e.Message}); nothing is saved in this run.");
+            return;
+        }
+        setAside.Add(aside);
+        log.Error($"Preferences file {path} is unreadable ({problem}); it was kept as {aside}.");
     }
 
     // Each key holds an object with one member naming its type: {"Coins": {"int": 5}}. Floats that are not

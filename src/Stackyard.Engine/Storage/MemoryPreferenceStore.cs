@@ -7,6 +7,9 @@ namespace Stackyard.Engine.Storage;
 public class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private bool raisingFlushing;
+
+    public event Action? Flushing;
 
     public int FlushCount { get; private set; }
 
@@ -19,6 +22,23 @@ public class MemoryPreferenceStore : IPreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public bool TryGetInt(string key, out int value)
+    {
+        bool found = values.TryGetValue(key, out var v) && v is int;
+        value = found ? (int)v! : 0;
+        return found;
+    }
+
+    public bool TryGetFloat(string key, out float value)
+    {
+        bool found = values.TryGetValue(key, out var v) && v is float;
+        value = found ? (float)v! : 0f;
+        return found;
+    }
+
+    /// <summary>Nothing to keep in memory.</summary>
+    public virtual string? KeepCopyOfRead() => null;
 
     public void SetInt(string key, int value) => Set(key, value);
     public void SetFloat(string key, float value) => Set(key, value);
@@ -39,9 +59,20 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void Flush()
     {
         FlushCount++;
+        // A flush asked for from inside the event is the one already running.
+        if (raisingFlushing) return;
+        raisingFlushing = true;
+        try { Flushing?.Invoke(); }
+        finally { raisingFlushing = false; }
         if (!IsDirty) return;
-        Persist();
+        // Cleared first, so a store that cannot write can mark itself dirty again and the next flush retries.
         IsDirty = false;
+        try { Persist(); }
+        catch
+        {
+            IsDirty = true;
+            throw;
+        }
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() =>

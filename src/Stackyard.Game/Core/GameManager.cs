@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Engine.Timing;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
@@ -73,7 +74,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void SavePlayerInventory()
     {
-        for (int k = 0; k < GlobalInventory.Length; k++) World.Prefs.SetInt(InventoryKey(k), GlobalInventory[k]);
+        WritePlayerInventory();
         World.Prefs.Flush();
     }
 
@@ -83,8 +84,8 @@ public sealed class GameManager : Singleton<GameManager>
         var prefs = World.Prefs;
         for (int k = 0; k < GlobalInventory.Length; k++)
         {
-            string key = InventoryKey(k);
-            if (prefs.HasKey(key)) GlobalInventory[k] = prefs.GetInt(key);
+            // A negative count, or one stored as another type, is no count: the start-up value stands.
+            if (prefs.TryGetInt(InventoryKey(k), 0, int.MaxValue, Log, out int count)) GlobalInventory[k] = count;
         }
         pistol.SetActive(!prefs.HasKey(StarterPistolKey));
     }
@@ -103,6 +104,7 @@ public sealed class GameManager : Singleton<GameManager>
         health.ChangeVisualHP();
         waves.wave = 0;
         onHub = true;
+        ShowCarriedStack(true);
     }
 
     /// <summary>Into the arena: the current wave built and started, combat animations, the carried stack hidden.</summary>
@@ -111,10 +113,15 @@ public sealed class GameManager : Singleton<GameManager>
         WaveManager.Instance.Refresh();
         var controller = player.GetBehaviour<Player>()!;
         controller.CombatMode();
-        // The slots stay hidden after the return to the hub as well.
-        var carried = controller.playerInventory.SceneObject;
-        for (int i = 0; i < carried.ChildCount; i++) carried.GetChild(i).SetActive(false);
+        ShowCarriedStack(false);
         onHub = false;
+    }
+
+    // The carried stack stays home while the player fights: its slots are hidden in the arena, shown in the hub.
+    private void ShowCarriedStack(bool shown)
+    {
+        var carried = player.GetBehaviour<Player>()!.playerInventory.SceneObject;
+        for (int i = 0; i < carried.ChildCount; i++) carried.GetChild(i).SetActive(shown);
     }
 
     protected override void OnEnabled()
@@ -123,12 +130,26 @@ public sealed class GameManager : Singleton<GameManager>
         if (SavesPrefs.TutorExec == 0) GlobalInventory[(int)LootType.Drop_Red] = TutorialStartingRedDrops;
         LoadPlayerInventory();
         vision.RefreshVisual();
+        World.Prefs.Flushing += WritePlayerInventory;
         StartRoutine(SaveTimer());
+    }
+
+    protected override void OnDisabled()
+    {
+        // At quit the counts still change while objects go (carriers booking theirs), and the world's final flush
+        // comes after that, so the manager answers it even once it is gone.
+        if (!World.IsQuitting) World.Prefs.Flushing -= WritePlayerInventory;
     }
 
     protected override void OnFirstFrame() => WipeBattleground();
 
-    protected override void OnQuitting() => World.Prefs.Flush();
+    // Whoever flushes (a site paid, an upgrader, the chapter end, the quit), the store then holds the counts that
+    // go with what it saves, never those of before a payment.
+    private void WritePlayerInventory()
+    {
+        var prefs = World.Prefs;
+        for (int k = 0; k < GlobalInventory.Length; k++) prefs.SetInt(InventoryKey(k), GlobalInventory[k]);
+    }
 
     private IEnumerator<Wait?> SaveTimer()
     {

@@ -90,7 +90,7 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
-    public void Quit_tells_every_behaviour_then_flushes_then_destroys_everything_at_the_frame_end()
+    public void Quit_tells_every_behaviour_then_destroys_everything_then_flushes_at_the_frame_end()
     {
         world.LoadScene(0);
         var hidden = world.CreateObject("hidden");
@@ -111,12 +111,35 @@ public sealed class SceneLoadTests
         Assert.True(world.HasQuit);
         Assert.True(quittingSeenInDestroy);
         Assert.Equal(
-            ["first.first", "first.frame", "first.late", "first.quitting", "hidden.quitting", "first.disabled", "first.destroyed", "flushes so far 1", "hidden.destroyed"],
+            ["first.first", "first.frame", "first.late", "first.quitting", "hidden.quitting", "first.disabled", "first.destroyed", "flushes so far 0", "hidden.destroyed"],
             calls);
         Assert.Empty(world.Roots);
         calls.Clear();
         world.Step(TestWorlds.Frame);
         Assert.Empty(calls);
+    }
+
+    /// <summary>Keeps what each write to storage held.</summary>
+    private sealed class PersistedStore : MemoryPreferenceStore
+    {
+        public IReadOnlyList<KeyValuePair<string, object>> Persisted { get; private set; } = [];
+        protected override void Persist() => Persisted = Snapshot();
+    }
+
+    [Fact]
+    public void Values_written_while_the_objects_go_at_quit_reach_storage()
+    {
+        var store = new PersistedStore();
+        var quitting = TestWorlds.Create(out _, store);
+        var o = quitting.CreateObject("o").Record(calls, "o");
+        o.whenDestroyed = _ => store.SetInt("booked on the way out", 3);
+        store.Flushing += () => store.SetInt("written in by its owner", quitting.IsQuitting ? 1 : 0);
+
+        quitting.Quit();
+
+        Assert.Equal(1, store.FlushCount);
+        Assert.Contains(new("booked on the way out", 3), store.Persisted);
+        Assert.Contains(new("written in by its owner", 1), store.Persisted);
     }
 
     private sealed class FailingStore : MemoryPreferenceStore

@@ -117,37 +117,16 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = Open();
 
         Assert.Empty(store.Snapshot());
-        Assert.NotNull(store.SetAsidePath);
-        Assert.Equal(content, File.ReadAllText(store.SetAsidePath));
+        string aside = Assert.Single(store.SetAsideFiles);
+        Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(File.Exists(MainFile));
         var error = Assert.Single(log.Errors);
-        Assert.Contains(store.SetAsidePath, error, StringComparison.Ordinal);
+        Assert.Contains(aside, error, StringComparison.Ordinal);
 
         store.SetInt("fresh", 1);
         store.Flush();
-        Assert.Equal(content, File.ReadAllText(store.SetAsidePath));
+        Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal(1, Open().GetInt("fresh"));
-    }
-
-    [Fact]
-    public void The_backup_of_an_unreadable_file_is_kept_through_the_flushes_of_the_empty_store()
-    {
-        var store = Open();
-        store.SetInt("Chapter", 1);
-        store.Flush();
-        store.SetInt("Chapter", 2);
-        store.Flush();
-        File.WriteAllText(MainFile, "{ torn");
-
-        var restarted = Open();
-        restarted.SetInt("fresh", 1);
-        restarted.Flush();
-        restarted.SetInt("fresh", 2);
-        restarted.Flush();
-
-        Assert.NotNull(restarted.KeptBackupPath);
-        Assert.Contains(restarted.KeptBackupPath, Assert.Single(log.Errors), StringComparison.Ordinal);
-        Assert.Equal(1, OpenCopyOf(restarted.KeptBackupPath).GetInt("Chapter"));
     }
 
     [Fact]
@@ -158,7 +137,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         File.WriteAllBytes(MainFile, broken);
         var store = Open();
         Assert.Empty(store.Snapshot());
-        Assert.Equal(broken, File.ReadAllBytes(store.SetAsidePath!));
+        Assert.Equal(broken, File.ReadAllBytes(Assert.Single(store.SetAsideFiles)));
 
         File.WriteAllBytes(MainFile, [0xEF, 0xBB, 0xBF, .. "{\"name\": {\"string\": \"ok\"}}"u8]);
         Assert.Equal("ok", Open().GetString("name"));

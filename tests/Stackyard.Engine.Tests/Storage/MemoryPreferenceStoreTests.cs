@@ -34,4 +34,47 @@ public sealed class MemoryPreferenceStoreTests
         Assert.Equal(["B", "a", "b"], store.Snapshot().Select(p => p.Key));
         Assert.Equal(2, store.FlushCount);
     }
+
+    private sealed class PersistedStore : MemoryPreferenceStore
+    {
+        public List<IReadOnlyList<KeyValuePair<string, object>>> Writes { get; } = [];
+        protected override void Persist() => Writes.Add(Snapshot());
+    }
+
+    [Fact]
+    public void Every_flush_lets_owners_write_in_first_and_persists_what_they_wrote()
+    {
+        var store = new PersistedStore();
+        int owned = 1;
+        store.Flushing += () => store.SetInt("owned", owned);
+
+        store.Flush();          // nothing else changed: the owner's value alone is written
+        store.SetInt("other", 2);
+        owned = 5;
+        store.Flush();
+        store.Flush();          // nothing changed at all: no write
+
+        Assert.Equal(3, store.FlushCount);
+        Assert.Equal(2, store.Writes.Count);
+        Assert.Equal([new("owned", 1)], store.Writes[0]);
+        Assert.Equal([new("other", 2), new("owned", 5)], store.Writes[1]);
+    }
+
+    [Fact]
+    public void A_flush_asked_for_while_owners_write_in_is_the_running_one()
+    {
+        var store = new PersistedStore();
+        int raised = 0;
+        store.Flushing += () =>
+        {
+            raised++;
+            store.SetInt("k", raised);
+            store.Flush();
+        };
+
+        store.Flush();
+
+        Assert.Equal(1, raised);
+        Assert.Equal([new("k", 1)], Assert.Single(store.Writes));
+    }
 }
