@@ -54,6 +54,7 @@ internal sealed class WindowRunner : IDisposable
         Raylib.InitWindow(Width, Height, "Stackyard");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetWindowMinSize(480, 270);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
     }

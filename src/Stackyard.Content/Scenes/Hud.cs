@@ -3,10 +3,12 @@ using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
+using Stackyard.Engine.Audio;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Scenes;
@@ -38,6 +40,7 @@ public static class Hud
         RectTransform ring = null!, knob = null!;
         HideOnFirstMove hint = null!;
         NoticeCard notices = null!;
+        SoundEmitter click = null!;
         Text noticeText = null!;
         SceneObject noticeCard = null!;
 
@@ -89,6 +92,7 @@ public static class Hud
                     .Child("ReviveButton", b => b.Rect(new(0.5f, 0f), new(0, 50), new(360, 120), new(0.5f, 0f))
                         .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
                         .With(out revive)
+                        .With(out click, e => e.cue = SoundNames.UiClick)
                         .Child("Caption", c => c.Stretched().Label(ReviveCaption, 54, Palette.TextLight)))));
 
         notices.card = noticeCard;
@@ -98,6 +102,7 @@ public static class Hud
         hint.joystick = joystick;
         // The window closes itself once the player is back on their feet.
         revive.onClick.Bind(window, static w => w.SetActive(false));
+        revive.onClick.Bind(click, static e => e.Play());
         return new Pieces(joystick, bar, window, revive);
     }
 }

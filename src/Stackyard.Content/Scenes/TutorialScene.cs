@@ -5,6 +5,7 @@ using Stackyard.Content.Construction;
 using Stackyard.Content.Tutorial;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Battle;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Content.Scenes;
@@ -37,6 +38,7 @@ public static class TutorialScene
         var scene = GameScene.Build(world, layout, ArenaRocks);
         var library = ContentLibrary.Of(world);
         var look = library.Look;
+        world.FindFirstActive<WaveManager>()!.chapters = TutorialChapter.Of(world);
         var wall = Author.Object(world, "TutorWall").At(0, 0, layout.GateZ + layout.RiverWidth / 2).Inactive()
             .SolidBox(new Vector3(layout.BridgeWidth, 3f, 0.6f), new Vector3(0, 1.5f, 0))
             .Piece("Barrier", Mesh.Cube, look.Banner, new Vector3(0, 0.6f, 0), new Vector3(layout.BridgeWidth, 1.2f, 0.3f));
