@@ -112,7 +112,17 @@ public sealed partial class Inventory : Behaviour
 
     protected override void OnEnabled()
     {
-        if (needSave) StartRoutine(SaveTimer());
+        if (!needSave) return;
+        StartRoutine(SaveTimer());
+        // The player's counts go with every flush; units stacked here since this stack's last save must go too,
+        // or a quit or any other part's save would keep them taken from the player and never laid here.
+        World.Prefs.Flushing += WriteCounts;
+    }
+
+    protected override void OnDisabled()
+    {
+        // At quit the objects go before the world's last flush, which must still carry this stack.
+        if (needSave && !World.IsQuitting) World.Prefs.Flushing -= WriteCounts;
     }
 
     // Start-up may run before the game manager makes the player's counts, so excess units are handed over here.
