@@ -111,9 +111,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         files.WriteDurably(TemporaryPath, bytes);
         if (mainBytes is not null) KeepBackup(mainBytes);
         files.Replace(TemporaryPath, Path);
+        mainBytes = bytes;
         // Without this a power loss can undo the rename and bring the old save back.
         files.SyncFolder(Folder);
-        mainBytes = bytes;
     }
 
     // The backup gets its own temporary file too: a kill or a full disk while it is written leaves the old one.
