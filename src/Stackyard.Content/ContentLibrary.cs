@@ -1,4 +1,5 @@
 using Stackyard.Content.Configs;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
 using Stackyard.Engine.Animation;
@@ -23,11 +24,15 @@ public sealed class ContentLibrary
         PlayerStats = Configs.PlayerStats.Create();
         PeacefulSet = PlayerAnimations.Peaceful();
         CombatSet = PlayerAnimations.Combat();
-        Resources = ResourceTemplates.Build(world, Look);
+        SlotTemplate = Templates.SlotTemplate.Build(world);
+        Carriers = CarrierTemplates.Build(world);
+        Resources = ResourceTemplates.Build(world, Look, Carriers);
         HealthBar = HealthBarTemplate.Build(world);
         ResourceCell = ResourceCellTemplate.Build(world);
+        PriceWindow = PriceWindowTemplate.Build(world, ResourceCell);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
+        Economy = new EconomyContent(world, Look, SlotTemplate);
     }
 
     public Materials Look { get; }
@@ -36,6 +41,12 @@ public sealed class ContentLibrary
     public AnimationSet PeacefulSet { get; }
     public AnimationSet CombatSet { get; }
 
+    /// <summary>One slot of every inventory grid.</summary>
+    public SceneObject SlotTemplate { get; }
+
+    /// <summary>The carrier templates in kind order.</summary>
+    public SceneObject[] Carriers { get; }
+
     /// <summary>The resource unit templates in kind order.</summary>
     public Loot[] Resources { get; }
 
@@ -43,8 +54,14 @@ public sealed class ContentLibrary
 
     /// <summary>One cell of the resource bar.</summary>
     public SceneObject ResourceCell { get; }
+
+    /// <summary>The price window over sites and upgraders.</summary>
+    public SceneObject PriceWindow { get; }
     public SceneObject DamageText { get; }
     public SceneObject Player { get; }
+
+    /// <summary>The hub economy's timer ring and production buildings.</summary>
+    public EconomyContent Economy { get; }
 
     public static ContentLibrary Of(World world)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stackyard.Content.Boot;
 using Stackyard.Content.Showroom;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Desktop;
 
@@ -20,6 +21,11 @@ internal sealed record DesktopOptions
     public string? StateOut { get; init; }
     public bool SkipTutorial { get; init; }
     public int? BenchDraw { get; init; }
+    public bool NoVsync { get; init; }
+    public bool FpsCounter { get; init; }
+    public string? AudioOut { get; init; }
+    public IReadOnlyList<int>? Give { get; init; }
+    public IReadOnlyList<RouteStep>? Route { get; init; }
     public bool Verbose { get; init; }
 
     public const string Usage = """
@@ -31,15 +37,25 @@ internal sealed record DesktopOptions
           --save-dir DIR      keep preferences and the log in DIR (default: the user data folder)
           --reset             start from an empty store; the old file is kept aside
           --seed N            seed the game's random numbers
-          --scene N           open the scene with build number N
+          --scene N           open scene N: 0 main, 1 tutorial, 2 showroom (every shape, icon and widget)
           --stick X,Y         hold the joystick at X,Y (each in [-1, 1]) for the whole run
           --state-out FILE    write the game's state as JSON to FILE when the run ends
           --skip-tutorial     mark the tutorial done before the first scene
           --bench-draw N      draw N resource units and compare with a bare drawing loop
+          --no-vsync          draw as fast as the machine can, without waiting for the screen
+          --fps-counter       show the frames per second (F3 toggles it in the game)
+          --audio-out FILE    write what the mixer plays to FILE as a WAV file (headless too)
+          --give K=N[,K=N...] add N to the player's count of kind K (0-7) at start
+          --route STEPS       steer the player along STEPS separated by ';', each X,Z (a ground point) or
+                              NAME (an active scene object, or Parent/Child for one below it), with :S
+                              to stand S seconds once there, e.g. "Site_BlueMine:4;BlueMine/Output:12";
+                              the stick is released at the end
           --verbose           show every log line on the console, not only warnings and errors
           --help              show this text
 
-        Keys: WASD or the arrow keys steer, F11 toggles full screen, F12 saves a screenshot.
+        Keys: WASD or the arrow keys steer, Esc pauses, Tab moves between buttons and Enter or Space presses one,
+        F3 shows the frame counter, F11 toggles full screen, F12 saves a screenshot. A gamepad's left stick steers,
+        A presses the focused button and Start pauses.
         """;
 
     /// <summary>Reads the arguments; a bad one raises <see cref="OptionException"/> saying what is wrong.</summary>
@@ -65,6 +81,11 @@ internal sealed record DesktopOptions
                 "--state-out" => options with { StateOut = Value(args, ref i) },
                 "--skip-tutorial" => options with { SkipTutorial = true },
                 "--bench-draw" => options with { BenchDraw = PositiveInt(name, Value(args, ref i)) },
+                "--no-vsync" => options with { NoVsync = true },
+                "--fps-counter" => options with { FpsCounter = true },
+                "--audio-out" => options with { AudioOut = Value(args, ref i) },
+                "--give" => options with { Give = GiveValue(Value(args, ref i)) },
+                "--route" => options with { Route = RouteValue(Value(args, ref i)) },
                 "--verbose" => options with { Verbose = true },
                 _ => throw new OptionException($"Unknown option \"{name}\"."),
             };
@@ -73,7 +94,10 @@ internal sealed record DesktopOptions
             throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");
         if (options.Headless && options.BenchDraw is not null)
             throw new OptionException("--bench-draw needs the window; it cannot be used with --headless.");
-        if (options.ScreenshotPath is { Length: 0 } || options.StateOut is { Length: 0 } || options.SaveDir is { Length: 0 })
+        if (options.Stick is not null && options.Route is not null)
+            throw new OptionException("--stick and --route both steer the player; give one of them.");
+        if (options.ScreenshotPath is { Length: 0 } || options.StateOut is { Length: 0 } || options.SaveDir is { Length: 0 }
+            || options.AudioOut is { Length: 0 })
             throw new OptionException("A path option was given an empty path.");
         return options;
     }
@@ -104,6 +128,36 @@ internal sealed record DesktopOptions
             ? scene
             : throw new OptionException(
                 $"--scene {scene}: there is no such scene; the scenes are {GameBoot.MainScene} (main), {GameBoot.TutorialScene} (tutorial) and {ShowroomScene.BuildNumber} (showroom).");
+    }
+
+    private static int[] GiveValue(string text)
+    {
+        var counts = new int[LootKinds.Count];
+        foreach (string gift in text.Split(','))
+        {
+            string[] parts = gift.Split('=');
+            if (parts.Length != 2
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int kind)
+                || !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int count))
+                throw new OptionException($"--give wants K=N[,K=N...] (for example 1=30,2=12), not \"{text}\".");
+            if (kind >= counts.Length)
+                throw new OptionException($"--give: there is no kind {kind}; kinds are 0 to {counts.Length - 1}.");
+            if (count < 0) throw new OptionException($"--give: {kind}={count} gives a negative count.");
+            counts[kind] = (int)Math.Min((long)counts[kind] + count, int.MaxValue);
+        }
+        return counts;
+    }
+
+    private static IReadOnlyList<RouteStep> RouteValue(string text)
+    {
+        try
+        {
+            return RouteStep.ParseAll(text);
+        }
+        catch (FormatException e)
+        {
+            throw new OptionException($"--route: {e.Message}.");
+        }
     }
 
     private static Vector2 StickValue(string text)

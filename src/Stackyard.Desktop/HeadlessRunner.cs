@@ -12,6 +12,7 @@ internal static class HeadlessRunner
         {
             session.BeforeStep();
             world.Step(Step);
+            session.AfterFrame(Step);
         }
     }
 }

@@ -24,7 +24,7 @@ internal static class RaylibInput
         (Key.F9, KeyboardKey.F9), (Key.F10, KeyboardKey.F10), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
     ];
 
-    public static void Read(InputState input, float screenHeight)
+    public static void Read(InputState input, float screenHeight, KeyPresses presses)
     {
         if (!Raylib.IsWindowFocused())
         {
@@ -48,7 +48,12 @@ internal static class RaylibInput
                 input.SetPointer(pointer.Id, pointer.Position, false);
         }
 
-        foreach (var (key, raylibKey) in Keys) input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        foreach (var (key, raylibKey) in Keys)
+        {
+            // A tap shorter than a frame is still a press and a release, in that order.
+            if (presses.WasTapped(raylibKey)) input.SetKey(key, true);
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
     }
 
     private static bool IsTouching(int touchId, int touches)

@@ -1,29 +1,42 @@
 using System.Numerics;
 using Raylib_cs;
+using Stackyard.Desktop.Menu;
 using Stackyard.Desktop.Rendering;
+using Stackyard.Desktop.Settings;
 using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Desktop;
 
-/// <summary>The windowed game: input, a step of the world, and its drawing, sixty times a second.</summary>
+/// <summary>
+/// The windowed game: input, a step of the world, and its drawing, sixty times a second. While the pause menu
+/// is open the world is not stepped at all, so nothing in the game moves, counts down or saves.
+/// </summary>
 internal sealed class WindowRunner : IDisposable
 {
     public const int Width = 1280, Height = 720;
     private const float FixedStep = 1f / 60f;
+    private const int Gamepad = 0;
 
     private readonly GameSession session;
     private readonly DesktopOptions options;
     private readonly FrameRenderer renderer;
+    private readonly PauseMenu menu;
+    private readonly FpsCounter fpsCounter = new();
+    private readonly KeyPresses keys = new();
     private readonly SaveNotice? saveNotice;
     private string? screenshotThisFrame;
+    private bool quitAsked;
     private int frame;
 
     public WindowRunner(GameSession session, DesktopOptions options)
     {
         this.session = session;
         this.options = options;
-        OpenWindow(vsync: options.BenchDraw is null);
+        menu = new PauseMenu(session.Settings);
+        menu.SettingsChanged += Apply;
+        OpenWindow(vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync);
         renderer = new FrameRenderer(session.World.Log);
+        if (session.Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
         saveNotice = SaveNotice.For(session.Prefs);
     }
 
@@ -42,7 +55,7 @@ internal sealed class WindowRunner : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(vsync ? 60 : 0);
     }
 
     public static Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -51,18 +64,39 @@ internal sealed class WindowRunner : IDisposable
     {
         var world = session.World;
         world.Draw = Draw;
-        while (!Raylib.WindowShouldClose() && !world.HasQuit && !session.QuitAsked && (options.Frames is not int frames || frame < frames))
+        while (!Raylib.WindowShouldClose() && !world.HasQuit && !quitAsked && !session.QuitAsked && (options.Frames is not int frames || frame < frames))
         {
+            keys.Poll();
             HandleHostKeys();
-            world.Ui.ScreenSize = ScreenSize;
-            RaylibInput.Read(world.Input, ScreenSize.Y);
-            session.BeforeStep();
             if (options.Frames is int total && frame == total - 1) screenshotThisFrame ??= options.ScreenshotPath;
-            world.Step(options.Frames is null ? FrameTime() : FixedStep);
+            float seconds = options.Frames is null ? FrameTime() : FixedStep;
+            bool wasOpen = menu.IsOpen;
+            var (focus, page, settings) = (menu.Focus, menu.OnSettingsPage, menu.Settings);
+            var command = PauseMenuControl.Apply(menu, ReadMenuInput(), ScreenSize);
+            bool menuMoved = menu.IsOpen != wasOpen || menu.Focus != focus || menu.OnSettingsPage != page || menu.Settings != settings;
+            if (command == MenuCommand.Quit) quitAsked = true;
+            if (menu.IsOpen)
+            {
+                // Whatever was held when the game paused is let go, so nothing runs on by itself afterwards.
+                if (!wasOpen) world.Input.ReleaseAll();
+                DrawPaused(world);
+            }
+            else if (!quitAsked && !wasOpen)
+            {
+                world.Ui.ScreenSize = ScreenSize;
+                RaylibInput.Read(world.Input, ScreenSize.Y, keys);
+                session.BeforeStep();
+                world.Step(seconds);
+            }
+            else DrawPaused(world);
+            session.AfterFrame(seconds);
+            if (command != MenuCommand.None || menuMoved) session.Audio?.Play(Game.Core.SoundNames.UiClick);
             frame++;
         }
         world.Draw = null;
     }
+
+    private bool ShowsFps => menu.Settings.FpsCounter || options.FpsCounter;
 
     private static float FrameTime()
     {
@@ -72,22 +106,79 @@ internal sealed class WindowRunner : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (keys.WasPressed(KeyboardKey.F11)) menu.Replace(menu.Settings with { FullScreen = !menu.Settings.FullScreen });
+        if (keys.WasPressed(KeyboardKey.F3)) menu.Replace(menu.Settings with { FpsCounter = !menu.Settings.FpsCounter });
+        if (keys.WasPressed(KeyboardKey.F12))
             screenshotThisFrame = Path.Combine(session.SaveDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+    }
+
+    /// <summary>Puts changed settings into effect and keeps them for the next start.</summary>
+    private void Apply(GameSettings settings)
+    {
+        var before = session.Settings;
+        session.Settings = settings;
+        if (settings.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (settings.VSync != before.VSync && !options.NoVsync && options.BenchDraw is null)
+        {
+            if (settings.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(settings.VSync ? 60 : 0);
+        }
+        session.Audio?.Apply(settings);
+        session.SettingsFile.Save(settings);
+    }
+
+    private MenuInput ReadMenuInput()
+    {
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        bool Pad(GamepadButton button) => pad && Raylib.IsGamepadButtonPressed(Gamepad, button);
+        bool Key(KeyboardKey key) => keys.WasPressed(key) || Raylib.IsKeyPressedRepeat(key);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool tab = keys.WasPressed(KeyboardKey.Tab);
+        bool open = menu.IsOpen;
+        return new MenuInput
+        {
+            Back = keys.WasPressed(KeyboardKey.Escape) || Pad(GamepadButton.MiddleRight) || (open && Pad(GamepadButton.RightFaceRight)),
+            Up = open && (Key(KeyboardKey.Up) || Key(KeyboardKey.W) || (tab && shift) || Pad(GamepadButton.LeftFaceUp)),
+            Down = open && (Key(KeyboardKey.Down) || Key(KeyboardKey.S) || (tab && !shift) || Pad(GamepadButton.LeftFaceDown)),
+            Left = open && (Key(KeyboardKey.Left) || Key(KeyboardKey.A) || Pad(GamepadButton.LeftFaceLeft)),
+            Right = open && (Key(KeyboardKey.Right) || Key(KeyboardKey.D) || Pad(GamepadButton.LeftFaceRight)),
+            Confirm = open && (keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter)
+                || keys.WasPressed(KeyboardKey.Space) || Pad(GamepadButton.RightFaceDown)),
+            Pointer = open ? Raylib.GetMousePosition() : null,
+            PointerMoved = Raylib.GetMouseDelta() != Vector2.Zero,
+            // On release, so the button that closes the menu leaves no press behind for the game.
+            Clicked = Raylib.IsMouseButtonReleased(MouseButton.Left),
+        };
     }
 
     private void Draw(World world)
     {
         Raylib.BeginDrawing();
         renderer.Draw(world, ScreenSize);
+        DrawOverlays();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawPaused(World world)
+    {
+        world.Ui.ScreenSize = ScreenSize;
+        Raylib.BeginDrawing();
+        renderer.Draw(world, ScreenSize);
+        if (menu.IsOpen) PauseMenuView.Draw(menu, renderer.Fonts, ScreenSize);
+        DrawOverlays();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawOverlays()
+    {
+        if (ShowsFps) fpsCounter.Draw(renderer.Fonts, ScreenSize);
         saveNotice?.Draw(renderer.Fonts, ScreenSize);
         if (screenshotThisFrame is { } path)
         {
-            Screenshot.Save(path, world.Log);
+            Screenshot.Save(path, session.World.Log);
             screenshotThisFrame = null;
         }
-        Raylib.EndDrawing();
     }
 
     public void Dispose()

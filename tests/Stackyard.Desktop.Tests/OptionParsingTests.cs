@@ -63,6 +63,17 @@ public class OptionParsingTests
     [InlineData(new[] { "--reset", "--reset" }, "--reset is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window; it cannot be used with --headless")]
     [InlineData(new[] { "--bench-draw", "10", "--headless" }, "--bench-draw needs the window; it cannot be used with --headless")]
+    [InlineData(new[] { "--give", "8=1" }, "--give: there is no kind 8; kinds are 0 to 7")]
+    [InlineData(new[] { "--give", "-1=1" }, "--give wants K=N[,K=N...]")]
+    [InlineData(new[] { "--give", "1=-5" }, "--give: 1=-5 gives a negative count")]
+    [InlineData(new[] { "--give", "1=30,2" }, "--give wants K=N[,K=N...] (for example 1=30,2=12), not \"1=30,2\"")]
+    [InlineData(new[] { "--give", "red=3" }, "--give wants K=N")]
+    [InlineData(new[] { "--give", "1=99999999999" }, "--give wants K=N")]
+    [InlineData(new[] { "--route", "1,2;" }, "--route: an empty step")]
+    [InlineData(new[] { "--route", "1,x" }, "--route: \"1,x\" is neither X,Z nor a name")]
+    [InlineData(new[] { "--route", "Pile:-2" }, "--route: \"Pile:-2\" wants a number of seconds of at least 0 after ':'")]
+    [InlineData(new[] { "--route", ":3" }, "--route: \":3\" has no place before ':'")]
+    [InlineData(new[] { "--route", "0,5", "--stick", "1,0" }, "--stick and --route both steer the player")]
     [InlineData(new[] { "--screenshot", "" }, "A path option was given an empty path")]
     [InlineData(new[] { "--save-dir", "" }, "A path option was given an empty path")]
     public void A_bad_command_line_says_what_is_wrong_shows_the_usage_and_exits_2(string[] args, string message)
@@ -77,6 +88,29 @@ public class OptionParsingTests
         Assert.Contains(DesktopOptions.Usage, error.ToString(), StringComparison.Ordinal);
         Assert.Empty(output.ToString());
     }
+
+    [Fact]
+    public void Gifts_add_up_per_kind_and_kinds_not_named_get_nothing()
+    {
+        var options = DesktopOptions.Parse(["--give", "1=30,2=12,1=5,7=0"]);
+        Assert.Equal([0, 35, 12, 0, 0, 0, 0, 0], options.Give);
+    }
+
+    [Fact]
+    public void A_route_reads_points_names_and_standing_times_in_order()
+    {
+        var options = DesktopOptions.Parse(["--route", "Storage_Drop_Red:4; 0,-5 ;-2.5,3:0.5;Gate"]);
+        Assert.Equal(
+            [
+                new("Storage_Drop_Red", 4f),
+                new(new Vector2(0f, -5f), 0f),
+                new(new Vector2(-2.5f, 3f), 0.5f),
+                new("Gate", 0f),
+            ],
+            options.Route!.Select(s => s.Point is { } p ? new RouteCase(p, s.StandSeconds) : new RouteCase(s.Name!, s.StandSeconds)));
+    }
+
+    private sealed record RouteCase(object Place, float Stand);
 
     [Fact]
     public void Help_prints_the_usage_and_exits_0_even_beside_other_options()
@@ -110,7 +144,7 @@ public class OptionParsingTests
         foreach (string option in new[]
         {
             "--frames N", "--screenshot PATH", "--headless", "--save-dir DIR", "--reset", "--seed N", "--scene N",
-            "--stick X,Y", "--state-out FILE", "--skip-tutorial", "--bench-draw N", "--verbose", "--help",
+            "--stick X,Y", "--state-out FILE", "--skip-tutorial", "--bench-draw N", "--give K=N", "--route STEPS", "--verbose", "--help",
         })
         {
             Assert.Contains(option, DesktopOptions.Usage, StringComparison.Ordinal);

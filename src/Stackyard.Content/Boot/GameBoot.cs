@@ -35,5 +35,6 @@ public static class GameBoot
         if (!world.Scenes.Contains(first))
             throw new ArgumentOutOfRangeException(nameof(options), first, $"No scene has build number {first}.");
         world.LoadScene(first);
+        if (options.Give is { } gifts) Gifts.Apply(world, gifts);
     }
 }

@@ -8,7 +8,8 @@ namespace Stackyard.Content.Boot;
 
 /// <summary>
 /// A JSON picture of a running game, for checking runs from the command line: the scene, the player's place
-/// and health, the global resource counts and every stored preference. Whatever the scene lacks is null.
+/// and health, the global resource counts, the inventories and carriers, and every stored preference. Whatever
+/// the scene lacks is null (or empty).
 /// </summary>
 public static class StateSnapshot
 {
@@ -27,6 +28,14 @@ public static class StateSnapshot
             ["scene"] = world.CurrentScene?.BuildNumber,
             ["player"] = PlayerState(world.FindFirstActive<Player>()),
             ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
+            ["inventories"] = InventoryState.Inventories(world),
+            ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
+            ["battle"] = BattleState.Of(world),
+            ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
+            ["upgraders"] = EquipmentStationsState.Upgraders(world),
+            ["capsules"] = EquipmentStationsState.Capsules(world),
+            ["sites"] = EconomyState.Sites(world),
+            ["buildings"] = EconomyState.Buildings(world),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

@@ -26,6 +26,9 @@ public sealed class Materials
     public Material Banner { get; } = new("Banner", Palette.GateBanner);
     public Material Metal { get; } = new("Metal", Palette.Metal);
 
+    /// <summary>The white of the marks on resource units.</summary>
+    public Material Mark { get; } = new("Mark", Palette.ResourceMark with { a = 1f });
+
     public Material Skin { get; } = new("Skin", Palette.Skin);
     public Material Shirt { get; } = new("Shirt", Palette.Shirt);
     public Material Trousers { get; } = new("Trousers", Palette.Trousers);
@@ -43,6 +46,7 @@ public sealed class Materials
         new("Level 2", Color.FromHex(0x3B82F0)),
         new("Level 3", Color.FromHex(0x9B4DE0)),
         new("Level 4", Color.FromHex(0xF2B01E)),
+        new("Level 5", Color.FromHex(0xE5484D)),
     ];
 
     /// <summary>One material per resource kind, in kind order.</summary>

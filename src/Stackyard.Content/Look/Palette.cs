@@ -33,6 +33,7 @@ public static class Palette
     public static readonly Color Leaves = Color.FromHex(0x4E8F3A);
     public static readonly Color GateBanner = Color.FromHex(0xE0503A);
     public static readonly Color Metal = Color.FromHex(0x5D646E);
+    public static readonly Color PileMat = Color.FromHex(0xB8A07A);
 
     // The player.
     public static readonly Color Skin = Color.FromHex(0xF2C49B);
@@ -52,6 +53,7 @@ public static class Palette
 
     // Screen.
     public static readonly Color Panel = new(0.10f, 0.12f, 0.16f, 0.72f);
+    public static readonly Color Card = Color.FromHex(0x232A36);
     public static readonly Color PanelLight = new(1f, 1f, 1f, 0.92f);
     public static readonly Color TextLight = Color.White;
     public static readonly Color TextDark = Color.FromHex(0x1E2430);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Battle;
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
@@ -28,12 +30,13 @@ public static class GameScene
         var look = library.Look;
 
         Author.Object(world, "GameManager").With(out GameManager manager);
-        Author.Object(world, "WaveManager").With<WaveManager>();
-        Author.Object(world, "Zones").With<ZonesLogic>();
+        Author.Object(world, "WaveManager").With(out WaveManager waves);
+        Author.Object(world, "Zones").With(out ZonesLogic zones);
+        Author.Object(world, "Music").With<ZoneMusic>(m => m.manager = manager);
         Lighting.Build(world);
         var place = PlaceBuilder.Build(world, look, layout, rockCount);
         world.Navigation.SetBounds(layout.WalkableMin, layout.WalkableMax, NavigationCell);
-        var pistol = Props.StarterPistol(world, look, layout.StartPlace + new Vector3(3.5f, 0, 2.5f));
+        var pistol = BattleSetup.Build(world, layout);
 
         var playerObject = world.Copy(library.Player, layout.StartPlace, SpatialMath.Euler(0, StartYaw, 0));
         var player = playerObject.GetBehaviour<Player>()!;
@@ -53,6 +56,8 @@ public static class GameScene
         manager.vision = hud.ResourceBar;
         manager.startPlace = place.StartPlace.Transform;
         manager.pistol = pistol;
-        return new Pieces(manager, player, place, camera, hud);
+        var pieces = new Pieces(manager, player, place, camera, hud);
+        Battle.BattleScene.Build(world, layout, pieces, waves, zones);
+        return pieces;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Configs;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Animation;
@@ -20,6 +21,10 @@ public static class PlayerTemplate
     public const string PlayerTag = "Player";
     public const string InventoryChild = "Inventory";
 
+    /// <summary>Save prefix of the carried stack, which keeps the units storage piles pass on.</summary>
+    public const string CarriedStackName = "PlayerStack";
+    public const int CarriedStackHeight = 12;
+
     public const float CapsuleRadius = 0.4f;
     public const float CapsuleHeight = 2f;
 
@@ -34,6 +39,8 @@ public static class PlayerTemplate
             {
                 b.Mass = 70f;
                 b.FreezeRotation = true;
+                // Frictionless, so walking into a fence at a slant slides along it.
+                b.Friction = 0f;
             })
             .With<CapsuleCollider>(c =>
             {
@@ -70,8 +77,17 @@ public static class PlayerTemplate
                 p.peacefull = library.PeacefulSet;
                 p.combat = library.CombatSet;
             })
-            // The carried stack rides on the back, above the backpack.
-            .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>());
+            .With<BlockedIdle>(b => b.animator = animator)
+            // The carried stack rides on the back, above the backpack: one column, filled from the bottom.
+            .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>(i =>
+            {
+                i.idName = CarriedStackName;
+                i.placer = library.SlotTemplate;
+                i.collumnStack = true;
+                i.y = CarriedStackHeight;
+                i.yOffset = 0.3f;
+                i.z = 1;
+            }));
         return root;
     }
 }

@@ -27,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
     public SceneRenderer Scene => scene;
     public Fonts Fonts => fonts;
 
+
     public void Draw(World world, Vector2 screenSize)
     {
         scene.Draw(world, screenSize);

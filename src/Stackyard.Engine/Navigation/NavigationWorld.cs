@@ -13,6 +13,7 @@ public sealed class NavigationWorld
     public const int SearchesPerUpdate = 4;
 
     private readonly IndexedSet<NavAgent> agents = new(static a => a.ListIndex, static (a, i) => a.ListIndex = i);
+    private readonly SeparationGrid separation = new();
     private NavGrid? grid;
     private int obstacleMask = LayerTable.AllLayers;
     private float clearance;
@@ -72,7 +73,7 @@ public sealed class NavigationWorld
         for (int i = 0; i < agents.Count; i++) Plan(agents[i]);
         if (deltaTime <= 0f) return;
         for (int i = 0; i < agents.Count; i++) Move(agents[i], deltaTime);
-        Separate();
+        separation.Separate(agents);
     }
 
     private void RebuildIfStale()
@@ -234,27 +235,6 @@ public sealed class NavigationWorld
             corner = agent.Waypoints[i];
         }
         return total;
-    }
-
-    /// <summary>Agents that overlap step apart, each by half the overlap, over the ground.</summary>
-    private void Separate()
-    {
-        for (int i = 0; i < agents.Count; i++)
-        {
-            var a = agents[i];
-            for (int j = i + 1; j < agents.Count; j++)
-            {
-                var b = agents[j];
-                var offset = Ground(b.Transform.Position - a.Transform.Position);
-                float reach = a.radius + b.radius;
-                float distance = offset.Length();
-                if (distance >= reach) continue;
-                var away = distance > 1e-5f ? offset / distance : Vector3.UnitX;
-                var push = away * ((reach - distance) * 0.5f);
-                a.Transform.Position -= push;
-                b.Transform.Position += push;
-            }
-        }
     }
 
     private static Vector3 Ground(Vector3 v) => new(v.X, 0f, v.Z);

@@ -17,6 +17,13 @@ public abstract class Collider : Behaviour
     [Authored] private bool isTrigger;
     [Authored] private Vector3 center;
 
+    /// <summary>
+    /// For a static collider: how much it resists things sliding along it (a contact takes the larger of the two
+    /// sides' values). 0 suits walls and rocks, which a character should glide along; a collider on a rigid body
+    /// takes the body's friction instead.
+    /// </summary>
+    public float friction = RigidBody.DefaultFriction;
+
     public bool IsTrigger
     {
         get => isTrigger;

@@ -326,7 +326,6 @@ public sealed class PhysicsWorld
         var jb = jitter!.CreateRigidBody();
         jb.Position = body.Transform.Position;
         jb.Orientation = body.Transform.Rotation;
-        jb.Friction = 0.5f;
         body.Bind(jb);
         body.SyncedVersion = body.Transform.Version;
         bodies.Add(body);
@@ -363,7 +362,7 @@ public sealed class PhysicsWorld
         if (collider.PhysicsId == 0) collider.PhysicsId = ++nextColliderId;
         collider.Body = body;
         bool onBody = body is not null && !collider.IsTrigger;
-        collider.Host = onBody ? body!.Jitter! : collider.OwnBody ??= CreateStaticBody();
+        collider.Host = onBody ? body!.Jitter! : collider.OwnBody ??= CreateStaticBody(collider);
         PlaceShape(collider);
         collider.Host.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         if (onBody) body!.MassChanged = true;
@@ -382,11 +381,11 @@ public sealed class PhysicsWorld
         collider.Body = null;
     }
 
-    private JitterBody CreateStaticBody()
+    private JitterBody CreateStaticBody(Collider collider)
     {
         var jb = jitter!.CreateRigidBody();
         jb.MotionType = MotionType.Static;
-        jb.Friction = 0.5f;
+        jb.Friction = float.IsFinite(collider.friction) ? Math.Max(0f, collider.friction) : RigidBody.DefaultFriction;
         return jb;
     }
 

@@ -84,7 +84,11 @@ public abstract class Behaviour
     internal bool HadFirstFrame { get; set; }
     internal bool IsRemoved { get; set; }
     internal bool IsFirstFrameQueued { get; set; }
-    internal int PhaseListMask { get; set; }
+    // Where the behaviour sits in each phase list, or -1; fields, so the lists can update them in place.
+    internal int PhysicsSlot = -1;
+    internal int FrameSlot = -1;
+    internal int LateSlot = -1;
+    internal bool IsRemovePending { get; set; }
     internal int BatchIndex { get; set; }
     internal int RoutineCount { get; set; }
     internal bool IsLive => IsEnabledCalled;

@@ -8,12 +8,10 @@ namespace Stackyard.Engine.Scenes;
 /// </summary>
 internal sealed class Lifecycle
 {
-    private const int PhysicsBit = 1, FrameBit = 2, LateBit = 4;
-
     private readonly World world;
-    private readonly PhaseList physicsSteps = new(PhysicsBit);
-    private readonly PhaseList frames = new(FrameBit);
-    private readonly PhaseList lateFrames = new(LateBit);
+    private readonly PhaseList physicsSteps = new(PhaseList.PhysicsPhase);
+    private readonly PhaseList frames = new(PhaseList.FramePhase);
+    private readonly PhaseList lateFrames = new(PhaseList.LatePhase);
     private List<Behaviour> firstFrameQueue = [];
     private List<Behaviour> firstFrameBatch = [];
     private readonly List<SceneObject> pendingActivation = [];
@@ -33,6 +31,7 @@ internal sealed class Lifecycle
     public void EndDeferral()
     {
         if (--deferDepth > 0) return;
+        using var scope = world.MakeCurrent();
         while (pendingActivation.Count > 0)
         {
             var batch = RentBatch();
@@ -57,6 +56,7 @@ internal sealed class Lifecycle
     {
         var owner = behaviour.SceneObject;
         if (owner.IsTemplate || (IsDeferring && owner.WasBuiltDeferred)) return;
+        using var scope = world.MakeCurrent();
         Sync(behaviour);
     }
 
@@ -64,6 +64,7 @@ internal sealed class Lifecycle
     {
         if (behaviour.SceneObject.IsTemplate || behaviour.IsRemoved) return;
         if (IsDeferring && behaviour.SceneObject.WasBuiltDeferred) return;
+        using var scope = world.MakeCurrent();
         Sync(behaviour);
     }
 
@@ -86,6 +87,7 @@ internal sealed class Lifecycle
             UpdateFlags(sceneObject);
             return;
         }
+        using var scope = world.MakeCurrent();
         var batch = RentBatch();
         UpdateFlags(sceneObject);
         CollectBehaviours(sceneObject, batch);
@@ -176,9 +178,9 @@ internal sealed class Lifecycle
     private void Disable(Behaviour behaviour)
     {
         behaviour.IsEnabledCalled = false;
-        physicsSteps.MarkStale();
-        frames.MarkStale();
-        lateFrames.MarkStale();
+        physicsSteps.MaybeLeaving(behaviour);
+        frames.MaybeLeaving(behaviour);
+        lateFrames.MaybeLeaving(behaviour);
         if (behaviour.RoutineCount > 0) world.Routines.StopAll(behaviour);
         if (behaviour.Type.Has(BehaviourSteps.Disabled)) Guard(behaviour, static b => b.CallDisabled(), "OnDisabled");
     }
@@ -218,7 +220,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var b = phase[i];
-            if (!b.IsLive || !b.HadFirstFrame) continue;
+            if (b is null || !b.IsLive || !b.HadFirstFrame) continue;
             try
             {
                 switch (step)
@@ -241,6 +243,7 @@ internal sealed class Lifecycle
     public void DestroyNow(SceneObject sceneObject)
     {
         if (sceneObject.IsDestroyed) return;
+        using var scope = world.MakeCurrent();
         // A destruction step can make (and so undo) a copy, which destroys now: lists come from a pool.
         var objects = destroyPool.Count > 0 ? destroyPool.Pop() : [];
         CollectObjects(sceneObject, objects);
@@ -284,6 +287,7 @@ internal sealed class Lifecycle
     public void RemoveNow(Behaviour behaviour)
     {
         if (behaviour.IsRemoved) return;
+        using var scope = world.MakeCurrent();
         if (behaviour.IsLive) Disable(behaviour);
         if (behaviour.IsCreated && behaviour.Type.Has(BehaviourSteps.Destroyed)) Guard(behaviour, static b => b.CallDestroyed(), "OnDestroyed");
         if (behaviour.RoutineCount > 0) world.Routines.StopAll(behaviour);

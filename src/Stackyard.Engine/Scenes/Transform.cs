@@ -4,7 +4,8 @@ namespace Stackyard.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. Axes follow the game's convention:
-/// +X right, +Y up, +Z forward.
+/// +X right, +Y up, +Z forward. The world pose is cached and worked out again only after a change here or above;
+/// a change touches nothing below, since a transform's version is its own count of changes plus its parent's version.
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +14,17 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // Changes to this transform's own pose; with the parent's version, it makes up Version.
+    private int ownChanges;
+
+    // The world pose as of version cachedVersion (-1: none yet).
+    private int cachedVersion = -1;
+    private Matrix4x4 localToWorld;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+    private int inverseVersion = -1;
+    private Matrix4x4 worldToLocal;
+
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
     public SceneObject SceneObject { get; }
@@ -20,8 +32,16 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Bumped on every change here or above, so caches (physics, rendering) can tell when to re-read.</summary>
-    public int Version { get; private set; }
+    /// <summary>Grows with every change here or above, so caches (physics, rendering) can tell when to re-read.</summary>
+    public int Version
+    {
+        get
+        {
+            int version = 0;
+            for (var t = this; t is not null; t = t.Parent) version += t.ownChanges;
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -43,18 +63,36 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
+        get
+        {
+            if (Parent is null) return localPosition;
+            Refresh();
+            return localToWorld.Translation;
+        }
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null) return localRotation;
+            Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>The scale along the object's own axes, ignoring any skew from rotated parents.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return localScale;
+            Refresh();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -68,12 +106,24 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            Refresh();
+            return localToWorld;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            int version = Refresh();
+            if (inverseVersion != version)
+            {
+                worldToLocal = Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseVersion = version;
+            }
+            return worldToLocal;
+        }
+    }
 
     /// <summary>Turns the object so its forward axis points at <paramref name="target"/>, keeping <paramref name="worldUp"/> up.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
@@ -101,6 +151,7 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        int version = Version;
         SceneObject.BeforeReparent();
         Parent?.children.Remove(this);
         Parent = parent;
@@ -112,7 +163,7 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
         }
-        Touch();
+        MovedFrom(version);
         SceneObject.AfterReparent();
     }
 
@@ -121,23 +172,35 @@ public sealed class Transform
     /// <summary>Moves this object to position <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {
-        var list = Parent?.children ?? SceneObject.World.RootList(SceneObject);
+        if (Parent is null)
+        {
+            SceneObject.World.MoveRoot(SceneObject, index);
+            return;
+        }
+        var list = Parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
     internal List<Transform> Children => children;
 
+    /// <summary>Its slot among the world's roots, or -1 when it has a parent (or is a template).</summary>
+    internal int RootIndex { get; set; } = -1;
+
     internal void SetParentOnCreate(Transform parent)
     {
         Parent = parent;
         parent.children.Add(this);
+        MovedFrom(-1);
     }
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        if (Parent is null) return;
+        int version = Version;
+        Parent.children.Remove(this);
         Parent = null;
+        MovedFrom(version);
     }
 
     internal void CopyLocalPose(Transform source)
@@ -148,10 +211,32 @@ public sealed class Transform
         Touch();
     }
 
-    private void Touch()
+    private void Touch() => ownChanges++;
+
+    /// <summary>After a change of parent: the version goes on from <paramref name="version"/>, so it still only grows.</summary>
+    private void MovedFrom(int version) => ownChanges = version + 1 - (Parent?.Version ?? 0);
+
+    /// <summary>Brings the cached world pose up to date with this transform and those above; returns the version.</summary>
+    private int Refresh()
     {
-        Version++;
-        foreach (var child in children) child.Touch();
+        int parentVersion = Parent?.Refresh() ?? 0;
+        int version = ownChanges + parentVersion;
+        if (version == cachedVersion) return version;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            localToWorld = local * Parent.localToWorld;
+            worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
+            lossyScale = Parent.lossyScale * localScale;
+        }
+        cachedVersion = version;
+        return version;
     }
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -14,13 +14,13 @@ namespace Stackyard.Engine.Scenes;
 
 /// <summary>
 /// One running game: clock, physics, random, preference store, log, scenes and the objects in them.
-/// Several worlds can live side by side; <see cref="Current"/> is the one being stepped on this thread.
+/// Several worlds can live side by side; <see cref="Current"/> is the one whose code runs on this thread.
 /// </summary>
 public sealed class World
 {
     [ThreadStatic] private static World? current;
 
-    private readonly List<Transform> roots = [];
+    private readonly RootSet roots = new();
     private readonly List<SceneObject> templates = [];
     private readonly List<SceneObject> pendingDestroy = [];
     private readonly List<Behaviour> pendingRemove = [];
@@ -51,7 +51,10 @@ public sealed class World
         current = this;
     }
 
-    /// <summary>The world being stepped (or last created or entered) on this thread.</summary>
+    /// <summary>
+    /// The world whose code runs on this thread: inside a step, build, load, copy, creation or destruction, that world,
+    /// put back afterwards; outside them, the one last created or entered.
+    /// </summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
 
     public Clock Clock { get; } = new();
@@ -75,7 +78,7 @@ public sealed class World
     public SceneDefinition? CurrentScene { get; private set; }
     public bool IsQuitting { get; private set; }
     public bool HasQuit { get; private set; }
-    public IReadOnlyList<Transform> Roots => roots;
+    public IReadOnlyList<Transform> Roots => roots.Ordered();
 
     internal Lifecycle Lifecycle { get; }
 
@@ -84,6 +87,19 @@ public sealed class World
     {
         current = this;
         return this;
+    }
+
+    /// <summary>Makes this world current until the scope ends, then puts back the one that was.</summary>
+    internal CurrentScope MakeCurrent()
+    {
+        var previous = current;
+        current = this;
+        return new CurrentScope(previous);
+    }
+
+    internal readonly struct CurrentScope(World? previous) : IDisposable
+    {
+        public void Dispose() => current = previous;
     }
 
     /// <summary>The game's class-wide state of type <typeparamref name="T"/>, one instance per world.</summary>
@@ -101,6 +117,7 @@ public sealed class World
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        using var scope = MakeCurrent();
         var sceneObject = new SceneObject(this, name, isTemplate: parent?.IsTemplate ?? false);
         if (parent is null)
         {
@@ -125,6 +142,7 @@ public sealed class World
     /// <summary>Runs <paramref name="build"/> with creation steps held back, so its objects are configured first.</summary>
     public void Build(Action build)
     {
+        using var scope = MakeCurrent();
         Lifecycle.BeginDeferral();
         try { build(); }
         finally { Lifecycle.EndDeferral(); }
@@ -160,7 +178,8 @@ public sealed class World
     /// <summary>Removes one behaviour from its object at the end of the frame.</summary>
     public void Destroy(Behaviour? behaviour)
     {
-        if (behaviour is null || behaviour.IsRemoved || pendingRemove.Contains(behaviour)) return;
+        if (behaviour is null || behaviour.IsRemoved || behaviour.IsRemovePending) return;
+        behaviour.IsRemovePending = true;
         pendingRemove.Add(behaviour);
     }
 
@@ -170,8 +189,9 @@ public sealed class World
     /// </summary>
     public T? FindFirstActive<T>() where T : class
     {
-        foreach (var root in roots)
+        for (int i = 0; i < roots.SlotCount; i++)
         {
+            if (roots.Slot(i) is not { } root) continue;
             var found = FindLive<T>(root.SceneObject);
             if (found is not null) return found;
         }
@@ -189,6 +209,7 @@ public sealed class World
         Scenes.Get(buildNumber);
         pendingScene = buildNumber;
         if (busy || Lifecycle.IsDeferring) return;
+        using var scope = MakeCurrent();
         busy = true;
         try { RunPendingSceneLoad(); }
         finally { busy = false; }
@@ -200,6 +221,7 @@ public sealed class World
         if (IsQuitting) return;
         quitPending = true;
         if (busy) return;
+        using var scope = MakeCurrent();
         busy = true;
         try { RunPendingQuit(); }
         finally { busy = false; }
@@ -210,7 +232,7 @@ public sealed class World
     public void Step(float seconds)
     {
         if (HasQuit) return;
-        current = this;
+        using var scope = MakeCurrent();
         busy = true;
         try
         {
@@ -247,6 +269,7 @@ public sealed class World
     private void EndFrame()
     {
         RunPendingDestructions();
+        roots.CompactIfSparse();
         RunPendingSceneLoad();
         RunPendingQuit();
     }
@@ -267,13 +290,7 @@ public sealed class World
     {
         if (pendingScene is not int buildNumber) return;
         pendingScene = null;
-        current = this;
-        // Objects created while the old scene unloads go with it.
-        while (roots.Count > 0)
-        {
-            Lifecycle.DestroyNow(roots[0].SceneObject);
-            RunPendingDestructions();
-        }
+        DestroyAllRoots();
         // The walkable area belongs to the scene that set it.
         Navigation.ClearBounds();
         var scene = Scenes.Get(buildNumber);
@@ -294,13 +311,8 @@ public sealed class World
         if (!quitPending || HasQuit) return;
         quitPending = false;
         IsQuitting = true;
-        current = this;
-        foreach (var root in roots.ToArray()) Lifecycle.RunQuitting(root.SceneObject);
-        while (roots.Count > 0)
-        {
-            Lifecycle.DestroyNow(roots[0].SceneObject);
-            RunPendingDestructions();
-        }
+        foreach (var root in roots.Ordered().ToArray()) Lifecycle.RunQuitting(root.SceneObject);
+        DestroyAllRoots();
         // Last, so whatever was written while the objects went reaches storage too.
         try { Prefs.Flush(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -311,6 +323,24 @@ public sealed class World
         HasQuit = true;
     }
 
+    /// <summary>Destroys every root in order, with the objects created meanwhile (they go with the scene).</summary>
+    private void DestroyAllRoots()
+    {
+        int compactions = roots.Compactions;
+        for (int i = 0; i < roots.SlotCount; i++)
+        {
+            if (roots.Slot(i) is not { } root) continue;
+            Lifecycle.DestroyNow(root.SceneObject);
+            RunPendingDestructions();
+            // A callback that read the roots closed their gaps: start again from the first left.
+            if (roots.Compactions != compactions)
+            {
+                compactions = roots.Compactions;
+                i = -1;
+            }
+        }
+    }
+
     // ---- internals ----
 
     internal long NextObjectId() => ++nextObjectId;
@@ -318,13 +348,16 @@ public sealed class World
 
     internal void AddRoot(SceneObject sceneObject)
     {
-        if (!sceneObject.IsTemplate && !roots.Contains(sceneObject.Transform)) roots.Add(sceneObject.Transform);
+        if (!sceneObject.IsTemplate) roots.Add(sceneObject.Transform);
     }
 
     internal void RemoveRoot(SceneObject sceneObject) => roots.Remove(sceneObject.Transform);
 
-    internal List<Transform> RootList(SceneObject sceneObject) =>
-        sceneObject.IsTemplate ? throw new InvalidOperationException("Templates have no sibling order at the root.") : roots;
+    internal void MoveRoot(SceneObject sceneObject, int index)
+    {
+        if (sceneObject.IsTemplate) throw new InvalidOperationException("Templates have no sibling order at the root.");
+        roots.Move(sceneObject.Transform, index);
+    }
 
     private SceneObject CopyInternal(SceneObject template, SceneObject? parent, Vector3? position, Quaternion? rotation)
     {
@@ -332,6 +365,7 @@ public sealed class World
         if (template.IsDestroyed) throw new InvalidOperationException($"\"{template.Name}\" is destroyed and cannot be copied.");
         if (parent is not null && parent.IsTemplate) throw new InvalidOperationException("Copies cannot be placed under a template.");
         // Copies are frequent (every shot, every drop): the map is reused, unless a copy is made while one is in progress.
+        using var scope = MakeCurrent();
         var context = spareCopyContext ?? new CopyContext();
         spareCopyContext = null;
         SceneObject copy;

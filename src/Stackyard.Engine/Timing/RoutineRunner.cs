@@ -17,6 +17,7 @@ public sealed class RoutineRunner
         ArgumentNullException.ThrowIfNull(body);
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsRemoved)
             throw new InvalidOperationException($"{owner} cannot start a routine while its object is inactive.");
+        using var scope = world.MakeCurrent();
         var routine = new Routine(owner, body);
         owner.RoutineCount++;
         // Listed before its first segment runs, so a stop during that segment finds it.

@@ -1,6 +1,51 @@
+using System.Globalization;
+using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
+using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Battle;
 
-/// <summary>The end-of-chapter summary screen. Its lines and button are still to come.</summary>
-public sealed class WinScreen : Behaviour;
+/// <summary>The chapter summary: one line per kind collected, and OK, which takes the player back to the hub.</summary>
+public sealed class WinScreen : Behaviour
+{
+    public ResCellUi ResCellUiPref = null!;
+    public Transform CellsLayout = null!;
+    public Player player = null!;
+    public Button OkButton = null!;
+
+    /// <summary>One line of the tally: a kind, its icon and how many were collected.</summary>
+    public sealed class ResData
+    {
+        public LootType Type;
+        public Sprite Icon = null!;
+        public int Count;
+    }
+
+    /// <summary>Rebuilds the lines below the layout's first child from <paramref name="cellsData"/>.</summary>
+    public void SetCells(IReadOnlyList<ResData> cellsData)
+    {
+        var layout = CellsLayout.SceneObject;
+        for (int i = 1; i < layout.ChildCount; i++) World.Destroy(layout.GetChild(i));
+        foreach (var data in cellsData)
+        {
+            var cell = World.Copy(ResCellUiPref, layout);
+            cell.lootSprite.sprite = data.Icon;
+            cell.lootAmmount.text = "+" + data.Count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>OK: the player back at the start place, in the hub.</summary>
+    public void PlayerResp()
+    {
+        if (SavesPrefs.TutorExec == 0 && SavesPrefs.TutorStep == 0) TutorManager.Instance.SetArrow(1);
+        Log.Error($"{SavesPrefs.TutorStep}");
+        player.Respawn();
+        ZonesLogic.Instance.EnterHub();
+    }
+
+    protected override void OnCreated() => OkButton.onClick.AddListener(PlayerResp);
+}

@@ -60,13 +60,8 @@ public class Character : Behaviour
             var bullet = other.GetBehaviour<Bullets>()!;
             if (bullet.whoseBullet != SceneObject.Tag)
             {
+                // The bullet frees its place under the cap when it ends, once, not here at every hit.
                 healthbar.HealthDamage(ArmoredDamage(bullet.DamageAmmount, armor));
-                if (SceneObject.CompareTag("Player"))
-                {
-                    var manager = GameManager.Instance;
-                    manager.arenaCurrentBullets -= 1;
-                    if (manager.arenaCurrentBullets < 0) manager.arenaCurrentBullets = 0;
-                }
             }
         }
 

@@ -104,6 +104,7 @@ public sealed class GameManager : Singleton<GameManager>
         health.ChangeVisualHP();
         waves.wave = 0;
         onHub = true;
+        ShowCarriedStack(true);
     }
 
     /// <summary>Into the arena: the current wave built and started, combat animations, the carried stack hidden.</summary>
@@ -112,10 +113,15 @@ public sealed class GameManager : Singleton<GameManager>
         WaveManager.Instance.Refresh();
         var controller = player.GetBehaviour<Player>()!;
         controller.CombatMode();
-        // The slots stay hidden after the return to the hub as well.
-        var carried = controller.playerInventory.SceneObject;
-        for (int i = 0; i < carried.ChildCount; i++) carried.GetChild(i).SetActive(false);
+        ShowCarriedStack(false);
         onHub = false;
+    }
+
+    // The carried stack stays home while the player fights: its slots are hidden in the arena, shown in the hub.
+    private void ShowCarriedStack(bool shown)
+    {
+        var carried = player.GetBehaviour<Player>()!.playerInventory.SceneObject;
+        for (int i = 0; i < carried.ChildCount; i++) carried.GetChild(i).SetActive(shown);
     }
 
     protected override void OnEnabled()

@@ -1,6 +1,183 @@
+using System.Globalization;
+using System.Numerics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Timing;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Resources;
 
-/// <summary>A holder of resource units stacked on a slot grid. The stack itself is still to come.</summary>
-public sealed class Inventory : Behaviour;
+/// <summary>
+/// A holder of resource units stacked on a grid of slots: counts per kind, the slots in fill order, and, when
+/// <see cref="needSave"/> is set, the counts kept in the preference store. The exchanges between holders are in
+/// InventoryExchanges.cs.
+/// </summary>
+public sealed partial class Inventory : Behaviour
+{
+    private static readonly Wait SaveInterval = Wait.For(10f);
+
+    /// <summary>Accepted kinds for <see cref="FromPlayerExchange"/>: -1 every kind, v the single kind v - 1.</summary>
+    public LootPack loots;
+
+    /// <summary>Prefix of this inventory's preference keys; unique among saving inventories.</summary>
+    public string idName = "";
+
+    /// <summary>Template of one slot.</summary>
+    public SceneObject placer = null!;
+
+    /// <summary>Set: columns fill bottom-up one after another; clear: horizontal layers fill one above another.</summary>
+    public bool collumnStack;
+
+    /// <summary>One entry per kind, entry i of kind i when created; owners may re-type entries.</summary>
+    public LootStorage[] storeLoot = [];
+
+    public int x = 1;
+    public float xOffset = 1f;
+    public int y = 10;
+    public float yOffset = 1f;
+    public int z = 5;
+    public float zOffset = 1f;
+
+    /// <summary>Capacity: <c>x</c> × <c>y</c> × <c>z</c>.</summary>
+    public int countChild;
+
+    /// <summary>The slots in fill order.</summary>
+    public SceneObject[] parts = [];
+
+    /// <summary>Load the counts when created and save them every 10 seconds.</summary>
+    public bool needSave = true;
+
+    private CostConfigs costSteps = null!;
+
+    // Made once from idName, so the periodic save builds no key text.
+    private string[] keys = [];
+
+    // Stored units that found no slot, handed to the player's counts once the game manager has made them.
+    private int[]? overflow;
+
+    /// <summary>Units held or awaited: the sum of every entry's count.</summary>
+    public int CountFill()
+    {
+        int sum = 0;
+        for (int i = 0; i < storeLoot.Length; i++) sum += storeLoot[i].lootCount;
+        return sum;
+    }
+
+    /// <summary>Writes every entry's count under <c>idName</c> + its position, zero counts too, and flushes.</summary>
+    public void SaveInventory()
+    {
+        WriteCounts();
+        World.Prefs.Flush();
+    }
+
+    /// <summary>
+    /// Places a unit in a slot for every stored unit, kind by kind from kind 0, so a reloaded stack is sorted.
+    /// Units beyond the grid, and negative counts, are not placed: the excess goes back to the player's counts.
+    /// </summary>
+    public void LoadInventory()
+    {
+        var prefs = World.Prefs;
+        var templates = GameManager.Instance.ResourcesCurr;
+        int s = 0;
+        for (int i = 0; i < storeLoot.Length && i < keys.Length; i++)
+        {
+            if (prefs.HasKey(keys[i]))
+            {
+                int n = prefs.GetInt(keys[i]);
+                int placed = Math.Clamp(n, 0, countChild - s);
+                for (int k = 0; k < placed; k++)
+                {
+                    var slot = parts[s + k];
+                    var unit = World.Copy(templates[i].SceneObject, slot.Transform.Position, Quaternion.Identity);
+                    unit.Transform.SetParent(slot.Transform, true);
+                    storeLoot[i].lootCount++;
+                }
+                s += placed;
+                if (n < 0) Log.Error($"{idName}: a stored count of {n} for kind {i} is not a count; nothing is placed.");
+                else if (placed < n) HoldOverflow(i, n - placed);
+            }
+            Log.Info($"{idName}Load");
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        costSteps = GameManager.Instance.costSteps;
+        ChangeSizeInventory();
+        storeLoot = new LootStorage[LootKinds.Count];
+        for (int i = 0; i < storeLoot.Length; i++) storeLoot[i] = new LootStorage((LootType)i, 0);
+        keys = new string[storeLoot.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = idName + i.ToString(CultureInfo.InvariantCulture);
+        if (needSave) LoadInventory();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (needSave) StartRoutine(SaveTimer());
+    }
+
+    // Start-up may run before the game manager makes the player's counts, so excess units are handed over here.
+    protected override void OnFirstFrame()
+    {
+        if (overflow is null) return;
+        var counts = GameManager.Instance.GlobalInventory;
+        for (int i = 0; i < overflow.Length && i < counts.Length; i++) counts[i] += overflow[i];
+        overflow = null;
+        // The trimmed stack and the credited counts reach the store in one flush, so neither is lost or doubled.
+        WriteCounts();
+        GameManager.Instance.SavePlayerInventory();
+    }
+
+    private void HoldOverflow(int kind, int excess)
+    {
+        overflow ??= new int[LootKinds.Count];
+        overflow[kind] += excess;
+        Log.Error($"{idName}: {excess} stored units of kind {kind} do not fit in {countChild} slots; they go back to the player.");
+    }
+
+    private void WriteCounts()
+    {
+        var prefs = World.Prefs;
+        for (int i = 0; i < storeLoot.Length && i < keys.Length; i++) prefs.SetInt(keys[i], storeLoot[i].lootCount);
+    }
+
+    private IEnumerator<Wait?> SaveTimer()
+    {
+        while (true)
+        {
+            yield return SaveInterval;
+            SaveInventory();
+            Log.Info("Saving...");
+        }
+    }
+
+    private void ChangeSizeInventory()
+    {
+        countChild = Math.Max(0, x) * Math.Max(0, y) * Math.Max(0, z);
+        var slots = new SceneObject[countChild];
+        int made = 0;
+        if (collumnStack)
+        {
+            for (int ix = 0; ix < x; ix++)
+                for (int iz = 0; iz < z; iz++)
+                    for (int iy = 0; iy < y; iy++)
+                        slots[made++] = MakeSlot(new Vector3(xOffset * ix, yOffset * iy, -zOffset * iz));
+        }
+        else
+        {
+            for (int iy = 0; iy < y; iy++)
+                for (int iz = 0; iz < z; iz++)
+                    for (int ix = 0; ix < x; ix++)
+                        slots[made++] = MakeSlot(new Vector3(xOffset * ix, yOffset * iy, zOffset * iz));
+        }
+        parts = slots;
+    }
+
+    private SceneObject MakeSlot(Vector3 localPosition)
+    {
+        var slot = World.Copy(placer, Vector3.Zero, Quaternion.Identity);
+        slot.Transform.SetParent(Transform, true);
+        slot.Transform.LocalScale = Transform.LocalScale;
+        slot.Transform.LocalPosition = localPosition;
+        return slot;
+    }
+}

@@ -46,27 +46,20 @@ public sealed class CharacterDamageTests
         Assert.Equal(100f, healthbar.currentHP);
     }
 
+    // A bullet frees its place under the cap when it ends (see the bullet tests), so a hit changes no count.
     [Theory]
-    [InlineData(3, 2)]
-    [InlineData(0, 0)]
-    public void A_hit_on_the_player_frees_one_enemy_bullet_but_never_below_zero(int before, int after)
+    [InlineData("Player", "Enemy")]
+    [InlineData("Enemy", "Player")]
+    public void A_hit_leaves_the_enemy_bullet_count_alone(string target, string side)
     {
         var rig = new CharacterRig();
         var player = rig.AddPlayer();
-        rig.Test.Step();
-        rig.Manager.arenaCurrentBullets = before;
-        player.Character.Hit(rig.Bullet(10f, "Enemy"));
-        Assert.Equal(after, rig.Manager.arenaCurrentBullets);
-    }
-
-    [Fact]
-    public void A_hit_on_an_enemy_leaves_the_bullet_count_alone()
-    {
-        var rig = new CharacterRig();
-        var (enemy, _) = rig.AddEnemy();
+        var enemy = rig.AddEnemy(position: new System.Numerics.Vector3(10f, 0f, 0f));
         rig.Test.Step();
         rig.Manager.arenaCurrentBullets = 3;
-        enemy.Hit(rig.Bullet(10f, "Player"));
+        var character = target == "Player" ? player.Character : enemy.Character;
+        character.Hit(rig.Bullet(10f, side));
+        Assert.Equal(90f, character.healthbar.currentHP);
         Assert.Equal(3, rig.Manager.arenaCurrentBullets);
     }
 

@@ -17,7 +17,7 @@ public sealed class CountsInEveryFlushTests : IDisposable
 
     private FilePreferenceStore OpenFile() => new(folder, new Log());
 
-    private HubFixture StartOnFile() => HubFixture.Start(t => SavesPrefs.TutorExec = 1, OpenFile());
+    private HubFixture StartOnFile() => HubFixture.Start(t => SavesPrefs.TutorExec = 1, prefs: OpenFile());
 
     /// <summary>Stands for a part of the game that flushes on its own, as a paid site does.</summary>
     private sealed class Flusher : Behaviour

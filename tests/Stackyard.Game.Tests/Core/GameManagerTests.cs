@@ -47,35 +47,41 @@ public sealed class GameManagerTests
     {
         var hub = StartHub();
         var prefs = hub.Test.Prefs;
+        // The first frame's flush (clearing the arena) writes the counts of the start.
+        hub.Test.Step();
         hub.Manager.GlobalInventory[2] = 5;
 
-        hub.Test.Run(9.9f);
-        Assert.False(prefs.HasKey("PlayerInv0"));
+        hub.Test.Run(9.8f);
+        Assert.Equal(0, prefs.GetInt("PlayerInv2"));
 
         hub.Test.Run(0.2f);
         for (int k = 0; k < 8; k++) Assert.True(prefs.HasKey("PlayerInv" + k));
         Assert.Equal(8, prefs.GetInt("PlayerInv1"));
         Assert.Equal(5, prefs.GetInt("PlayerInv2"));
-        Assert.Equal(1, prefs.FlushCount);
+        // Besides the one flush at start, when clearing the arena keeps the chapter.
+        Assert.Equal(2, prefs.FlushCount);
         Assert.Single(hub.Test.LogSink.Lines, l => l == "Saving...");
 
         hub.Test.Run(10f);
-        Assert.Equal(2, prefs.FlushCount);
+        Assert.Equal(3, prefs.FlushCount);
     }
 
     [Fact]
     public void A_paused_game_does_not_save()
     {
         var hub = StartHub();
+        hub.Test.Step();
+        hub.Manager.GlobalInventory[2] = 5;
         hub.Test.World.Clock.TimeScale = 0f;
         hub.Test.Run(30f);
-        Assert.False(hub.Test.Prefs.HasKey("PlayerInv0"));
+        Assert.Equal(0, hub.Test.Prefs.GetInt("PlayerInv2"));
     }
 
     [Fact]
     public void Enabling_again_reloads_the_counts_and_restarts_the_wait()
     {
         var hub = StartHub(t => SavesPrefs.TutorExec = 1);
+        hub.Test.Step();
         hub.Test.Prefs.SetInt("PlayerInv3", 4);
         hub.Manager.GlobalInventory[0] = 99;
         hub.Test.Run(6f);
@@ -84,7 +90,8 @@ public sealed class GameManagerTests
 
         Assert.Equal([0, 0, 0, 4, 0, 0, 0, 0], hub.Manager.GlobalInventory);
         hub.Test.Run(6f);
-        Assert.Equal(0, hub.Test.Prefs.FlushCount);
+        // Only the start's, when clearing the arena keeps the chapter.
+        Assert.Equal(1, hub.Test.Prefs.FlushCount);
     }
 
     [Theory]
@@ -118,7 +125,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Entering_the_arena_switches_to_combat_and_hides_the_carried_stack_for_good()
+    public void Entering_the_arena_switches_to_combat_and_hides_the_carried_stack_until_the_hub()
     {
         var hub = StartHub();
         hub.Test.Step();
@@ -134,7 +141,7 @@ public sealed class GameManagerTests
         Assert.True(hub.Manager.onHub);
         Assert.Same(hub.Peaceful, hub.Animator.overrides);
         Assert.Equal(0, WaveManager.Instance.wave);
-        Assert.False(hub.Carried.GetChild(0).ActiveSelf);
+        for (int i = 0; i < HubFixture.CarriedSlots; i++) Assert.True(hub.Carried.GetChild(i).ActiveSelf);
     }
 
     [Theory]

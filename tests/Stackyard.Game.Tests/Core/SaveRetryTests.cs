@@ -30,7 +30,7 @@ public sealed class SaveRetryTests : IDisposable
     {
         var disk = new FillableDisk { Full = true };
         var storeLog = new MemoryLogSink();
-        var hub = HubFixture.Start(t => SavesPrefs.TutorExec = 1, new FilePreferenceStore(folder, new Log(storeLog), disk));
+        var hub = HubFixture.Start(t => SavesPrefs.TutorExec = 1, prefs: new FilePreferenceStore(folder, new Log(storeLog), disk));
         hub.Manager.GlobalInventory[4] = 9;
 
         hub.Test.Run(20.1f);

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Stackyard.Content.Authoring;
+using Stackyard.Content.Behaviours;
+using Stackyard.Content.Look;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Resources;
+
+namespace Stackyard.Content.Battle;
+
+/// <summary>
+/// The arena's screen, on a canvas over the hub's: the zone badge at the top (the hub's name, or the chapter
+/// in battle) with the wave row below it, the countdown in the middle, the chapter summary with its OK, the
+/// victory banner behind it, and the paused leave question with its two buttons.
+/// </summary>
+public static class BattleHud
+{
+    public const string LeaveCaption = "Leave";
+    public const string ContinueCaption = "Continue";
+    public const string OkCaption = "OK";
+    public const int MaxWaves = 4;
+
+    private static readonly Vector2 BlockSize = new(92, 92);
+
+    public sealed record Pieces(
+        SceneObject LogoHub, SceneObject LogoBattle, Text ChapterCaption, SceneObject WaveRow, WaveIndicator Indicator,
+        Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave);
+
+    public static Pieces Build(World world, ResCellUi cellTemplate)
+    {
+        SceneObject logoHub = null!, logoBattle = null!, waveRow = null!, banner = null!, summaryObject = null!, leaveObject = null!;
+        Text caption = null!, countdown = null!;
+        WaveIndicator indicator = null!;
+        WinScreen summary = null!;
+        LeaveScreen leave = null!;
+        Button ok = null!, leaveButton = null!, continueButton = null!;
+        RectTransform cells = null!;
+
+        Author.Object(world, "BattleHud")
+            .With<Canvas>(c =>
+            {
+                c.renderMode = CanvasRenderMode.ScreenSpace;
+                c.sortOrder = 1;
+            })
+            .With<RectTransform>()
+            .Child("LogoHub", out logoHub, l => l.Rect(new(0.5f, 1f), new(0, -26), new(420, 78))
+                .Picture(Palette.Panel, UiSprites.Card)
+                .Child("Name", t => t.Stretched().Label("STACKYARD", 46, Palette.TextLight)))
+            .Child("LogoBattle", out logoBattle, l => l.Inactive().Rect(new(0.5f, 1f), new(0, -26), new(420, 78))
+                .Picture(BattleLook.LeaveRed, UiSprites.Card)
+                .Child("Chapter", t => t.Stretched().With(out caption, x =>
+                {
+                    x.text = "Chapter 1";
+                    x.fontSize = 46;
+                    x.color = Palette.TextLight;
+                })))
+            .Child("WaveRow", out waveRow, row => row.Rect(new(0.5f, 1f), new(0, -118), new(MaxWaves * (BlockSize.X + 14), BlockSize.Y))
+                .With<HorizontalLayout>(h =>
+                {
+                    h.spacing = 14;
+                    h.childAlignment = UiAlignment.MiddleCenter;
+                })
+                .Add(r => Blocks(r))
+                .With(out indicator))
+            .Child("CountdownPanel", panel => panel.Inactive().Rect(new(0.5f, 0.5f), new(0, 120), new(300, 300))
+                .Picture(Palette.Panel, UiSprites.Knob)
+                .With<Pulse>(p => p.amount = 0.05f)
+                .Child("Number", n => n.Stretched().With(out countdown, t =>
+                {
+                    t.text = "";
+                    t.fontSize = 190;
+                    t.color = Palette.TextLight;
+                }))
+                .Child("Caption", c => c.Rect(new(0.5f, 0f), new(0, -56), new(520, 50), new(0.5f, 1f))
+                    .Label("ENEMIES INCOMING", 40, BattleLook.Warning)))
+            .Child("RewardBanner", out banner, b => b.Inactive().Rect(new(0.5f, 0.5f), new(0, 40), new(1200, 1200))
+                .Picture(BattleLook.Gold.WithAlpha(0.35f), UiSprites.Ring)
+                .With<Pulse>(p =>
+                {
+                    p.amount = 0.06f;
+                    p.period = 2f;
+                }))
+            .Child("Summary", out summaryObject, s => s.Inactive().Rect(new(0.5f, 0.5f), Vector2.Zero, new(700, 760))
+                .Picture(Palette.PanelLight, UiSprites.Card, blocksPointer: true)
+                .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(640, 90), new(0.5f, 1f))
+                    .Label("Chapter cleared!", 66, Palette.TextDark))
+                .Child("Cells", c => c.Rect(new(0.5f, 1f), new(0, -150), new(420, 420), new(0.5f, 1f))
+                    .With(out cells)
+                    .With<VerticalLayout>(v =>
+                    {
+                        v.spacing = 10;
+                        v.childAlignment = UiAlignment.UpperCenter;
+                    })
+                    .Child("Header", h => h.With<RectTransform>(r => r.sizeDelta = new(420, 50))
+                        .Label("Collected", 40, Palette.TextDark)))
+                .Child("OkButton", b => b.Rect(new(0.5f, 0f), new(0, 44), new(320, 116), new(0.5f, 0f))
+                    .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
+                    .With(out ok)
+                    .Child("Caption", c => c.Stretched().Label(OkCaption, 58, Palette.TextLight)))
+                .With(out summary, w =>
+                {
+                    w.ResCellUiPref = cellTemplate;
+                    w.CellsLayout = cells.Transform;
+                    w.OkButton = ok;
+                }))
+            .Child("LeaveScreen", out leaveObject, s => s.Inactive().Stretched()
+                .Picture(Palette.Panel, blocksPointer: true)
+                .Child("Card", card => card.Rect(new(0.5f, 0.5f), Vector2.Zero, new(760, 420))
+                    .Picture(Palette.PanelLight, UiSprites.Card)
+                    .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(700, 80), new(0.5f, 1f))
+                        .Label("Leave the arena?", 62, Palette.TextDark))
+                    .Child("Hint", t => t.Rect(new(0.5f, 1f), new(0, -122), new(700, 60), new(0.5f, 1f))
+                        .Label("Drops on the ground come with you.", 36, Palette.TextDark))
+                    .Child("LeaveButton", b => b.Rect(new(0.5f, 0f), new(-180, 46), new(300, 116), new(0.5f, 0f))
+                        .Picture(BattleLook.LeaveRed, UiSprites.Card, blocksPointer: true)
+                        .With(out leaveButton)
+                        .Child("Caption", c => c.Stretched().Label(LeaveCaption, 54, Palette.TextLight)))
+                    .Child("ContinueButton", b => b.Rect(new(0.5f, 0f), new(180, 46), new(300, 116), new(0.5f, 0f))
+                        .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
+                        .With(out continueButton)
+                        .Child("Caption", c => c.Stretched().Label(ContinueCaption, 54, Palette.TextLight))))
+                .With(out leave, l =>
+                {
+                    l.ButtonLeave = leaveButton;
+                    l.ButtonCont = continueButton;
+                }));
+
+        // The screens close themselves; the game's own listeners then do the rest.
+        ok.onClick.Bind(summaryObject, static s => s.SetActive(false));
+        ok.onClick.Bind(banner, static b => b.SetActive(false));
+        leaveButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
+        continueButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
+        return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave);
+    }
+
+    // One block per wave the row can show: a dark tile with the wave's number and a green tick when cleared.
+    private static void Blocks(ObjectBuilder row)
+    {
+        for (int i = 0; i < MaxWaves; i++)
+        {
+            Image filler = null!, tick = null!;
+            Text number = null!;
+            row.Child($"Block{i}", block => block.With<RectTransform>(r => r.sizeDelta = BlockSize)
+                .With(out filler, img =>
+                {
+                    img.color = BattleLook.BlockIdle;
+                    img.sprite = UiSprites.Card;
+                })
+                .Child("Number", n => n.Stretched().With(out number, t =>
+                {
+                    t.fontSize = 54;
+                    t.color = Palette.TextLight;
+                }))
+                .Child("Tick", c => c.Rect(new(1f, 1f), new(10, 10), new(40, 40), new(1f, 1f))
+                    .With(out tick, img =>
+                    {
+                        img.color = BattleLook.Cleared;
+                        img.sprite = UiSprites.Knob;
+                    }))
+                .With<WaveBlock>(b =>
+                {
+                    b.filler = filler;
+                    b.checkbox = tick;
+                    b.text = number;
+                }));
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Stackyard.Engine.Rendering;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Content.Battle;
+
+/// <summary>The shapes an enemy's body is built from, each its own outline.</summary>
+public enum EnemyBuild
+{
+    /// <summary>Broad and low, with huge fists.</summary>
+    Brute,
+
+    /// <summary>Slim, hooded, with a short gun held forward.</summary>
+    Runner,
+
+    /// <summary>A round armoured barrel on stubby legs.</summary>
+    Tank,
+
+    /// <summary>Tall and thin, a long barrel over one shoulder.</summary>
+    Sniper,
+}
+
+/// <summary>
+/// Everything that makes one enemy type play its own way: statistics, the three radii, its fire, melee and drops,
+/// and the look that tells it apart (silhouette, colour, health bar and shots).
+/// </summary>
+public sealed record EnemyKind(
+    EnemyType Type,
+    string Name,
+    EnemyBuild Build,
+    Color Colour,
+    float Health,
+    float Armor,
+    float Speed,
+    float Sight,
+    float Attack,
+    float Melee,
+    float MeleeDamage,
+    float ShotDamage,
+    float Reload,
+    float Reach,
+    ShotLook Shots,
+    IteamData[] Drops)
+{
+    /// <summary>
+    /// A melee brute that walks straight in and hits hard; a fast runner that keeps a middle distance and peppers;
+    /// a slow armoured tank lobbing heavy orbs; a fragile sniper that shoots from far off.
+    /// </summary>
+    public static readonly EnemyKind[] All =
+    [
+        new(EnemyType.Red, "Brute", EnemyBuild.Brute, Color.FromHex(0xD9412B),
+            Health: 120f, Armor: 10f, Speed: 3.8f, Sight: 14f, Attack: 1.4f, Melee: 1.9f, MeleeDamage: 15f,
+            ShotDamage: 8f, Reload: 1.4f, Reach: 2.6f,
+            new ShotLook(Color.FromHex(0xFFD08A), Color.FromHex(0xFF6A2B), 0.5f, 8f, 2),
+            [new(LootType.Drop_Red, 6, 2), new(LootType.Drop_Blue, 3, 3), new(LootType.Capsule_Red, 1, 1)]),
+        new(EnemyType.Yellow, "Runner", EnemyBuild.Runner, Color.FromHex(0xF2C230),
+            Health: 60f, Armor: 0f, Speed: 5.6f, Sight: 16f, Attack: 7.5f, Melee: 1.2f, MeleeDamage: 6f,
+            ShotDamage: 6f, Reload: 0.7f, Reach: 9f,
+            new ShotLook(Color.FromHex(0xFFF7C2), Color.FromHex(0xF2C230), 0.22f, 15f, 3),
+            [new(LootType.Drop_Blue, 5, 2), new(LootType.Drop_Green, 3, 2), new(LootType.Capsule_Blue, 1, 1)]),
+        new(EnemyType.Purple, "Tank", EnemyBuild.Tank, Color.FromHex(0x8A4FD8),
+            Health: 320f, Armor: 35f, Speed: 1.9f, Sight: 12f, Attack: 6f, Melee: 2.3f, MeleeDamage: 25f,
+            ShotDamage: 18f, Reload: 2.2f, Reach: 7f,
+            new ShotLook(Color.FromHex(0xF0D9FF), Color.FromHex(0x9B5CF0), 0.7f, 6f, 2),
+            [new(LootType.Drop_Violet, 4, 3), new(LootType.Capsule_Violet, 2, 1), new(LootType.Drop_Green, 3, 4)]),
+        new(EnemyType.Green, "Sniper", EnemyBuild.Sniper, Color.FromHex(0x3DBA6A),
+            Health: 50f, Armor: 5f, Speed: 2.8f, Sight: 22f, Attack: 15f, Melee: 1.2f, MeleeDamage: 5f,
+            ShotDamage: 22f, Reload: 2.6f, Reach: 17f,
+            new ShotLook(Color.FromHex(0xE6FFEE), Color.FromHex(0x3DE07A), 0.2f, 26f, 5),
+            [new(LootType.Drop_Green, 5, 2), new(LootType.Capsule_Green, 2, 1), new(LootType.Capsule_Blue, 1, 1)]),
+    ];
+
+    public EnemyConfig Config() =>
+        new EnemyConfig { name = Name, _enemyType = Type, _rangeMeleeDamage = Melee, _meleeDamage = MeleeDamage }.WithDrops(Drops);
+}

@@ -1,0 +1,69 @@
+using System.Text.Json.Nodes;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
+
+namespace Stackyard.Content.Boot;
+
+/// <summary>
+/// The "battle" part of the state picture: the zone, the chapter and wave, the enemies alive in the current
+/// layout and killed so far, this chapter's tally per kind, and the reward chests waiting to be opened.
+/// </summary>
+public static class BattleState
+{
+    public static JsonObject? Of(World world)
+    {
+        var waves = world.FindFirstActive<WaveManager>();
+        var manager = world.FindFirstActive<GameManager>();
+        if (waves is null || manager is null) return null;
+
+        var collected = new int[LootKinds.Count];
+        foreach (var line in waves.Collected) collected[(int)line.Type] += line.Count;
+        var tally = new JsonArray();
+        foreach (int count in collected) tally.Add(count);
+
+        return new JsonObject
+        {
+            ["zone"] = manager.onHub ? "hub" : "arena",
+            ["chapter"] = waves.chapter,
+            ["wave"] = waves.wave,
+            ["countWaves"] = waves.chapters.Length > 0 ? waves.GetCountWaves() : 0,
+            ["enemiesAlive"] = EnemiesAlive(waves),
+            ["enemiesKilled"] = waves.EnemiesKilled,
+            ["collected"] = tally,
+            ["chestsWaiting"] = ChestsWaiting(manager.rewardPlace),
+        };
+    }
+
+    // Hidden ones too: a wave's enemies wait unseen during its countdown.
+    private static int EnemiesAlive(WaveManager waves)
+    {
+        var level = waves.Level;
+        if (level is null) return 0;
+        int alive = 0;
+        foreach (var enemy in level.GetChild(0).GetBehavioursInChildren<Enemy>(includeInactive: true))
+            if (!enemy.SceneObject.IsDestroyPending) alive++;
+        return alive;
+    }
+
+    private static int ChestsWaiting(Lootbox? chest)
+    {
+        if (!chest.IsAlive()) return 0;
+        int waiting = chest!.SceneObject.ActiveInHierarchy && Holds(chest) ? 1 : 0;
+        var row = chest.storage;
+        for (int i = 0; i < row.ChildCount; i++)
+        {
+            var stored = row.GetChild(i).GetBehaviour<Lootbox>();
+            if (stored is not null && !stored.SceneObject.IsDestroyPending && Holds(stored)) waiting++;
+        }
+        return waiting;
+    }
+
+    private static bool Holds(Lootbox chest)
+    {
+        foreach (int count in chest.TempInventory)
+            if (count > 0) return true;
+        return false;
+    }
+}

@@ -1,0 +1,15 @@
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Game.Battle;
+
+/// <summary>One chapter of the arena: how many waves it runs, its level layout and its reward.</summary>
+public sealed class Chapter : ConfigAsset
+{
+    public int countWaves = 2;
+
+    /// <summary>Only entry 0 is read: its layout serves every wave of the chapter.</summary>
+    public Wave[] waves = [];
+
+    public LootStorage[] rewards = [];
+}

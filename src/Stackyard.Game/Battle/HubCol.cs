@@ -1,0 +1,45 @@
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Game.Battle;
+
+/// <summary>
+/// The hub volume: the player walking out starts the battle, walking back in during an unfinished chapter opens
+/// the leave screen. Only the player counts: enemies chasing across the edge, drops and bullets do not.
+/// </summary>
+public sealed class HubCol : Behaviour
+{
+    public LeaveScreen leaveScreen = null!;
+
+    private bool firsttime = true;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!IsPlayer(other)) return;
+        // The player starts inside: that first report is not a return.
+        if (firsttime)
+        {
+            firsttime = false;
+            return;
+        }
+        if (GameManager.Instance.onHub)
+        {
+            leaveScreen.SceneObject.SetActive(false);
+            return;
+        }
+        leaveScreen.SceneObject.SetActive(!WaveManager.Instance.IsChapterClear);
+    }
+
+    protected override void OnTriggerLeft(Collider other)
+    {
+        if (IsPlayer(other) && !leaveScreen.IsCont) ZonesLogic.Instance.EnterBattle();
+    }
+
+    private static bool IsPlayer(Collider other)
+    {
+        var character = other.SceneObject.GetBehaviour<Character>();
+        return character is not null && character.SceneObject.CompareTag("Player");
+    }
+}

@@ -1,0 +1,45 @@
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Resources;
+
+namespace Stackyard.Game.Construction;
+
+/// <summary>
+/// The trigger of one of a building's delivery areas. At the input the player hands over a unit of the area's
+/// kind every physics step; at the output the whole stack flies to the player, and so do new units while the
+/// player stays.
+/// </summary>
+public sealed class BuildingTriggers : Behaviour
+{
+    private const string PlayerTag = "Player";
+
+    /// <summary>Set: the input area's trigger; clear: the output area's.</summary>
+    public bool fromDelivery = true;
+
+    private Building myBuild = null!;
+    private Inventory area = null!;
+
+    /// <summary>The building this area belongs to, three levels up.</summary>
+    public Building Building => myBuild;
+
+    protected override void OnFirstFrame()
+    {
+        myBuild = SceneObject.Parent!.Parent!.Parent!.GetBehaviour<Building>()!;
+        area = GetBehaviour<Inventory>()!;
+    }
+
+    protected override void OnTriggerStayed(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (fromDelivery)
+        {
+            area.FromPlayerExchange(area);
+            return;
+        }
+        myBuild.isPlayerInside = true;
+        area.ToPlayerExchange(area);
+    }
+
+    // Any collider leaving clears the flag; the player still inside sets it again at the next step.
+    protected override void OnTriggerLeft(Collider other) => myBuild.isPlayerInside = false;
+}

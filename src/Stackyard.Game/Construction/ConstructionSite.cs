@@ -1,0 +1,177 @@
+using System.Globalization;
+using Stackyard.Engine.Events;
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Timing;
+using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
+using Stackyard.Game.Tutorial;
+
+namespace Stackyard.Game.Construction;
+
+/// <summary>
+/// A plot with a price. While the player stands on it, the player's resources fly onto it batch by batch; once
+/// every kind has landed in full it fires <see cref="doWhenUnlocked"/>, puts <see cref="construction"/> in its
+/// place and goes. Delivered counts are kept under <see cref="idName"/> + kind, so a paid site rebuilds at every load.
+/// </summary>
+// After the inventory and price window on its children: its enable step reads the one and draws the other.
+[RunOrder(10)]
+public sealed class ConstructionSite : Behaviour
+{
+    private const string PlayerTag = "Player";
+    private const int ArrowOfAFinishedSite = 2;
+
+    public string idName = "";
+
+    /// <summary>Carried for the tutorial's scenes; nothing reads it.</summary>
+    public bool tutor;
+
+    public ConstructionType buildType;
+
+    /// <summary>The price: authored as a list (read by <see cref="ConstructionType.Nothing"/> sites), a per-kind table once enabled.</summary>
+    public LootStorage[] cost = [];
+
+    public SceneObject construction = null!;
+    private bool canConstruct;
+    private bool canDeliver;
+    public Inventory inv = null!;
+    public EventHook doWhenUnlocked = new();
+    public LootWindow lootVisual = null!;
+
+    /// <summary>Per kind, units taken from the player and still flying here.</summary>
+    public int[] floatLoot = [];
+
+    // Made once from idName, so saving builds no key text.
+    private string[] keys = [];
+
+    /// <summary>The player has stood here: completion is tested, and the window drawn, every frame.</summary>
+    public bool CanConstruct => canConstruct;
+
+    /// <summary>The player stands here now: resources are asked for every frame.</summary>
+    public bool CanDeliver => canDeliver;
+
+    /// <summary>Completes the site now: its hook, its construction in its place, and its own removal.</summary>
+    public void ConstructInProgress()
+    {
+        doWhenUnlocked.Invoke();
+        World.Copy(construction, Transform.Position, construction.Transform.Rotation);
+        // The destruction saves the delivered counts, which now cover the price.
+        World.Destroy(SceneObject);
+    }
+
+    /// <summary>Redraws the price window: what is still owed of each kind.</summary>
+    public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
+
+    /// <summary>
+    /// Keeps what was delivered, counting the units still flying here: they have left the player's counts, so a
+    /// game that ends before they land must not lose them.
+    /// </summary>
+    public void SaveCost()
+    {
+        var prefs = World.Prefs;
+        var delivered = inv.storeLoot;
+        for (int k = 0; k < delivered.Length; k++)
+            prefs.SetInt(Key(k), delivered[k].lootCount + (k < floatLoot.Length ? floatLoot[k] : 0));
+        prefs.Flush();
+    }
+
+    /// <summary>Reads what was delivered before; a site whose saved counts cover its price completes at once.</summary>
+    public void LoadCost()
+    {
+        var prefs = World.Prefs;
+        // A site never saved keeps its counts at 0, whatever other keys of its name exist.
+        if (!prefs.HasKey(Key(0))) return;
+        var delivered = inv.storeLoot;
+        for (int k = 0; k < delivered.Length; k++)
+        {
+            string key = Key(k);
+            if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
+            Log.Info($"{idName}Load");
+        }
+        if (IsPaid()) ConstructInProgress();
+    }
+
+    protected override void OnCreated()
+    {
+        floatLoot = new int[LootKinds.Count];
+        keys = new string[LootKinds.Count];
+        for (int k = 0; k < keys.Length; k++) keys[k] = idName + k.ToString(CultureInfo.InvariantCulture);
+        StartRoutine(RefreshUiCost());
+    }
+
+    protected override void OnEnabled()
+    {
+        canConstruct = false;
+        canDeliver = false;
+        cost = LootTables.Expand(PriceSource());
+        LoadCost();
+        FillingVisual();
+    }
+
+    protected override void OnTriggerStayed(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        canConstruct = true;
+        canDeliver = true;
+    }
+
+    protected override void OnTriggerLeft(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        SaveCost();
+        canDeliver = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!canConstruct) return;
+
+        if (canDeliver)
+        {
+            var delivered = inv.storeLoot;
+            for (int j = 0; j < cost.Length; j++)
+            {
+                // Units in flight are owed no more: asking for them again would overpay.
+                int needed = cost[j].lootCount - delivered[j].lootCount - floatLoot[j];
+                if (needed >= 1) floatLoot[j] += inv.FromPlayerConsume(inv, j, needed, true);
+            }
+        }
+
+        // Only what has landed counts, so the last batch completes the site when it arrives, even after the player left.
+        if (IsPaid())
+        {
+            if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
+            ConstructInProgress();
+        }
+        FillingVisual();
+    }
+
+    protected override void OnDestroyed() => SaveCost();
+
+    private bool IsPaid()
+    {
+        var delivered = inv.storeLoot;
+        for (int k = 0; k < cost.Length; k++)
+            if (delivered[k].lootCount < cost[k].lootCount) return false;
+        return true;
+    }
+
+    /// <summary>The authored list the price is expanded from, by what the site builds.</summary>
+    private LootStorage[] PriceSource() => buildType switch
+    {
+        ConstructionType.Building => construction.GetBehaviour<Building>()!.configs.cost,
+        ConstructionType.Upgrader => UpgraderPrice.FirstLevel(construction),
+        _ => cost,
+    };
+
+    private string Key(int kind) =>
+        kind < keys.Length ? keys[kind] : idName + kind.ToString(CultureInfo.InvariantCulture);
+
+    private IEnumerator<Wait?> RefreshUiCost()
+    {
+        yield return Wait.Frame;
+        FillingVisual();
+        yield return Wait.Frame;
+        FillingVisual();
+    }
+}

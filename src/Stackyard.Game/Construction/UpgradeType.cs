@@ -1,0 +1,13 @@
+namespace Stackyard.Game.Construction;
+
+/// <summary>The body slot a wearable goes on.</summary>
+public enum UpgradeType
+{
+    nothing = 0,
+    boot = 1,
+    pants = 2,
+    chest = 3,
+    hat = 4,
+    backpack = 5,
+    weapon = 6,
+}

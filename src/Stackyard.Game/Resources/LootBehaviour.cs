@@ -1,0 +1,255 @@
+using System.Numerics;
+using Stackyard.Engine.Particles;
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Construction;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Game.Resources;
+
+/// <summary>
+/// A carrier: flies the unit it holds (its first child) in a straight line to a target, and on arrival either
+/// books <see cref="count"/> units somewhere and vanishes with the unit, or leaves the unit in a slot.
+/// </summary>
+public sealed class LootBehaviour : Behaviour
+{
+    private const string PlayerTag = "Player";
+    private const float ArrivalDistance = 0.2f;
+
+    /// <summary>The carried unit, found before the first frame.</summary>
+    public Loot Loot = null!;
+
+    /// <summary>Resource units this carrier stands for.</summary>
+    public int count = 1;
+
+    /// <summary>World units a second.</summary>
+    public float speed = 1f;
+
+    public bool moving;
+
+    /// <summary>Where the carrier flies; its position is chased every frame.</summary>
+    public SceneObject? target;
+
+    /// <summary>The destination inventory of flights that end at an inventory's own object.</summary>
+    public Inventory? toInventory;
+
+    private bool toPlayer;
+    private bool toLootbox;
+
+    /// <summary>On arrival, pay <see cref="count"/> into the construction site that owns the target.</summary>
+    public bool forConstruct;
+
+    /// <summary>On arrival, pay <see cref="count"/> into the item upgrader that owns the target.</summary>
+    public bool forUpgrade;
+
+    private Color color;
+
+    /// <summary>Seconds before the flight may start; counts down every frame.</summary>
+    public float delay;
+
+    private bool onQuit;
+
+    /// <summary>Effect left where the carrier is destroyed, within the game's effect budget.</summary>
+    public SceneObject? fx;
+
+    private GameManager? game;
+    private RigidBody? body;
+    private BoxCollider? box;
+    private SphereCollider? trigger;
+
+    /// <summary>Flies to <paramref name="targ"/>, landing the unit in it. Physics keeps acting until the delay has run out.</summary>
+    public void LootIsMoving(SceneObject targ)
+    {
+        SwitchBox(false);
+        SwitchTrigger(false);
+        target = targ;
+        moving = true;
+        if (delay <= 0f) MakeKinematic();
+    }
+
+    /// <summary>Flies to the object of <see cref="toInventory"/> (set it first) and adds the count to the player's.</summary>
+    public void GrabResource()
+    {
+        toPlayer = true;
+        moving = true;
+        MakeKinematic();
+        SwitchBox(false);
+        SwitchTrigger(false);
+        target = toInventory!.SceneObject;
+    }
+
+    /// <summary>Flies from the reward chest to its display, adding the count to the player's on arrival.</summary>
+    public void ResourcesToUI()
+    {
+        toInventory = Game.rewardPlace.uiInventory;
+        toPlayer = true;
+        moving = true;
+        SwitchTrigger(false);
+        target = toInventory.SceneObject;
+    }
+
+    /// <summary>Flies into the reward chest, adding the count to its content on arrival.</summary>
+    public void ResourcesToLootbox()
+    {
+        toInventory = Game.rewardPlace.GetBehaviour<Inventory>()!;
+        toLootbox = true;
+        moving = true;
+        MakeKinematic();
+        SwitchBox(false);
+        SwitchTrigger(false);
+        target = toInventory.SceneObject;
+    }
+
+    /// <summary>The kind of the carried unit.</summary>
+    public LootType GetLootType() => SceneObject.GetChild(0).GetBehaviour<Loot>()!.myLootType;
+
+    protected override void OnCreated() => game = GameManager.Instance;
+
+    protected override void OnFirstFrame()
+    {
+        if (SceneObject.ChildCount > 0 && SceneObject.GetChild(0).GetBehaviour<Loot>() is { } unit)
+        {
+            Loot = unit;
+            color = unit.color;
+        }
+        onQuit = false;
+    }
+
+    protected override void OnFrame()
+    {
+        delay -= Clock.DeltaTime;
+        if (delay > 0f || !moving) return;
+        MakeKinematic();
+        SwitchBox(false);
+
+        // A target destroyed in flight cannot be reached: the carrier books what it can where it is.
+        if (!target.IsAlive())
+        {
+            ReleaseLoot();
+            return;
+        }
+        var goal = target!.Transform.Position;
+        var position = Transform.Position;
+        var offset = goal - position;
+        float distance = offset.Length();
+        float step = speed * Clock.DeltaTime;
+        position = distance <= step ? goal : position + offset * (step / distance);
+        Transform.Position = position;
+        if (Vector3.Distance(position, goal) < ArrivalDistance) ReleaseLoot();
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        toInventory = other.SceneObject.GetBehaviourInChildren<Inventory>();
+        GrabResource();
+    }
+
+    protected override void OnQuitting() => onQuit = true;
+
+    protected override void OnDestroyed()
+    {
+        if (onQuit || fx is null || !game.IsAlive()) return;
+        if (game!.arenaCurrentFx >= game.arenaFxLimits) return;
+        var effect = World.Copy(fx, Transform.Position, fx.Transform.Rotation);
+        if (effect.GetBehaviour<ParticleSystem>() is { } particles) particles.startColor = color;
+        game.arenaCurrentFx++;
+    }
+
+    // Arrival: exactly one booking, then the carrier goes. A receiver that is gone hands the batch to the player,
+    // so no unit is lost and none is booked twice.
+    private void ReleaseLoot()
+    {
+        moving = false;
+        if (SceneObject.ChildCount == 0 || SceneObject.GetChild(0).GetBehaviour<Loot>() is null)
+        {
+            Log.Error($"{SceneObject.Name}: a carrier arrived without a unit; {count} units are lost.");
+            World.Destroy(SceneObject);
+            return;
+        }
+        var kind = GetLootType();
+        int k = (int)kind;
+        if (forUpgrade && target.IsAlive() && target!.GetBehaviour<ItemCapsule>() is { } capsule)
+        {
+            // A capsule's price is kept by position, so the capsule books the batch itself.
+            forUpgrade = false;
+            capsule.Book(kind, count);
+        }
+        else if (forUpgrade)
+        {
+            forUpgrade = false;
+            var inventory = ReceiverInventory();
+            var upgrader = target.IsAlive() ? target!.Parent?.GetBehaviour<ItemUpgrader>() : null;
+            if (inventory.IsAlive() && upgrader.IsAlive())
+            {
+                inventory!.storeLoot[k].lootCount += count;
+                upgrader!.floatLoot[k] -= count;
+            }
+            else CreditPlayer(kind, "the upgrader");
+        }
+        else if (forConstruct)
+        {
+            forConstruct = false;
+            var inventory = ReceiverInventory();
+            var site = target.IsAlive() ? target!.Parent?.GetBehaviour<ConstructionSite>() : null;
+            if (inventory.IsAlive() && site.IsAlive())
+            {
+                inventory!.storeLoot[k].lootCount += count;
+                site!.floatLoot[k] -= count;
+            }
+            else CreditPlayer(kind, "the construction site");
+        }
+        else if (toPlayer)
+        {
+            toPlayer = false;
+            Game.GlobalInventory[k] += count;
+            Game.vision.RefreshVisual();
+        }
+        else if (toLootbox)
+        {
+            toLootbox = false;
+            var chest = Game.rewardPlace;
+            if (chest.IsAlive()) chest.TempInventory[k] += count;
+            else CreditPlayer(kind, "the reward chest");
+        }
+        else if (target.IsAlive())
+        {
+            Transform.Position = target!.Transform.Position;
+            Transform.Rotation = target.Transform.Rotation;
+            SceneObject.GetChild(0).Transform.SetParent(target.Transform, true);
+        }
+        else CreditPlayer(kind, "the slot");
+        World.Destroy(SceneObject);
+    }
+
+    private Inventory? ReceiverInventory() => target.IsAlive() ? target!.GetBehaviour<Inventory>() : null;
+
+    private void CreditPlayer(LootType kind, string receiver)
+    {
+        Game.GlobalInventory[(int)kind] += count;
+        Game.vision.RefreshVisual();
+        Log.Info($"{SceneObject.Name}: {receiver} it flew to is gone; {count} {kind} go back to the player.");
+    }
+
+    private GameManager Game => game.IsAlive() ? game! : game = GameManager.Instance;
+
+    // Looked up on first use: launchers may call these before the carrier's own creation step has run.
+    internal void MakeKinematic()
+    {
+        body ??= GetBehaviour<RigidBody>();
+        if (body is not null) body.IsKinematic = true;
+    }
+
+    internal void SwitchBox(bool on)
+    {
+        box ??= GetBehaviour<BoxCollider>();
+        if (box is not null) box.Enabled = on;
+    }
+
+    internal void SwitchTrigger(bool on)
+    {
+        trigger ??= GetBehaviour<SphereCollider>();
+        if (trigger is { IsTrigger: true }) trigger.Enabled = on;
+    }
+}

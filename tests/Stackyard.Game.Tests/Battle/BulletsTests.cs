@@ -1,0 +1,72 @@
+using System.Numerics;
+using Stackyard.Engine.Particles;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Tests.Characters;
+
+namespace Stackyard.Game.Tests.Battle;
+
+public sealed class BulletsTests
+{
+    [Theory]
+    [InlineData("Enemy", 3, 2)]
+    [InlineData("Enemy", 0, 0)]
+    [InlineData("Player", 3, 3)]
+    public void A_bullet_that_ends_frees_one_enemy_place_never_below_zero(string side, int before, int after)
+    {
+        var rig = new CharacterRig();
+        rig.Test.Step();
+        var bullet = rig.Bullet(10f, side);
+        rig.Manager.arenaCurrentBullets = before;
+        rig.World.Destroy(bullet);
+        rig.Test.Step();
+        Assert.Equal(after, rig.Manager.arenaCurrentBullets);
+    }
+
+    [Fact]
+    public void An_enemy_shot_that_hits_the_player_counts_off_once_when_its_effect_ends()
+    {
+        var rig = new CharacterRig();
+        var player = rig.AddPlayer();
+        var weapon = ArmsFixture.Weapon(rig.World, null, w =>
+        {
+            w.reloadTime = 0.5f;
+            w.range = 5f;
+            w.DamageAmmount = 7f;
+        });
+        weapon.Weapon.Transform.Position = new Vector3(0f, 0f, -3f);
+        var burst = weapon.Shot.GetBehaviour<ParticleSystem>()!;
+        burst.bursts = [new ParticleBurst(0f, 3)]; // three particles, all into the player
+        burst.collisionMask = 1 << CharacterRig.PlayerLayer;
+
+        for (int frame = 0; frame < 120 && rig.Manager.arenaCurrentBullets == 0; frame++) rig.Test.Step();
+        Assert.Equal(1, rig.Manager.arenaCurrentBullets);
+        rig.Test.Run(0.4f); // the next shot is a reload period away
+
+        Assert.Equal(100f - 21f, player.Healthbar.currentHP);
+        Assert.Equal(0, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(0, rig.Manager.arenaCurrentBullets);
+    }
+
+    [Fact]
+    public void A_shot_adds_the_player_to_its_trigger_colliders_and_a_sub_effect_takes_its_parents_values()
+    {
+        var rig = new CharacterRig();
+        var player = rig.AddPlayer();
+        SceneObject shot = null!, part = null!;
+        rig.World.Build(() =>
+        {
+            shot = rig.Bullet(12f, "Player");
+            shot.AddBehaviour<ParticleSystem>(p => p.playOnCreated = false);
+            part = rig.World.CreateObject("spark", shot);
+            part.AddBehaviour<Bullets>(b => b.inherited = true);
+        });
+        rig.Test.Step();
+
+        Assert.Contains(player.Collider, shot.GetBehaviour<ParticleSystem>()!.triggerColliders);
+        var sub = part.GetBehaviour<Bullets>()!;
+        var main = shot.GetBehaviour<Bullets>()!;
+        Assert.Equal((12f, "Player"), (sub.DamageAmmount, sub.whoseBullet));
+        Assert.Same(main.Collider_Event, sub.Collider_Event);
+    }
+}

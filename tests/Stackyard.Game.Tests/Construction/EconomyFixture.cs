@@ -1,0 +1,153 @@
+using System.Numerics;
+using Stackyard.Engine.Physics;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Construction;
+using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
+using Stackyard.Game.Tests.Core;
+
+namespace Stackyard.Game.Tests.Construction;
+
+/// <summary>The hub fixture's construction sites and production buildings, laid out as the content lays them out.</summary>
+internal static class EconomyFixture
+{
+    public const float SiteRadius = 1.5f;
+    public const float AreaRadius = 0.8f;
+
+    /// <summary>Far from every site and area of these fixtures.</summary>
+    public static readonly Vector3 Away = new(0, 0, -40);
+
+    /// <summary>Holds the player at <paramref name="position"/>: no gravity, no drift, triggers still report.</summary>
+    public static void PutPlayer(this HubFixture hub, Vector3 position)
+    {
+        hub.Player.GetBehaviour<RigidBody>()!.IsKinematic = true;
+        hub.Player.Transform.Position = position;
+    }
+
+    /// <summary>
+    /// A site at <paramref name="position"/>: its trigger, its counting inventory on a child and its price window on
+    /// another, built in one go so its start-up runs as a scene's does.
+    /// </summary>
+    public static ConstructionSite WithSite(this HubFixture hub, string idName, Vector3 position,
+        ConstructionType buildType = ConstructionType.Nothing, LootStorage[]? price = null, SceneObject? construction = null)
+    {
+        var world = hub.Test.World;
+        ConstructionSite site = null!;
+        world.Build(() =>
+        {
+            var root = world.CreateObject(idName);
+            root.Transform.Position = position;
+            root.AddBehaviour<SphereCollider>(c =>
+            {
+                c.IsTrigger = true;
+                c.Radius = SiteRadius;
+            });
+            var inv = world.CreateObject("inv", root).AddBehaviour<Inventory>(i =>
+            {
+                i.needSave = false;
+                i.placer = hub.Slot;
+                i.x = 0;
+            });
+            var window = world.CreateObject("window", root);
+            window.AddBehaviour<RectTransform>();
+            window.AddBehaviour<HorizontalLayout>();
+            var cells = world.CreateObject("cells", window);
+            cells.AddBehaviour<HorizontalLayout>();
+            var lootWindow = window.AddBehaviour<LootWindow>(w =>
+            {
+                w.UiBlock = hub.Bar.UiBlock!;
+                w.invvis = cells;
+            });
+            site = root.AddBehaviour<ConstructionSite>(s =>
+            {
+                s.idName = idName;
+                s.buildType = buildType;
+                s.cost = price ?? [];
+                s.construction = construction ?? world.CreateTemplate(idName + " done");
+                s.inv = inv;
+                s.lootVisual = lootWindow;
+            });
+        });
+        return site;
+    }
+
+    /// <summary>
+    /// A building with its timer (no display) bound to its production step, and its two areas three levels down:
+    /// root, "pads", a station, the area. Each area holds <paramref name="areaSlots"/> units in a column.
+    /// </summary>
+    public static Building WithBuilding(this HubFixture hub, BuildingType type, LootType inLoot, LootType outLoot,
+        float cooldown, int areaSlots = 3, Vector3 position = default, string name = "building")
+    {
+        var world = hub.Test.World;
+        Building building = null!;
+        world.Build(() => building = BuildingTemplate(hub, world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position));
+        return building;
+    }
+
+    /// <summary>A building template, for sites to build.</summary>
+    public static Building BuildingTemplate(this HubFixture hub, BuildingConfigs configs)
+    {
+        var template = hub.Test.World.CreateTemplate("building template");
+        var building = BuildingTemplate(hub, template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero);
+        building.configs = configs;
+        return building;
+    }
+
+    /// <summary>Where a building made at <paramref name="origin"/> has its input area: two units west.</summary>
+    public static Vector3 InputOf(Vector3 origin) => origin + new Vector3(-2, 0, 0);
+
+    /// <summary>Where a building made at <paramref name="origin"/> has its output area: two units south.</summary>
+    public static Vector3 OutputOf(Vector3 origin) => origin + new Vector3(0, 0, -2);
+
+    private static Building BuildingTemplate(HubFixture hub, SceneObject root, BuildingType type, LootType inLoot, LootType outLoot,
+        float cooldown, int areaSlots, Vector3 position)
+    {
+        var world = hub.Test.World;
+        root.Transform.Position = position;
+        var pads = world.CreateObject("pads", root);
+        var input = Area(hub, pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots);
+        var output = Area(hub, pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots);
+        var from = world.CreateObject("from", root);
+        from.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var timer = root.AddBehaviour<Timer>(t => t.isVisual = false);
+        var building = root.AddBehaviour<Building>(b =>
+        {
+            b.myType = type;
+            b.inLoot = inLoot;
+            b.outLoot = outLoot;
+            b.cooldown = cooldown;
+            b.timer = timer;
+            b.areaFromDelivery = input;
+            b.areaToDelivery = output;
+            b.from = from;
+            b.configs = new BuildingConfigs();
+        });
+        if (type == BuildingType.Converter) timer.timerEvent.Bind(building, static b => b.ConverterAbbility());
+        else timer.timerEvent.Bind(building, static b => b.GeneratorAbbility());
+        return building;
+    }
+
+    private static Inventory Area(HubFixture hub, SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots)
+    {
+        var world = hub.Test.World;
+        var station = world.CreateObject(name + " station", pads);
+        station.Transform.LocalPosition = at;
+        var area = world.CreateObject(name, station);
+        var inventory = area.AddBehaviour<Inventory>(i =>
+        {
+            i.placer = hub.Slot;
+            i.needSave = false;
+            i.y = slots;
+            i.z = 1;
+            i.yOffset = 0.5f;
+        });
+        area.AddBehaviour<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = AreaRadius;
+        });
+        area.AddBehaviour<BuildingTriggers>(t => t.fromDelivery = fromDelivery);
+        return inventory;
+    }
+}
