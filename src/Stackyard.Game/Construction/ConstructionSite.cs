@@ -160,6 +160,7 @@ public sealed class ConstructionSite : Behaviour
     private LootStorage[] PriceSource() => buildType switch
     {
         ConstructionType.Building => construction.GetBehaviour<Building>()!.configs.cost,
+        ConstructionType.Upgrader => UpgraderPrice.FirstLevel(construction),
         _ => cost,
     };
 
