@@ -48,6 +48,8 @@ public static class EquipmentTemplates
                 c.Center = new Vector3(0, 0.8f, 0);
             })
             .Child("Display", d => visual = display(d.With<Spin>()));
+        // Shown unlocked from the start, so an item put back on show looks as it did when it was taken.
+        visual.SharedMaterial = levelColour;
         root.With(out Items item, i =>
         {
             i.itemConfig = config ?? new ConfigsUpgrade { name = name };
