@@ -50,6 +50,11 @@ public static class EquipmentTemplates
             .Child("Display", d => visual = display(d.With<Spin>()));
         // Shown unlocked from the start, so an item put back on show looks as it did when it was taken.
         visual.SharedMaterial = levelColour;
+        root.Object.GetChild(0).AddBehaviour<GhostWithMain>(g =>
+        {
+            g.main = visual;
+            g.ghost = ghost;
+        });
         root.With(out Items item, i =>
         {
             i.itemConfig = config ?? new ConfigsUpgrade { name = name };
