@@ -33,7 +33,7 @@ public sealed class EconomyTests
         var mine = Assert.Single(Buildings(game));
         Assert.Equal(EconomyBuildings.BlueMine, mine.SceneObject.Name);
         Assert.Equal(HubEconomy.BlueMinePlace, mine.Transform.Position);
-        Assert.Equal(HubEconomy.GreenConverterSite, Assert.Single(ActiveSites(game)).SceneObject.Name);
+        Assert.Contains(ActiveSites(game), s => s.SceneObject.Name == HubEconomy.GreenConverterSite);
         Assert.Equal(0, game.Manager.GlobalInventory[1]);
         Assert.InRange(game.Manager.GlobalInventory[0], 9, 25);
         game.World.Quit();
@@ -41,7 +41,7 @@ public sealed class EconomyTests
         var again = new HeadlessGame(new BootOptions(), store);
         again.Frames(1);
         Assert.Equal(EconomyBuildings.BlueMine, Assert.Single(Buildings(again)).SceneObject.Name);
-        Assert.Equal(HubEconomy.GreenConverterSite, Assert.Single(ActiveSites(again)).SceneObject.Name);
+        Assert.Contains(ActiveSites(again), s => s.SceneObject.Name == HubEconomy.GreenConverterSite);
     }
 
     [Fact]
@@ -71,8 +71,7 @@ public sealed class EconomyTests
         Walk(game, $"{HubEconomy.BlueMineSite}:3", 400);
 
         var state = JsonNode.Parse(StateSnapshot.ToJson(game.World))!;
-        var site = Assert.Single(state["sites"]!.AsArray())!;
-        Assert.Equal(HubEconomy.GreenConverterSite, (string?)site["name"]);
+        var site = Assert.Single(state["sites"]!.AsArray(), s => (string?)s!["name"] == HubEconomy.GreenConverterSite)!;
         Assert.Equal("Building", (string?)site["buildType"]);
         Assert.Equal(30, (int)site["price"]![0]!);
         Assert.Equal(LootKinds.Count, site["delivered"]!.AsArray().Count);

@@ -17,6 +17,7 @@ public sealed class RouteDriver
     private int current;
     private Vector2? goal;
     private double standUntil = double.NaN;
+    private Player? steered;
 
     public RouteDriver(IReadOnlyList<RouteStep> steps) => this.steps = steps;
 
@@ -28,6 +29,13 @@ public sealed class RouteDriver
         if (IsDone) return;
         var player = world.FindFirstActive<Player>();
         if (player is null) return;
+        // A new scene (the tutorial sending the player on, say) has its own places: look the step up again there.
+        if (player != steered)
+        {
+            steered = player;
+            goal = null;
+            standUntil = double.NaN;
+        }
 
         if (goal is null && !BeginStep(world)) return;
         var position = player.Transform.Position;

@@ -30,10 +30,12 @@ public static class StateSnapshot
             ["globalInventory"] = Counts(world.FindFirstActive<GameManager>()),
             ["inventories"] = InventoryState.Inventories(world),
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
-            ["sites"] = EconomyState.Sites(world),
-            ["buildings"] = EconomyState.Buildings(world),
             ["battle"] = BattleState.Of(world),
             ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
+            ["upgraders"] = EquipmentStationsState.Upgraders(world),
+            ["capsules"] = EquipmentStationsState.Capsules(world),
+            ["sites"] = EconomyState.Sites(world),
+            ["buildings"] = EconomyState.Buildings(world),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

@@ -27,11 +27,19 @@ public static class SitePlots
     /// at <paramref name="position"/>. A site that is not <paramref name="shown"/> waits for the one before it.
     /// </summary>
     public static ConstructionSite Build(World world, ContentLibrary library, SceneObject? parent, string idName,
-        Vector3 position, Building construction, string caption, bool shown)
+        Vector3 position, Building construction, string caption, bool shown) =>
+        Build(world, library, parent, idName, position, construction.SceneObject, ConstructionType.Building, BuildingTemplates.Body, caption, shown);
+
+    /// <summary>
+    /// A site of any build type whose plot lies at <paramref name="plot"/> from its pay spot, where
+    /// <paramref name="construction"/> stands once built.
+    /// </summary>
+    public static ConstructionSite Build(World world, ContentLibrary library, SceneObject? parent, string idName,
+        Vector3 position, SceneObject construction, ConstructionType buildType, Vector3 plot, string caption, bool shown)
     {
         var look = library.Economy.Look;
-        var plot = BuildingTemplates.Body;
-        var toPlot = Vector3.Normalize(plot);
+        // The pay spot's arrow points at the plot; a plot over the spot itself gets one pointing away from the camera.
+        var toPlot = plot.LengthSquared() > 1e-6f ? Vector3.Normalize(plot with { Y = 0 }) : Vector3.UnitZ;
         float towardsPlot = MathF.Atan2(toPlot.X, toPlot.Z) * SpatialMath.Rad2Deg;
         Inventory delivered = null!;
         LootWindow window = null!;
@@ -87,8 +95,8 @@ public static class SitePlots
             .With(out ConstructionSite constructionSite, s =>
             {
                 s.idName = idName;
-                s.buildType = ConstructionType.Building;
-                s.construction = construction.SceneObject;
+                s.buildType = buildType;
+                s.construction = construction;
                 s.inv = delivered;
                 s.lootVisual = window;
             });

@@ -22,7 +22,17 @@ public static class ContentValidator
         TemplateChecks.Player(report, library.Player);
         EconomyChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
         foreach (var building in library.Economy.Buildings) EconomyChecks.Building(report, building);
+        EconomyChecks.SaveNames(report, library.Economy.Buildings);
         report.Require(library.PlayerStats.health > 0f && library.PlayerStats.speed > 0f, "Player stats: health and speed must be positive.");
+        return report;
+    }
+
+    /// <summary>The weapons, enemies and pick-ups of a world's fighter library.</summary>
+    public static ContentReport CheckFighters(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var report = new ContentReport();
+        FighterChecks.Library(report, Battle.BattleLibrary.Of(world), ContentLibrary.Of(world).Look.EquipmentLevels.Length);
         return report;
     }
 
@@ -33,6 +43,7 @@ public static class ContentValidator
         var report = new ContentReport();
         if (!report.Require(world.CurrentScene is not null, "No scene is loaded.")) return report;
         SceneChecks.Scene(report, world, isTutorial: world.CurrentScene!.BuildNumber == TutorialScene.BuildNumber);
+        FighterChecks.Scene(report, world);
         return report;
     }
 }

@@ -57,10 +57,11 @@ public static class ResourceChecks
         foreach (var inventory in All<Inventory>(world))
         {
             string what = $"{scene} inventory \"{inventory.idName}\" on {inventory.SceneObject.Parent?.Name}/{inventory.SceneObject.Name}";
-            report.Require(inventory.countChild == 0 || inventory.placer is not null, $"{what}: no slot template.");
+            report.Require(inventory.x * inventory.y * inventory.z <= 0 || inventory.placer is not null, $"{what}: no slot template.");
             var owner = inventory.SceneObject.Parent;
-            // Sites and upgraders keep their delivered counts under their own keys.
-            bool ownerSaves = owner?.GetBehaviour<ConstructionSite>() is not null || owner?.GetBehaviour<ItemUpgrader>() is not null;
+            // Sites, upgraders and capsules keep their delivered counts under their own keys.
+            bool ownerSaves = owner?.GetBehaviour<ConstructionSite>() is not null || owner?.GetBehaviour<ItemUpgrader>() is not null
+                || inventory.GetBehaviour<ItemCapsule>() is not null || owner?.GetBehaviour<ItemCapsule>() is not null;
             if (ownerSaves) report.Require(!inventory.needSave, $"{what}: saves, though its owner keeps its own counts.");
             if (!inventory.needSave) continue;
             report.Require(inventory.idName.Length > 0, $"{what}: saves without a name.");

@@ -26,6 +26,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private bool saveFailing;
     private readonly List<string> setAside = [];
     private string? blocked;
+    private byte[]? readBytes;
+    private string? copyOfRead;
 
     public FilePreferenceStore(string folder, Log log, SaveFiles? files = null)
     {
@@ -60,6 +62,23 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         mainBytes = null;
         log.Info($"Preferences reset; the old file is kept as {aside}");
         return aside;
+    }
+
+    public override string? KeepCopyOfRead()
+    {
+        if (copyOfRead is not null) return copyOfRead;
+        string copy = FreeName(Path + ".rejected");
+        try
+        {
+            files.WriteDurably(copy, readBytes ?? Serialize());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"A copy of the preferences as read could not be kept as {copy} ({e.Message}).");
+            return null;
+        }
+        copyOfRead = copy;
+        return copy;
     }
 
     // A save that fails (a full disk, a folder made read-only) keeps the last saved file, says so once and stays
@@ -190,6 +209,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             {
                 Load(Parse(bytes));
                 if (path == Path) mainBytes = bytes;
+                readBytes = bytes;
                 return true;
             }
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)

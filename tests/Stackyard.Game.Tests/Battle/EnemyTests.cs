@@ -3,7 +3,9 @@ using Stackyard.Engine.Particles;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Core;
 using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Battle;
 
@@ -132,33 +134,62 @@ public sealed class EnemyTests
         return count;
     }
 
-    [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)] // nothing is dropped in the hub
-    public void Two_killing_hits_in_one_step_run_the_death_once(bool onHub, int drops)
+    private static SceneObject Bullet(World world, float damage)
+    {
+        var bullet = world.CreateObject("bullet");
+        bullet.Tag = "Bullets";
+        bullet.AddBehaviour<Bullets>(b =>
+        {
+            b.DamageAmmount = damage;
+            b.whoseBullet = "Player";
+        });
+        return bullet;
+    }
+
+    [Fact]
+    public void Two_killing_hits_in_one_step_drop_one_carrier_into_the_current_layouts_loot_group()
+    {
+        TestWorld test = null!;
+        var hub = HubFixture.Start(t => test = t, arena: arena => arena.Waves.chapters =
+            [arena.Chapter(test.World, 1, null, ArenaParts.Point(Vector3.Zero, arena.Enemy(test.World, hp: 40f), 1))]);
+        test.Step(5);
+        hub.Player.Transform.Position = new Vector3(30f, 0f, 0f); // out of the hub: the battle starts
+        test.Run(ArenaParts.RevealSeconds + 0.5f);
+        var waves = hub.Arena.Waves;
+        var enemy = (HitCharacter)waves._characters[0];
+        Assert.True(enemy.SceneObject.ActiveInHierarchy);
+        var diedAt = enemy.Transform.Position;
+
+        enemy.Hit(Bullet(test.World, 30f));
+        enemy.Hit(Bullet(test.World, 30f));
+
+        var carrier = Assert.Single(Enumerable.Range(0, waves.LootGroup!.ChildCount).Select(waves.LootGroup.GetChild));
+        Assert.Equal(2, carrier.GetBehaviour<LootBehaviour>()!.count);
+        var unit = carrier.GetChild(0).GetBehaviour<Loot>()!;
+        Assert.Equal(LootType.Drop_Red, unit.myLootType);
+        Assert.Equal(diedAt + new Vector3(0f, 0.3f, 0f), unit.Transform.Position);
+        test.Step();
+        Assert.False(enemy.SceneObject.IsAlive());
+    }
+
+    [Fact]
+    public void An_enemy_killed_in_the_hub_drops_nothing_but_still_bursts_in_its_colour()
     {
         var rig = new CharacterRig();
         rig.AddPlayer();
-        var enemy = rig.AddEnemy(hp: 40f, position: new Vector3(2f, 0f, 3f), values: e => e.fxColor = new Engine.Rendering.Color(0.1f, 0.2f, 0.3f));
+        var colour = new Engine.Rendering.Color(0.1f, 0.2f, 0.3f);
+        var enemy = rig.AddEnemy(hp: 40f, position: new Vector3(2f, 0f, 3f), values: e => e.fxColor = colour);
         rig.Test.Step();
-        rig.Manager.onHub = onHub;
+        Assert.True(rig.Manager.onHub);
 
         enemy.Character.Hit(rig.Bullet(30f, "Player"));
         enemy.Character.Hit(rig.Bullet(30f, "Player"));
-        Assert.Equal(drops, rig.Drops().Count);
-        if (drops == 1)
-        {
-            var carrier = rig.Drops()[0].SceneObject;
-            Assert.Equal(3, carrier.GetBehaviour<LootBehaviour>()!.count);
-            Assert.Equal(new Vector3(2f, 0.3f, 3f), carrier.GetChild(0).Transform.Position);
-        }
         rig.Test.Step();
 
         Assert.False(enemy.Character.SceneObject.IsAlive());
-        Assert.Equal(drops, rig.Drops().Count);
-        var bursts = rig.World.Roots.Select(r => r.SceneObject).Where(o => o.Name == "wipe-out").ToList();
-        var burst = Assert.Single(bursts);
+        Assert.DoesNotContain(rig.World.Roots, r => r.SceneObject.GetBehaviourInChildren<LootBehaviour>() is not null);
+        var burst = Assert.Single(rig.World.Roots.Select(r => r.SceneObject), o => o.Name == "wipe-out");
         Assert.Equal(new Vector3(2f, 0.15f, 3f), burst.Transform.Position);
-        Assert.Equal(new Engine.Rendering.Color(0.1f, 0.2f, 0.3f), burst.GetBehaviour<ParticleSystem>()!.startColor);
+        Assert.Equal(colour, burst.GetBehaviour<ParticleSystem>()!.startColor);
     }
 }

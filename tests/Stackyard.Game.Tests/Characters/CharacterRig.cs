@@ -69,14 +69,6 @@ internal sealed class CharacterRig
                 g.vision = bar;
             });
             Configs = world.CreateObject("configs").AddBehaviour<ConfigManager>().WithConfigs(Config);
-            var anchor = world.CreateObject("level position");
-            Waves = world.CreateObject("waves").AddBehaviour<WaveManager>(w => w.levelPosition = anchor);
-            Layout = world.CreateObject("layout", anchor);
-            EnemyGroup = world.CreateObject("enemies", Layout);
-            world.CreateObject("group 1", Layout);
-            world.CreateObject("group 2", Layout);
-            LootGroup = world.CreateObject("loot", Layout);
-            world.CreateObject("wave points", Layout);
             ArenaParts.ZonesOnly(world);
         });
         Wipeout = world.CreateTemplate("wipe-out");
@@ -104,22 +96,6 @@ internal sealed class CharacterRig
         .WithDrops(new IteamData(LootType.Drop_Blue, 1, 3));
 
     public ConfigManager Configs { get; private set; } = null!;
-    public WaveManager Waves { get; private set; } = null!;
-
-    /// <summary>The current level layout under the wave manager's anchor, with its five groups.</summary>
-    public SceneObject Layout { get; private set; } = null!;
-    public SceneObject EnemyGroup { get; private set; } = null!;
-    public SceneObject LootGroup { get; private set; } = null!;
-
-    /// <summary>The dropped carriers not yet destroyed, wherever they lie.</summary>
-    public List<LootBehaviour> Drops()
-    {
-        var found = new List<LootBehaviour>();
-        foreach (var root in World.Roots)
-            foreach (var carrier in root.SceneObject.GetBehavioursInChildren<LootBehaviour>())
-                if (!carrier.SceneObject.IsDestroyPending) found.Add(carrier);
-        return found;
-    }
     public SceneObject Wipeout { get; }
     public SceneObject MeleeFx { get; }
 
@@ -231,7 +207,7 @@ internal sealed class CharacterRig
         EnemyParts parts = null!;
         world.Build(() =>
         {
-            var body = world.CreateObject("enemy", EnemyGroup);
+            var body = world.CreateObject("enemy");
             body.Tag = "Enemy";
             body.Transform.Position = position;
             var mesh = world.CreateObject("body", body);

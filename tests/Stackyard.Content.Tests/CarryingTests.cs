@@ -9,7 +9,7 @@ using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Tests;
 
-public sealed class StoragePileTests
+public sealed class CarryingTests
 {
     private static int[] Gift(int kind, int count)
     {
@@ -150,5 +150,44 @@ public sealed class StoragePileTests
         Assert.Equal("20", cells[1].lootAmmount.text);
         Assert.Equal("6", cells[2].lootAmmount.text);
         Assert.Empty(game.Sink.Errors);
+    }
+
+    [Fact]
+    public void Saving_inventories_under_a_site_or_under_one_name_are_reported()
+    {
+        var world = new World();
+        var hub = world.CreateObject("hub");
+        hub.SetActive(false); // laid out but never started, as the checks see a scene
+        var site = world.CreateObject("site", hub);
+        site.AddBehaviour<Game.Construction.ConstructionSite>();
+        world.CreateObject("delivered", site).AddBehaviour<Inventory>(i => i.idName = "Site");
+        world.CreateObject("pile a", hub).AddBehaviour<Inventory>(i => i.idName = "Pile");
+        world.CreateObject("pile b", hub).AddBehaviour<Inventory>(i => i.idName = "Pile");
+        world.CreateObject("area", hub).AddBehaviour<Inventory>(i =>
+        {
+            i.idName = "Pile";
+            i.needSave = false;
+        });
+        var report = new ContentReport();
+
+        ResourceChecks.Scene(report, world, "Test");
+
+        Assert.Single(report.Problems, p => p.Contains("its owner keeps its own counts", StringComparison.Ordinal));
+        Assert.Single(report.Problems, p => p.Contains("saves under the same name", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("no slot template", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_gift_reaches_the_scene_the_game_moves_on_to_at_once_and_is_saved()
+    {
+        var gift = Gift(3, 2);
+        gift[1] = 5;
+        var game = new HeadlessGame(new BootOptions(Give: gift));
+        game.Frames(3);
+
+        Assert.Equal(GameBoot.TutorialScene, game.Scene);
+        Assert.Equal([0, 13, 0, 2, 0, 0, 0, 0], game.Manager.GlobalInventory);
+        Assert.Equal(2, game.Store.GetInt("PlayerInv3"));
+        Assert.Equal("13", game.Manager.vision.lootInv[1].lootAmmount.text);
     }
 }
