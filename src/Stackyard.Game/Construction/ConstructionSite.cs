@@ -85,7 +85,10 @@ public sealed class ConstructionSite : Behaviour
             if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
             Log.Info($"{idName}Load");
         }
-        if (IsPaid()) ConstructInProgress();
+        if (!IsPaid()) return;
+        // A tutorial left after its site was paid would restart at its first step with no way to reach the last.
+        if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
+        ConstructInProgress();
     }
 
     protected override void OnCreated()
