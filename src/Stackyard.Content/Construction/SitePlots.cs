@@ -38,7 +38,8 @@ public static class SitePlots
         Vector3 position, SceneObject construction, ConstructionType buildType, Vector3 plot, string caption, bool shown)
     {
         var look = library.Economy.Look;
-        var toPlot = Vector3.Normalize(plot);
+        // The pay spot's arrow points at the plot; a plot over the spot itself gets one pointing away from the camera.
+        var toPlot = plot.LengthSquared() > 1e-6f ? Vector3.Normalize(plot with { Y = 0 }) : Vector3.UnitZ;
         float towardsPlot = MathF.Atan2(toPlot.X, toPlot.Z) * SpatialMath.Rad2Deg;
         Inventory delivered = null!;
         LootWindow window = null!;
