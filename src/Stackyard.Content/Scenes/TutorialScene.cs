@@ -42,7 +42,7 @@ public static class TutorialScene
         var wall = Author.Object(world, "TutorWall").At(0, 0, layout.GateZ + layout.RiverWidth / 2).Inactive()
             .SolidBox(new Vector3(layout.BridgeWidth, 3f, 0.6f), new Vector3(0, 1.5f, 0))
             .Piece("Barrier", Mesh.Cube, look.Banner, new Vector3(0, 0.6f, 0), new Vector3(layout.BridgeWidth, 1.2f, 0.3f));
-        var site = SitePlots.Build(world, library, null, SiteName, SitePlace, library.Economy.BlueMine, "Your first mine", shown: true);
+        var site = SitePlots.Build(world, library, null, SiteName, SitePlace, library.Economy.TutorMine, "Your first mine", shown: true);
         var guide = TutorialGuide.Build(world,
         [
             new("Pointer_Gate", new Vector3(0, 0, layout.GateZ), "Grab the pistol, then go through the gate"),
