@@ -8,8 +8,8 @@ namespace Stackyard.Content.Tests;
 
 public class TutorialTests
 {
-    /// <summary>What a newcomer does: take the pistol, fight the chapter in the arena's middle, come back and build the mine.</summary>
-    public const string PlayThrough = "StarterPistol:1;ArenaCentre:45;" + TutorialScene.SiteName + ":2";
+    /// <summary>What a newcomer does: take the pistol, fight the chapter in the arena's middle, come back through the gate and build the mine.</summary>
+    public const string PlayThrough = "StarterPistol:1;ArenaCentre:45;0,4;" + TutorialScene.SiteName + ":2";
 
     [Fact]
     public void A_fresh_save_opens_the_tutorial_on_its_first_pointer()

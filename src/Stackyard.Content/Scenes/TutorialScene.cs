@@ -25,8 +25,8 @@ public static class TutorialScene
     /// <summary>Its own save name, so the main hub's blue mine is not built by the tutorial's.</summary>
     public const string SiteName = "Site_TutorMine";
 
-    /// <summary>West of the path from the start to the gate, its pads facing the path.</summary>
-    public static readonly Vector3 SitePlace = new(-5f, 0, -3f);
+    /// <summary>West of the path from the start to the gate, far enough that the mine, east of its pads, leaves the path clear.</summary>
+    public static readonly Vector3 SitePlace = new(-8f, 0, -3f);
 
     private const int ArenaRocks = 4;
 
