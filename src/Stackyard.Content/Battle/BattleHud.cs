@@ -152,7 +152,7 @@ public static class BattleHud
                     t.fontSize = 54;
                     t.color = Palette.TextLight;
                 }))
-                .Child("Tick", c => c.Rect(new(1f, 1f), new(10, 10), new(40, 40), new(1f, 1f))
+                .Child("Tick", c => c.Rect(new(1f, 0f), new(-6, 6), new(30, 30), new(1f, 0f))
                     .With(out tick, img =>
                     {
                         img.color = BattleLook.Cleared;

@@ -172,8 +172,7 @@ public sealed class Lootbox : Behaviour
         carrier.speed = speedLootbox;
         float a = World.Random.Range(-BlastSpread, BlastSpread);
         float b = World.Random.Range(-BlastSpread, BlastSpread);
-        // An impulse, so the shares visibly scatter before they fly off.
-        carrier.GetBehaviour<RigidBody>()!.AddExplosionForce(BlastStrength, Transform.Position + new Vector3(a, 0f, b), BlastRadius, ForceMode.Impulse);
+        carrier.GetBehaviour<RigidBody>()!.AddExplosionForce(BlastStrength, Transform.Position + new Vector3(a, 0f, b), BlastRadius);
         carrier.ResourcesToUI();
     }
 
