@@ -29,6 +29,7 @@ public sealed class ContentLibrary
         Resources = ResourceTemplates.Build(world, Look, Carriers);
         HealthBar = HealthBarTemplate.Build(world);
         ResourceCell = ResourceCellTemplate.Build(world);
+        PriceWindow = PriceWindowTemplate.Build(world, ResourceCell);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
         Economy = new EconomyContent(world, Look, SlotTemplate);
@@ -53,6 +54,9 @@ public sealed class ContentLibrary
 
     /// <summary>One cell of the resource bar.</summary>
     public SceneObject ResourceCell { get; }
+
+    /// <summary>The price window over sites and upgraders.</summary>
+    public SceneObject PriceWindow { get; }
     public SceneObject DamageText { get; }
     public SceneObject Player { get; }
 

@@ -3,6 +3,7 @@ using Stackyard.Content.Showroom;
 using Stackyard.Desktop.Audio;
 using Stackyard.Desktop.Settings;
 using Stackyard.Engine.Audio;
+using Stackyard.Engine.UI;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
@@ -17,6 +18,7 @@ internal sealed class GameSession : IDisposable
     private readonly FileLogSink fileLog;
     private readonly DesktopOptions options;
     private readonly RouteDriver? route;
+    private readonly QuitSignals signals = new();
 
     public GameSession(DesktopOptions options)
     {
@@ -41,6 +43,9 @@ internal sealed class GameSession : IDisposable
     public GameSettings Settings { get; set; }
 
     public World World { get; }
+
+    /// <summary>A signal asked the game to quit; the running loop stops and <see cref="End"/> quits.</summary>
+    public bool QuitAsked => signals.QuitAsked;
     public FilePreferenceStore Prefs { get; }
     public string SaveDir { get; }
 
@@ -70,6 +75,8 @@ internal sealed class GameSession : IDisposable
     {
         World.Log.Info($"Stackyard starting; saves in {SaveDir}");
         GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial, options.Give));
+        var notices = NoticeBoard.Of(World);
+        if (SettingsFile.SetAsidePath is not null) notices.Post("Your settings could not be read; the defaults are used.");
     }
 
     /// <summary>Called before every step: holds or steers the stick when the command line asked for it.</summary>
@@ -88,6 +95,7 @@ internal sealed class GameSession : IDisposable
         }
         finally
         {
+            if (signals.Received is { } signal) World.Log.Info($"{signal} received; quitting.");
             if (!World.HasQuit) World.Quit();
         }
     }
@@ -110,6 +118,7 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         Audio?.Dispose();
+        signals.Dispose();
         fileLog.Dispose();
     }
 }

@@ -1,32 +1,18 @@
 namespace Stackyard.Desktop;
 
-/// <summary>The game without a window: the world stepped at 1/60 s, for the given frames or until stopped.</summary>
+/// <summary>The game without a window: the world stepped at 1/60 s, for the given frames or until a signal asks it to quit.</summary>
 internal static class HeadlessRunner
 {
     private const float Step = 1f / 60f;
 
     public static void Run(GameSession session, DesktopOptions options)
     {
-        bool stopAsked = false;
-        ConsoleCancelEventHandler stop = (_, e) =>
+        var world = session.World;
+        for (int frame = 0; !world.HasQuit && !session.QuitAsked && (options.Frames is not int frames || frame < frames); frame++)
         {
-            e.Cancel = true;
-            stopAsked = true;
-        };
-        Console.CancelKeyPress += stop;
-        try
-        {
-            var world = session.World;
-            for (int frame = 0; !world.HasQuit && !Volatile.Read(ref stopAsked) && (options.Frames is not int frames || frame < frames); frame++)
-            {
-                session.BeforeStep();
-                world.Step(Step);
-                session.AfterFrame(Step);
-            }
-        }
-        finally
-        {
-            Console.CancelKeyPress -= stop;
+            session.BeforeStep();
+            world.Step(Step);
+            session.AfterFrame(Step);
         }
     }
 }

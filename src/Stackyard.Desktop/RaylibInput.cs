@@ -5,13 +5,21 @@ using Stackyard.Engine.Input;
 namespace Stackyard.Desktop;
 
 /// <summary>
-/// Copies the mouse (as touch pointer 0), extra touch points and the keys the game knows into the world's input,
-/// once a frame. Positions go from the window's top-left, y down, to the UI's bottom-left, y up.
+/// Copies the mouse (as touch pointer 0), extra touch points, the keys the game knows and the first gamepad into
+/// the world's input, once a frame. Positions go from the window's top-left, y down, to the UI's bottom-left, y up.
 /// </summary>
 internal static class RaylibInput
 {
     public const int MousePointer = 0;
     private const int TouchPointerBase = 100;
+    private const int Gamepad = 0;
+
+    private static readonly (Key Key, GamepadButton Button)[] PadButtons =
+    [
+        (Key.GamepadA, GamepadButton.RightFaceDown),
+        (Key.GamepadUp, GamepadButton.LeftFaceUp), (Key.GamepadDown, GamepadButton.LeftFaceDown),
+        (Key.GamepadLeft, GamepadButton.LeftFaceLeft), (Key.GamepadRight, GamepadButton.LeftFaceRight),
+    ];
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
@@ -54,6 +62,13 @@ internal static class RaylibInput
             if (presses.WasTapped(raylibKey)) input.SetKey(key, true);
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
         }
+        input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var (key, button) in PadButtons) input.SetKey(key, pad && Raylib.IsGamepadButtonDown(Gamepad, button));
+        input.GamepadStick = pad
+            ? GamepadStick.Read(new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY)))
+            : Vector2.Zero;
     }
 
     private static bool IsTouching(int touchId, int touches)

@@ -23,6 +23,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly PauseMenu menu;
     private readonly FpsCounter fpsCounter = new();
     private readonly KeyPresses keys = new();
+    private readonly SaveNotice? saveNotice;
     private string? screenshotThisFrame;
     private bool quitAsked;
     private int frame;
@@ -36,6 +37,7 @@ internal sealed class WindowRunner : IDisposable
         OpenWindow(vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync);
         renderer = new FrameRenderer(session.World.Log);
         if (session.Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
+        saveNotice = SaveNotice.For(session.Prefs);
     }
 
     public FrameRenderer Renderer => renderer;
@@ -52,6 +54,7 @@ internal sealed class WindowRunner : IDisposable
         Raylib.InitWindow(Width, Height, "Stackyard");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetWindowMinSize(480, 270);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
     }
@@ -62,7 +65,7 @@ internal sealed class WindowRunner : IDisposable
     {
         var world = session.World;
         world.Draw = Draw;
-        while (!Raylib.WindowShouldClose() && !world.HasQuit && !quitAsked && (options.Frames is not int frames || frame < frames))
+        while (!Raylib.WindowShouldClose() && !world.HasQuit && !quitAsked && !session.QuitAsked && (options.Frames is not int frames || frame < frames))
         {
             keys.Poll();
             HandleHostKeys();
@@ -171,6 +174,7 @@ internal sealed class WindowRunner : IDisposable
     private void DrawOverlays()
     {
         if (ShowsFps) fpsCounter.Draw(renderer.Fonts, ScreenSize);
+        saveNotice?.Draw(renderer.Fonts, ScreenSize);
         if (screenshotThisFrame is { } path)
         {
             Screenshot.Save(path, session.World.Log);

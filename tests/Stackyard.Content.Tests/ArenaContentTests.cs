@@ -45,7 +45,7 @@ public sealed class ArenaContentTests
     {
         var world = new World();
         world.Enter();
-        var library = BattleLibrary.Of(world);
+        var library = ArenaLibrary.Of(world);
         var good = library.Chapters[1];
         var layout = good.waves[0].levelConfiguration;
         var chapter = new Chapter { countWaves = broken == "waves" ? 5 : good.countWaves, waves = good.waves, rewards = good.rewards };

@@ -43,6 +43,6 @@ public sealed class CameraRigTests
         game.Run(1.5f);
 
         Assert.Equal(hub + CameraRig.BattlePullBack, battle, 1);
-        Assert.Equal(hub, Distance(), 2);
+        Assert.Equal(hub, Distance(), 0.01f);
     }
 }

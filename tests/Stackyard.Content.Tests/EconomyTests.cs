@@ -1,35 +1,105 @@
-using System.Numerics;
+using System.Text.Json.Nodes;
 using Stackyard.Content.Boot;
 using Stackyard.Content.Construction;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
 using Stackyard.Game.Construction;
-using Xunit.Abstractions;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Content.Tests;
 
 /// <summary>The main hub's production chain, played through: each plot paid opens the next, and all of it is kept.</summary>
-public sealed class EconomyTests(ITestOutputHelper output)
+public sealed class EconomyTests
 {
     [Fact]
-    public void Paying_the_blue_mine_builds_it_and_its_output_reaches_the_player()
+    public void A_new_hub_shows_only_the_first_plot_with_its_price()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
-        game.Frames(2);
-        game.Manager.GlobalInventory[1] = 10;
-        Walk(game, HubEconomy.BlueMinePlace);
-        game.Run(4f);
-        foreach (var l in game.Sink.Lines.Where(l => l.Contains("rror") || l.Contains("xception")).Take(10)) output.WriteLine(l.ToString());
-        output.WriteLine(game.Player.Transform.Position.ToString());
-        var mine = game.World.FindFirstActive<Building>();
-        Assert.NotNull(mine);
-        game.Run(6f);
-        output.WriteLine(string.Join(",", game.Manager.GlobalInventory));
-        Assert.True(game.Manager.GlobalInventory[0] > 0);
+        game.Frames(3);
+
+        var site = Assert.Single(ActiveSites(game));
+        Assert.Equal(HubEconomy.BlueMineSite, site.SceneObject.Name);
+        Assert.Equal(10, site.cost[(int)LootType.Drop_Red].lootCount);
+        Assert.Empty(Buildings(game));
     }
 
-    private static void Walk(HeadlessGame game, Vector3 to)
+    [Fact]
+    public void Paying_the_mine_builds_it_opens_the_next_plot_and_its_output_reaches_the_player_then_all_of_it_is_kept()
     {
-        game.Player.Transform.Position = to;
+        var store = new MemoryPreferenceStore();
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(1, 10)), store);
+        game.Walk($"{HubEconomy.BlueMineSite}:4;{EconomyBuildings.BlueMine}/{BuildingTemplates.Output}:12", 1500);
+
+        var mine = Assert.Single(Buildings(game));
+        Assert.Equal(EconomyBuildings.BlueMine, mine.SceneObject.Name);
+        Assert.Equal(HubEconomy.BlueMinePlace, mine.Transform.Position);
+        Assert.Contains(ActiveSites(game), s => s.SceneObject.Name == HubEconomy.GreenConverterSite);
+        Assert.Equal(0, game.Manager.GlobalInventory[1]);
+        Assert.InRange(game.Manager.GlobalInventory[0], 9, 25);
+        game.World.Quit();
+
+        var again = new HeadlessGame(new BootOptions(), store);
+        again.Frames(1);
+        Assert.Equal(EconomyBuildings.BlueMine, Assert.Single(Buildings(again)).SceneObject.Name);
+        Assert.Contains(ActiveSites(again), s => s.SceneObject.Name == HubEconomy.GreenConverterSite);
+    }
+
+    [Fact]
+    public void Blue_taken_to_the_green_converter_comes_out_green_one_for_one()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(1, 10, 0, 40)));
+        game.Walk($"{HubEconomy.BlueMineSite}:3;{HubEconomy.GreenConverterSite}:4", 900);
+        var converter = Assert.Single(Buildings(game), b => b.myType == BuildingType.Converter);
+        Assert.Equal(EconomyBuildings.GreenConverter, converter.SceneObject.Name);
+        int blue = game.Manager.GlobalInventory[0];
+
+        game.Walk($"{EconomyBuildings.GreenConverter}/{BuildingTemplates.Input}:3;{EconomyBuildings.GreenConverter}/{BuildingTemplates.Output}:1", 1200);
+
+        int taken = blue - game.Manager.GlobalInventory[0];
+        Assert.InRange(taken, 1, 36);
+        int green = game.Manager.GlobalInventory[2] + converter.areaToDelivery.CountFill();
+        // What is still on the input pad, or being worked, has not come out yet.
+        int pending = converter.areaFromDelivery.CountFill() + (converter.StillWorking ? 1 : 0);
+        Assert.Equal(taken, green + pending);
+        Assert.True(green > 0);
+    }
+
+    [Fact]
+    public void The_state_lists_the_sites_to_pay_and_the_buildings_standing()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(1, 10)));
+        game.Walk($"{HubEconomy.BlueMineSite}:3", 400);
+
+        var state = JsonNode.Parse(StateSnapshot.ToJson(game.World))!;
+        var site = Assert.Single(state["sites"]!.AsArray(), s => (string?)s!["name"] == HubEconomy.GreenConverterSite)!;
+        Assert.Equal("Building", (string?)site["buildType"]);
+        Assert.Equal(30, (int)site["price"]![0]!);
+        Assert.Equal(LootKinds.Count, site["delivered"]!.AsArray().Count);
+        Assert.Equal(LootKinds.Count, site["inFlight"]!.AsArray().Count);
+        var building = Assert.Single(state["buildings"]!.AsArray())!;
+        Assert.Equal(EconomyBuildings.BlueMine, (string?)building["name"]);
+        Assert.Equal("Generator", (string?)building["type"]);
+        Assert.Equal("Drop_Blue", (string?)building["outLoot"]);
+    }
+
+    private static int[] Gift(params int[] kindAndCount)
+    {
+        var counts = new int[LootKinds.Count];
+        for (int i = 0; i + 1 < kindAndCount.Length; i += 2) counts[kindAndCount[i]] = kindAndCount[i + 1];
+        return counts;
+    }
+
+
+    private static List<ConstructionSite> ActiveSites(HeadlessGame game) => Active<ConstructionSite>(game.World);
+
+    private static List<Building> Buildings(HeadlessGame game) => Active<Building>(game.World);
+
+    private static List<T> Active<T>(World world) where T : Behaviour
+    {
+        var found = new List<T>();
+        foreach (var root in world.Roots)
+            foreach (var behaviour in root.SceneObject.GetBehavioursInChildren<T>())
+                if (!behaviour.SceneObject.IsDestroyPending) found.Add(behaviour);
+        return found;
     }
 }

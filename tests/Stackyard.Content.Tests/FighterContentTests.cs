@@ -51,7 +51,7 @@ public sealed class FighterContentTests
     [Fact]
     public void An_enemy_whose_type_has_no_config_is_reported()
     {
-        var fighters = FighterLibrary.Of(new World());
+        var fighters = BattleLibrary.Of(new World());
         var report = new ContentReport();
         FighterChecks.Enemy(report, fighters.Enemies[0], fighters.Configs[1..]);
         Assert.Contains(report.Problems, p => p.Contains("no config for type Red", StringComparison.Ordinal));
@@ -98,7 +98,7 @@ public sealed class FighterContentTests
         health.HP = health.currentHP = 5000f; // the player outlasts even the tank, so the fight ends with the enemy
         var start = player.Transform.Position;
 
-        var enemy = game.World.Copy(FighterLibrary.Of(game.World).Enemy(type), start + new Vector3(4f, 0f, 3f), Quaternion.Identity);
+        var enemy = game.World.Copy(BattleLibrary.Of(game.World).Enemy(type), start + new Vector3(4f, 0f, 3f), Quaternion.Identity);
         var enemyHealth = enemy.GetBehaviour<Character>()!.healthbar;
         float lowest = float.MaxValue;
         for (int frame = 0; frame < 60 * 60 && enemy.IsAlive(); frame++)

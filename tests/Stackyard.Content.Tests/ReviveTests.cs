@@ -31,6 +31,26 @@ public sealed class ReviveTests
     }
 
     [Fact]
+    public void The_revive_window_opens_with_its_button_focused_and_enter_revives_with_a_click_sound()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        game.Player.myChar.healthbar.HealthDamage(1000);
+        game.Player.PlayDead();
+        game.Run(2.6f);
+        var button = game.Manager.windowRevive.GetBehaviourInChildren<Button>()!;
+        Assert.Same(button, game.World.Ui.FocusedButton);
+        var board = Engine.Audio.SoundBoard.Of(game.World);
+        board.ClearRequests();
+
+        game.World.Input.SetKey(Engine.Input.Key.Enter, true);
+        game.Frames(1);
+
+        Assert.False(game.Player.isDead);
+        Assert.Contains(board.Requests, r => r.Cue == Game.Core.SoundNames.UiClick);
+    }
+
+    [Fact]
     public void Respawning_in_the_tutorial_brings_the_player_to_the_start_and_lowers_the_wall()
     {
         var game = new HeadlessGame();

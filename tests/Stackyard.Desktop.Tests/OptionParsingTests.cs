@@ -22,6 +22,9 @@ public class OptionParsingTests
         { ["--state-out", "state.json"], new DesktopOptions { StateOut = "state.json" } },
         { ["--skip-tutorial"], new DesktopOptions { SkipTutorial = true } },
         { ["--bench-draw", "2000"], new DesktopOptions { BenchDraw = 2000 } },
+        { ["--no-vsync"], new DesktopOptions { NoVsync = true } },
+        { ["--fps-counter"], new DesktopOptions { FpsCounter = true } },
+        { ["--audio-out", "runs/hub.wav"], new DesktopOptions { AudioOut = "runs/hub.wav" } },
         { ["--verbose"], new DesktopOptions { Verbose = true } },
         { ["--help"], new DesktopOptions { Help = true } },
         { ["-h"], new DesktopOptions { Help = true } },
@@ -76,6 +79,8 @@ public class OptionParsingTests
     [InlineData(new[] { "--route", "0,5", "--stick", "1,0" }, "--stick and --route both steer the player")]
     [InlineData(new[] { "--screenshot", "" }, "A path option was given an empty path")]
     [InlineData(new[] { "--save-dir", "" }, "A path option was given an empty path")]
+    [InlineData(new[] { "--audio-out", "" }, "A path option was given an empty path")]
+    [InlineData(new[] { "--audio-out", "--headless" }, "--audio-out needs a value")]
     public void A_bad_command_line_says_what_is_wrong_shows_the_usage_and_exits_2(string[] args, string message)
     {
         var output = new StringWriter();
@@ -145,9 +150,16 @@ public class OptionParsingTests
         {
             "--frames N", "--screenshot PATH", "--headless", "--save-dir DIR", "--reset", "--seed N", "--scene N",
             "--stick X,Y", "--state-out FILE", "--skip-tutorial", "--bench-draw N", "--give K=N", "--route STEPS", "--verbose", "--help",
+            "--no-vsync", "--fps-counter", "--audio-out FILE",
         })
         {
             Assert.Contains(option, DesktopOptions.Usage, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void The_usage_names_every_scene_by_its_number()
+    {
+        Assert.Contains("0 main, 1 tutorial, 2 showroom", DesktopOptions.Usage, StringComparison.Ordinal);
     }
 }

@@ -29,4 +29,13 @@ public static class ShapeParts
             c.Size = size;
             c.Center = center;
         });
+
+    /// <summary>A solid box that nothing sticks to: fences and walls, which a character walking at a slant glides along.</summary>
+    public static ObjectBuilder SmoothBox(this ObjectBuilder builder, Vector3 size, Vector3 center = default) =>
+        builder.With<BoxCollider>(c =>
+        {
+            c.Size = size;
+            c.Center = center;
+            c.friction = 0f;
+        });
 }

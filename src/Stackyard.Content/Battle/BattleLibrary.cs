@@ -1,64 +1,70 @@
+using Stackyard.Content.Look;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
-using Stackyard.Game.Characters;
 
 namespace Stackyard.Content.Battle;
 
 /// <summary>
-/// The arena flow's design-time content of one world: its look, the warning and reward effects and the chapter
-/// table with its layouts, over the fighting content's enemies and healing boost. Built once.
+/// The fighting content of one world: the pistol and its levels, the four enemy types with their configs, the
+/// healing boost and the effects. Built once per world on first use, beside the main content library.
 /// </summary>
 public sealed class BattleLibrary
 {
     private BattleLibrary(World world)
     {
-        var fighting = FighterLibrary.Of(world);
-        Look = new BattleLook();
-        Warning = BattleTemplates.Warning(world, Look);
-        RewardBurst = BattleTemplates.RewardBurst(world);
-        var shared = new EnemyTemplates.Shared(ContentLibrary.Of(world), EnemyTemplates.Animations(), fighting.Wipeout, fighting.MeleeHit, fighting.Aim);
-        Scrapper = EnemyTemplates.Build(world, ScrapperKind, shared);
-        Character[] enemies =
-        [
-            Of(fighting.Enemy(EnemyType.Red)),
-            Of(fighting.Enemy(EnemyType.Yellow)),
-            Of(fighting.Enemy(EnemyType.Purple)),
-            Of(fighting.Enemy(EnemyType.Green)),
-            Of(Scrapper),
-        ];
-        Chapters = ChapterTable.Build(world, Look, enemies, fighting.HealthBoost);
+        var library = ContentLibrary.Of(world);
+        Look = library.Look;
+        var ring = new Material("Aim ring", Color.FromHex(0xFF4B3E));
+        Aim = BattleEffects.AimMarker(world, ring);
+        Wipeout = BattleEffects.Wipeout(world);
+        MeleeHit = BattleEffects.MeleeHit(world);
+        PickupSparkle = BattleEffects.PickupSparkle(world, Color.FromHex(0xFFF2A8));
+        HealSparkle = BattleEffects.PickupSparkle(world, Color.FromHex(0x7CF29C));
+        PistolLevels = WeaponTemplates.PistolLevels();
+        Pistol = WeaponTemplates.Pistol(world, PistolLevels, Aim, Look.Metal);
+        HealthBoost = PickupTemplates.HealthBoost(world, Look, HealSparkle);
+
+        var shared = new EnemyTemplates.Shared(library, EnemyTemplates.Animations(), Wipeout, MeleeHit, Aim);
+        Kinds = EnemyKind.All;
+        Configs = new EnemyConfig[Kinds.Length];
+        Enemies = new SceneObject[Kinds.Length];
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            Configs[i] = Kinds[i].Config();
+            Enemies[i] = EnemyTemplates.Build(world, Kinds[i], shared);
+        }
     }
 
-    /// <summary>
-    /// The brute's recruit, for the first chapters: the brute's build and blow, but lighter, quicker to fall and
-    /// barely shooting, so a player with only the starter pistol can hold the arena's middle against a pair.
-    /// </summary>
-    public static readonly EnemyKind ScrapperKind = EnemyKind.All[0] with
-    {
-        Name = "Scrapper",
-        Colour = Color.FromHex(0xF08A5D),
-        Health = 45f,
-        Armor = 0f,
-        Speed = 3.2f,
-        ShotDamage = 2f,
-    };
+    public Materials Look { get; }
+    public SceneObject Aim { get; }
+    public SceneObject Wipeout { get; }
+    public SceneObject MeleeHit { get; }
+    public SceneObject PickupSparkle { get; }
+    public SceneObject HealSparkle { get; }
 
-    public BattleLook Look { get; }
+    /// <summary>The pistol's level table.</summary>
+    public ConfigsWeapon PistolLevels { get; }
 
-    /// <summary>The scrapper's template.</summary>
-    public SceneObject Scrapper { get; }
-    public SceneObject Warning { get; }
-    public SceneObject RewardBurst { get; }
-    public Chapter[] Chapters { get; }
+    /// <summary>The pistol as it is worn on the weapon slot.</summary>
+    public SceneObject Pistol { get; }
+
+    /// <summary>The healing boost for level layouts.</summary>
+    public SceneObject HealthBoost { get; }
+
+    /// <summary>The enemy types in <see cref="EnemyType"/> order, with their configs and templates at the same index.</summary>
+    public EnemyKind[] Kinds { get; }
+    public EnemyConfig[] Configs { get; }
+    public SceneObject[] Enemies { get; }
+
+    /// <summary>The template of an enemy type.</summary>
+    public SceneObject Enemy(EnemyType type) => Enemies[Array.FindIndex(Kinds, k => k.Type == type)];
 
     public static BattleLibrary Of(World world)
     {
         var slot = world.ClassWide<Slot>();
         return slot.library ??= new BattleLibrary(world);
     }
-
-    private static Character Of(SceneObject template) => template.GetBehaviour<Character>()!;
 
     private sealed class Slot
     {

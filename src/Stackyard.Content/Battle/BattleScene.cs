@@ -9,7 +9,7 @@ public static class BattleScene
 {
     public static void Build(World world, PlaceLayout layout, GameScene.Pieces scene, WaveManager waves, ZonesLogic zones)
     {
-        var library = BattleLibrary.Of(world);
+        var library = ArenaLibrary.Of(world);
         var content = ContentLibrary.Of(world);
         var arena = BattleArena.Build(world, library.Look, layout, scene.Camera.Camera, library.RewardBurst);
         var hud = BattleHud.Build(world, content.ResourceCell.GetBehaviour<Game.Resources.ResCellUi>()!);

@@ -22,7 +22,7 @@ public static class BattleSetup
     /// <summary>Builds the pieces and returns the starter pistol.</summary>
     public static SceneObject Build(World world, PlaceLayout layout)
     {
-        var battle = FighterLibrary.Of(world);
+        var battle = BattleLibrary.Of(world);
         Author.Object(world, "ConfigManager").With<ConfigManager>(c => c.WithConfigs(battle.Configs));
 
         // Only the arena inside its walls, so patrols never head for the hub or the river.

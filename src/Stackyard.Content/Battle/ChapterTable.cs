@@ -61,19 +61,24 @@ public static class ChapterTable
     /// The chapters, with <paramref name="enemies"/> the templates of brute, shooter, tank, sniper and scrapper in
     /// that order, and <paramref name="heal"/> the healing pickup some layouts lay out.
     /// </summary>
-    public static Chapter[] Build(World world, BattleLook look, IReadOnlyList<Character> enemies, SceneObject? heal)
+    public static Chapter[] Build(World world, BattleLook look, IReadOnlyList<Character> enemies, SceneObject? heal) =>
+        Build(world, look, enemies, heal, Plans, "Level");
+
+    /// <summary>The chapters of <paramref name="plans"/>, their layouts named <paramref name="layoutPrefix"/> + number.</summary>
+    public static Chapter[] Build(World world, BattleLook look, IReadOnlyList<Character> enemies, SceneObject? heal,
+        IReadOnlyList<ChapterPlan> plans, string layoutPrefix)
     {
-        var chapters = new Chapter[Plans.Length];
-        for (int c = 0; c < Plans.Length; c++)
+        var chapters = new Chapter[plans.Count];
+        for (int c = 0; c < plans.Count; c++)
         {
-            var plan = Plans[c];
+            var plan = plans[c];
             var setups = new WaveSetup[plan.Shape.Points.Length][];
             for (int p = 0; p < setups.Length; p++)
             {
                 setups[p] = new WaveSetup[plan.Waves.Length];
                 for (int w = 0; w < plan.Waves.Length; w++) setups[p][w] = Setup(w, plan.Waves[w], enemies);
             }
-            var layout = LevelLayouts.Build(world, look, plan.Shape, $"Level{c + 1}_{plan.Shape.Name}", setups, heal);
+            var layout = LevelLayouts.Build(world, look, plan.Shape, $"{layoutPrefix}{c + 1}_{plan.Shape.Name}", setups, heal);
             chapters[c] = new Chapter
             {
                 name = $"Chapter {c + 1}",

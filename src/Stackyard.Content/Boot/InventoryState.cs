@@ -38,12 +38,16 @@ public static class InventoryState
         return flying;
     }
 
-    // An inventory on an object of its own (a pile's stack, the player's back, a site's delivery point) belongs to
-    // the object above it; one sharing its object with other behaviours (a building area) belongs to that object.
+    // An inventory alone on its object (a pile's stack, the player's back, a site's delivery point) belongs to the
+    // piece of the game above it; one sharing its object (a building area), or under no game piece (the reward
+    // display under the camera), is named by its own object.
     private static SceneObject OwnerOf(Inventory inventory)
     {
         var own = inventory.SceneObject;
-        return own.Behaviours.Count == 1 && own.Parent is { } parent ? parent : own;
+        if (own.Behaviours.Count != 1 || own.Parent is not { } parent) return own;
+        foreach (var behaviour in parent.Behaviours)
+            if (behaviour.GetType().Assembly == typeof(Inventory).Assembly) return parent;
+        return own;
     }
 
     private static List<T> All<T>(World world) where T : class

@@ -17,6 +17,7 @@ public sealed class RouteDriver
     private int current;
     private Vector2? goal;
     private double standUntil = double.NaN;
+    private Player? steered;
 
     public RouteDriver(IReadOnlyList<RouteStep> steps) => this.steps = steps;
 
@@ -28,6 +29,13 @@ public sealed class RouteDriver
         if (IsDone) return;
         var player = world.FindFirstActive<Player>();
         if (player is null) return;
+        // A new scene (the tutorial sending the player on, say) has its own places: look the step up again there.
+        if (player != steered)
+        {
+            steered = player;
+            goal = null;
+            standUntil = double.NaN;
+        }
 
         if (goal is null && !BeginStep(world)) return;
         var position = player.Transform.Position;
@@ -88,14 +96,23 @@ public sealed class RouteDriver
         return new Vector2(Vector2.Dot(direction, flatRight), Vector2.Dot(direction, flatForward));
     }
 
+    // "Parent/Child" names an object below the one named Parent, at any depth: a building's "BlueMine/Output".
     private static SceneObject? FindActive(World world, string name)
     {
+        var parts = name.Split('/');
+        SceneObject? found = null;
         foreach (var root in world.Roots)
         {
-            var found = FindActive(root.SceneObject, name);
-            if (found is not null) return found;
+            found = FindActive(root.SceneObject, parts[0]);
+            if (found is not null) break;
         }
-        return null;
+        for (int p = 1; p < parts.Length && found is not null; p++)
+        {
+            var parent = found;
+            found = null;
+            for (int i = 0; i < parent.ChildCount && found is null; i++) found = FindActive(parent.GetChild(i), parts[p]);
+        }
+        return found;
     }
 
     private static SceneObject? FindActive(SceneObject candidate, string name)

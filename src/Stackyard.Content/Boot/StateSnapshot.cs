@@ -32,6 +32,10 @@ public static class StateSnapshot
             ["carriersInFlight"] = InventoryState.CarriersInFlight(world),
             ["battle"] = BattleState.Of(world),
             ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
+            ["upgraders"] = EquipmentStationsState.Upgraders(world),
+            ["capsules"] = EquipmentStationsState.Capsules(world),
+            ["sites"] = EconomyState.Sites(world),
+            ["buildings"] = EconomyState.Buildings(world),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

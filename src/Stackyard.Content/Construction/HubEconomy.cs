@@ -17,9 +17,9 @@ public static class HubEconomy
     public const string VioletConverterSite = "Site_VioletConverter";
 
     /// <summary>Each site's pay spot, which is also where its building's output pad ends up.</summary>
-    public static readonly Vector3 BlueMinePlace = new(9.5f, 0, 6f);
-    public static readonly Vector3 GreenConverterPlace = new(9.5f, 0, -2.5f);
-    public static readonly Vector3 VioletConverterPlace = new(9.5f, 0, -11f);
+    public static readonly Vector3 BlueMinePlace = new(9.5f, 0, 7f);
+    public static readonly Vector3 GreenConverterPlace = new(9.5f, 0, -3f);
+    public static readonly Vector3 VioletConverterPlace = new(9.5f, 0, -12.5f);
 
     /// <summary>The sites, in the order they open.</summary>
     public sealed record Pieces(ConstructionSite BlueMine, ConstructionSite GreenConverter, ConstructionSite VioletConverter);

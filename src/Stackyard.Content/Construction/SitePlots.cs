@@ -27,10 +27,17 @@ public static class SitePlots
     /// at <paramref name="position"/>. A site that is not <paramref name="shown"/> waits for the one before it.
     /// </summary>
     public static ConstructionSite Build(World world, ContentLibrary library, SceneObject? parent, string idName,
-        Vector3 position, Building construction, string caption, bool shown)
+        Vector3 position, Building construction, string caption, bool shown) =>
+        Build(world, library, parent, idName, position, construction.SceneObject, ConstructionType.Building, BuildingTemplates.Body, caption, shown);
+
+    /// <summary>
+    /// A site of any build type whose plot lies at <paramref name="plot"/> from its pay spot, where
+    /// <paramref name="construction"/> stands once built.
+    /// </summary>
+    public static ConstructionSite Build(World world, ContentLibrary library, SceneObject? parent, string idName,
+        Vector3 position, SceneObject construction, ConstructionType buildType, Vector3 plot, string caption, bool shown)
     {
         var look = library.Economy.Look;
-        var plot = BuildingTemplates.Body;
         Inventory delivered = null!;
         LootWindow window = null!;
         SceneObject cells = null!;
@@ -43,8 +50,10 @@ public static class SitePlots
             })
             .Child("Plot", p => p.At(plot).Add(part => Plot(part, look)))
             .Child("PaySpot", spot => spot
-                .Piece("Disc", Mesh.Cylinder, look.PlotBorder, new(0, 0.012f, 0), new(PayRadius * 2f, 0.006f, PayRadius * 2f), castShadow: false)
-                .Piece("Ring", Mesh.Torus, look.Shared.HubPath, new(0, 0.02f, 0), new(PayRadius * 2.1f, 0.1f, PayRadius * 2.1f), castShadow: false))
+                .Piece("Disc", Mesh.Cylinder, look.Plot, new(0, 0.012f, 0), new(PayRadius * 2f, 0.006f, PayRadius * 2f), castShadow: false)
+                .Piece("Ring", Mesh.Torus, look.RoofTiles, new(0, 0.02f, 0), new(PayRadius * 2.1f, 0.12f, PayRadius * 2.1f), castShadow: false)
+                .Child("Arrow", arrow => arrow.At(0, 0.03f, 0.45f).Turned(90, 0, 0).Scaled(0.8f, 0.6f, 0.05f)
+                    .Shape(Mesh.Cone, look.PlotBorder, castShadow: false)))
             // Payments fly into the middle of the plot and vanish there.
             .Child(Delivered, d => d.At(plot + new Vector3(0, 0.6f, 0)).With(out delivered, i =>
             {
@@ -58,7 +67,7 @@ public static class SitePlots
                 {
                     c.renderMode = CanvasRenderMode.WorldSpace;
                     c.worldSize = WindowSize;
-                    c.worldScale = 0.0085f;
+                    c.worldScale = 0.011f;
                 })
                 .With<RectTransform>(r => r.sizeDelta = WindowSize)
                 .With<VerticalLayout>(l =>
@@ -83,8 +92,8 @@ public static class SitePlots
             .With(out ConstructionSite constructionSite, s =>
             {
                 s.idName = idName;
-                s.buildType = ConstructionType.Building;
-                s.construction = construction.SceneObject;
+                s.buildType = buildType;
+                s.construction = construction;
                 s.inv = delivered;
                 s.lootVisual = window;
             });

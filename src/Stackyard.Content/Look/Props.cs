@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
+using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 
@@ -22,7 +23,7 @@ public static class Props
         float yaw = MathF.Atan2(run.X, run.Z) * SpatialMath.Rad2Deg;
         int posts = Math.Max(1, (int)MathF.Round(length / PostSpacing));
         var fence = Author.Object(world, name, parent).At((from + to) / 2).Turned(0, yaw, 0)
-            .SolidBox(new Vector3(0.4f, 2.5f, length), new Vector3(0, 1.25f, 0))
+            .SmoothBox(new Vector3(0.4f, 2.5f, length), new Vector3(0, 1.25f, 0))
             .Piece("RailTop", Mesh.Cube, look.Wood, new(0, 0.85f, 0), new(0.12f, 0.14f, length), castShadow: false)
             .Piece("RailLow", Mesh.Cube, look.Wood, new(0, 0.4f, 0), new(0.12f, 0.14f, length), castShadow: false);
         for (int i = 0; i <= posts; i++)
@@ -38,11 +39,11 @@ public static class Props
         float half = width / 2 + 0.35f;
         Author.Object(world, "Gate", parent).At(position)
             .Child("Post_L", post => post.At(-half, 0, 0)
-                .SolidBox(new(0.7f, 4.2f, 0.7f), new(0, 2.1f, 0))
+                .SmoothBox(new(0.7f, 4.2f, 0.7f), new(0, 2.1f, 0))
                 .Piece("Pillar", Mesh.Cube, look.WoodDark, new(0, 2.1f, 0), new(0.7f, 4.2f, 0.7f))
                 .Piece("Cap", Mesh.Cone, look.Banner, new(0, 4.55f, 0), new(0.9f, 0.7f, 0.9f), castShadow: false))
             .Child("Post_R", post => post.At(half, 0, 0)
-                .SolidBox(new(0.7f, 4.2f, 0.7f), new(0, 2.1f, 0))
+                .SmoothBox(new(0.7f, 4.2f, 0.7f), new(0, 2.1f, 0))
                 .Piece("Pillar", Mesh.Cube, look.WoodDark, new(0, 2.1f, 0), new(0.7f, 4.2f, 0.7f))
                 .Piece("Cap", Mesh.Cone, look.Banner, new(0, 4.55f, 0), new(0.9f, 0.7f, 0.9f), castShadow: false))
             .Piece("Beam", Mesh.Cube, look.Wood, new(0, 3.9f, 0), new(width + 1.6f, 0.45f, 0.5f), castShadow: false)
@@ -63,7 +64,14 @@ public static class Props
     public static void Rock(World world, Materials look, SceneObject parent, string name, Vector3 position, float size, float yaw)
     {
         Author.Object(world, name, parent).At(position).Turned(0, yaw, 0)
-            .SolidBox(new(size * 0.9f, size * 0.7f, size * 0.8f), new(0, size * 0.35f, 0))
+            // Round in plan, so whoever walks into it slides round it instead of stopping at a flat face.
+            .With<CapsuleCollider>(c =>
+            {
+                c.Radius = size * 0.42f;
+                c.Height = MathF.Max(size * 0.9f, c.Radius * 2f);
+                c.Center = new(0, size * 0.35f, 0);
+                c.friction = 0f;
+            })
             .Piece("Stone", Mesh.Sphere, look.Stone, new(0, size * 0.35f, 0), new(size, size * 0.7f, size * 0.85f))
             .Piece("Pebble", Mesh.Sphere, look.StoneDark, new(size * 0.45f, size * 0.16f, size * 0.25f), new(size * 0.4f, size * 0.32f, size * 0.36f), castShadow: false);
     }
@@ -73,7 +81,7 @@ public static class Props
     {
         float crown = height * 0.55f;
         Author.Object(world, name, parent).At(position)
-            .SolidBox(new(0.6f, height, 0.6f), new(0, height / 2, 0))
+            .SmoothBox(new(0.6f, height, 0.6f), new(0, height / 2, 0))
             .Piece("Trunk", Mesh.Cylinder, look.WoodDark, new(0, height * 0.22f, 0), new(0.45f, height * 0.22f, 0.45f), castShadow: false)
             .Piece("Crown", Mesh.Cone, look.Leaves, new(0, height * 0.62f, 0), new(crown, crown * 1.1f, crown))
             .Piece("CrownTop", Mesh.Cone, look.Leaves, new(0, height * 0.9f, 0), new(crown * 0.7f, crown * 0.8f, crown * 0.7f), castShadow: false);

@@ -19,17 +19,22 @@ public static class CameraRig
     public const string BattleState = "Camera_Battle";
     public const string PivotPart = "Pivot";
 
-    /// <summary>The camera's place behind and above the followed point, and its downward tilt.</summary>
-    public static readonly Vector3 Offset = new(0, 15.5f, -15f);
+    /// <summary>
+    /// The camera's place behind and above the followed point: far back with a narrow lens, so upright things at
+    /// the screen's edges stand nearly straight and the character is about a ninth of the screen's height.
+    /// </summary>
+    public static readonly Vector3 Offset = new(0, 24.3f, -23.6f);
+
+    public const float FieldOfView = 30f;
 
     /// <summary>
     /// Shallower than the line to the player, so the view centres ahead of them: the player stands below the
     /// middle of the screen and the way forward (the gate, the arena) fills the top.
     /// </summary>
-    public const float Pitch = 40f;
+    public const float Pitch = 42.5f;
 
     /// <summary>How much further back, along the line of sight, the arena pose pulls the camera.</summary>
-    public const float BattlePullBack = 6f;
+    public const float BattlePullBack = 10f;
 
     public sealed record Pieces(SceneObject Rig, SceneObject Camera, Animator Animator);
 
@@ -49,7 +54,8 @@ public static class CameraRig
                 .Child("MainCamera", out camera, c => c.At(Offset).Turned(Pitch, 0, 0)
                     .With<Camera>(cam =>
                     {
-                        cam.fieldOfView = 50f;
+                        cam.fieldOfView = FieldOfView;
+                        cam.minHorizontalFieldOfView = FieldOfView;
                         cam.background = Palette.Sky;
                         cam.farClip = 300f;
                     })));

@@ -3,17 +3,19 @@ using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
+using Stackyard.Engine.Audio;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Scenes;
 
 /// <summary>
 /// The screen of a game scene: the floating joystick over the whole screen (with a faint hint of where to
-/// drag, gone after the first move), the resource bar along the top left, and the revive window, hidden until the player falls.
+/// drag, gone after the first move), the resource bar along the top, a card for one-off notices, and the revive window, hidden until the player falls.
 /// </summary>
 public static class Hud
 {
@@ -22,6 +24,9 @@ public static class Hud
 
     private static readonly Vector2 RingSize = new(300, 300);
     private static readonly Vector2 KnobSize = new(130, 130);
+    private static readonly Vector2 NoticeSize = new(860, 84);
+    private const float BarMargin = 36;
+    private const float BarSpacing = 10;
 
     /// <summary>The screen pieces that scene wiring refers to.</summary>
     public sealed record Pieces(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton);
@@ -34,6 +39,10 @@ public static class Hud
         Button revive = null!;
         RectTransform ring = null!, knob = null!;
         HideOnFirstMove hint = null!;
+        NoticeCard notices = null!;
+        SoundEmitter click = null!;
+        Text noticeText = null!;
+        SceneObject noticeCard = null!;
 
         Author.Object(world, "Hud")
             .With<Canvas>(c => c.renderMode = CanvasRenderMode.ScreenSpace)
@@ -52,13 +61,28 @@ public static class Hud
                     .Picture(Palette.JoystickRing, UiSprites.Ring)
                     .Child("Handle", handle => handle.With(out knob, r => r.sizeDelta = KnobSize)
                         .Picture(Palette.JoystickKnob, UiSprites.Knob))))
-            .Child("ResourceBar", strip => strip.Rect(new(0f, 1f), new(36, -30), new(ResourceCellTemplate.Size.X * 8 + 70, ResourceCellTemplate.Size.Y), new(0f, 1f))
-                .With<HorizontalLayout>(l =>
+            .Child("ResourceBar", strip => strip
+                // Across the top, folding into more rows where the screen is too narrow for one.
+                .With<RectTransform>(r =>
                 {
-                    l.spacing = 10;
-                    l.childAlignment = UiAlignment.MiddleLeft;
+                    r.anchorMin = new(0f, 1f);
+                    r.anchorMax = new(1f, 1f);
+                    r.pivot = new(0f, 1f);
+                    r.anchoredPosition = new(BarMargin, -30);
+                    r.sizeDelta = new(-2 * BarMargin, ResourceCellTemplate.Size.Y * 2 + BarSpacing);
                 })
+                .With<FlowLayout>(l => l.spacing = BarSpacing)
                 .With(out bar, b => b.UiBlock = resourceCell))
+            .Child("Notice", n => n.Rect(new(0.5f, 1f), new(0, -260), new(NoticeSize.X, NoticeSize.Y), new(0.5f, 1f))
+                .With(out notices)
+                .Child("NoticeCard", out noticeCard, card => card.Stretched()
+                    .Picture(Palette.Card, UiSprites.Card)
+                    .Child("NoticeText", t => t.Stretched(12).With(out noticeText, label =>
+                    {
+                        label.fontSize = 34;
+                        label.color = Palette.TextLight;
+                        label.alignment = UiAlignment.MiddleCenter;
+                    }))))
             .Child("ReviveWindow", out window, w => w.Inactive().Stretched()
                 .Picture(Palette.Panel, blocksPointer: true)
                 .Child("Card", card => card.Rect(new(0.5f, 0.5f), Vector2.Zero, new(620, 360))
@@ -68,13 +92,17 @@ public static class Hud
                     .Child("ReviveButton", b => b.Rect(new(0.5f, 0f), new(0, 50), new(360, 120), new(0.5f, 0f))
                         .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
                         .With(out revive)
+                        .With(out click, e => e.cue = SoundNames.UiClick)
                         .Child("Caption", c => c.Stretched().Label(ReviveCaption, 54, Palette.TextLight)))));
 
+        notices.card = noticeCard;
+        notices.label = noticeText;
         joystick.background = ring;
         joystick.handle = knob;
         hint.joystick = joystick;
         // The window closes itself once the player is back on their feet.
         revive.onClick.Bind(window, static w => w.SetActive(false));
+        revive.onClick.Bind(click, static e => e.Play());
         return new Pieces(joystick, bar, window, revive);
     }
 }

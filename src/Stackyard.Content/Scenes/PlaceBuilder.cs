@@ -13,6 +13,7 @@ namespace Stackyard.Content.Scenes;
 public static class PlaceBuilder
 {
     private const float WallHeight = 3f;
+    private const float GrassBeyond = 90f;
     private const string GateCaption = "ARENA";
 
     // Everything walked on stays just below the blob shadows (drawn 0.015 above the ground), layered apart so
@@ -48,7 +49,8 @@ public static class PlaceBuilder
 
     private static void Ground(World world, Materials look, SceneObject parent, PlaceLayout layout)
     {
-        float size = (layout.OuterHalfWidth + 40f) * 2f;
+        // Far past every edge the camera can see from any place the player reaches, even on a 21:9 screen.
+        float size = (layout.OuterHalfWidth + GrassBeyond) * 2f;
         float depth = layout.ArenaNearZ + layout.ArenaSize;
         // One flat solid under everything; floors on top are only paint.
         Author.Object(world, "Grass", parent).At(0, -0.5f, depth / 2 - layout.HubHalf)
@@ -162,5 +164,5 @@ public static class PlaceBuilder
     }
 
     private static void Wall(World world, SceneObject parent, string name, Vector3 centre, Vector3 size) =>
-        Author.Object(world, name, parent).At(centre).SolidBox(size);
+        Author.Object(world, name, parent).At(centre).SmoothBox(size);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -11,11 +12,12 @@ namespace Stackyard.Content.Templates;
 /// <summary>
 /// The small bar over a character's head: a world-space panel that turns to the camera, a light frame around a
 /// dark background, and a green fill at "Healthbar_Base/Background/Fill". The fill is hidden at full health, so
-/// only a hurt character shows colour; the frame keeps the empty bar reading as a bar, not a dark line.
+/// a full face in the fill's place shows instead; the light frame keeps the bar reading as a bar.
 /// </summary>
 public static class HealthBarTemplate
 {
     public const string FillPath = "Healthbar_Base/Background/Fill";
+    public const string FullFace = "Full";
 
     private static readonly Vector2 BarSize = new(120, 16);
 
@@ -53,16 +55,25 @@ public static class HealthBarTemplate
                         i.color = Palette.BarBack;
                         i.sprite = UiSprites.Card;
                     })
-                    .Child("Fill", fill => fill
-                        .With<RectTransform>(r =>
-                        {
-                            r.anchorMin = Vector2.Zero;
-                            r.anchorMax = Vector2.One;
-                            r.sizeDelta = new Vector2(-4, -4);
-                        })
+                    .Child("Fill", out var fill, f => f.Add(Face)
                         .With<Image>(i =>
                         {
                             i.color = fillColor;
                             i.fillMethod = ImageFillMethod.Horizontal;
-                        }))));
+                        }))
+                    // The bar hides its fill at full health; this full face shows instead, so a full bar reads as full.
+                    .Child(FullFace, out var face, f => f.Inactive().Add(Face).With<Image>(i => i.color = Palette.BarFill))
+                    .With<ShowWhileHidden>(w =>
+                    {
+                        w.watched = fill;
+                        w.shown = face;
+                    })));
+
+    private static void Face(ObjectBuilder face) =>
+        face.With<RectTransform>(r =>
+        {
+            r.anchorMin = Vector2.Zero;
+            r.anchorMax = Vector2.One;
+            r.sizeDelta = new Vector2(-4, -4);
+        });
 }

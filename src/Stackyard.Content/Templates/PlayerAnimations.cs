@@ -5,12 +5,15 @@ using Stackyard.Engine.Animation;
 namespace Stackyard.Content.Templates;
 
 /// <summary>
-/// The player's two override sets. Both have the same states: "Idle" while not "Is_Move", "Run" while it is,
-/// "Death" when played. In the hub the arms swing freely; in the arena they stay raised, ready to shoot.
+/// The player's two override sets. Both have the same states: "Idle" while not walking, "Run" while walking,
+/// "Death" when played. Walking is "Is_Move" with the character really going somewhere (see
+/// <c>BlockedIdle</c>), so pushing against a wall shows idle. In the hub the arms swing freely; in the arena they
+/// stay raised, ready to shoot.
 /// </summary>
 public static class PlayerAnimations
 {
     public const string MoveFlag = "Is_Move";
+    public const string WalkingFlag = Behaviours.BlockedIdle.WalkingFlag;
     public const string Idle = "Idle";
     public const string Run = "Run";
     public const string Death = "Death";
@@ -27,8 +30,8 @@ public static class PlayerAnimations
         // Arms swing against the legs on the same side.
         run.Track(LeftArm, Swing(-32f, run.length)).Track(RightArm, Swing(32f, run.length));
         return new AnimationSet("Peaceful")
-            .AddWhile(Idle, ProceduralClips.IdleBob(Model), MoveFlag, false)
-            .AddWhile(Run, run, MoveFlag, true)
+            .AddWhile(Idle, ProceduralClips.IdleBob(Model), WalkingFlag, false)
+            .AddWhile(Run, run, WalkingFlag, true)
             .Add(Death, ProceduralClips.DeathFall(Model));
     }
 
@@ -39,8 +42,8 @@ public static class PlayerAnimations
         var run = ProceduralClips.RunSwing(Model, LeftLeg, RightLeg, swingDegrees: 42f, leanDegrees: 12f, period: 0.45f)
             .Track(LeftArm, aim).Track(RightArm, aim);
         return new AnimationSet("Combat")
-            .AddWhile(Idle, idle, MoveFlag, false)
-            .AddWhile(Run, run, MoveFlag, true)
+            .AddWhile(Idle, idle, WalkingFlag, false)
+            .AddWhile(Run, run, WalkingFlag, true)
             .Add(Death, ProceduralClips.DeathFall(Model));
     }
 

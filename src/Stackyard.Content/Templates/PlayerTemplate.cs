@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Authoring;
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Configs;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Animation;
@@ -38,6 +39,8 @@ public static class PlayerTemplate
             {
                 b.Mass = 70f;
                 b.FreezeRotation = true;
+                // Frictionless, so walking into a fence at a slant slides along it.
+                b.Friction = 0f;
             })
             .With<CapsuleCollider>(c =>
             {
@@ -74,6 +77,7 @@ public static class PlayerTemplate
                 p.peacefull = library.PeacefulSet;
                 p.combat = library.CombatSet;
             })
+            .With<BlockedIdle>(b => b.animator = animator)
             // The carried stack rides on the back, above the backpack: one column, filled from the bottom.
             .Child(InventoryChild, inventory => inventory.At(0, 1.0f, -0.55f).With<Inventory>(i =>
             {

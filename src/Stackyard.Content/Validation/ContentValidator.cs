@@ -15,10 +15,13 @@ public static class ContentValidator
         TemplateChecks.Resources(report, library.Resources);
         ResourceChecks.Carriers(report, library.Resources);
         ResourceChecks.Slot(report, library.SlotTemplate);
+        ResourceChecks.PriceWindow(report, library.PriceWindow);
         TemplateChecks.HealthBar(report, library.HealthBar);
         TemplateChecks.DamageText(report, library.DamageText);
         TemplateChecks.ResourceCell(report, library.ResourceCell);
         TemplateChecks.Player(report, library.Player);
+        EconomyChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
+        foreach (var building in library.Economy.Buildings) EconomyChecks.Building(report, building);
         report.Require(library.PlayerStats.health > 0f && library.PlayerStats.speed > 0f, "Player stats: health and speed must be positive.");
         return report;
     }
@@ -28,7 +31,7 @@ public static class ContentValidator
     {
         ArgumentNullException.ThrowIfNull(world);
         var report = new ContentReport();
-        FighterChecks.Library(report, Battle.FighterLibrary.Of(world), ContentLibrary.Of(world).Look.EquipmentLevels.Length);
+        FighterChecks.Library(report, Battle.BattleLibrary.Of(world), ContentLibrary.Of(world).Look.EquipmentLevels.Length);
         return report;
     }
 

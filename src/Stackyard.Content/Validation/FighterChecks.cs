@@ -17,7 +17,7 @@ namespace Stackyard.Content.Validation;
 /// </summary>
 public static class FighterChecks
 {
-    public static void Library(ContentReport report, FighterLibrary fighters, int levelMaterials)
+    public static void Library(ContentReport report, BattleLibrary fighters, int levelMaterials)
     {
         WeaponTable(report, fighters.PistolLevels, levelMaterials);
         Weapon(report, fighters.Pistol);
@@ -113,7 +113,7 @@ public static class FighterChecks
     {
         var registry = world.FindFirstActive<ConfigManager>();
         if (!report.Require(registry is not null, "Scene: no ConfigManager.")) return;
-        foreach (var kind in FighterLibrary.Of(world).Kinds)
+        foreach (var kind in BattleLibrary.Of(world).Kinds)
             report.Require(registry!.GetEnemyConfig(kind.Type) is not null, $"Scene: no enemy config for {kind.Type}.");
         var pistol = world.FindFirstActive<GameManager>()?.pistol;
         if (pistol.IsAlive()) Pickup(report, pistol!);

@@ -37,6 +37,16 @@ public static class ResourceChecks
         }
     }
 
+    /// <summary>The price window: cells that carry their display, in a row whose parent the window rebuilds.</summary>
+    public static void PriceWindow(ContentReport report, SceneObject template)
+    {
+        var window = template.GetBehaviourInChildren<LootWindow>(includeInactive: true);
+        if (!report.Require(window is not null, "Price window: no LootWindow.")) return;
+        report.Require(window!.UiBlock?.GetBehaviour<ResCellUi>() is not null, "Price window: its cell template has no ResCellUi.");
+        report.Require(window.invvis?.GetBehaviour<Engine.UI.LayoutGroup>() is not null, "Price window: the cells' row has no layout.");
+        report.Require(window.invvis?.Parent?.GetBehaviour<Engine.UI.LayoutGroup>() is not null, "Price window: the row's parent has no layout to rebuild.");
+    }
+
     /// <summary>A slot's unit is its first child, so a slot template has none of its own.</summary>
     public static void Slot(ContentReport report, SceneObject slot) =>
         report.Require(slot.ChildCount == 0, "Slot: the template has children; a slot's unit must be its only child.");
@@ -47,10 +57,11 @@ public static class ResourceChecks
         foreach (var inventory in All<Inventory>(world))
         {
             string what = $"{scene} inventory \"{inventory.idName}\" on {inventory.SceneObject.Parent?.Name}/{inventory.SceneObject.Name}";
-            report.Require(inventory.countChild == 0 || inventory.placer is not null, $"{what}: no slot template.");
+            report.Require(inventory.x * inventory.y * inventory.z <= 0 || inventory.placer is not null, $"{what}: no slot template.");
             var owner = inventory.SceneObject.Parent;
-            // Sites and upgraders keep their delivered counts under their own keys.
-            bool ownerSaves = owner?.GetBehaviour<ConstructionSite>() is not null || owner?.GetBehaviour<ItemUpgrader>() is not null;
+            // Sites, upgraders and capsules keep their delivered counts under their own keys.
+            bool ownerSaves = owner?.GetBehaviour<ConstructionSite>() is not null || owner?.GetBehaviour<ItemUpgrader>() is not null
+                || inventory.GetBehaviour<ItemCapsule>() is not null || owner?.GetBehaviour<ItemCapsule>() is not null;
             if (ownerSaves) report.Require(!inventory.needSave, $"{what}: saves, though its owner keeps its own counts.");
             if (!inventory.needSave) continue;
             report.Require(inventory.idName.Length > 0, $"{what}: saves without a name.");

@@ -130,6 +130,10 @@ public static class TemplateChecks
         foreach (var (name, place) in places)
             report.Require(place is not null && IsWithin(place, player), $"Player: {name} is not a part of the player.");
 
+        bool walking = controller.peacefull?.states.Exists(s => s.condition?.Parameter == PlayerAnimations.WalkingFlag) == true
+            || controller.combat?.states.Exists(s => s.condition?.Parameter == PlayerAnimations.WalkingFlag) == true;
+        report.Require(!walking || player.GetBehaviour<BlockedIdle>() is { } blocked && blocked.animator == character.chAnim,
+            $"Player: the clips follow \"{PlayerAnimations.WalkingFlag}\" but no BlockedIdle on the player sets it from its animator.");
         AnimationSet("Player peaceful set", report, controller.peacefull);
         AnimationSet("Player combat set", report, controller.combat);
     }
@@ -139,9 +143,12 @@ public static class TemplateChecks
         if (!report.Require(set is not null, $"{what}: missing.")) return;
         foreach (var state in new[] { PlayerAnimations.Idle, PlayerAnimations.Death })
             report.Require(set!.Find(state) is not null, $"{what}: no state \"{state}\".");
-        report.Require(set!.states.Exists(s => s.condition is { Parameter: PlayerAnimations.MoveFlag, Value: true }),
+        // The clips follow "Is_Move" itself, or the walking flag that the player's BlockedIdle derives from it.
+        static bool On(BoolCondition? c, bool value) =>
+            c is { } condition && condition.Value == value && condition.Parameter is PlayerAnimations.MoveFlag or PlayerAnimations.WalkingFlag;
+        report.Require(set!.states.Exists(s => On(s.condition, true)),
             $"{what}: no state entered while \"{PlayerAnimations.MoveFlag}\".");
-        report.Require(set.states.Exists(s => s.condition is { Parameter: PlayerAnimations.MoveFlag, Value: false }),
+        report.Require(set.states.Exists(s => On(s.condition, false)),
             $"{what}: no state to return to when \"{PlayerAnimations.MoveFlag}\" ends.");
     }
 

@@ -47,7 +47,8 @@ internal sealed class AudioHost : IDisposable
     public void Advance(float seconds)
     {
         var board = SoundBoard.Of(world);
-        foreach (var request in board.Requests) mixer.Play(request);
+        var requests = board.Requests;
+        for (int i = 0; i < requests.Count; i++) mixer.Play(requests[i]);
         board.ClearRequests();
         mixer.SetMusic(board.Music);
 

@@ -25,8 +25,8 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public SceneRenderer Scene => scene;
-
     public Fonts Fonts => fonts;
+
 
     public void Draw(World world, Vector2 screenSize)
     {

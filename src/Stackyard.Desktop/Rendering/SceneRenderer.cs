@@ -48,7 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         var camera3D = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + camera.Transform.Forward), GlSpace.Point(camera.Transform.Up),
-            camera.fieldOfView, CameraProjection.Perspective);
+            camera.VerticalFieldOfView(screenSize), CameraProjection.Perspective);
         Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 0.01f), Math.Max(camera.farClip, camera.nearClip + 0.1f));
         Raylib.BeginMode3D(camera3D);
 

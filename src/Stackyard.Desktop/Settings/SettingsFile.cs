@@ -21,6 +21,9 @@ internal sealed class SettingsFile(string saveDir, Log log)
 
     public string FilePath { get; } = Path.Combine(saveDir, FileName);
 
+    /// <summary>Where an unreadable file was moved by the last <see cref="Load"/>; null when it read well.</summary>
+    public string? SetAsidePath { get; private set; }
+
     public GameSettings Load()
     {
         if (!File.Exists(FilePath)) return new GameSettings();
@@ -33,6 +36,7 @@ internal sealed class SettingsFile(string saveDir, Log log)
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
             string aside = SetAside();
+            SetAsidePath = aside;
             log.Error($"Settings in {FilePath} could not be read ({e.Message}); moved to {aside}, using the defaults.");
             return new GameSettings();
         }

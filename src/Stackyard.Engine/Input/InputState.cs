@@ -5,7 +5,9 @@ namespace Stackyard.Engine.Input;
 /// <summary>
 /// This frame's pointers and keys, filled by the host before each step. Presses and releases last for one frame:
 /// the first frame that processes them. Setting input after a frame has seen the previous input starts a new
-/// input frame by itself, so tests need not call <see cref="BeginFrame"/>.
+/// input frame by itself, so tests need not call <see cref="BeginFrame"/>. Nothing between two frames is lost: a
+/// press and release of one pointer are both kept, and a new press after them is queued as a pointer of its own
+/// that the UI handles after the first.
 /// </summary>
 public sealed class InputState
 {
@@ -19,6 +21,9 @@ public sealed class InputState
 
     /// <summary>When set, every joystick reads exactly this for the whole run (the program's --stick option).</summary>
     public Vector2? HeldStick { get; set; }
+
+    /// <summary>A gamepad's stick, in the unit circle with its dead zone already taken off; zero when let go.</summary>
+    public Vector2 GamepadStick { get; set; }
 
     public int PointerCount => pointers.Count;
 
@@ -43,13 +48,13 @@ public sealed class InputState
     {
         StartNewFrameIfSeen();
         int index = IndexOf(id);
-        if (index < 0)
+        if (index < 0 || pointers[index].Released)
         {
+            // A press after this frame's release of the same pointer waits behind it, so both clicks count.
             if (down) pointers.Add(new PointerState(id, position, Vector2.Zero, Pressed: true, Held: true, Released: false));
             return;
         }
         var p = pointers[index];
-        if (p.Released) return;
         var delta = p.Delta + (position - p.Position);
         pointers[index] = down
             ? p with { Position = position, Delta = delta, Held = true }
@@ -94,9 +99,10 @@ public sealed class InputState
         if (seenByFrame) BeginFrame();
     }
 
+    // The latest entry of the pointer: a queued press comes after the released one before it.
     private int IndexOf(int id)
     {
-        for (int i = 0; i < pointers.Count; i++)
+        for (int i = pointers.Count - 1; i >= 0; i--)
             if (pointers[i].Id == id) return i;
         return -1;
     }

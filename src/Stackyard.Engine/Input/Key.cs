@@ -28,4 +28,10 @@ public enum Key
     F10,
     F11,
     F12,
+    Shift,
+    GamepadA,
+    GamepadUp,
+    GamepadDown,
+    GamepadLeft,
+    GamepadRight,
 }

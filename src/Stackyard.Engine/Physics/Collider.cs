@@ -17,6 +17,13 @@ public abstract class Collider : Behaviour
     [Authored] private bool isTrigger;
     [Authored] private Vector3 center;
 
+    /// <summary>
+    /// For a static collider: how much it resists things sliding along it (a contact takes the larger of the two
+    /// sides' values). 0 suits walls and rocks, which a character should glide along; a collider on a rigid body
+    /// takes the body's friction instead.
+    /// </summary>
+    public float friction = RigidBody.DefaultFriction;
+
     public bool IsTrigger
     {
         get => isTrigger;
@@ -85,6 +92,18 @@ public abstract class Collider : Behaviour
     internal int PoseStamp { get; set; }
     internal int ListIndex { get; set; } = -1;
     internal int TriggerIndex { get; set; } = -1;
+
+    // Trigger pass bookkeeping: the pairs a trigger holds, and what the shape looked like at the last pass.
+    internal List<TriggerPair>? Pairs { get; set; }
+    internal int Placement { get; set; }
+    internal int SeenPlacement { get; set; } = -1;
+    internal int SeenLayer { get; set; }
+    internal ColliderShape? SeenShape { get; set; }
+    internal Vector3 SeenPosition { get; set; }
+    internal Quaternion SeenOrientation { get; set; }
+    internal int MovedInPass { get; set; }
+    internal int PairMark { get; set; }
+    internal int PairIndex { get; set; }
 
     internal void GeometryBuilt() => IsGeometryStale = false;
 }

@@ -171,14 +171,17 @@ public sealed class PhysicsWorld
         PullBodies();
         SyncColliders();
         Flush();
-        triggerPass.Run(jitter.DynamicTree, triggers);
+        triggerPass.Run(jitter.DynamicTree, colliders, triggers);
     }
 
-    /// <summary>The trigger reports alone, on the shapes as they stand; for measuring the pass.</summary>
+    /// <summary>The trigger reports alone, with colliders placed where their transforms say; for measuring the pass.</summary>
     internal void RunTriggerPass()
     {
         Flush();
-        if (jitter is not null) triggerPass.Run(jitter.DynamicTree, triggers);
+        if (jitter is null) return;
+        SyncColliders();
+        Flush();
+        triggerPass.Run(jitter.DynamicTree, colliders, triggers);
     }
 
     /// <summary>Kinematic bodies head for their transforms; moved dynamic ones jump there; queued velocity changes land.</summary>
@@ -326,7 +329,6 @@ public sealed class PhysicsWorld
         var jb = jitter!.CreateRigidBody();
         jb.Position = body.Transform.Position;
         jb.Orientation = body.Transform.Rotation;
-        jb.Friction = 0.5f;
         body.Bind(jb);
         body.SyncedVersion = body.Transform.Version;
         bodies.Add(body);
@@ -363,7 +365,7 @@ public sealed class PhysicsWorld
         if (collider.PhysicsId == 0) collider.PhysicsId = ++nextColliderId;
         collider.Body = body;
         bool onBody = body is not null && !collider.IsTrigger;
-        collider.Host = onBody ? body!.Jitter! : collider.OwnBody ??= CreateStaticBody();
+        collider.Host = onBody ? body!.Jitter! : collider.OwnBody ??= CreateStaticBody(collider);
         PlaceShape(collider);
         collider.Host.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         if (onBody) body!.MassChanged = true;
@@ -382,11 +384,11 @@ public sealed class PhysicsWorld
         collider.Body = null;
     }
 
-    private JitterBody CreateStaticBody()
+    private JitterBody CreateStaticBody(Collider collider)
     {
         var jb = jitter!.CreateRigidBody();
         jb.MotionType = MotionType.Static;
-        jb.Friction = 0.5f;
+        jb.Friction = float.IsFinite(collider.friction) ? Math.Max(0f, collider.friction) : RigidBody.DefaultFriction;
         return jb;
     }
 
@@ -412,6 +414,7 @@ public sealed class PhysicsWorld
         }
         if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
         collider.PoseStamp = PoseStampOf(collider);
+        collider.Placement++;
     }
 
     /// <summary>

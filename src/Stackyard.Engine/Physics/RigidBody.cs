@@ -14,6 +14,9 @@ public sealed class RigidBody : Behaviour
     [Authored] private bool useGravity = true;
     [Authored] private bool isKinematic;
     [Authored] private bool freezeRotation;
+    [Authored] private float friction = DefaultFriction;
+
+    public const float DefaultFriction = 0.5f;
 
     private Vector3 velocity;
 
@@ -69,6 +72,21 @@ public sealed class RigidBody : Behaviour
         set
         {
             freezeRotation = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>
+    /// How much its contacts resist sliding (0: none). A character walking into a wall at a slant should glide
+    /// along it, not stick; a contact takes the larger of the two sides' values, so the wall must be smooth too.
+    /// </summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be 0 or more.");
+            friction = value;
             ApplySettings();
         }
     }
@@ -154,6 +172,7 @@ public sealed class RigidBody : Behaviour
         if (Jitter.MotionType != motion) Jitter.MotionType = motion;
         Jitter.AffectedByGravity = useGravity;
         Jitter.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        Jitter.Friction = friction;
         // Drag slows by a factor 1 / (1 + drag × step) per step; Jitter takes the fraction lost.
         float linearLoss = 1f - 1f / (1f + drag * Clock.PhysicsStep);
         Jitter.Damping = (linearLoss, Jitter.Damping.angular);

@@ -12,6 +12,12 @@ public sealed class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
+
+    /// <summary>
+    /// Degrees the view keeps across however narrow the screen (0: no floor). On a portrait screen the vertical
+    /// field then opens up, so the sides of the view do not close in to a slit.
+    /// </summary>
+    public float minHorizontalFieldOfView;
     public float nearClip = 0.3f;
     public float farClip = 1000f;
     public Color background = new(0.53f, 0.70f, 0.86f);
@@ -51,5 +57,16 @@ public sealed class Camera : Behaviour
 
     /// <summary>Pixels per unit at distance 1 in front of the camera.</summary>
     public float FocalLength(Vector2 screenSize) =>
-        screenSize.Y / 2 / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        screenSize.Y / 2 / MathF.Tan(VerticalFieldOfView(screenSize) * MathF.PI / 360f);
+
+    /// <summary>The vertical field of view in degrees on a screen of this size, widened to keep the horizontal floor.</summary>
+    public float VerticalFieldOfView(Vector2 screenSize)
+    {
+        float vertical = Math.Clamp(fieldOfView, 1f, 179f);
+        if (minHorizontalFieldOfView <= 0 || screenSize.X <= 0 || screenSize.Y <= 0) return vertical;
+        float aspect = screenSize.X / screenSize.Y;
+        float halfWide = Math.Clamp(minHorizontalFieldOfView, 1f, 179f) * MathF.PI / 360f;
+        float needed = 2f * MathF.Atan(MathF.Tan(halfWide) / aspect) * 180f / MathF.PI;
+        return Math.Clamp(MathF.Max(vertical, needed), 1f, 179f);
+    }
 }

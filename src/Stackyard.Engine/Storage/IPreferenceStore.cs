@@ -14,6 +14,18 @@ public interface IPreferenceStore
     void DeleteAll();
     void Flush();
 
+    /// <summary>The value under <paramref name="key"/> when there is one of that type.</summary>
+    bool TryGetInt(string key, out int value);
+
+    /// <inheritdoc cref="TryGetInt"/>
+    bool TryGetFloat(string key, out float value);
+
+    /// <summary>
+    /// A stored value was found unusable and is about to be written over: keeps a copy of the values as they were
+    /// read, once a run. Returns where the copy is, or null when the store keeps no files.
+    /// </summary>
+    string? KeepCopyOfRead();
+
     /// <summary>
     /// Raised at the start of every <see cref="Flush"/>, before anything is written: whoever keeps values in memory
     /// writes them in here, so every flush, whoever asks for it, holds them.

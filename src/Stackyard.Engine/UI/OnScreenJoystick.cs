@@ -113,6 +113,8 @@ public class OnScreenJoystick : Behaviour
         var keys = new Vector2(
             Axis(input, Key.D, Key.Right) - Axis(input, Key.A, Key.Left),
             Axis(input, Key.W, Key.Up) - Axis(input, Key.S, Key.Down));
+        // A gamepad's stick steers like the keys, with how far it is pushed.
+        if (keys == Vector2.Zero) keys = input.GamepadStick;
         if (keys != Vector2.Zero)
         {
             keyboardHeld = true;

@@ -6,14 +6,15 @@ namespace Stackyard.Engine.UI;
 
 /// <summary>
 /// The world's canvases, buttons and joysticks. Each frame, before the frame phase, hands the pointers to the
-/// top-most button under them (or to the element that blocks them), else to a joystick's touch area; then lets
-/// the keys drive the joysticks.
+/// top-most button under them (or to the element that blocks them), else to a joystick's touch area; then moves
+/// the keyboard focus and presses the focused button; then lets the keys drive the joysticks.
 /// </summary>
 public sealed class UiWorld
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Button> buttons = [];
     private readonly List<OnScreenJoystick> joysticks = [];
+    private readonly List<Button> focusable = [];
 
     internal UiWorld(World world) => World = world;
 
@@ -21,6 +22,15 @@ public sealed class UiWorld
 
     /// <summary>The screen in pixels, set by the host; the reference 1920×1080 when headless.</summary>
     public Vector2 ScreenSize { get; set; } = Canvas.ReferenceScreen;
+
+    /// <summary>
+    /// The button that Enter, Space or a gamepad's A presses: the first usable one (top to bottom, then left to
+    /// right, windows on higher canvases first) until Tab or the gamepad's pad moves it; null with none on screen.
+    /// </summary>
+    public Button? FocusedButton { get; private set; }
+
+    /// <summary>The usable buttons in focus order, as of the last frame.</summary>
+    public IReadOnlyList<Button> FocusOrder => focusable;
 
     /// <summary>Enabled canvases in drawing order: lower sort order first, ties in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -52,6 +62,8 @@ public sealed class UiWorld
             if (!pointer.Pressed && pointer.Held && pointer.Delta != Vector2.Zero) Drag(pointer);
             if (pointer.Released) Release(pointer);
         }
+
+        MoveFocus(input);
 
         var held = input.HeldStick;
         for (int i = 0; i < joysticks.Count; i++)
@@ -118,6 +130,64 @@ public sealed class UiWorld
             try { joystick.PointerUp(new PointerEvent(pointer.Position, pointer.Id, pointer.Delta)); }
             catch (Exception e) { World.Lifecycle.Report(joystick, "OnPointerUp", e); }
         }
+    }
+
+    private void MoveFocus(InputState input)
+    {
+        CollectFocusable();
+        if (focusable.Count == 0)
+        {
+            FocusedButton = null;
+            return;
+        }
+        int index = FocusedButton is null ? -1 : focusable.IndexOf(FocusedButton);
+        if (index < 0) index = 0;
+        int step = 0;
+        if (input.WasKeyPressed(Key.Tab)) step = input.IsKeyHeld(Key.Shift) ? -1 : 1;
+        if (input.WasKeyPressed(Key.GamepadDown) || input.WasKeyPressed(Key.GamepadRight)) step = 1;
+        if (input.WasKeyPressed(Key.GamepadUp) || input.WasKeyPressed(Key.GamepadLeft)) step = -1;
+        index = ((index + step) % focusable.Count + focusable.Count) % focusable.Count;
+        var focused = focusable[index];
+        FocusedButton = focused;
+        if (!input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.Space) && !input.WasKeyPressed(Key.GamepadA)) return;
+        try { focused.Click(); }
+        catch (Exception e) { World.Lifecycle.Report(focused, "onClick", e); }
+    }
+
+    // Usable buttons on shown screen canvases, in focus order; an insertion sort, as the few buttons are mostly in order.
+    private void CollectFocusable()
+    {
+        focusable.Clear();
+        foreach (var button in buttons)
+        {
+            if (!button.interactable || !button.IsActiveAndEnabled) continue;
+            var canvas = button.GetBehaviourInParent<Canvas>();
+            if (canvas is null || !canvas.IsScreenSpace || !canvas.IsActiveAndEnabled || button.GetBehaviour<RectTransform>() is null) continue;
+            focusable.Add(button);
+        }
+        for (int i = 1; i < focusable.Count; i++)
+        {
+            var button = focusable[i];
+            int j = i - 1;
+            while (j >= 0 && ComesBefore(button, focusable[j]))
+            {
+                focusable[j + 1] = focusable[j];
+                j--;
+            }
+            focusable[j + 1] = button;
+        }
+    }
+
+    private static bool ComesBefore(Button a, Button b)
+    {
+        int orderA = a.GetBehaviourInParent<Canvas>()!.sortOrder, orderB = b.GetBehaviourInParent<Canvas>()!.sortOrder;
+        if (orderA != orderB) return orderA > orderB;
+        var ra = a.GetBehaviour<RectTransform>()!.CanvasRect;
+        var rb = b.GetBehaviour<RectTransform>()!.CanvasRect;
+        float topA = ra.Y + ra.Height, topB = rb.Y + rb.Height;
+        // Rows count as one when their tops are within half the lower button's height.
+        if (MathF.Abs(topA - topB) > MathF.Min(ra.Height, rb.Height) / 2) return topA > topB;
+        return ra.X < rb.X;
     }
 
     /// <summary>The top-most element under the point that takes presses: a button or a blocking image or text.</summary>

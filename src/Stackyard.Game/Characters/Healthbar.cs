@@ -83,6 +83,7 @@ public sealed class Healthbar : Behaviour
 
         currentHP = MathF.Max(currentHP - ammount, 0f);
         ChangeVisualHP();
+        GameSounds.Play(SoundNames.Hit);
     }
 
     public void HealthHeal(float ammount)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Engine.Timing;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
@@ -150,10 +151,12 @@ public sealed class Player : Behaviour
 
     public void LoadParameters()
     {
+        // A value of the wrong type, not finite, or one no living, moving player has (health or speed of 0 or
+        // less, armour below 0) is taken as absent.
         var prefs = World.Prefs;
-        if (prefs.HasKey("PlayerHealth")) myChar.healthbar.HP = prefs.GetFloat("PlayerHealth");
-        if (prefs.HasKey("PlayerArmor")) myChar.armor = prefs.GetFloat("PlayerArmor");
-        if (prefs.HasKey("PlayerSpeed")) myChar.speed = prefs.GetFloat("PlayerSpeed");
+        if (prefs.TryGetFloat("PlayerHealth", float.Epsilon, float.MaxValue, Log, out float hp)) myChar.healthbar.HP = hp;
+        if (prefs.TryGetFloat("PlayerArmor", 0f, float.MaxValue, Log, out float armor)) myChar.armor = armor;
+        if (prefs.TryGetFloat("PlayerSpeed", float.Epsilon, float.MaxValue, Log, out float speed)) myChar.speed = speed;
     }
 
     private IEnumerator<Wait?> DeadProcess()

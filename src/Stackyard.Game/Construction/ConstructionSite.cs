@@ -62,11 +62,16 @@ public sealed class ConstructionSite : Behaviour
     /// <summary>Redraws the price window: what is still owed of each kind.</summary>
     public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
 
+    /// <summary>
+    /// Keeps what was delivered, counting the units still flying here: they have left the player's counts, so a
+    /// game that ends before they land must not lose them.
+    /// </summary>
     public void SaveCost()
     {
         var prefs = World.Prefs;
         var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++) prefs.SetInt(Key(k), delivered[k].lootCount);
+        for (int k = 0; k < delivered.Length; k++)
+            prefs.SetInt(Key(k), delivered[k].lootCount + (k < floatLoot.Length ? floatLoot[k] : 0));
         prefs.Flush();
     }
 
@@ -83,7 +88,10 @@ public sealed class ConstructionSite : Behaviour
             if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
             Log.Info($"{idName}Load");
         }
-        if (IsPaid()) ConstructInProgress();
+        if (!IsPaid()) return;
+        // A tutorial left after its site was paid would restart at its first step with no way to reach the last.
+        if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
+        ConstructInProgress();
     }
 
     protected override void OnCreated()
@@ -155,6 +163,7 @@ public sealed class ConstructionSite : Behaviour
     private LootStorage[] PriceSource() => buildType switch
     {
         ConstructionType.Building => construction.GetBehaviour<Building>()!.configs.cost,
+        ConstructionType.Upgrader => UpgraderPrice.FirstLevel(construction),
         _ => cost,
     };
 

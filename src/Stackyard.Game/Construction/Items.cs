@@ -117,7 +117,6 @@ public sealed class Items : Behaviour
                 weapon.UpgradeCharacteristics();
                 break;
         }
-        worn.GetBehaviour<WearableLook>()?.Show(currentLevel);
     }
 
     private SceneObject UpgradeChanger(SceneObject slot)

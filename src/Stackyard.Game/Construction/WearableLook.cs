@@ -14,6 +14,12 @@ public sealed class WearableLook : Behaviour
     /// <summary>The level shown; -1 before any.</summary>
     public int shownLevel = -1;
 
+    // A wearable put on a slot carries the level it was put on at.
+    protected override void OnFirstFrame()
+    {
+        if (GetBehaviour<WornLevel>() is { } worn) Show(worn.level);
+    }
+
     public void Show(int level)
     {
         shownLevel = level;

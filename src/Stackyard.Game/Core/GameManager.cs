@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Engine.Timing;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
@@ -83,8 +84,8 @@ public sealed class GameManager : Singleton<GameManager>
         var prefs = World.Prefs;
         for (int k = 0; k < GlobalInventory.Length; k++)
         {
-            string key = InventoryKey(k);
-            if (prefs.HasKey(key)) GlobalInventory[k] = prefs.GetInt(key);
+            // A negative count, or one stored as another type, is no count: the start-up value stands.
+            if (prefs.TryGetInt(InventoryKey(k), 0, int.MaxValue, Log, out int count)) GlobalInventory[k] = count;
         }
         pistol.SetActive(!prefs.HasKey(StarterPistolKey));
     }

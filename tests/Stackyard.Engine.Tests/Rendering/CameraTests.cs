@@ -90,4 +90,25 @@ public sealed class CameraTests
         var closest = origin + direction * Vector3.Dot(target - origin, direction);
         Assert.True(Vector3.Distance(closest, target) < 1e-3f);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 30f)]
+    [InlineData(800, 600, 30f)]
+    [InlineData(1000, 1000, 30f)]
+    [InlineData(720, 1280, 50.9f)]
+    public void A_narrow_screen_opens_the_vertical_field_so_the_view_keeps_its_width(int width, int height, float vertical)
+    {
+        var world = RenderingFixture.NewWorld();
+        var camera = world.CreateObject("cam").AddBehaviour<Camera>(c =>
+        {
+            c.fieldOfView = 30f;
+            c.minHorizontalFieldOfView = 30f;
+        });
+        var screen = new Vector2(width, height);
+
+        Assert.Equal(vertical, camera.VerticalFieldOfView(screen), 1);
+        // A point 15 degrees to the side is still on the screen.
+        var edge = camera.WorldToScreenPoint(new Vector3(MathF.Tan(15f * MathF.PI / 180f) * 10f, 0, 10f), screen);
+        Assert.InRange(edge.X, width / 2f, width + 0.5f);
+    }
 }

@@ -186,6 +186,25 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void A_gamepad_stick_steers_as_far_as_it_is_pushed_keys_win_and_letting_go_recentres()
+    {
+        var (ui, stick) = Build();
+        ui.World.Input.GamepadStick = new Vector2(0.5f, -0.25f);
+        ui.Step();
+        Assert.Equal(new Vector2(0.5f, -0.25f), stick.Direction);
+
+        ui.World.Input.SetKey(Key.W, true);
+        ui.Step();
+        Assert.Equal(new Vector2(0, 1), stick.Direction);
+
+        ui.World.Input.SetKey(Key.W, false);
+        ui.World.Input.GamepadStick = Vector2.Zero;
+        ui.Step();
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.Equal(Vector2.Zero, stick.handle!.anchoredPosition);
+    }
+
+    [Fact]
     public void A_held_stick_overrides_pointers_and_keys_exactly()
     {
         var (ui, stick) = Build(j => { j.deadZone = 0.5f; j.snapX = true; });

@@ -81,4 +81,20 @@ public sealed class LayoutTests
 
         RectTransformTests.AssertRect(new UiRect(0, 250, 200, 50), stretched.CanvasRect);
     }
+
+    [Fact]
+    public void Flow_layout_starts_a_new_row_when_the_next_child_would_not_fit_and_rearranges_when_resized()
+    {
+        var (ui, parent, cells) = Row<FlowLayout>(UiAlignment.UpperLeft, new Vector2(150, 40), new Vector2(150, 30), new Vector2(150, 40));
+
+        // 350 wide inside the padding: two cells of 150 and a gap of 10 fit, the third goes under the first.
+        RectTransformTests.AssertRect(new UiRect(120, 255, 150, 40), cells[0].CanvasRect);
+        RectTransformTests.AssertRect(new UiRect(280, 265, 150, 30), cells[1].CanvasRect);
+        RectTransformTests.AssertRect(new UiRect(120, 205, 150, 40), cells[2].CanvasRect);
+
+        parent.sizeDelta = new Vector2(560, 200);
+        ui.Step();
+
+        RectTransformTests.AssertRect(new UiRect(440, 255, 150, 40), cells[2].CanvasRect);
+    }
 }

@@ -29,6 +29,20 @@ public sealed class HealthbarTests
     }
 
     [Fact]
+    public void Every_hit_asks_for_the_hit_sound_and_a_heal_for_none()
+    {
+        var bar = Start();
+        var board = Engine.Audio.SoundBoard.Of(bar.Body.World);
+        board.ClearRequests();
+
+        bar.Healthbar.HealthDamage(5);
+        bar.Healthbar.HealthDamage(5);
+        bar.Healthbar.HealthHeal(5);
+
+        Assert.Equal([Game.Core.SoundNames.Hit, Game.Core.SoundNames.Hit], board.Requests.Select(r => r.Cue));
+    }
+
+    [Fact]
     public void The_bar_hangs_above_the_character_as_its_child()
     {
         var bar = Start();

@@ -125,6 +125,25 @@ public sealed class ConstructionSiteTests
         Assert.Equal(0, site.cost[0].lootCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_upgrader_site_asks_the_first_level_of_its_item_from_the_weapon_table_for_a_weapon(bool weapon)
+    {
+        var hub = HubFixture.Wardrobe();
+        var item = weapon
+            ? hub.Weapon("pistol", 3, n => [new LootStorage(LootType.Drop_Violet, 7 + n)])
+            : hub.Wearable(UpgradeType.hat, HubFixture.Level(1, 0, 0, new LootStorage(LootType.Drop_Green, 12)), HubFixture.Level(2, 0, 0));
+        var upgrader = hub.Test.World.CreateTemplate("hat stand");
+        upgrader.AddBehaviour<ItemUpgrader>(u => u.item = item);
+
+        var site = hub.WithSite("Site_Stand", Plot, ConstructionType.Upgrader, price: [new(LootType.Drop_Blue, 99)], construction: upgrader);
+
+        Assert.Equal(weapon ? 7 : 0, site.cost[3].lootCount);
+        Assert.Equal(weapon ? 0 : 12, site.cost[2].lootCount);
+        Assert.Equal(0, site.cost[0].lootCount);
+    }
+
     [Fact]
     public void The_price_window_shows_what_is_still_owed()
     {
@@ -207,7 +226,7 @@ public sealed class ConstructionSiteTests
     }
 
     [Fact]
-    public void Leaving_saves_what_has_landed_and_units_still_flying_count_when_they_land()
+    public void Leaving_saves_the_units_in_flight_with_what_has_landed_and_they_still_count_when_they_land()
     {
         var hub = HubFixture.Start(SkipTutorial);
         hub.Manager.GlobalInventory[0] = 15;
@@ -215,16 +234,33 @@ public sealed class ConstructionSiteTests
         hub.PutPlayer(Plot);
         hub.Test.Run(0.5f);
         Assert.Equal(0, hub.Manager.GlobalInventory[0]);
+        Assert.Equal(0, site.inv.storeLoot[0].lootCount);
         Assert.False(hub.Test.Prefs.HasKey("Site_J0"));
 
         hub.PutPlayer(EconomyFixture.Away);
         hub.Test.Step(2);
-        Assert.Equal(0, hub.Test.Prefs.GetInt("Site_J0", -1));
+        Assert.Equal(15, hub.Test.Prefs.GetInt("Site_J0", -1));
         hub.Test.Run(2f);
 
         Assert.True(site.IsAlive());
         Assert.Equal(15, site.inv.storeLoot[0].lootCount);
         Assert.Equal(0, site.floatLoot[0]);
+        Assert.Equal(0, hub.Manager.GlobalInventory[0]);
+    }
+
+    [Fact]
+    public void A_game_that_ends_while_a_payment_flies_keeps_it_at_the_site()
+    {
+        var first = HubFixture.Start(SkipTutorial);
+        first.Manager.GlobalInventory[2] = 6;
+        first.WithSite("Site_K", Plot, price: [new(LootType.Drop_Green, 10)]);
+        first.PutPlayer(Plot);
+        first.Test.Run(0.4f);
+        first.Test.World.Quit();
+
+        var second = HubFixture.Start(test => CopyStore(first, test));
+        var site = second.WithSite("Site_K", Plot, price: [new(LootType.Drop_Green, 10)]);
+        Assert.Equal(6, site.inv.storeLoot[2].lootCount);
     }
 
     private static void SkipTutorial(TestWorld test) => test.Prefs.SetInt("TutorExec", 1);
@@ -240,5 +276,23 @@ public sealed class ConstructionSiteTests
                 case string s: to.Prefs.SetString(key, s); break;
             }
         }
+    }
+}
+
+public sealed class ConstructionSiteTutorialTests
+{
+    [Fact]
+    public void A_site_paid_before_a_restart_of_the_tutorial_brings_it_back_to_its_last_step()
+    {
+        var prefs = new Engine.Storage.MemoryPreferenceStore();
+        for (int k = 0; k < LootKinds.Count; k++) prefs.SetInt("Site_T" + k, k == 1 ? 10 : 0);
+        var hub = HubFixture.Start(prefs: prefs);
+        var world = hub.Test.World;
+        world.Build(() => world.CreateObject("tutor").AddBehaviour<Stackyard.Game.Tutorial.TutorManager>(t => t.TutorWall = world.CreateObject("wall")));
+
+        hub.WithSite("Site_T", new Vector3(5, 0, 0), price: [new(LootType.Drop_Red, 10)]);
+        hub.Test.Step();
+
+        Assert.Equal(Stackyard.Game.Tutorial.TutorManager.SiteBuiltStep, prefs.GetInt("TutorStep"));
     }
 }

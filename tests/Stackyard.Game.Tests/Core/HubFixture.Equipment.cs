@@ -254,7 +254,8 @@ internal sealed partial class HubFixture
     {
         var world = Test.World;
         var row = world.CreateObject("price window", owner);
-        row.AddBehaviour<HorizontalLayout>();
+        row.AddBehaviour<RectTransform>();
+        row.AddBehaviour<VerticalLayout>();
         var cells = world.CreateObject("cells", row);
         cells.AddBehaviour<HorizontalLayout>();
         return row.AddBehaviour<LootWindow>(w =>

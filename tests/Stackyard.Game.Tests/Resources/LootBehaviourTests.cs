@@ -291,3 +291,24 @@ public sealed class LootBehaviourTests
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
+
+public sealed class LootBehaviourQuitTests
+{
+    [Fact]
+    public void Batches_in_flight_at_quit_are_booked_before_the_store_is_flushed()
+    {
+        var hub = HubFixture.Start(t => SavesPrefs.TutorExec = 1).HoldPlayerStill();
+        hub.Test.Step();
+        hub.Manager.GlobalInventory[2] = 300;
+        var (site, inventory) = hub.AddSite(new Vector3(4f, 0f, 0f));
+        var sent = inventory.FromPlayerConsume(inventory, 2, 150, true);
+        site.floatLoot[2] += sent;
+        hub.Test.Step();
+
+        hub.Test.World.Quit();
+
+        var prefs = hub.Test.Prefs;
+        Assert.Equal(300 - sent, prefs.GetInt("PlayerInv2"));
+        Assert.Equal(sent, prefs.GetInt("site2"));
+    }
+}

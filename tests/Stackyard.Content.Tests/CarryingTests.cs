@@ -9,7 +9,7 @@ using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Tests;
 
-public sealed class StoragePileTests
+public sealed class CarryingTests
 {
     private static int[] Gift(int kind, int count)
     {
@@ -18,15 +18,6 @@ public sealed class StoragePileTests
         return gift;
     }
 
-    private static void Walk(HeadlessGame game, string route, int frames)
-    {
-        var driver = new RouteDriver(RouteStep.ParseAll(route));
-        for (int i = 0; i < frames; i++)
-        {
-            driver.BeforeStep(game.World);
-            game.World.Step(HeadlessGame.Frame);
-        }
-    }
 
     private static Storage Pile(HeadlessGame game, LootType kind)
     {
@@ -41,7 +32,7 @@ public sealed class StoragePileTests
     {
         var store = new MemoryPreferenceStore();
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(1, 30)), store);
-        Walk(game, StoragePiles.NameOf(LootType.Drop_Red) + ":3", 900);
+        game.Walk(StoragePiles.NameOf(LootType.Drop_Red) + ":3", 900);
 
         var pile = Pile(game, LootType.Drop_Red);
         Assert.Equal(30, pile.myInventory.storeLoot[1].lootCount);
@@ -64,7 +55,7 @@ public sealed class StoragePileTests
     public void The_blue_pile_passes_its_units_on_to_the_carried_stack_and_the_arena_hides_it_until_the_hub()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(0, 8)));
-        Walk(game, StoragePiles.NameOf(LootType.Drop_Blue) + ":2;-10,-4", 600);
+        game.Walk(StoragePiles.NameOf(LootType.Drop_Blue) + ":2;-10,-4", 600);
 
         var carried = game.Player.playerInventory;
         Assert.Equal(8, carried.storeLoot[0].lootCount);
@@ -81,7 +72,7 @@ public sealed class StoragePileTests
     public void The_state_names_every_inventory_by_its_owner_and_counts_carriers_in_flight()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(2, 5)));
-        Walk(game, "-5,-3", 240);
+        game.Walk("-5,-3", 240);
 
         using var json = JsonDocument.Parse(StateSnapshot.ToJson(game.World));
         var inventories = json.RootElement.GetProperty("inventories").EnumerateArray().ToList();
@@ -101,7 +92,7 @@ public sealed class StoragePileTests
     public void A_route_to_a_name_that_is_not_there_ends_with_an_error_line_and_releases_the_stick()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
-        Walk(game, "2,2;Nowhere;-5,5", 300);
+        game.Walk("2,2;Nowhere;-5,5", 300);
 
         Assert.Single(game.Sink.Errors, e => e.Contains("\"Nowhere\"", StringComparison.Ordinal));
         Assert.Null(game.World.Input.HeldStick);
@@ -126,5 +117,68 @@ public sealed class StoragePileTests
         Assert.Contains(report.Problems, p => p.Contains("never arrives", StringComparison.Ordinal));
         Assert.Contains(report.Problems, p => p.Contains("children of its own", StringComparison.Ordinal));
         Assert.Equal(3, report.Problems.Count);
+    }
+
+    [Fact]
+    public void A_price_window_copied_over_a_site_shows_what_is_owed_per_kind()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        var site = game.World.CreateObject("site");
+        var window = game.World.Copy(ContentLibrary.Of(game.World).PriceWindow, site).GetBehaviour<LootWindow>()!;
+        game.Frames(2);
+        var cost = LootTables.Empty();
+        cost[1].lootCount = 20;
+        cost[2].lootCount = 10;
+        var buy = LootTables.Empty();
+        buy[2].lootCount = 4;
+
+        window.RefreshVisual(cost, buy);
+        game.Frames(1);
+
+        var cells = window.invvis.GetBehavioursInChildren<ResCellUi>(includeInactive: true);
+        Assert.Equal(LootKinds.Count, cells.Count);
+        Assert.Equal([false, true, true, false, false, false, false, false], cells.Select(c => c.SceneObject.ActiveSelf));
+        Assert.Equal("20", cells[1].lootAmmount.text);
+        Assert.Equal("6", cells[2].lootAmmount.text);
+        Assert.Empty(game.Sink.Errors);
+    }
+
+    [Fact]
+    public void Saving_inventories_under_a_site_or_under_one_name_are_reported()
+    {
+        var world = new World();
+        var hub = world.CreateObject("hub");
+        hub.SetActive(false); // laid out but never started, as the checks see a scene
+        var site = world.CreateObject("site", hub);
+        site.AddBehaviour<Game.Construction.ConstructionSite>();
+        world.CreateObject("delivered", site).AddBehaviour<Inventory>(i => i.idName = "Site");
+        world.CreateObject("pile a", hub).AddBehaviour<Inventory>(i => i.idName = "Pile");
+        world.CreateObject("pile b", hub).AddBehaviour<Inventory>(i => i.idName = "Pile");
+        world.CreateObject("area", hub).AddBehaviour<Inventory>(i =>
+        {
+            i.idName = "Pile";
+            i.needSave = false;
+        });
+        var report = new ContentReport();
+
+        ResourceChecks.Scene(report, world, "Test");
+
+        Assert.Single(report.Problems, p => p.Contains("its owner keeps its own counts", StringComparison.Ordinal));
+        Assert.Single(report.Problems, p => p.Contains("saves under the same name", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("no slot template", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_gift_reaches_the_scene_the_game_moves_on_to_at_once_and_is_saved()
+    {
+        var gift = Gift(3, 2);
+        gift[1] = 5;
+        var game = new HeadlessGame(new BootOptions(Give: gift));
+        game.Frames(3);
+
+        Assert.Equal(GameBoot.TutorialScene, game.Scene);
+        Assert.Equal([0, 13, 0, 2, 0, 0, 0, 0], game.Manager.GlobalInventory);
+        Assert.Equal(2, game.Store.GetInt("PlayerInv3"));
+        Assert.Equal("13", game.Manager.vision.lootInv[1].lootAmmount.text);
     }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Stackyard.Content.Authoring;
+using Stackyard.Content.Behaviours;
+using Stackyard.Content.Look;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Tutorial;
+
+namespace Stackyard.Content.Tutorial;
+
+/// <summary>
+/// The tutorial's steps as a player meets them: for each, a bright arrow hovering over where to go, a few words
+/// at the top of the screen, and a short camera shot of the place.
+/// </summary>
+public static class TutorialGuide
+{
+    /// <summary>One step: where its arrow hovers and what its hint says.</summary>
+    public sealed record Step(string Name, Vector3 Target, string Hint);
+
+    /// <summary>From behind and above the place, a little closer and steeper than the game's camera.</summary>
+    private static readonly Vector3 ShotOffset = new(0, 11f, -10f);
+    private const float ShotPitch = 45f;
+    private const float ShotDepth = 10f;
+    private const float ArrowHeight = 3.6f;
+
+    private static readonly Color ArrowColor = Color.FromHex(0xFFC531);
+    private static readonly Color ArrowRim = Color.FromHex(0xFFF3C4);
+
+    public static List<TutorElment> Build(World world, IReadOnlyList<Step> steps)
+    {
+        var arrow = new Material("Tutorial arrow", ArrowColor);
+        var rim = new Material("Tutorial arrow rim", ArrowRim);
+        var root = Author.Object(world, "TutorialGuide").Object;
+        var elements = new List<TutorElment>(steps.Count);
+        foreach (var step in steps)
+        {
+            var pointer = Pointer(world, root, step, arrow, rim);
+            var shot = Shot(world, root, step);
+            elements.Add(new TutorElment { ObjTutor = pointer, CameraTutor = shot });
+        }
+        return elements;
+    }
+
+    /// <summary>Adds to <paramref name="pointer"/> a smaller arrow over <paramref name="pickUp"/>, shown until it is picked up.</summary>
+    public static void PointAt(World world, SceneObject pointer, SceneObject pickUp)
+    {
+        var arrow = new Material("Tutorial pick-up arrow", ArrowColor);
+        Author.Object(world, "PickUpArrow", pointer).At(pickUp.Transform.Position + new Vector3(0, ArrowHeight - 1f, 0))
+            .With<ShowWhileActive>(s => s.watched = pickUp)
+            .Child("Arrow", a => a.With<HoverBob>()
+                .Child("Tip", t => t.Turned(180f, 0, 0).Scaled(0.7f, 1f, 0.7f).Shape(Mesh.Cone, arrow)));
+    }
+
+    private static SceneObject Pointer(World world, SceneObject root, Step step, Material arrow, Material rim) =>
+        Author.Object(world, step.Name, root).Inactive()
+            .Child("Arrow", a => a.At(step.Target + new Vector3(0, ArrowHeight, 0))
+                .With<HoverBob>()
+                // A cone turned tip down, with a ring on the ground under it, reads as "here" from any side.
+                .Child("Tip", t => t.Turned(180f, 0, 0).Scaled(1.1f, 1.6f, 1.1f).Shape(Mesh.Cone, arrow))
+                .Piece("Band", Mesh.Torus, rim, new(0, 0.75f, 0), new(1.2f, 0.25f, 1.2f)))
+            .Child("Spot", s => s.At(step.Target)
+                .Piece("Ring", Mesh.Torus, arrow, new(0, 0.02f, 0), new(2.6f, 0.1f, 2.6f), castShadow: false))
+            .Child("Hint", h => h.With<Canvas>(c =>
+                {
+                    c.renderMode = CanvasRenderMode.ScreenSpace;
+                    c.sortOrder = 5;
+                })
+                .With<RectTransform>()
+                .Child("Card", card => card.Rect(new(0.5f, 1f), new(0, -190), new(900, 96), new(0.5f, 1f))
+                    .Picture(Palette.Panel, UiSprites.Card)
+                    .Child("Text", t => t.Stretched().Label(step.Hint, 44, Palette.TextLight))));
+
+    private static SceneObject Shot(World world, SceneObject root, Step step) =>
+        Author.Object(world, step.Name + "_Shot", root).Inactive()
+            .At(step.Target + ShotOffset).Turned(ShotPitch, 0, 0)
+            .With<Camera>(c =>
+            {
+                c.fieldOfView = 50f;
+                c.background = Palette.Sky;
+                c.farClip = 300f;
+                c.depth = ShotDepth;
+            });
+}
