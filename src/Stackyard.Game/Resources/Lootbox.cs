@@ -92,11 +92,13 @@ public sealed class Lootbox : Behaviour
     {
         var prefs = World.Prefs;
         var content = ReadContent(ContentKeyPrefix);
-        int stored = prefs.GetInt(StoredCountKey, 0);
-        if (Sum(content) <= 0 && stored <= 0) return;
         // Shown first: a chest made active gets its zeroed content, which the stored one then replaces.
-        SceneObject.SetActive(true);
-        content.CopyTo(TempInventory, 0);
+        if (Sum(content) > 0)
+        {
+            SceneObject.SetActive(true);
+            content.CopyTo(TempInventory, 0);
+        }
+        int stored = prefs.GetInt(StoredCountKey, 0);
         for (int i = 0; i < stored; i++)
         {
             var saved = ReadContent(StoredPrefix(i));

@@ -138,14 +138,14 @@ public sealed class LootboxTests
         Assert.Equal([0, 0, 0, 5, 0, 0, 0, 0], stored.TempInventory);
         Assert.Equal(again.Arena.Storage.Transform.Position + new Vector3(-3f, 0f, 0f), stored.Transform.Position);
 
-        // Opened and quit before the next flush: the next start shows nothing to open.
+        // The chapter's own opened, the stored one left: only the stored one waits after the next start.
         Touch(again, chest.SceneObject);
-        Touch(again, stored.SceneObject);
         again.Test.Run(3f);
         again.Manager.SavePlayerInventory();
         var third = Start(reopened.Reopened());
         Assert.False(third.Arena.Chest.SceneObject.ActiveSelf);
-        Assert.Equal(0, third.Arena.Storage.ChildCount);
-        Assert.Equal(14, third.Manager.GlobalInventory[(int)LootType.Drop_Violet]);
+        var left = Assert.Single(Enumerable.Range(0, third.Arena.Storage.ChildCount), i => !third.Arena.Storage.GetChild(i).IsDestroyPending);
+        Assert.Equal([0, 0, 0, 5, 0, 0, 0, 0], third.Arena.Storage.GetChild(left).GetBehaviour<Lootbox>()!.TempInventory);
+        Assert.Equal(9, third.Manager.GlobalInventory[(int)LootType.Drop_Violet]);
     }
 }
