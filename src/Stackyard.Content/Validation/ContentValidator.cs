@@ -44,6 +44,7 @@ public static class ContentValidator
         if (!report.Require(world.CurrentScene is not null, "No scene is loaded.")) return report;
         SceneChecks.Scene(report, world, isTutorial: world.CurrentScene!.BuildNumber == TutorialScene.BuildNumber);
         FighterChecks.Scene(report, world);
+        ArenaChecks.Scene(report, world);
         return report;
     }
 }
