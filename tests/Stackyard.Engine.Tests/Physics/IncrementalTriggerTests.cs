@@ -19,6 +19,7 @@ public sealed class IncrementalTriggerTests
     [InlineData(3, "anything moves")]
     [InlineData(4, "children move inside still bodies")]
     [InlineData(5, "triggers change size")]
+    [InlineData(6, "anything moves, many at once")]
     public void Reports_match_the_overlaps_of_every_step(int seed, string what)
     {
         var fixture = new PhysicsFixture();
@@ -32,7 +33,7 @@ public sealed class IncrementalTriggerTests
         for (int step = 0; step < 120; step++)
         {
             // Each step a few pieces change, the rest stand still.
-            for (int k = 0; k < 4; k++)
+            for (int k = 0; k < (what.EndsWith("many at once", StringComparison.Ordinal) ? 20 : 4); k++)
             {
                 var piece = pieces[random.Next(pieces.Count)];
                 bool isTrigger = piece.Collider.IsTrigger;
