@@ -92,6 +92,45 @@ public sealed class IncrementalTriggerTests
         return (overlaps, shaky);
     }
 
+    [Theory]
+    [InlineData("object layer")]
+    [InlineData("layer matrix")]
+    public void A_layer_change_ends_and_restarts_a_pair_of_still_colliders(string how)
+    {
+        var f = new PhysicsFixture();
+        f.World.Layers.Name(8, "Zones");
+        f.World.Layers.Name(9, "Ghosts");
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        zone.Layer = 8;
+        var walker = f.Sphere("walker", new Vector3(0.5f, 0, 0), body: true);
+        f.Record(zone);
+        f.Step();
+        f.Reports.Clear();
+
+        if (how == "object layer")
+        {
+            f.World.Layers.SetMeet(8, 9, false);
+            f.Step();
+            Assert.Equal(["zone.stay(walker)"], f.Reports);
+            f.Reports.Clear();
+            walker.Layer = 9;
+        }
+        else
+        {
+            walker.Layer = 9;
+            f.Step();
+            f.Reports.Clear();
+            f.World.Layers.SetMeet(8, 9, false);
+        }
+        f.Step();
+        Assert.Equal(["zone.leave(walker)"], f.Reports);
+
+        f.Reports.Clear();
+        f.World.Layers.SetMeet(8, 9, true);
+        f.Step();
+        Assert.Equal(["zone.enter(walker)", "zone.stay(walker)"], f.Reports);
+    }
+
     private static (string, string) Key(Piece a, Piece b) =>
         string.CompareOrdinal(a.Object.Name, b.Object.Name) < 0 ? (a.Object.Name, b.Object.Name) : (b.Object.Name, a.Object.Name);
 
