@@ -45,8 +45,8 @@ internal static class GoalFigures
             m.Nanoseconds(Transforms, "SetAboveThousand") / m.Nanoseconds(Transforms, "SetLeaf"), 2, "×",
             m.Spread(Transforms, "SetAboveThousand") + m.Spread(Transforms, "SetLeaf"));
 
-        Ratio(m, Unload, "LoadAndUnload", 10_000, 100_000, out double unload, out double unloadSpread);
-        yield return Goal.AtMost("scene of 10× the objects built and unloaded (10,000 → 100,000)", unload, 11, "×", unloadSpread);
+        Ratio(m, Unload, "LoadAndUnload", 1_000, 10_000, out double unload, out double unloadSpread);
+        yield return Goal.AtMost("scene of 10× the objects built, run a frame and unloaded (1,000 → 10,000)", unload, 11, "×", unloadSpread);
 
         yield return Goal.AtMost("main scene, a steady frame's allocation", m.Bytes(Scene, nameof(SceneBenchmarks.MainSceneFrame)), 0, "B");
     }

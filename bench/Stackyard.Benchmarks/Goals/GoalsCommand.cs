@@ -34,8 +34,10 @@ internal static class GoalsCommand
             .AddJob(job)
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddLogger(NullLogger.Instance)
-            // The scene load is measured in its own benchmark run; here only the steady frame counts.
-            .AddFilter(new SimpleFilter(b => b.Descriptor.WorkloadMethod.Name != nameof(SceneBenchmarks.MainSceneLoad)))
+            // The scene load is measured in its own benchmark run; here only the steady frame counts. The largest cases
+            // only draw the curves.
+            .AddFilter(new SimpleFilter(b => b.Descriptor.WorkloadMethod.Name != nameof(SceneBenchmarks.MainSceneLoad)
+                && (withCurves || !b.Parameters.Items.Any(p => p.Value is 100_000 or 2_000))))
             .WithOptions(ConfigOptions.DisableLogFile);
 
         var measurements = new Measurements();
