@@ -3,12 +3,10 @@ using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
-using Stackyard.Engine.Audio;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
-using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Scenes;
@@ -40,7 +38,6 @@ public static class Hud
         RectTransform ring = null!, knob = null!;
         HideOnFirstMove hint = null!;
         NoticeCard notices = null!;
-        SoundEmitter click = null!;
         Text noticeText = null!;
         SceneObject noticeCard = null!;
 
@@ -92,7 +89,6 @@ public static class Hud
                     .Child("ReviveButton", b => b.Rect(new(0.5f, 0f), new(0, 50), new(360, 120), new(0.5f, 0f))
                         .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
                         .With(out revive)
-                        .With(out click, e => e.cue = SoundNames.UiClick)
                         .Child("Caption", c => c.Stretched().Label(ReviveCaption, 54, Palette.TextLight)))));
 
         notices.card = noticeCard;
@@ -102,7 +98,7 @@ public static class Hud
         hint.joystick = joystick;
         // The window closes itself once the player is back on their feet.
         revive.onClick.Bind(window, static w => w.SetActive(false));
-        revive.onClick.Bind(click, static e => e.Play());
+        ClickSounds.AddTo(window);
         return new Pieces(joystick, bar, window, revive);
     }
 }

@@ -191,7 +191,11 @@ public sealed class Lootbox : Behaviour
         content.CopyTo(chest.TempInventory, 0);
     }
 
-    private void SpawnFx() => World.Copy(fxReward, Transform.Position, fxReward.Transform.Rotation);
+    private void SpawnFx()
+    {
+        World.Copy(fxReward, Transform.Position, fxReward.Transform.Rotation);
+        GameSounds.Play(SoundNames.ChestBurst);
+    }
 
     private void WriteContent(string prefix, int[] content)
     {
