@@ -14,7 +14,7 @@ public class NavigationBenchmarks
     private NavAgent[] agents = [];
     private int frame;
 
-    [Params(20, 100)]
+    [Params(20, 100, 500, 2000)]
     public int Agents { get; set; }
 
     [GlobalSetup]

@@ -68,14 +68,22 @@ public class PhysicsStepBenchmarks
     }
 }
 
-/// <summary>The trigger pass alone, at a fixed density, so its cost should grow in line with the collider count.</summary>
+/// <summary>
+/// The trigger pass alone, at a fixed density, so its cost should grow in line with the collider count. Still: nothing
+/// moves between passes. Moving: every trigger volume moves a little before each pass.
+/// </summary>
 [MemoryDiagnoser]
 public class TriggerPassBenchmarks
 {
     private World world = null!;
+    private readonly List<Transform> triggers = [];
+    private int pass;
 
-    [Params(1000, 10000)]
+    [Params(1000, 10000, 100000)]
     public int Colliders { get; set; }
+
+    [Params("Still", "Moving")]
+    public string Scene { get; set; } = "Still";
 
     [GlobalSetup]
     public void SetUp()
@@ -91,6 +99,7 @@ public class TriggerPassBenchmarks
             {
                 obj.AddBehaviour<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1.2f; });
                 obj.AddBehaviour<StayCounter>();
+                triggers.Add(obj.Transform);
             }
             else
             {
@@ -104,7 +113,15 @@ public class TriggerPassBenchmarks
     }
 
     [Benchmark]
-    public void TriggerPass() => world.Physics.RunTriggerPass();
+    public void TriggerPass()
+    {
+        if (Scene == "Moving")
+        {
+            var shift = new Vector3(++pass % 2 == 0 ? 0.05f : -0.05f, 0, 0);
+            foreach (var trigger in triggers) trigger.LocalPosition += shift;
+        }
+        world.Physics.RunTriggerPass();
+    }
 }
 
 /// <summary>Counts the stays it hears, so the pass has a real receiver to call.</summary>

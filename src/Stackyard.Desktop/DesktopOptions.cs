@@ -47,8 +47,9 @@ internal sealed record DesktopOptions
           --audio-out FILE    write what the mixer plays to FILE as a WAV file (headless too)
           --give K=N[,K=N...] add N to the player's count of kind K (0-7) at start
           --route STEPS       steer the player along STEPS separated by ';', each X,Z (a ground point) or
-                              NAME (an active scene object), with :S to stand S seconds once there,
-                              e.g. "Storage_Drop_Red:4;0,-5"; the stick is released at the end
+                              NAME (an active scene object, or Parent/Child for one below it), with :S
+                              to stand S seconds once there, e.g. "Site_BlueMine:4;BlueMine/Output:12";
+                              the stick is released at the end
           --verbose           show every log line on the console, not only warnings and errors
           --help              show this text
 

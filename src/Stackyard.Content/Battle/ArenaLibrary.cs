@@ -1,3 +1,4 @@
+using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
@@ -16,21 +17,41 @@ public sealed class ArenaLibrary
         Look = new BattleLook();
         Warning = BattleTemplates.Warning(world, Look);
         RewardBurst = BattleTemplates.RewardBurst(world);
+        var shared = new EnemyTemplates.Shared(ContentLibrary.Of(world), EnemyTemplates.Animations(), fighting.Wipeout, fighting.MeleeHit, fighting.Aim);
+        Scrapper = EnemyTemplates.Build(world, ScrapperKind, shared);
         Enemies =
         [
             Of(fighting.Enemy(EnemyType.Red)),
             Of(fighting.Enemy(EnemyType.Yellow)),
             Of(fighting.Enemy(EnemyType.Purple)),
             Of(fighting.Enemy(EnemyType.Green)),
+            Of(Scrapper),
         ];
         Chapters = ChapterTable.Build(world, Look, Enemies, fighting.HealthBoost);
     }
 
+    /// <summary>
+    /// The brute's recruit, for the first chapters: the brute's build and blow, but lighter, quicker to fall and
+    /// barely shooting, so a player with only the starter pistol can hold the arena's middle against a pair.
+    /// </summary>
+    public static readonly EnemyKind ScrapperKind = EnemyKind.All[0] with
+    {
+        Name = "Scrapper",
+        Colour = Color.FromHex(0xF08A5D),
+        Health = 45f,
+        Armor = 0f,
+        Speed = 3.2f,
+        ShotDamage = 2f,
+    };
+
     public BattleLook Look { get; }
+
+    /// <summary>The scrapper's template.</summary>
+    public SceneObject Scrapper { get; }
     public SceneObject Warning { get; }
     public SceneObject RewardBurst { get; }
 
-    /// <summary>The enemy types as chapters list them: brute, shooter, tank, sniper.</summary>
+    /// <summary>The enemy types as chapters list them: brute, shooter, tank, sniper, scrapper.</summary>
     public Character[] Enemies { get; }
     public Chapter[] Chapters { get; }
 

@@ -7,54 +7,59 @@ namespace Stackyard.Content.Battle;
 
 /// <summary>
 /// The arena's chapters in play order. Each wave lists how many enemies every spawn point sends per round and how
-/// the four kinds are weighted: brutes that run in and strike, quick shooters, slow heavy tanks and far-reaching
-/// snipers. A wave spawns twice per point (once hidden, once as it shows), so the enemies a wave brings are
-/// 2 × count × points. Chapters grow in points, rounds and mix; rewards grow with them and move from drops to
-/// capsules, so each chest pays for the next step in the hub.
+/// the kinds are weighted: brutes that run in and strike, quick shooters, slow heavy tanks, far-reaching snipers,
+/// and scrappers, the brutes' green recruits, which open the game. A wave spawns twice per point (once hidden, once
+/// as it shows), so the enemies a wave brings are 2 × count × points. Chapters grow in points, rounds and mix, and
+/// their rewards pay for the next step in the hub: the blue mine and the pistol's first level, the green and violet
+/// converters, then the pistol's later levels, which ask for capsules.
 /// </summary>
 public static class ChapterTable
 {
-    /// <summary>One wave: enemies per spawn round at every point, and the weights of brute, shooter, tank and sniper.</summary>
-    public readonly record struct WavePlan(int Count, int Brute, int Shooter, int Tank, int Sniper);
+    /// <summary>The enemy kinds a wave draws from, in the order of <see cref="WavePlan"/>'s weights.</summary>
+    public const int Kinds = 5;
+
+    /// <summary>One wave: enemies per spawn round at every point, and the weights of each kind.</summary>
+    public readonly record struct WavePlan(int Count, int Brute, int Shooter, int Tank, int Sniper, int Scrapper);
 
     public sealed record ChapterPlan(LevelLayouts.Shape Shape, WavePlan[] Waves, LootStorage[] Rewards);
 
-    private static WavePlan W(int count, int brute, int shooter = 0, int tank = 0, int sniper = 0) => new(count, brute, shooter, tank, sniper);
+    private static WavePlan W(int count, int brute = 0, int shooter = 0, int tank = 0, int sniper = 0, int scrapper = 0) =>
+        new(count, brute, shooter, tank, sniper, scrapper);
 
     private static LootStorage R(LootType kind, int count) => new(kind, count);
 
     public static readonly ChapterPlan[] Plans =
     [
-        new(LevelLayouts.Pair, [W(1, 1), W(1, 1, 1)],
-            [R(LootType.Drop_Blue, 20), R(LootType.Drop_Red, 10)]),
-        new(LevelLayouts.Pair, [W(1, 1, 1), W(2, 1)],
-            [R(LootType.Drop_Blue, 30), R(LootType.Drop_Red, 15), R(LootType.Drop_Green, 5)]),
-        new(LevelLayouts.Crossroads, [W(1, 1), W(1, 2, 1), W(2, 1, 1)],
-            [R(LootType.Drop_Blue, 40), R(LootType.Drop_Red, 20), R(LootType.Drop_Green, 10)]),
-        new(LevelLayouts.Crossroads, [W(2, 1), W(1, 0, 1), W(2, 2, 0, 1)],
-            [R(LootType.Drop_Blue, 40), R(LootType.Drop_Red, 30), R(LootType.Drop_Green, 15), R(LootType.Capsule_Blue, 2)]),
-        new(LevelLayouts.Flanks, [W(1, 1, 1), W(1, 0, 0, 1), W(2, 2, 1, 0, 1)],
-            [R(LootType.Drop_Blue, 50), R(LootType.Drop_Red, 30), R(LootType.Drop_Green, 20), R(LootType.Drop_Violet, 5), R(LootType.Capsule_Blue, 3)]),
-        new(LevelLayouts.Flanks, [W(2, 0, 1), W(1, 0, 0, 1, 1), W(2, 1, 0, 1)],
-            [R(LootType.Drop_Blue, 60), R(LootType.Drop_Red, 40), R(LootType.Drop_Green, 25), R(LootType.Drop_Violet, 10), R(LootType.Capsule_Red, 2)]),
-        new(LevelLayouts.Ring, [W(2, 1), W(2, 0, 1, 0, 1), W(2, 2, 0, 1)],
-            [R(LootType.Drop_Blue, 60), R(LootType.Drop_Red, 50), R(LootType.Drop_Green, 30), R(LootType.Drop_Violet, 15), R(LootType.Capsule_Blue, 3), R(LootType.Capsule_Red, 3)]),
-        new(LevelLayouts.Ring, [W(2, 1, 1), W(1, 0, 0, 1), W(2, 0, 1, 0, 1), W(3, 2, 0, 1)],
-            [R(LootType.Drop_Blue, 80), R(LootType.Drop_Red, 60), R(LootType.Drop_Green, 40), R(LootType.Drop_Violet, 20), R(LootType.Capsule_Green, 2)]),
-        new(LevelLayouts.Gauntlet, [W(1, 1, 1, 0, 1), W(2, 0, 1, 1), W(2, 0, 0, 0, 1), W(3, 1, 1, 1, 1)],
-            [R(LootType.Drop_Blue, 90), R(LootType.Drop_Red, 70), R(LootType.Drop_Green, 50), R(LootType.Drop_Violet, 25), R(LootType.Capsule_Blue, 4), R(LootType.Capsule_Green, 3)]),
-        new(LevelLayouts.Gauntlet, [W(2, 1, 1, 1, 1), W(3, 1), W(2, 0, 0, 1, 1), W(3, 1, 1, 1, 1)],
-            [R(LootType.Drop_Blue, 100), R(LootType.Drop_Red, 80), R(LootType.Drop_Green, 60), R(LootType.Drop_Violet, 30), R(LootType.Capsule_Red, 4), R(LootType.Capsule_Violet, 2)]),
-        new(LevelLayouts.Ring, [W(3, 0, 1, 0, 1), W(3, 1, 0, 1), W(3, 0, 0, 0, 1), W(4, 1, 1, 1, 1)],
-            [R(LootType.Drop_Blue, 120), R(LootType.Drop_Red, 90), R(LootType.Drop_Green, 70), R(LootType.Drop_Violet, 40), R(LootType.Capsule_Green, 4), R(LootType.Capsule_Violet, 3)]),
-        new(LevelLayouts.Gauntlet, [W(3, 1, 1, 1, 1), W(3, 0, 0, 1, 1), W(4, 1, 1), W(4, 1, 1, 2, 2)],
-            [R(LootType.Drop_Blue, 150), R(LootType.Drop_Red, 120), R(LootType.Drop_Green, 90), R(LootType.Drop_Violet, 50),
-                R(LootType.Capsule_Blue, 5), R(LootType.Capsule_Red, 5), R(LootType.Capsule_Green, 5), R(LootType.Capsule_Violet, 5)]),
+        new(LevelLayouts.Lone, [W(1, scrapper: 1), W(1, scrapper: 1)],
+            [R(LootType.Drop_Blue, 20), R(LootType.Drop_Red, 12)]),
+        new(LevelLayouts.Pair, [W(1, scrapper: 1), W(1, brute: 1, scrapper: 2)],
+            [R(LootType.Drop_Blue, 30), R(LootType.Drop_Red, 10)]),
+        new(LevelLayouts.Pair, [W(1, brute: 1, scrapper: 1), W(1, brute: 1, shooter: 1), W(2, scrapper: 1)],
+            [R(LootType.Drop_Green, 20), R(LootType.Drop_Red, 15), R(LootType.Drop_Blue, 10)]),
+        new(LevelLayouts.Crossroads, [W(1, brute: 1), W(1, brute: 2, shooter: 1), W(2, brute: 1, scrapper: 1)],
+            [R(LootType.Drop_Red, 30), R(LootType.Drop_Green, 15), R(LootType.Drop_Blue, 10)]),
+        new(LevelLayouts.Crossroads, [W(2, brute: 1, scrapper: 1), W(1, shooter: 1), W(2, brute: 2, tank: 1)],
+            [R(LootType.Drop_Green, 40), R(LootType.Capsule_Blue, 10)]),
+        new(LevelLayouts.Flanks, [W(1, brute: 1, shooter: 1), W(1, tank: 1), W(2, brute: 2, shooter: 1, sniper: 1)],
+            [R(LootType.Drop_Violet, 20), R(LootType.Capsule_Red, 8), R(LootType.Drop_Green, 10)]),
+        new(LevelLayouts.Flanks, [W(2, shooter: 1), W(1, tank: 1, sniper: 1), W(2, brute: 1, tank: 1)],
+            [R(LootType.Drop_Violet, 20), R(LootType.Capsule_Red, 7), R(LootType.Drop_Blue, 20)]),
+        new(LevelLayouts.Ring, [W(2, brute: 1), W(2, shooter: 1, sniper: 1), W(2, brute: 2, tank: 1), W(2, shooter: 1, tank: 1)],
+            [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Blue, 5), R(LootType.Drop_Red, 30)]),
+        new(LevelLayouts.Ring, [W(2, brute: 1, shooter: 1), W(1, tank: 1), W(2, shooter: 1, sniper: 1), W(3, brute: 2, tank: 1)],
+            [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Violet, 10), R(LootType.Drop_Green, 30)]),
+        new(LevelLayouts.Gauntlet, [W(1, brute: 1, shooter: 1, sniper: 1), W(2, shooter: 1, tank: 1), W(2, sniper: 1), W(3, brute: 1, shooter: 1, tank: 1, sniper: 1)],
+            [R(LootType.Capsule_Violet, 10), R(LootType.Capsule_Blue, 10), R(LootType.Drop_Violet, 30)]),
+        new(LevelLayouts.Gauntlet, [W(2, brute: 1, shooter: 1, tank: 1, sniper: 1), W(3, brute: 1), W(2, tank: 1, sniper: 1), W(3, brute: 1, shooter: 1, tank: 1, sniper: 1)],
+            [R(LootType.Capsule_Red, 15), R(LootType.Capsule_Green, 15), R(LootType.Drop_Violet, 30)]),
+        new(LevelLayouts.Gauntlet, [W(3, brute: 1, shooter: 1, tank: 1, sniper: 1), W(3, tank: 1, sniper: 1), W(4, brute: 1, shooter: 1), W(4, brute: 1, shooter: 1, tank: 2, sniper: 2)],
+            [R(LootType.Drop_Blue, 50), R(LootType.Drop_Red, 50), R(LootType.Drop_Green, 50), R(LootType.Drop_Violet, 50),
+                R(LootType.Capsule_Blue, 10), R(LootType.Capsule_Red, 10), R(LootType.Capsule_Green, 10), R(LootType.Capsule_Violet, 10)]),
     ];
 
     /// <summary>
-    /// The chapters, with <paramref name="enemies"/> the templates of brute, shooter, tank and sniper in that
-    /// order, and <paramref name="heal"/> the healing pickup some layouts lay out.
+    /// The chapters, with <paramref name="enemies"/> the templates of brute, shooter, tank, sniper and scrapper in
+    /// that order, and <paramref name="heal"/> the healing pickup some layouts lay out.
     /// </summary>
     public static Chapter[] Build(World world, BattleLook look, IReadOnlyList<Character> enemies, SceneObject? heal) =>
         Build(world, look, enemies, heal, Plans, "Level");
@@ -87,7 +92,7 @@ public static class ChapterTable
 
     private static WaveSetup Setup(int wave, WavePlan plan, IReadOnlyList<Character> enemies)
     {
-        int[] weights = [plan.Brute, plan.Shooter, plan.Tank, plan.Sniper];
+        int[] weights = [plan.Brute, plan.Shooter, plan.Tank, plan.Sniper, plan.Scrapper];
         var drawn = new List<CharacterWaveSetup>();
         for (int kind = 0; kind < weights.Length; kind++)
             if (weights[kind] > 0) drawn.Add(new CharacterWaveSetup { _chance = weights[kind], _prefab = enemies[kind] });

@@ -33,6 +33,7 @@ public static class LevelLayouts
     public sealed record Shape(string Name, Vector2[] Points, Vector2[] Heals);
 
     // Points keep their spawn rings clear of the arena's rocks and walls, and away from the way in from the bridge.
+    public static readonly Shape Lone = new("Lone", [new(-3, 13)], [new(-6, -6)]);
     public static readonly Shape Pair = new("Pair", [new(-7, 12), new(7, 12)], []);
     public static readonly Shape Crossroads = new("Crossroads", [new(0, 13), new(-13, 2), new(13, 4)], [new(-5, -8)]);
     public static readonly Shape Flanks = new("Flanks", [new(-14, 10), new(14, 9), new(-15, -6), new(16, -12)], [new(6, -6)]);

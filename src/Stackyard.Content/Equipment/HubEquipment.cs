@@ -8,7 +8,7 @@ namespace Stackyard.Content.Equipment;
 
 /// <summary>
 /// The main hub's equipment: six upgrader plots along the south strip, the weapon's nearest the start, each
-/// paid plot revealing the next, and the first revealed by the economy's first building; three capsules in the
+/// paid plot revealing the next, the first revealed with the green converter; three capsules in the
 /// north-west corner; and the capsule save that keeps their progress.
 /// </summary>
 public static class HubEquipment

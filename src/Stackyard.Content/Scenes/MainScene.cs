@@ -25,6 +25,6 @@ public static class MainScene
         GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
         StoragePiles.Build(world, ContentLibrary.Of(world));
         var economy = HubEconomy.Build(world, ContentLibrary.Of(world));
-        HubEquipment.Build(world, ContentLibrary.Of(world), economy.BlueMine);
+        HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
     }
 }

@@ -14,8 +14,8 @@ namespace Stackyard.Content.Scenes;
 /// The tutorial scene: a smaller hub and arena of the same kind, one path from the start through the gate, and
 /// one plot to build. It holds no save registry (one here would send the player back to this scene on every
 /// load), and the tutorial manager's wall, a barrier across the bridge raised during the tutorial's fight.
-/// The steps: pick up the pistol and go out to fight; back home, build the mine with the reward; then off to
-/// the main scene.
+/// The steps: pick up the pistol and go out to fight; back home, build the mine with what the fight brought;
+/// then off to the main scene.
 /// </summary>
 public static class TutorialScene
 {
@@ -42,7 +42,7 @@ public static class TutorialScene
         var wall = Author.Object(world, "TutorWall").At(0, 0, layout.GateZ + layout.RiverWidth / 2).Inactive()
             .SolidBox(new Vector3(layout.BridgeWidth, 3f, 0.6f), new Vector3(0, 1.5f, 0))
             .Piece("Barrier", Mesh.Cube, look.Banner, new Vector3(0, 0.6f, 0), new Vector3(layout.BridgeWidth, 1.2f, 0.3f));
-        SitePlots.Build(world, library, null, SiteName, SitePlace, library.Economy.BlueMine, "Your first mine", shown: true);
+        var site = SitePlots.Build(world, library, null, SiteName, SitePlace, library.Economy.BlueMine, "Your first mine", shown: true);
         var guide = TutorialGuide.Build(world,
         [
             new("Pointer_Gate", new Vector3(0, 0, layout.GateZ), "Grab the pistol, then go through the gate"),
@@ -50,10 +50,12 @@ public static class TutorialScene
             new("Pointer_Mine", SitePlace + BuildingTemplates.Body, "Your mine works! Off to the big yard..."),
         ]);
         TutorialGuide.PointAt(world, guide[0].ObjTutor, scene.Manager.pistol);
-        Author.Object(world, "TutorManager").With<TutorManager>(t =>
+        Author.Object(world, "TutorManager").With(out TutorManager tutor, t =>
         {
             t.TutorWall = wall;
             t.TutorElements = guide;
         });
+        // The mine standing ends the tutorial; a reward chest left unopened waits in the main arena.
+        site.doWhenUnlocked.Bind(tutor, static t => t.ExitTutor());
     }
 }

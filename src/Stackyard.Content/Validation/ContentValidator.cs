@@ -20,6 +20,8 @@ public static class ContentValidator
         TemplateChecks.DamageText(report, library.DamageText);
         TemplateChecks.ResourceCell(report, library.ResourceCell);
         TemplateChecks.Player(report, library.Player);
+        EconomyChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
+        foreach (var building in library.Economy.Buildings) EconomyChecks.Building(report, building);
         report.Require(library.PlayerStats.health > 0f && library.PlayerStats.speed > 0f, "Player stats: health and speed must be positive.");
         return report;
     }

@@ -36,6 +36,7 @@ public static class SceneChecks
 
         if (managers.Count == 1) Manager(report, scene, managers[0]);
         ResourceChecks.Scene(report, world, scene);
+        EconomyChecks.Scene(report, world, scene);
     }
 
     private static void Manager(ContentReport report, string scene, GameManager manager)

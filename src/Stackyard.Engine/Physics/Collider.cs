@@ -93,5 +93,17 @@ public abstract class Collider : Behaviour
     internal int ListIndex { get; set; } = -1;
     internal int TriggerIndex { get; set; } = -1;
 
+    // Trigger pass bookkeeping: the pairs a trigger holds, and what the shape looked like at the last pass.
+    internal List<TriggerPair>? Pairs { get; set; }
+    internal int Placement { get; set; }
+    internal int SeenPlacement { get; set; } = -1;
+    internal int SeenLayer { get; set; }
+    internal ColliderShape? SeenShape { get; set; }
+    internal Vector3 SeenPosition { get; set; }
+    internal Quaternion SeenOrientation { get; set; }
+    internal int MovedInPass { get; set; }
+    internal int PairMark { get; set; }
+    internal int PairIndex { get; set; }
+
     internal void GeometryBuilt() => IsGeometryStale = false;
 }

@@ -171,14 +171,17 @@ public sealed class PhysicsWorld
         PullBodies();
         SyncColliders();
         Flush();
-        triggerPass.Run(jitter.DynamicTree, triggers);
+        triggerPass.Run(jitter.DynamicTree, colliders, triggers);
     }
 
-    /// <summary>The trigger reports alone, on the shapes as they stand; for measuring the pass.</summary>
+    /// <summary>The trigger reports alone, with colliders placed where their transforms say; for measuring the pass.</summary>
     internal void RunTriggerPass()
     {
         Flush();
-        if (jitter is not null) triggerPass.Run(jitter.DynamicTree, triggers);
+        if (jitter is null) return;
+        SyncColliders();
+        Flush();
+        triggerPass.Run(jitter.DynamicTree, colliders, triggers);
     }
 
     /// <summary>Kinematic bodies head for their transforms; moved dynamic ones jump there; queued velocity changes land.</summary>
@@ -411,6 +414,7 @@ public sealed class PhysicsWorld
         }
         if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
         collider.PoseStamp = PoseStampOf(collider);
+        collider.Placement++;
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using Jitter2.Collision;
 using Stackyard.Engine.Scenes;
 
@@ -7,24 +7,38 @@ namespace Stackyard.Engine.Physics;
 /// <summary>
 /// Finds every overlapping trigger pair after a physics step and reports it: leaves, then enters, then stays.
 /// Overlaps are tested here rather than taken from Jitter2's contacts, which stop for sleeping bodies.
+/// The pass is incremental: each trigger keeps the pairs it had, a pair between two colliders that have not moved
+/// stands as it was, and only what moved is looked up in the tree again, so a still scene costs what its pairs do.
 /// </summary>
 internal sealed class TriggerPass(World world)
 {
-    private readonly Dictionary<ulong, TriggerPair> active = new(PairKeyComparer.Instance);
     private readonly List<TriggerPair> current = [];
     private readonly List<bool> isNew = [];
     private readonly List<TriggerPair> leaving = [];
-    private readonly List<ulong> leavingKeys = [];
+    private readonly List<Collider> moved = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
     private int step;
+    private int mark;
+    private int pairCount;
 
-    public int ActivePairCount => active.Count;
+    public int ActivePairCount => pairCount;
 
-    public void Run(DynamicTree tree, IndexedSet<Collider> triggers)
+    public void Run(DynamicTree tree, IndexedSet<Collider> colliders, IndexedSet<Collider> triggers)
     {
         step++;
-        FindOverlaps(tree, triggers);
-        CollectLeaves();
+        FindMoved(colliders);
+        for (int i = 0; i < moved.Count; i++) FindTriggersAround(tree, moved[i]);
+        pairCount = 0;
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            var trigger = triggers[t];
+            if (!trigger.IsActiveAndEnabled || trigger.Shape is null) DropAll(trigger);
+            else if (trigger.MovedInPass == step) Requery(tree, trigger);
+            else Recheck(trigger);
+            pairCount += trigger.Pairs?.Count ?? 0;
+        }
+        moved.Clear();
+
         for (int i = 0; i < leaving.Count; i++)
             if (leaving[i].IsCurrent) Report(leaving[i], BehaviourSteps.TriggerLeft);
         for (int i = 0; i < current.Count; i++)
@@ -36,52 +50,137 @@ internal sealed class TriggerPass(World world)
         leaving.Clear();
     }
 
-    private void FindOverlaps(DynamicTree tree, IndexedSet<Collider> triggers)
+    /// <summary>Marks every collider whose shape moved, turned, was rebuilt or changed layer since the last pass.</summary>
+    private void FindMoved(IndexedSet<Collider> colliders)
     {
-        var layers = world.Layers;
-        for (int t = 0; t < triggers.Count; t++)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var trigger = triggers[t];
-            if (!trigger.IsActiveAndEnabled || trigger.Shape is not { } triggerShape) continue;
-            int triggerLayer = trigger.SceneObject.Layer;
-            candidates.Clear();
-            tree.Query(candidates, triggerShape.WorldBoundingBox);
-            for (int c = 0; c < candidates.Count; c++)
+            var collider = colliders[i];
+            if (collider.Shape is not { RigidBody: { } host } shape) continue;
+            Vector3 position = host.Position;
+            Quaternion orientation = host.Orientation;
+            int layer = collider.SceneObject.Layer;
+            if (collider.SeenPlacement == collider.Placement && collider.SeenLayer == layer && collider.SeenShape == shape
+                && collider.SeenPosition == position && collider.SeenOrientation == orientation) continue;
+            collider.SeenPlacement = collider.Placement;
+            collider.SeenLayer = layer;
+            collider.SeenShape = shape;
+            collider.SeenPosition = position;
+            collider.SeenOrientation = orientation;
+            collider.MovedInPass = step;
+            if (collider.IsActiveAndEnabled) moved.Add(collider);
+        }
+    }
+
+    /// <summary>New pairs between a moved collider and triggers that stood still (moved triggers look for their own).</summary>
+    private void FindTriggersAround(DynamicTree tree, Collider mover)
+    {
+        var shape = mover.Shape!;
+        candidates.Clear();
+        tree.Query(candidates, shape.WorldBoundingBox);
+        for (int c = 0; c < candidates.Count; c++)
+        {
+            if (candidates[c] is not ColliderShape { IsTrigger: true } triggerShape) continue;
+            var trigger = triggerShape.Collider;
+            if (trigger.MovedInPass == step || triggerShape != trigger.Shape || !trigger.IsActiveAndEnabled) continue;
+            // Between two triggers the one with the lower id holds the pair; a moved one finds its own.
+            if (mover.IsTrigger && mover.PhysicsId < trigger.PhysicsId) continue;
+            if (!CanPair(trigger, mover) || !ShapeTests.Overlap(triggerShape, shape)) continue;
+            var pairs = trigger.Pairs ??= [];
+            var pair = new TriggerPair(trigger, mover, trigger.Generation, mover.Generation, step);
+            int known = IndexOf(pairs, mover);
+            if (known < 0) pairs.Add(pair);
+            // A pair from before the mover was switched off is over; this overlap is a new one.
+            else if (pairs[known].OtherGeneration != mover.Generation || pairs[known].TriggerGeneration != trigger.Generation) pairs[known] = pair;
+        }
+    }
+
+    /// <summary>A trigger that moved looks everything up again; pairs it no longer finds leave.</summary>
+    private void Requery(DynamicTree tree, Collider trigger)
+    {
+        var pairs = trigger.Pairs ??= [];
+        // Each old partner is marked with its place in the list, so finding it again costs nothing.
+        int id = ++mark;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            pairs[i].Other.PairMark = id;
+            pairs[i].Other.PairIndex = i;
+        }
+        int oldCount = pairs.Count;
+        int first = current.Count;
+        var triggerShape = trigger.Shape!;
+        candidates.Clear();
+        tree.Query(candidates, triggerShape.WorldBoundingBox);
+        for (int c = 0; c < candidates.Count; c++)
+        {
+            if (candidates[c] is not ColliderShape otherShape) continue;
+            var other = otherShape.Collider;
+            if (other == trigger || !other.IsActiveAndEnabled || otherShape != other.Shape) continue;
+            if (other.IsTrigger && other.PhysicsId < trigger.PhysicsId) continue;
+            if (!CanPair(trigger, other) || !ShapeTests.Overlap(triggerShape, otherShape)) continue;
+            var pair = new TriggerPair(trigger, other, trigger.Generation, other.Generation, step);
+            bool fresh = true;
+            if (other.PairMark == id && other.PairIndex < oldCount)
             {
-                if (candidates[c] is not ColliderShape otherShape) continue;
-                var other = otherShape.Collider;
-                if (other == trigger || !other.IsActiveAndEnabled || otherShape != other.Shape) continue;
-                // Two triggers: the one with the lower id finds the pair.
-                if (other.IsTrigger && other.PhysicsId < trigger.PhysicsId) continue;
-                if (trigger.Body is null && other.Body is null) continue;
-                if (trigger.Body is not null && trigger.Body == other.Body) continue;
-                if (!layers.CanMeet(triggerLayer, other.SceneObject.Layer)) continue;
-                if (!ShapeTests.Overlap(triggerShape, otherShape)) continue;
-                Record(trigger, other);
+                var known = pairs[other.PairIndex];
+                fresh = known.TriggerGeneration != pair.TriggerGeneration || known.OtherGeneration != pair.OtherGeneration;
+                pairs[other.PairIndex] = known with { Step = step };
             }
+            current.Add(pair);
+            isNew.Add(fresh);
         }
+        for (int i = 0; i < oldCount; i++)
+            if (pairs[i].Step != step) leaving.Add(pairs[i]);
+        pairs.Clear();
+        for (int i = first; i < current.Count; i++) pairs.Add(current[i]);
     }
 
-    private void Record(Collider trigger, Collider other)
+    /// <summary>A trigger that stood still keeps its pairs, testing again only those whose partner moved.</summary>
+    private void Recheck(Collider trigger)
     {
-        var pair = new TriggerPair(trigger, other, trigger.Generation, other.Generation, step);
-        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(active, TriggerPair.Key(trigger, other), out bool exists);
-        bool fresh = !exists || known.TriggerGeneration != pair.TriggerGeneration || known.OtherGeneration != pair.OtherGeneration;
-        known = pair;
-        current.Add(pair);
-        isNew.Add(fresh);
-    }
-
-    private void CollectLeaves()
-    {
-        foreach (var (key, pair) in active)
+        if (trigger.Pairs is not { } pairs) return;
+        int kept = 0;
+        for (int i = 0; i < pairs.Count; i++)
         {
-            if (pair.Step == step) continue;
-            leavingKeys.Add(key);
-            leaving.Add(pair);
+            var pair = pairs[i];
+            var other = pair.Other;
+            bool fresh = pair.Step == step;
+            bool stays = fresh || (other.IsActiveAndEnabled && other.Shape is { } otherShape && other.Generation == pair.OtherGeneration
+                && trigger.Generation == pair.TriggerGeneration && CanPair(trigger, other)
+                && (other.MovedInPass != step || ShapeTests.Overlap(trigger.Shape!, otherShape)));
+            if (!stays)
+            {
+                leaving.Add(pair);
+                continue;
+            }
+            pair = pair with { Step = step };
+            pairs[kept++] = pair;
+            current.Add(pair);
+            isNew.Add(fresh);
         }
-        for (int i = 0; i < leavingKeys.Count; i++) active.Remove(leavingKeys[i]);
-        leavingKeys.Clear();
+        pairs.RemoveRange(kept, pairs.Count - kept);
+    }
+
+    /// <summary>A trigger switched off or gone: its pairs end (silently, as neither side is current any more).</summary>
+    private void DropAll(Collider trigger)
+    {
+        if (trigger.Pairs is not { Count: > 0 } pairs) return;
+        leaving.AddRange(pairs);
+        pairs.Clear();
+    }
+
+    private bool CanPair(Collider trigger, Collider other)
+    {
+        if (trigger.Body is null && other.Body is null) return false;
+        if (trigger.Body is not null && trigger.Body == other.Body) return false;
+        return world.Layers.CanMeet(trigger.SceneObject.Layer, other.SceneObject.Layer);
+    }
+
+    private static int IndexOf(List<TriggerPair> pairs, Collider other)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+            if (pairs[i].Other == other) return i;
+        return -1;
     }
 
     private void Report(TriggerPair pair, BehaviourSteps kind)

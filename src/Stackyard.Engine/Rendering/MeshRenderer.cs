@@ -14,8 +14,6 @@ public sealed class MeshRenderer : Behaviour
 
     [Authored] private Material? sharedMaterial;
     private Material? ownMaterial;
-    private Matrix4x4 worldMatrix;
-    private int worldMatrixVersion = -1;
 
     public Material? SharedMaterial
     {
@@ -49,20 +47,8 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether this renderer already has its own material.</summary>
     public bool HasOwnMaterial => ownMaterial is not null;
 
-    /// <summary>The object's local-to-world matrix, recomputed only when its transform (or one above) changed.</summary>
-    public Matrix4x4 WorldMatrix
-    {
-        get
-        {
-            var transform = Transform;
-            if (worldMatrixVersion != transform.Version)
-            {
-                worldMatrix = transform.LocalToWorld;
-                worldMatrixVersion = transform.Version;
-            }
-            return worldMatrix;
-        }
-    }
+    /// <summary>The object's local-to-world matrix, cached by its transform until it (or one above) changes.</summary>
+    public Matrix4x4 WorldMatrix => Transform.LocalToWorld;
 
     protected override void OnEnabled() => World.Rendering.Renderers.Add(this);
     protected override void OnDisabled() => World.Rendering.Renderers.Remove(this);

@@ -89,15 +89,18 @@ public abstract class Behaviour
     internal int FrameSlot = -1;
     internal int LateSlot = -1;
     internal bool IsRemovePending { get; set; }
+
+    // Its slot in the render registry of its kind (renderers, cameras, lights, texts), or -1.
+    internal int RegistrySlot { get; set; } = -1;
     internal int BatchIndex { get; set; }
     internal int RoutineCount { get; set; }
     internal bool IsLive => IsEnabledCalled;
 
-    internal void Attach(SceneObject owner, long sequence)
+    internal void Attach(SceneObject owner, long sequence, BehaviourType? type = null)
     {
         sceneObject = owner;
         Sequence = sequence;
-        Type = BehaviourType.Of(GetType());
+        Type = type ?? BehaviourType.Of(GetType());
     }
 
     internal void SetEnabledSilently(bool value) => enabled = value;

@@ -45,5 +45,10 @@ internal sealed class BehaviourType
 
     public bool Has(BehaviourSteps step) => (Overrides & step) != 0;
 
+    /// <summary>How copies of this type get their design-time values; found once, on the first copy.</summary>
+    public CopyPlan CopyPlan => copyPlan ??= CopyPlan.For(ClrType);
+
+    private CopyPlan? copyPlan;
+
     public static BehaviourType Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourType(t));
 }

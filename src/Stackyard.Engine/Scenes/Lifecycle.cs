@@ -124,8 +124,14 @@ internal sealed class Lifecycle
     /// <summary>Brings a batch in hierarchy order up in run order, keeping hierarchy order among equals.</summary>
     private void SyncInRunOrder(List<Behaviour> batch)
     {
-        for (int i = 0; i < batch.Count; i++) batch[i].BatchIndex = i;
-        batch.Sort(ByRunOrderThenBatchIndex);
+        bool ordered = true;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            batch[i].BatchIndex = i;
+            if (i > 0 && batch[i].Type.RunOrder < batch[i - 1].Type.RunOrder) ordered = false;
+        }
+        // A scene of plain behaviours is in run order already; sorting a large one would cost more than building it.
+        if (!ordered) batch.Sort(ByRunOrderThenBatchIndex);
         foreach (var behaviour in batch) Sync(behaviour);
     }
 

@@ -3,11 +3,12 @@ namespace Stackyard.Engine.Scenes;
 /// <summary>An object of a scene (or a template): name, tag, layer, active flag, children and behaviours.</summary>
 public sealed class SceneObject
 {
-    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> behaviours;
     private bool activeSelf = true;
 
-    internal SceneObject(World world, string name, bool isTemplate)
+    internal SceneObject(World world, string name, bool isTemplate, int behaviourCapacity = 0)
     {
+        behaviours = new List<Behaviour>(behaviourCapacity);
         World = world;
         Name = name;
         IsTemplate = isTemplate;
@@ -70,10 +71,16 @@ public sealed class SceneObject
     {
         if (behaviour.SceneObjectOrNull is not null) throw new InvalidOperationException("This behaviour already belongs to an object.");
         if (IsDestroyed) throw new InvalidOperationException($"\"{Name}\" is destroyed.");
-        behaviour.Attach(this, World.NextBehaviourSequence());
+        AddBehaviour(behaviour, null);
+        return behaviour;
+    }
+
+    /// <summary>Adds a fresh behaviour whose type facts are known already (a copy's).</summary>
+    internal void AddBehaviour(Behaviour behaviour, BehaviourType? type)
+    {
+        behaviour.Attach(this, World.NextBehaviourSequence(), type);
         behaviours.Add(behaviour);
         World.Lifecycle.BehaviourAdded(behaviour);
-        return behaviour;
     }
 
     public T? GetBehaviour<T>() where T : class

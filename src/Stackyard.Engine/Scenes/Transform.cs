@@ -9,7 +9,8 @@ namespace Stackyard.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    // Made on the first child: most objects are leaves.
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -22,15 +23,13 @@ public sealed class Transform
     private Matrix4x4 localToWorld;
     private Quaternion worldRotation;
     private Vector3 lossyScale;
-    private int inverseVersion = -1;
-    private Matrix4x4 worldToLocal;
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public int ChildCount => children?.Count ?? 0;
+    public Transform GetChild(int index) => children is null ? throw new ArgumentOutOfRangeException(nameof(index)) : children[index];
 
     /// <summary>Grows with every change here or above, so caches (physics, rendering) can tell when to re-read.</summary>
     public int Version
@@ -111,19 +110,7 @@ public sealed class Transform
         }
     }
 
-    public Matrix4x4 WorldToLocal
-    {
-        get
-        {
-            int version = Refresh();
-            if (inverseVersion != version)
-            {
-                worldToLocal = Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
-                inverseVersion = version;
-            }
-            return worldToLocal;
-        }
-    }
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>Turns the object so its forward axis points at <paramref name="target"/>, keeping <paramref name="worldUp"/> up.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
@@ -153,9 +140,9 @@ public sealed class Transform
         var scale = LossyScale;
         int version = Version;
         SceneObject.BeforeReparent();
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         if (keepWorld)
         {
             localPosition = parent is null ? position : Vector3.Transform(position, parent.WorldToLocal);
@@ -177,12 +164,11 @@ public sealed class Transform
             SceneObject.World.MoveRoot(SceneObject, index);
             return;
         }
-        var list = Parent.children;
+        var list = Parent.children!;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
-    internal List<Transform> Children => children;
 
     /// <summary>Its slot among the world's roots, or -1 when it has a parent (or is a template).</summary>
     internal int RootIndex { get; set; } = -1;
@@ -190,7 +176,7 @@ public sealed class Transform
     internal void SetParentOnCreate(Transform parent)
     {
         Parent = parent;
-        parent.children.Add(this);
+        parent.AddChild(this);
         MovedFrom(-1);
     }
 
@@ -198,7 +184,7 @@ public sealed class Transform
     {
         if (Parent is null) return;
         int version = Version;
-        Parent.children.Remove(this);
+        Parent.children!.Remove(this);
         Parent = null;
         MovedFrom(version);
     }
@@ -213,15 +199,22 @@ public sealed class Transform
 
     private void Touch() => ownChanges++;
 
+    private void AddChild(Transform child) => (children ??= []).Add(child);
+
     /// <summary>After a change of parent: the version goes on from <paramref name="version"/>, so it still only grows.</summary>
     private void MovedFrom(int version) => ownChanges = version + 1 - (Parent?.Version ?? 0);
 
     /// <summary>Brings the cached world pose up to date with this transform and those above; returns the version.</summary>
     private int Refresh()
     {
-        int parentVersion = Parent?.Refresh() ?? 0;
-        int version = ownChanges + parentVersion;
-        if (version == cachedVersion) return version;
+        // Most reads find nothing changed: the sum of the counts up the hierarchy says so without touching a matrix.
+        int version = Version;
+        if (version != cachedVersion) Recompute(version);
+        return version;
+    }
+
+    private void Recompute(int version)
+    {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (Parent is null)
         {
@@ -231,12 +224,12 @@ public sealed class Transform
         }
         else
         {
+            Parent.Refresh();
             localToWorld = local * Parent.localToWorld;
             worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
             lossyScale = Parent.lossyScale * localScale;
         }
         cachedVersion = version;
-        return version;
     }
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

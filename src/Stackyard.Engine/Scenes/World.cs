@@ -115,10 +115,12 @@ public sealed class World
 
     // ---- objects ----
 
-    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => CreateObject(name, parent, 0);
+
+    private SceneObject CreateObject(string name, SceneObject? parent, int behaviourCapacity)
     {
         using var scope = MakeCurrent();
-        var sceneObject = new SceneObject(this, name, isTemplate: parent?.IsTemplate ?? false);
+        var sceneObject = new SceneObject(this, name, isTemplate: parent?.IsTemplate ?? false, behaviourCapacity);
         if (parent is null)
         {
             if (!sceneObject.IsTemplate) roots.Add(sceneObject.Transform);
@@ -394,19 +396,21 @@ public sealed class World
 
     private SceneObject CopyHierarchy(SceneObject source, SceneObject? parent, CopyContext context)
     {
-        var copy = CreateObject(source.Name, parent);
+        var behaviours = source.BehaviourItems;
+        var copy = CreateObject(source.Name, parent, behaviours.Count);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.SetActive(source.ActiveSelf);
         copy.Transform.CopyLocalPose(source.Transform);
         context.Map(source, copy);
         context.Map(source.Transform, copy.Transform);
-        foreach (var behaviour in source.BehaviourItems)
+        foreach (var behaviour in behaviours)
         {
-            var clone = (Behaviour)CopyPlan.For(behaviour.GetType()).CreateInstance();
+            var type = behaviour.Type;
+            var clone = (Behaviour)type.CopyPlan.CreateInstance();
             clone.SetEnabledSilently(behaviour.Enabled);
             context.Map(behaviour, clone);
-            copy.AddBehaviour(clone);
+            copy.AddBehaviour(clone, type);
         }
         for (int i = 0; i < source.ChildCount; i++) CopyHierarchy(source.GetChild(i), copy, context);
         return copy;
@@ -415,7 +419,7 @@ public sealed class World
     private static void CopyValues(SceneObject source, CopyContext context)
     {
         foreach (var behaviour in source.BehaviourItems)
-            CopyPlan.For(behaviour.GetType()).CopyFields(behaviour, context.Remap(behaviour), context);
+            behaviour.Type.CopyPlan.CopyFields(behaviour, context.Remap(behaviour), context);
         for (int i = 0; i < source.ChildCount; i++) CopyValues(source.GetChild(i), context);
     }
 

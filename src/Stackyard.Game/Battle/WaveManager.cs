@@ -54,17 +54,9 @@ public sealed class WaveManager : Singleton<WaveManager>
 
     /// <summary>
     /// Where enemies drop their loot: the loot group of the current layout, not merely the anchor's first child,
-    /// which in the frame a wave advances is still the old layout on its way out. Without a wave built, a layout
-    /// placed under the anchor by hand serves; null when there is none.
+    /// which in the frame a wave advances is still the old layout on its way out. Null between battles.
     /// </summary>
-    public SceneObject? LootGroup
-    {
-        get
-        {
-            if (lvl.IsAlive()) return lvl!.GetChild(LootGroupIndex);
-            return levelPosition.IsAlive() && levelPosition.ChildCount > 0 ? levelPosition.GetChild(0).GetChild(LootGroupIndex) : null;
-        }
-    }
+    public SceneObject? LootGroup => lvl.IsAlive() ? lvl!.GetChild(LootGroupIndex) : null;
 
     /// <summary>The current layout; null between battles.</summary>
     public SceneObject? Level => lvl.IsAlive() ? lvl : null;

@@ -88,7 +88,10 @@ public sealed class ConstructionSite : Behaviour
             if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
             Log.Info($"{idName}Load");
         }
-        if (IsPaid()) ConstructInProgress();
+        if (!IsPaid()) return;
+        // A tutorial left after its site was paid would restart at its first step with no way to reach the last.
+        if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
+        ConstructInProgress();
     }
 
     protected override void OnCreated()
@@ -161,6 +164,7 @@ public sealed class ConstructionSite : Behaviour
     private LootStorage[] PriceSource() => buildType switch
     {
         ConstructionType.Building => construction.GetBehaviour<Building>()!.configs.cost,
+        ConstructionType.Upgrader => UpgraderPrice.FirstLevel(construction),
         _ => cost,
     };
 

@@ -146,7 +146,13 @@ public sealed class LootBehaviour : Behaviour
         GrabResource();
     }
 
-    protected override void OnQuitting() => onQuit = true;
+    // A batch in flight at quit has already left the player's counts: book it now, before the objects go and the
+    // store is flushed, or it would be lost from both ends.
+    protected override void OnQuitting()
+    {
+        onQuit = true;
+        if (moving) ReleaseLoot();
+    }
 
     protected override void OnDestroyed()
     {

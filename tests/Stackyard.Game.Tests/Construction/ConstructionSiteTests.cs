@@ -125,6 +125,25 @@ public sealed class ConstructionSiteTests
         Assert.Equal(0, site.cost[0].lootCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_upgrader_site_asks_the_first_level_of_its_item_from_the_weapon_table_for_a_weapon(bool weapon)
+    {
+        var hub = HubFixture.Wardrobe();
+        var item = weapon
+            ? hub.Weapon("pistol", 3, n => [new LootStorage(LootType.Drop_Violet, 7 + n)])
+            : hub.Wearable(UpgradeType.hat, HubFixture.Level(1, 0, 0, new LootStorage(LootType.Drop_Green, 12)), HubFixture.Level(2, 0, 0));
+        var upgrader = hub.Test.World.CreateTemplate("hat stand");
+        upgrader.AddBehaviour<ItemUpgrader>(u => u.item = item);
+
+        var site = hub.WithSite("Site_Stand", Plot, ConstructionType.Upgrader, price: [new(LootType.Drop_Blue, 99)], construction: upgrader);
+
+        Assert.Equal(weapon ? 7 : 0, site.cost[3].lootCount);
+        Assert.Equal(weapon ? 0 : 12, site.cost[2].lootCount);
+        Assert.Equal(0, site.cost[0].lootCount);
+    }
+
     [Fact]
     public void The_price_window_shows_what_is_still_owed()
     {
@@ -257,5 +276,23 @@ public sealed class ConstructionSiteTests
                 case string s: to.Prefs.SetString(key, s); break;
             }
         }
+    }
+}
+
+public sealed class ConstructionSiteTutorialTests
+{
+    [Fact]
+    public void A_site_paid_before_a_restart_of_the_tutorial_brings_it_back_to_its_last_step()
+    {
+        var prefs = new Engine.Storage.MemoryPreferenceStore();
+        for (int k = 0; k < LootKinds.Count; k++) prefs.SetInt("Site_T" + k, k == 1 ? 10 : 0);
+        var hub = HubFixture.Start(prefs: prefs);
+        var world = hub.Test.World;
+        world.Build(() => world.CreateObject("tutor").AddBehaviour<Stackyard.Game.Tutorial.TutorManager>(t => t.TutorWall = world.CreateObject("wall")));
+
+        hub.WithSite("Site_T", new Vector3(5, 0, 0), price: [new(LootType.Drop_Red, 10)]);
+        hub.Test.Step();
+
+        Assert.Equal(Stackyard.Game.Tutorial.TutorManager.SiteBuiltStep, prefs.GetInt("TutorStep"));
     }
 }

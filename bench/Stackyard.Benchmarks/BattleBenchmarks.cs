@@ -1,0 +1,89 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Stackyard.Content.Battle;
+using Stackyard.Content.Boot;
+using Stackyard.Engine.Particles;
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Benchmarks;
+
+/// <summary>
+/// A wave's worth of fighting in the main scene's arena: 100 enemies of the four types chasing the armed player
+/// as it runs in circles, and 50 pistol shots always in flight (each looping one bullet and its trail, aimed over
+/// the field so they fly their whole life). One frame is the whole headless step: logic, physics, navigation,
+/// particles and animation. Nothing is created in steady state: the shots loop instead of being fired anew, the
+/// enemies' guns reach nowhere, and the player's weapon is on show only, so what is measured is the standing cost.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleBenchmarks
+{
+    private const int Enemies = 100;
+    private const int Shots = 50;
+    private World world = null!;
+    private Vector3 centre;
+    private int frame;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        world = new World(new WorldOptions { Seed = 3 });
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true));
+        Step(2);
+        var game = world.FindFirstActive<GameManager>()!;
+        var player = game.player;
+        player.Transform.Position = game.pistol.Transform.Position;
+        Step(5);
+        // The fight is set up by hand: the hub's exit would start the authored chapters.
+        world.FindFirstActive<HubCol>()!.Enabled = false;
+        var weapon = player.GetBehaviour<Character>()!.weaponPlace.GetChild(0).GetBehaviour<Weapons>()!;
+        weapon.Item = true;
+        player.GetBehaviour<Character>()!.isCDMeleeDamage = true;
+        centre = world.FindFirstActive<WaveManager>()!.levelPosition.Transform.Position;
+        player.Transform.Position = centre;
+
+        var fighters = BattleLibrary.Of(world);
+        var random = new Random(5);
+        for (int i = 0; i < Enemies; i++)
+        {
+            var at = centre + new Vector3(random.Next(-17, 18), 0f, random.Next(-17, 18));
+            var enemy = world.Copy(fighters.Enemies[i % fighters.Enemies.Length], at, Quaternion.Identity).GetBehaviour<Enemy>()!;
+            enemy.sightRange = 80f;
+            enemy.attackRange = 0.3f;
+            enemy.myWeapon.range = 0.05f;
+        }
+
+        var shot = fighters.Pistol.GetChild(1).GetChild(0);
+        for (int i = 0; i < Shots; i++)
+        {
+            float yaw = i * 360f / Shots;
+            float radians = yaw * MathF.PI / 180f;
+            var at = centre + new Vector3(MathF.Sin(radians) * 12f, 1.2f, MathF.Cos(radians) * 12f);
+            var copy = world.Copy(shot, at, SpatialMath.Euler(-35f, yaw, 0f));
+            copy.GetBehaviour<Bullets>()!.whoseBullet = "Player";
+            foreach (var particles in copy.GetBehavioursInChildren<ParticleSystem>(includeInactive: true))
+            {
+                particles.looping = true;
+                particles.duration = particles.startLifetime;
+            }
+            copy.SetActive(true);
+        }
+        Step(600);
+    }
+
+    [Benchmark]
+    public void ChaseFrame()
+    {
+        frame++;
+        float angle = frame * 0.02f;
+        world.Input.HeldStick = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        world.Step(1f / 60f);
+    }
+
+    private void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) ChaseFrame();
+    }
+}
