@@ -89,7 +89,14 @@ internal sealed class WindowRunner : IDisposable
                 session.BeforeStep();
                 world.Step(seconds);
             }
-            else DrawPaused(world);
+            else
+            {
+                // Just resumed: what is held now (the Enter that closed the menu) is taken as held, not pressed,
+                // so it does not press a button of the game as well; what was let go at the pause stays let go.
+                RaylibInput.Read(world.Input, ScreenSize.Y, keys);
+                world.Input.ForgetPresses();
+                DrawPaused(world);
+            }
             session.AfterFrame(seconds);
             if (command != MenuCommand.None || menuMoved) session.Audio?.Play(Game.Core.SoundNames.UiClick);
             frame++;
