@@ -141,6 +141,7 @@ public sealed class ConstructionSite : Behaviour
         if (IsPaid())
         {
             if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
+            GameSounds.Play(SoundNames.Complete);
             ConstructInProgress();
         }
         FillingVisual();
