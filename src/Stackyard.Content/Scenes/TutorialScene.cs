@@ -28,6 +28,8 @@ public static class TutorialScene
     /// <summary>West of the path from the start to the gate, far enough that the mine, east of its pads, leaves the path clear.</summary>
     public static readonly Vector3 SitePlace = new(-8f, 0, -3f);
 
+    private static readonly Vector3 PistolOffset = new(2.5f, 0, 4f);
+
     private const int ArenaRocks = 4;
 
     public static SceneDefinition Definition { get; } = new(BuildNumber, Name, Build);
@@ -38,6 +40,8 @@ public static class TutorialScene
         var scene = GameScene.Build(world, layout, ArenaRocks);
         var library = ContentLibrary.Of(world);
         var look = library.Look;
+        // Right of the path to the gate, where the plot's sign on the left cannot hide it.
+        scene.Manager.pistol.Transform.Position = layout.StartPlace + PistolOffset;
         world.FindFirstActive<WaveManager>()!.chapters = TutorialChapter.Of(world);
         var wall = Author.Object(world, "TutorWall").At(0, 0, layout.GateZ + layout.RiverWidth / 2).Inactive()
             .SolidBox(new Vector3(layout.BridgeWidth, 3f, 0.6f), new Vector3(0, 1.5f, 0))
