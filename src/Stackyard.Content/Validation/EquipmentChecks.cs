@@ -20,7 +20,7 @@ public static class EquipmentChecks
         ArgumentNullException.ThrowIfNull(report);
         ArgumentNullException.ThrowIfNull(world);
         var upgraders = Upgraders(world);
-        var capsules = All<ItemCapsule>(world);
+        var capsules = SceneSearch.All<ItemCapsule>(world);
         int levelMaterials = manager?.materialLevels?.Length ?? 0;
         foreach (var upgrader in upgraders) Upgrader(report, scene, upgrader, levelMaterials);
         foreach (var capsule in capsules) Capsule(report, scene, capsule, levelMaterials);
@@ -31,7 +31,7 @@ public static class EquipmentChecks
         foreach (var capsule in capsules) Number(report, scene, numbers, capsule.Id, capsule.SceneObject.Name);
 
         if (capsules.Count > 0)
-            report.Require(All<ItemCapsuleSave>(world).Count == 1, $"{scene}: capsules need exactly one capsule save.");
+            report.Require(SceneSearch.All<ItemCapsuleSave>(world).Count == 1, $"{scene}: capsules need exactly one capsule save.");
     }
 
     /// <summary>One upgrader, a scene's or one a site will build.</summary>
@@ -124,17 +124,10 @@ public static class EquipmentChecks
     // The scene's upgraders and those its sites will build.
     private static List<ItemUpgrader> Upgraders(World world)
     {
-        var found = All<ItemUpgrader>(world);
-        foreach (var site in All<ConstructionSite>(world))
+        var found = SceneSearch.All<ItemUpgrader>(world);
+        foreach (var site in SceneSearch.All<ConstructionSite>(world))
             if (site.buildType == ConstructionType.Upgrader && site.construction?.GetBehaviour<ItemUpgrader>() is { } built && !found.Exists(u => u.idName == built.idName))
                 found.Add(built);
         return found;
-    }
-
-    private static List<T> All<T>(World world) where T : class
-    {
-        var all = new List<T>();
-        foreach (var root in world.Roots) all.AddRange(root.SceneObject.GetBehavioursInChildren<T>(includeInactive: true));
-        return all;
     }
 }
