@@ -131,6 +131,8 @@ public static class BattleHud
         ok.onClick.Bind(banner, static b => b.SetActive(false));
         leaveButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
         continueButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
+        ClickSounds.AddTo(summaryObject);
+        ClickSounds.AddTo(leaveObject);
         return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave);
     }
 

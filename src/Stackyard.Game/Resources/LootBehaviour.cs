@@ -191,6 +191,7 @@ public sealed class LootBehaviour : Behaviour
             {
                 inventory!.storeLoot[k].lootCount += count;
                 upgrader!.floatLoot[k] -= count;
+                GameSounds.Play(SoundNames.Payment, 0.6f);
             }
             else CreditPlayer(kind, "the upgrader");
         }
@@ -203,6 +204,7 @@ public sealed class LootBehaviour : Behaviour
             {
                 inventory!.storeLoot[k].lootCount += count;
                 site!.floatLoot[k] -= count;
+                GameSounds.Play(SoundNames.Payment, 0.6f);
             }
             else CreditPlayer(kind, "the construction site");
         }
@@ -211,6 +213,7 @@ public sealed class LootBehaviour : Behaviour
             toPlayer = false;
             Game.GlobalInventory[k] += count;
             Game.vision.RefreshVisual();
+            GameSounds.PickUp();
         }
         else if (toLootbox)
         {
@@ -224,6 +227,7 @@ public sealed class LootBehaviour : Behaviour
             Transform.Position = target!.Transform.Position;
             Transform.Rotation = target.Transform.Rotation;
             SceneObject.GetChild(0).Transform.SetParent(target.Transform, true);
+            GameSounds.Play(SoundNames.Land, 0.7f);
         }
         else CreditPlayer(kind, "the slot");
         World.Destroy(SceneObject);

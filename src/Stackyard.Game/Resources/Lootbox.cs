@@ -192,7 +192,11 @@ public sealed class Lootbox : Behaviour
         content.CopyTo(chest.TempInventory, 0);
     }
 
-    private void SpawnFx() => World.Copy(fxReward, Transform.Position, fxReward.Transform.Rotation);
+    private void SpawnFx()
+    {
+        World.Copy(fxReward, Transform.Position, fxReward.Transform.Rotation);
+        GameSounds.Play(SoundNames.ChestBurst);
+    }
 
     private void WriteContent(string prefix, int[] content)
     {

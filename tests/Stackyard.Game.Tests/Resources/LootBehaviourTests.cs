@@ -295,20 +295,20 @@ public sealed class LootBehaviourTests
 public sealed class LootBehaviourQuitTests
 {
     [Fact]
-    public void Batches_in_flight_at_quit_are_booked_before_the_store_is_flushed()
+    public void A_drop_flying_to_the_player_at_quit_is_booked_before_the_store_is_flushed()
     {
         var hub = HubFixture.Start(t => SavesPrefs.TutorExec = 1).HoldPlayerStill();
         hub.Test.Step();
-        hub.Manager.GlobalInventory[2] = 300;
-        var (site, inventory) = hub.AddSite(new Vector3(4f, 0f, 0f));
-        var sent = inventory.FromPlayerConsume(inventory, 2, 150, true);
-        site.floatLoot[2] += sent;
+        hub.Manager.GlobalInventory[2] = 7;
+        var unit = hub.Test.World.Copy(hub.Manager.ResourcesCurr[2], new Vector3(20f, 0f, 0f), Quaternion.Identity);
+        var carrier = unit.CreateDropper();
+        carrier.count = 5;
+        carrier.toInventory = hub.Controller.playerInventory;
+        carrier.GrabResource();
         hub.Test.Step();
 
         hub.Test.World.Quit();
 
-        var prefs = hub.Test.Prefs;
-        Assert.Equal(300 - sent, prefs.GetInt("PlayerInv2"));
-        Assert.Equal(sent, prefs.GetInt("site2"));
+        Assert.Equal(12, hub.Test.Prefs.GetInt("PlayerInv2"));
     }
 }
