@@ -70,10 +70,13 @@ internal static partial class DesktopFigures
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
         seconds = clock.Elapsed.TotalSeconds;
-        return process.ExitCode == 0 ? output.Result : "";
+        if (process.ExitCode == 0) return output.Result;
+        Console.Error.WriteLine($"goals: the desktop program failed ({process.ExitCode}): {errors.Result.Trim()}");
+        seconds = double.NaN;
+        return "";
     }
 
     private static string TempDir() => Directory.CreateTempSubdirectory("stackyard-goals-").FullName;

@@ -11,11 +11,13 @@ internal static class Sampler
     private const int Rounds = 9;
     private static readonly TimeSpan Block = TimeSpan.FromMilliseconds(60);
 
+    // Long enough for the tiered JIT to have replaced the first, unoptimised code, even on a busy machine.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(500);
+
     /// <summary>The median time of one <paramref name="operation"/> in nanoseconds, with the spread of the blocks.</summary>
     public static Sample Time(Action operation)
     {
-        operation();
-        RunBlock(operation);
+        RunBlock(operation, WarmUp);
         var blocks = new double[Rounds];
         for (int i = 0; i < Rounds; i++) blocks[i] = RunBlock(operation);
         return Sample.Of(blocks);
@@ -24,10 +26,8 @@ internal static class Sampler
     /// <summary>How many times longer <paramref name="large"/> takes than <paramref name="small"/>, round by round.</summary>
     public static Sample Ratio(Action small, Action large)
     {
-        small();
-        large();
-        RunBlock(small);
-        RunBlock(large);
+        RunBlock(small, WarmUp);
+        RunBlock(large, WarmUp);
         var ratios = new double[Rounds];
         for (int i = 0; i < Rounds; i++)
         {
@@ -41,17 +41,19 @@ internal static class Sampler
     /// <summary>Bytes allocated by one <paramref name="operation"/>, after it has run once to fill its caches.</summary>
     public static double Bytes(Action operation, int count = 200)
     {
-        operation();
+        RunBlock(operation, WarmUp);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < count; i++) operation();
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count;
     }
 
     /// <summary>Nanoseconds per operation over one block (at least one operation).</summary>
-    private static double RunBlock(Action operation)
+    private static double RunBlock(Action operation) => RunBlock(operation, Block);
+
+    private static double RunBlock(Action operation, TimeSpan length)
     {
         long start = Stopwatch.GetTimestamp();
-        long end = start + (long)(Block.TotalSeconds * Stopwatch.Frequency);
+        long end = start + (long)(length.TotalSeconds * Stopwatch.Frequency);
         int count = 0;
         long now;
         do

@@ -43,8 +43,9 @@ internal sealed class VirtualDisplay : IDisposable
     public void Dispose()
     {
         if (server is null) return;
-        if (!server.HasExited) server.Kill();
-        server.WaitForExit();
+        // Asked to stop rather than killed, so the server takes its lock file with it.
+        if (!server.HasExited) Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])?.WaitForExit();
+        if (!server.WaitForExit(3000)) server.Kill();
         server.Dispose();
     }
 }
