@@ -14,8 +14,9 @@ namespace Stackyard.Benchmarks;
 /// A wave's worth of fighting in the main scene's arena: 100 enemies of the four types chasing the armed player
 /// as it runs in circles, and 50 pistol shots always in flight (each looping one bullet and its trail, aimed over
 /// the field so they fly their whole life). One frame is the whole headless step: logic, physics, navigation,
-/// particles and animation. Nothing is created in steady state: the shots loop instead of being fired anew, the
-/// enemies' guns reach nowhere, and the player's weapon is on show only, so what is measured is the standing cost.
+/// particles and animation. Nothing is created in steady state: the shots loop instead of being fired anew, every
+/// gun is on show only (its volume still looks for targets), and the player cannot be struck, so what is measured
+/// is the standing cost of a fight, not the copies that shots and hits make.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmarks
@@ -52,7 +53,7 @@ public class BattleBenchmarks
             var enemy = world.Copy(fighters.Enemies[i % fighters.Enemies.Length], at, Quaternion.Identity).GetBehaviour<Enemy>()!;
             enemy.sightRange = 80f;
             enemy.attackRange = 0.3f;
-            enemy.myWeapon.range = 0.05f;
+            enemy.myWeapon.Item = true;
         }
 
         var shot = fighters.Pistol.GetChild(1).GetChild(0);

@@ -50,6 +50,18 @@ public static class EconomyChecks
         }
     }
 
+    /// <summary>
+    /// Building templates save their stacks under their own names in whichever scene they stand, so no two may
+    /// share one, across scenes too.
+    /// </summary>
+    public static void SaveNames(ContentReport report, IEnumerable<Building> templates)
+    {
+        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var building in templates)
+            foreach (var inventory in building.SceneObject.GetBehavioursInChildren<Inventory>(includeInactive: true))
+                if (inventory.needSave) Claim(report, owners, inventory.idName, $"Building {building.SceneObject.Name}'s {inventory.SceneObject.Name}");
+    }
+
     /// <summary>Every site of the scene, and every save name used by sites, upgraders and saving inventories, once.</summary>
     public static void Scene(ContentReport report, World world, string scene)
     {
