@@ -320,7 +320,6 @@ public sealed class WaveManager : Singleton<WaveManager>
         chest.SceneObject.SetActive(true);
         manager.WinScreenUi.SetCells(resesCollected);
         manager.WinScreenUi.SceneObject.SetActive(true);
-        NoticeBoard.Of(World).Post("Chapter cleared!");
         GameSounds.Play(SoundNames.Complete);
         chest.LootboxStorage();
         for (int id = 0; id < chest.TempInventory.Length; id++) chest.TempInventory[id] = GetResRewardCount(id);

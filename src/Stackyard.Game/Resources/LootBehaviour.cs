@@ -227,7 +227,9 @@ public sealed class LootBehaviour : Behaviour
             Transform.Position = target!.Transform.Position;
             Transform.Rotation = target.Transform.Rotation;
             SceneObject.GetChild(0).Transform.SetParent(target.Transform, true);
-            GameSounds.Play(SoundNames.Land, 0.7f);
+            // Onto the player's own stack it is a pick-up; onto a pile or a building's area, a landing.
+            if (target.GetBehaviourInParent<Characters.Player>() is not null) GameSounds.PickUp();
+            else GameSounds.Play(SoundNames.Land, 0.7f);
         }
         else CreditPlayer(kind, "the slot");
         World.Destroy(SceneObject);
