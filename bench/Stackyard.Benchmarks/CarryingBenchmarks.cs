@@ -15,9 +15,13 @@ namespace Stackyard.Benchmarks;
 [MemoryDiagnoser]
 public class CarryingBenchmarks
 {
-    private const int Carriers = 1000;
-    private const int Stacks = 50;
     private const float Frame = 1f / 60f;
+
+    [Params(0, 1000)]
+    public int Carriers { get; set; }
+
+    [Params(0, 50)]
+    public int Stacks { get; set; }
 
     private World world = null!;
 

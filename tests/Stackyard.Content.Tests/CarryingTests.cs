@@ -18,15 +18,6 @@ public sealed class CarryingTests
         return gift;
     }
 
-    private static void Walk(HeadlessGame game, string route, int frames)
-    {
-        var driver = new RouteDriver(RouteStep.ParseAll(route));
-        for (int i = 0; i < frames; i++)
-        {
-            driver.BeforeStep(game.World);
-            game.World.Step(HeadlessGame.Frame);
-        }
-    }
 
     private static Storage Pile(HeadlessGame game, LootType kind)
     {
@@ -41,7 +32,7 @@ public sealed class CarryingTests
     {
         var store = new MemoryPreferenceStore();
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(1, 30)), store);
-        Walk(game, StoragePiles.NameOf(LootType.Drop_Red) + ":3", 900);
+        game.Walk(StoragePiles.NameOf(LootType.Drop_Red) + ":3", 900);
 
         var pile = Pile(game, LootType.Drop_Red);
         Assert.Equal(30, pile.myInventory.storeLoot[1].lootCount);
@@ -64,7 +55,7 @@ public sealed class CarryingTests
     public void The_blue_pile_passes_its_units_on_to_the_carried_stack_and_the_arena_hides_it_until_the_hub()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(0, 8)));
-        Walk(game, StoragePiles.NameOf(LootType.Drop_Blue) + ":2;-10,-4", 600);
+        game.Walk(StoragePiles.NameOf(LootType.Drop_Blue) + ":2;-10,-4", 600);
 
         var carried = game.Player.playerInventory;
         Assert.Equal(8, carried.storeLoot[0].lootCount);
@@ -81,7 +72,7 @@ public sealed class CarryingTests
     public void The_state_names_every_inventory_by_its_owner_and_counts_carriers_in_flight()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(2, 5)));
-        Walk(game, "-5,-3", 240);
+        game.Walk("-5,-3", 240);
 
         using var json = JsonDocument.Parse(StateSnapshot.ToJson(game.World));
         var inventories = json.RootElement.GetProperty("inventories").EnumerateArray().ToList();
@@ -101,7 +92,7 @@ public sealed class CarryingTests
     public void A_route_to_a_name_that_is_not_there_ends_with_an_error_line_and_releases_the_stick()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
-        Walk(game, "2,2;Nowhere;-5,5", 300);
+        game.Walk("2,2;Nowhere;-5,5", 300);
 
         Assert.Single(game.Sink.Errors, e => e.Contains("\"Nowhere\"", StringComparison.Ordinal));
         Assert.Null(game.World.Input.HeldStick);

@@ -28,7 +28,7 @@ public sealed class EconomyTests
     {
         var store = new MemoryPreferenceStore();
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(1, 10)), store);
-        Walk(game, $"{HubEconomy.BlueMineSite}:4;{EconomyBuildings.BlueMine}/{BuildingTemplates.Output}:12", 1500);
+        game.Walk($"{HubEconomy.BlueMineSite}:4;{EconomyBuildings.BlueMine}/{BuildingTemplates.Output}:12", 1500);
 
         var mine = Assert.Single(Buildings(game));
         Assert.Equal(EconomyBuildings.BlueMine, mine.SceneObject.Name);
@@ -48,12 +48,12 @@ public sealed class EconomyTests
     public void Blue_taken_to_the_green_converter_comes_out_green_one_for_one()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(1, 10, 0, 40)));
-        Walk(game, $"{HubEconomy.BlueMineSite}:3;{HubEconomy.GreenConverterSite}:4", 900);
+        game.Walk($"{HubEconomy.BlueMineSite}:3;{HubEconomy.GreenConverterSite}:4", 900);
         var converter = Assert.Single(Buildings(game), b => b.myType == BuildingType.Converter);
         Assert.Equal(EconomyBuildings.GreenConverter, converter.SceneObject.Name);
         int blue = game.Manager.GlobalInventory[0];
 
-        Walk(game, $"{EconomyBuildings.GreenConverter}/{BuildingTemplates.Input}:3;{EconomyBuildings.GreenConverter}/{BuildingTemplates.Output}:1", 1200);
+        game.Walk($"{EconomyBuildings.GreenConverter}/{BuildingTemplates.Input}:3;{EconomyBuildings.GreenConverter}/{BuildingTemplates.Output}:1", 1200);
 
         int taken = blue - game.Manager.GlobalInventory[0];
         Assert.InRange(taken, 1, 36);
@@ -68,7 +68,7 @@ public sealed class EconomyTests
     public void The_state_lists_the_sites_to_pay_and_the_buildings_standing()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(1, 10)));
-        Walk(game, $"{HubEconomy.BlueMineSite}:3", 400);
+        game.Walk($"{HubEconomy.BlueMineSite}:3", 400);
 
         var state = JsonNode.Parse(StateSnapshot.ToJson(game.World))!;
         var site = Assert.Single(state["sites"]!.AsArray(), s => (string?)s!["name"] == HubEconomy.GreenConverterSite)!;
@@ -82,6 +82,20 @@ public sealed class EconomyTests
         Assert.Equal("Drop_Blue", (string?)building["outLoot"]);
     }
 
+    [Fact]
+    public void A_route_to_a_part_that_is_not_there_ends_with_an_error_line_and_the_stick_released()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        var start = game.Player.Transform.Position;
+
+        game.Walk($"{HubEconomy.BlueMineSite}/{BuildingTemplates.Output}:1", 60);
+
+        Assert.Contains(game.Sink.Lines, l => l.Contains($"no active object is named \"{HubEconomy.BlueMineSite}/{BuildingTemplates.Output}\"", StringComparison.Ordinal));
+        Assert.Null(game.World.Input.HeldStick);
+        Assert.True(System.Numerics.Vector3.Distance(start, game.Player.Transform.Position) < 0.5f);
+    }
+
     private static int[] Gift(params int[] kindAndCount)
     {
         var counts = new int[LootKinds.Count];
@@ -89,15 +103,6 @@ public sealed class EconomyTests
         return counts;
     }
 
-    private static void Walk(HeadlessGame game, string route, int frames)
-    {
-        var driver = new RouteDriver(RouteStep.ParseAll(route));
-        for (int i = 0; i < frames; i++)
-        {
-            driver.BeforeStep(game.World);
-            game.World.Step(HeadlessGame.Frame);
-        }
-    }
 
     private static List<ConstructionSite> ActiveSites(HeadlessGame game) => Active<ConstructionSite>(game.World);
 

@@ -42,4 +42,15 @@ internal sealed class HeadlessGame
     {
         for (int i = 0; i < count; i++) World.Step(Frame);
     }
+
+    /// <summary>Steps <paramref name="frames"/> frames with the player steered along <paramref name="route"/>, as --route does.</summary>
+    public void Walk(string route, int frames)
+    {
+        var driver = new RouteDriver(RouteStep.ParseAll(route));
+        for (int i = 0; i < frames; i++)
+        {
+            driver.BeforeStep(World);
+            World.Step(Frame);
+        }
+    }
 }

@@ -25,6 +25,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private bool backupFailing;
     private bool saveFailing;
     private readonly List<string> setAside = [];
+    private readonly List<string> problems = [];
     private string? blocked;
     private byte[]? readBytes;
     private string? copyOfRead;
@@ -110,9 +111,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         files.WriteDurably(TemporaryPath, bytes);
         if (mainBytes is not null) KeepBackup(mainBytes);
         files.Replace(TemporaryPath, Path);
+        mainBytes = bytes;
         // Without this a power loss can undo the rename and bring the old save back.
         files.SyncFolder(Folder);
-        mainBytes = bytes;
     }
 
     // The backup gets its own temporary file too: a kill or a full disk while it is written leaves the old one.
@@ -178,15 +179,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             mainBytes = File.ReadAllBytes(Path);
             Restored(TemporaryPath);
         }
-        else if (setAside.Count == 0) log.Info($"No preferences in {Folder} yet; the game starts fresh.");
-        else log.Warning($"No readable preferences in {Folder}; the game starts with empty preferences and the unreadable files are kept.");
+        else if (problems.Count == 0) log.Info($"No preferences in {Folder} yet; the game starts fresh.");
+        else log.Error($"No readable preferences in {Folder}; the game starts with empty preferences. {string.Join(" ", problems)}");
         IsDirty = false;
     }
 
+    // One line says what was found and what became of it: nothing was lost, so a warning.
     private void Restored(string source)
     {
         RestoredFrom = source;
-        log.Warning($"Preferences restored from {source}; its values are saved to {Path} from now on.");
+        string found = problems.Count == 0 ? $"{Path} is missing." : string.Join(" ", problems);
+        log.Warning($"Preferences restored from {source}; they are saved to {Path} from now on. {found}");
     }
 
     // True when the values came from path; whatever is there and cannot be read is set aside.
@@ -285,11 +288,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             // Saving would write over it: better no saves than the player's file lost.
             blocked = path;
-            log.Error($"Preferences file {path} is unreadable ({problem}) and could not be set aside ({e.Message}); nothing is saved in this run.");
+            problems.Add($"{path} is unreadable ({problem}) and could not be set aside ({e.Message}), so nothing is saved in this run.");
             return;
         }
         setAside.Add(aside);
-        log.Error($"Preferences file {path} is unreadable ({problem}); it was kept as {aside}.");
+        problems.Add($"{path} is unreadable ({problem}); it was kept as {aside}.");
     }
 
     // Each key holds an object with one member naming its type: {"Coins": {"int": 5}}. Floats that are not

@@ -51,6 +51,9 @@ public sealed partial class Inventory : Behaviour
     // Made once from idName, so the periodic save builds no key text.
     private string[] keys = [];
 
+    // What this stack last wrote under each key.
+    private int[] written = [];
+
     // Stored units that found no slot, handed to the player's counts once the game manager has made them.
     private int[]? overflow;
 
@@ -107,12 +110,24 @@ public sealed partial class Inventory : Behaviour
         for (int i = 0; i < storeLoot.Length; i++) storeLoot[i] = new LootStorage((LootType)i, 0);
         keys = new string[storeLoot.Length];
         for (int i = 0; i < keys.Length; i++) keys[i] = idName + i.ToString(CultureInfo.InvariantCulture);
+        written = new int[keys.Length];
+        Array.Fill(written, int.MinValue);
         if (needSave) LoadInventory();
     }
 
     protected override void OnEnabled()
     {
-        if (needSave) StartRoutine(SaveTimer());
+        if (!needSave) return;
+        StartRoutine(SaveTimer());
+        // The player's counts go with every flush; units stacked here since this stack's last save must go too,
+        // or a quit or any other part's save would keep them taken from the player and never laid here.
+        World.Prefs.Flushing += WriteCounts;
+    }
+
+    protected override void OnDisabled()
+    {
+        // At quit the objects go before the world's last flush, which must still carry this stack.
+        if (needSave && !World.IsQuitting) World.Prefs.Flushing -= WriteCounts;
     }
 
     // Start-up may run before the game manager makes the player's counts, so excess units are handed over here.
@@ -134,10 +149,17 @@ public sealed partial class Inventory : Behaviour
         Log.Error($"{idName}: {excess} stored units of kind {kind} do not fit in {countChild} slots; they go back to the player.");
     }
 
+    // A count the store already holds is not written again: the store would box it anew at every flush.
     private void WriteCounts()
     {
         var prefs = World.Prefs;
-        for (int i = 0; i < storeLoot.Length && i < keys.Length; i++) prefs.SetInt(keys[i], storeLoot[i].lootCount);
+        for (int i = 0; i < storeLoot.Length && i < keys.Length; i++)
+        {
+            int count = storeLoot[i].lootCount;
+            if (written[i] == count && prefs.HasKey(keys[i])) continue;
+            prefs.SetInt(keys[i], count);
+            written[i] = count;
+        }
     }
 
     private IEnumerator<Wait?> SaveTimer()

@@ -32,17 +32,14 @@ public sealed class TutorManager : Singleton<TutorManager>
     // must survive the first frame's reset to step 0.
     private bool siteBuiltThisScene;
 
+    private bool wasOnHub = true;
+
     /// <summary>Makes step <paramref name="it"/> current: its pointer shown and its shot played, every other pointer hidden.</summary>
     public void SetArrow(int it)
     {
         SavesPrefs.TutorStep = it;
-        for (int i = 0; i < TutorElements.Count; i++)
-        {
-            var element = TutorElements[i];
-            bool current = i == it;
-            element.ObjTutor.SetActive(current);
-            if (current) StartRoutine(OnCameraTutor(element.CameraTutor, ShotPause));
-        }
+        ShowPointer(it);
+        if (it >= 0 && it < TutorElements.Count) StartRoutine(OnCameraTutor(TutorElements[it].CameraTutor, ShotPause));
         if (it != SiteBuiltStep) return;
         siteBuiltThisScene = true;
         if (World.Prefs.HasKey(RewardCollectedKey)) StartRoutine(LoadSceneDelay(RewardSceneDelay));
@@ -72,6 +69,20 @@ public sealed class TutorManager : Singleton<TutorManager>
     protected override void OnFirstFrame()
     {
         if (SavesPrefs.TutorExec == 0) SetArrow(siteBuiltThisScene ? SiteBuiltStep : FirstStep);
+    }
+
+    // The pointers go when a fight starts; whichever way the player comes back (the summary, a respawn, walking
+    // in), the current step's pointer shows again, so the hub never lacks a next place to go.
+    protected override void OnFrame()
+    {
+        bool onHub = GameManager.Instance.onHub;
+        if (onHub && !wasOnHub && SavesPrefs.TutorExec == 0) ShowPointer(SavesPrefs.TutorStep);
+        wasOnHub = onHub;
+    }
+
+    private void ShowPointer(int step)
+    {
+        for (int i = 0; i < TutorElements.Count; i++) TutorElements[i].ObjTutor.SetActive(i == step);
     }
 
     private static IEnumerator<Wait?> OnCameraTutor(SceneObject? camera, float pause)

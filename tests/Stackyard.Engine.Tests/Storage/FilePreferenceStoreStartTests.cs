@@ -51,10 +51,17 @@ public sealed class FilePreferenceStoreStartTests : IDisposable
 
         Assert.Equal(chapter, store.GetInt("Chapter"));
         Assert.Equal(restoredFrom is null ? null : FileOf(restoredFrom), store.RestoredFrom);
-        if (restoredFrom is not null) Assert.Contains(FileOf(restoredFrom), Assert.Single(log.Warnings), StringComparison.Ordinal);
         Assert.Equal(setAside, store.SetAsideFiles.Count);
         Assert.All(store.SetAsideFiles, aside => Assert.Equal(Torn, File.ReadAllText(aside)));
-        Assert.Equal(setAside, log.Errors.Count());
+        // One line says it all: a warning when a copy was restored, an error when none could be.
+        var said = restoredFrom is not null ? log.Warnings : log.Errors;
+        if (restoredFrom is not null || setAside > 0)
+        {
+            string line = Assert.Single(said);
+            if (restoredFrom is not null) Assert.Contains(FileOf(restoredFrom), line, StringComparison.Ordinal);
+            Assert.All(store.SetAsideFiles, aside => Assert.Contains(aside, line, StringComparison.Ordinal));
+        }
+        Assert.Equal(restoredFrom is not null || setAside > 0 ? 1 : 0, log.Warnings.Count() + log.Errors.Count());
     }
 
     [Fact]
@@ -141,7 +148,8 @@ public sealed class FilePreferenceStoreStartTests : IDisposable
 
         Assert.Equal(2, store.GetInt("Chapter"));
         string aside = Assert.Single(store.SetAsideFiles);
-        Assert.Contains(aside, Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.Contains(aside, Assert.Single(log.Warnings), StringComparison.Ordinal);
+        Assert.Empty(log.Errors);
         Assert.True(File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null);
         Assert.False(File.Exists(FileOf("prefs.json")) || Directory.Exists(FileOf("prefs.json")));
 

@@ -278,3 +278,21 @@ public sealed class ConstructionSiteTests
         }
     }
 }
+
+public sealed class ConstructionSiteTutorialTests
+{
+    [Fact]
+    public void A_site_paid_before_a_restart_of_the_tutorial_brings_it_back_to_its_last_step()
+    {
+        var prefs = new Engine.Storage.MemoryPreferenceStore();
+        for (int k = 0; k < LootKinds.Count; k++) prefs.SetInt("Site_T" + k, k == 1 ? 10 : 0);
+        var hub = HubFixture.Start(prefs: prefs);
+        var world = hub.Test.World;
+        world.Build(() => world.CreateObject("tutor").AddBehaviour<Stackyard.Game.Tutorial.TutorManager>(t => t.TutorWall = world.CreateObject("wall")));
+
+        hub.WithSite("Site_T", new Vector3(5, 0, 0), price: [new(LootType.Drop_Red, 10)]);
+        hub.Test.Step();
+
+        Assert.Equal(Stackyard.Game.Tutorial.TutorManager.SiteBuiltStep, prefs.GetInt("TutorStep"));
+    }
+}

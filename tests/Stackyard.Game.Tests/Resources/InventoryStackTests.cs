@@ -185,27 +185,36 @@ public sealed class InventoryStackTests
     [Fact]
     public void The_periodic_save_comes_ten_seconds_after_each_enabling()
     {
+        // The game manager flushes every 10 seconds from the start; the stack starts 3 seconds in, so its own saves
+        // are the flushes that come at 3 seconds past the ten.
         var hub = HubFixture.Start();
+        var clock = hub.Test.World.Clock;
+        var flushes = new List<double>();
+        hub.Test.Prefs.Flushing += () => flushes.Add(clock.Time);
+        hub.Test.Run(3f);
         var inventory = hub.AddInventory("Pile", Aside, i => i.needSave = true);
-        var prefs = hub.Test.Prefs;
+        int OwnSaves(float seconds)
+        {
+            flushes.Clear();
+            hub.Test.Run(seconds);
+            return flushes.Count(t => Math.Abs(t % 10 - 3) < 0.5);
+        }
 
-        hub.Test.Run(9.9f);
-        Assert.False(prefs.HasKey("Pile0"));
-        hub.Test.Run(0.2f);
-        Assert.True(prefs.HasKey("Pile0"));
+        Assert.Equal(0, OwnSaves(9.9f));
+        Assert.Equal(1, OwnSaves(0.2f));
         Assert.Contains("Saving...", hub.Test.LogSink.Lines);
 
-        prefs.DeleteKey("Pile0");
-        hub.Test.Run(5f);
+        Assert.Equal(0, OwnSaves(5f));
         inventory.SceneObject.SetActive(false);
-        hub.Test.Run(20f);
-        Assert.False(prefs.HasKey("Pile0"));
+        Assert.Equal(0, OwnSaves(20f));
 
         inventory.SceneObject.SetActive(true);
+        double enabledAt = clock.Time;
+        flushes.Clear();
         hub.Test.Run(9.9f);
-        Assert.False(prefs.HasKey("Pile0"));
+        Assert.All(flushes, t => Assert.True(t % 10 < 0.1, $"a flush at {t} besides the manager's"));
         hub.Test.Run(0.2f);
-        Assert.True(prefs.HasKey("Pile0"));
+        Assert.Contains(flushes, t => Math.Abs(t - (enabledAt + 10)) < 0.05);
     }
 
     [Fact]
@@ -218,5 +227,41 @@ public sealed class InventoryStackTests
         Assert.Equal(0, inventory.CountFill());
         Assert.False(hub.Test.Prefs.HasKey("Site0"));
         Assert.DoesNotContain("SiteLoad", hub.Test.LogSink.Lines);
+    }
+
+    [Fact]
+    public void Every_flush_of_the_store_carries_the_stack_with_the_player_counts_quitting_too()
+    {
+        var hub = HubFixture.Start(t => SavesPrefs.TutorExec = 1).HoldPlayerStill();
+        hub.Test.Step();
+        hub.Manager.GlobalInventory[3] = 4;
+        var pile = hub.AddPile(LootType.Drop_Violet, Aside);
+        pile.myInventory.needSave = true;
+        pile.myInventory.SceneObject.SetActive(false);
+        pile.myInventory.SceneObject.SetActive(true);
+        pile.IsEnter();
+        hub.Test.Step(3);
+
+        hub.Test.Prefs.Flush(); // someone else's save, long before the pile's own
+        Assert.Equal(3, hub.Test.Prefs.GetInt("pile Drop_Violet3"));
+        Assert.Equal(1, hub.Test.Prefs.GetInt("PlayerInv3"));
+
+        hub.Test.Step();
+        hub.Test.World.Quit();
+        Assert.Equal(4, hub.Test.Prefs.GetInt("pile Drop_Violet3"));
+        Assert.Equal(0, hub.Test.Prefs.GetInt("PlayerInv3"));
+    }
+
+    [Fact]
+    public void A_stack_that_is_gone_no_longer_answers_the_flush()
+    {
+        var hub = HubFixture.Start();
+        var inventory = hub.AddInventory("Gone", Aside, i => i.needSave = true);
+        hub.Test.Step();
+        inventory.storeLoot[0].lootCount = 5;
+        hub.Test.World.Destroy(inventory.SceneObject);
+        hub.Test.Step();
+        hub.Test.Prefs.Flush();
+        Assert.NotEqual(5, hub.Test.Prefs.GetInt("Gone0"));
     }
 }

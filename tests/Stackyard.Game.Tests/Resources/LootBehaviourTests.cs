@@ -291,3 +291,24 @@ public sealed class LootBehaviourTests
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
+
+public sealed class LootBehaviourQuitTests
+{
+    [Fact]
+    public void A_drop_flying_to_the_player_at_quit_is_booked_before_the_store_is_flushed()
+    {
+        var hub = HubFixture.Start(t => SavesPrefs.TutorExec = 1).HoldPlayerStill();
+        hub.Test.Step();
+        hub.Manager.GlobalInventory[2] = 7;
+        var unit = hub.Test.World.Copy(hub.Manager.ResourcesCurr[2], new Vector3(20f, 0f, 0f), Quaternion.Identity);
+        var carrier = unit.CreateDropper();
+        carrier.count = 5;
+        carrier.toInventory = hub.Controller.playerInventory;
+        carrier.GrabResource();
+        hub.Test.Step();
+
+        hub.Test.World.Quit();
+
+        Assert.Equal(12, hub.Test.Prefs.GetInt("PlayerInv2"));
+    }
+}

@@ -166,3 +166,23 @@ public class TutorManagerTests
         Assert.False(after.Prefs.HasKey("TutorRewardCollected"));
     }
 }
+
+public class TutorManagerReturnTests
+{
+    [Fact]
+    public void Coming_back_to_the_hub_shows_the_current_pointer_again()
+    {
+        var tutorial = TutorialFixture.Start();
+        tutorial.Test.Step();
+        tutorial.Tutor.SetArrow(1);
+        tutorial.Manager.onHub = false;
+        tutorial.Tutor.OffAnyArrows();
+        tutorial.Test.Step();
+        Assert.Equal(-1, tutorial.ShownPointer());
+
+        tutorial.Manager.onHub = true;
+        tutorial.Test.Step();
+
+        Assert.Equal(1, tutorial.ShownPointer());
+    }
+}

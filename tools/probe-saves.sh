@@ -1,0 +1,132 @@
+#!/usr/bin/env bash
+# Probes the save files the way a hostile world would: kill -9 at random moments and aimed at each step of a
+# save (with strace), bad and odd files in place of prefs.json, and signals. Prints what survived of each run, and
+# exits 1 if any run lost the player's save. Linux only; needs the .NET SDK, and strace for the aimed kills.
+#
+#   tools/probe-saves.sh                  # 50 random kills, 20 aimed, every corrupt file, every signal
+#   KILLS=10 AIMED=5 tools/probe-saves.sh # fewer
+set -uo pipefail
+cd "$(dirname "$0")/.."
+
+KILLS=${KILLS:-50}
+AIMED=${AIMED:-20}
+WORK=$(mktemp -d /tmp/stackyard-probe.XXXXXX)
+trap 'rm -rf "$WORK"' EXIT
+
+dotnet build src/Stackyard.Desktop -c Release -nologo -v quiet >/dev/null || { echo "build failed" >&2; exit 1; }
+GAME=(dotnet src/Stackyard.Desktop/bin/Release/net10.0/Stackyard.Desktop.dll --headless)
+
+lost=0
+report() { # name, verdict ("kept" or "LOST"), detail
+  printf '%-36s %-5s %s\n' "$1" "$2" "${3//$WORK\//}"
+  [ "$2" = kept ] || lost=$((lost + 1))
+}
+
+parses() { # file: is it a JSON object?
+  if command -v jq >/dev/null; then jq -e 'type == "object"' "$1" >/dev/null 2>&1
+  else python3 -c 'import json,sys; sys.exit(0 if isinstance(json.load(open(sys.argv[1])), dict) else 1)' "$1" 2>/dev/null; fi
+}
+
+# The reference save: a run of the game from nothing. The seed lacks PlayerInv1, so every run's first save writes.
+mkdir -p "$WORK/reference"
+"${GAME[@]}" --frames 700 --save-dir "$WORK/reference" 2>/dev/null
+REFERENCE="$WORK/reference/prefs.json"
+parses "$REFERENCE" || { echo "the reference run left no save" >&2; exit 1; }
+SEED="$WORK/seed.json"
+if command -v jq >/dev/null; then jq 'del(.PlayerInv1)' "$REFERENCE" > "$SEED"
+else python3 -c 'import json,sys; d=json.load(open(sys.argv[1])); d.pop("PlayerInv1"); json.dump(d, open(sys.argv[2], "w"), indent=2)' "$REFERENCE" "$SEED"; fi
+
+fresh() { # a save folder holding the seed as prefs.json and its backup
+  local dir="$WORK/$1"
+  rm -rf "$dir"; mkdir -p "$dir"
+  cp "$SEED" "$dir/prefs.json"; cp "$SEED" "$dir/prefs.json.bak"
+  echo "$dir"
+}
+
+# After a kill: both files parse where present, and the next start finds the save (read or restored) with its counts.
+check_after_kill() { # name, dir
+  local name=$1 dir=$2 files=""
+  for f in prefs.json prefs.json.bak; do
+    [ -e "$dir/$f" ] || continue
+    parses "$dir/$f" || { report "$name" LOST "$f does not parse"; return; }
+    files="$files $f"
+  done
+  "${GAME[@]}" --frames 1 --save-dir "$dir" 2>/dev/null
+  local line; line=$(grep -oE 'Preferences (read|restored) from [^;]*' "$dir/stackyard.log" | tail -1)
+  if [ -n "$line" ] && grep -q '"PlayerInv0"' "$dir/prefs.json" 2>/dev/null; then report "$name" kept "${line#Preferences } (files:$files)"
+  else report "$name" LOST "the next start found no save"; fi
+}
+
+echo "== kill -9 at random moments ($KILLS)"
+for i in $(seq 1 "$KILLS"); do
+  dir=$(fresh "kill-$i")
+  "${GAME[@]}" --save-dir "$dir" 2>/dev/null & pid=$!
+  sleep "$(awk -v s="$RANDOM" 'BEGIN { srand(s); printf "%.2f", 0.3 + rand() * 1.7 }')"
+  kill -9 "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
+  check_after_kill "random kill $i" "$dir"
+done
+
+echo "== kill -9 aimed at the steps of a save ($AIMED)"
+if command -v strace >/dev/null; then
+  # Each target: the file strace watches, and the call that dies.
+  targets=("prefs.json.bak.tmp pwrite64,write" "prefs.json.bak.tmp fsync" "prefs.json.bak.tmp rename"
+           "prefs.json.tmp pwrite64,write" "prefs.json.tmp rename")
+  for i in $(seq 1 "$AIMED"); do
+    read -r file calls <<< "${targets[$(( (i - 1) % ${#targets[@]} ))]}"
+    dir=$(fresh "aimed-$i")
+    # In a subshell of its own, so the shell's "Killed" goes nowhere.
+    ( timeout 60 strace -f -qq -o /dev/null -P "$dir/$file" -e trace="$calls" -e inject="$calls":signal=SIGKILL \
+      "${GAME[@]}" --frames 1300 --save-dir "$dir"; true ) 2>/dev/null
+    check_after_kill "aimed at $file ${calls%%,*}" "$dir"
+  done
+else
+  echo "(strace not found: aimed kills skipped)"
+fi
+
+echo "== odd files in place of prefs.json, a good backup beside it"
+size=$(stat -c %s "$SEED")
+odd_cases=(empty truncate-1 "truncate-$((size / 4))" "truncate-$((size / 2))" "truncate-$((size - 1))"
+           flip-1 flip-2 flip-3 flip-4 flip-5 not-utf8 folder pipe zero-link dangling-link huge missing)
+for case in "${odd_cases[@]}"; do
+  dir=$(fresh "odd-$case")
+  main="$dir/prefs.json"
+  case $case in
+    empty) : > "$main" ;;
+    truncate-*) truncate -s "${case#truncate-}" "$main" ;;
+    flip-*) off=$(( RANDOM % size )); byte=$(od -An -tu1 -j "$off" -N1 "$main" | tr -d ' ')
+            printf "$(printf '\\%03o' $(( byte ^ (1 << (RANDOM % 8)) )))" | dd of="$main" bs=1 seek="$off" conv=notrunc status=none ;;
+    not-utf8) printf '{"k": {"string": "\xc3\x28"}}' > "$main" ;;
+    folder) rm "$main"; mkdir "$main"; echo inside > "$main/inside" ;;
+    pipe) rm "$main"; mkfifo "$main" ;;
+    zero-link) rm "$main"; ln -s /dev/zero "$main" ;;
+    dangling-link) rm "$main"; ln -s "$dir/gone" "$main" ;;
+    huge) truncate -s 3G "$main" ;;
+    missing) rm "$main" ;;
+  esac
+  timeout 60 "${GAME[@]}" --frames 700 --save-dir "$dir" 2>"$dir/stderr"; rc=$?
+  line=$(grep -oE 'Preferences (read|restored) from [^;]*' "$dir/stackyard.log" | tail -1)
+  aside=$(ls "$dir" | grep -c 'unreadable' || true)
+  if [ "$rc" -ne 0 ]; then report "$case" LOST "exit $rc"
+  elif ! parses "$dir/prefs.json" || ! grep -q '"PlayerInv0"' "$dir/prefs.json"; then report "$case" LOST "prefs.json lacks the save"
+  elif [ "$case" != missing ] && [[ "$line" == *restored* ]] && [ "$aside" -ne 1 ]; then report "$case" LOST "the odd file was not kept"
+  else report "$case" kept "${line#Preferences }, $aside set aside, $(wc -l < "$dir/stderr") line(s) on the console"; fi
+done
+
+echo "== signals while playing"
+# Job control on: without it a script's background jobs start with SIGINT ignored, as if run under nohup.
+set -m
+for sig in INT TERM HUP; do
+  dir="$WORK/signal-$sig"; rm -rf "$dir"; mkdir -p "$dir"
+  "${GAME[@]}" --save-dir "$dir" 2>/dev/null & pid=$!
+  for _ in $(seq 1 100); do grep -q 'Saving' "$dir/stackyard.log" 2>/dev/null && break; sleep 0.1; done
+  kill -s "$sig" "$pid"
+  for _ in $(seq 1 300); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+  kill -0 "$pid" 2>/dev/null && { kill -9 "$pid"; report "SIG$sig" LOST "still running 30 s after the signal"; continue; }
+  wait "$pid"; rc=$?
+  if [ "$rc" -eq 0 ] && grep -q "SIG$sig received" "$dir/stackyard.log" && parses "$dir/prefs.json"; then report "SIG$sig" kept "quit path run, exit 0"
+  else report "SIG$sig" LOST "exit $rc"; fi
+done
+
+set +m
+echo
+if [ "$lost" -eq 0 ]; then echo "nothing lost"; else echo "$lost run(s) lost the save"; exit 1; fi
