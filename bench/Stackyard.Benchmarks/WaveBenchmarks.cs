@@ -50,7 +50,8 @@ public class WaveBenchmarks
         Step(60 * 5);
         foreach (var enemy in waves.Level!.GetChild(0).GetBehavioursInChildren<Enemy>()) enemy.myWeapon.Item = true;
         if (waves._characters.Count < 2 * PerRound * shape.Points.Length) throw new InvalidOperationException($"{waves._characters.Count} on the roster");
-        Step(600);
+        // A minute of play, so the agents' path lists have grown to the longest paths they take.
+        Step(3600);
     }
 
     [Benchmark]
