@@ -409,15 +409,26 @@ public sealed class PhysicsWorld
             var centre = transform.TransformPoint(collider.Center);
             shape.Translation = Vector3.Transform(centre - body.Transform.Position, bodyRotation);
             shape.Transformation = JMatrix.CreateFromQuaternion(bodyRotation * transform.Rotation);
+            if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
         }
         else
         {
-            shape.Translation = collider.Center * collider.ShapeScale;
-            shape.Transformation = JMatrix.Identity;
-            host.Position = transform.Position;
-            host.Orientation = transform.Rotation;
+            // Each pose set on a body puts its shapes back in the tree (a query, a removal and an insertion), so only
+            // what changed is set, and the last set places the shape for both.
+            Vector3 offset = collider.Center * collider.ShapeScale;
+            if ((Vector3)shape.Translation != offset) shape.Translation = offset;
+            if (shape.Transformation != JMatrix.Identity) shape.Transformation = JMatrix.Identity;
+            Vector3 position = transform.Position;
+            Quaternion rotation = transform.Rotation;
+            bool moved = (Vector3)host.Position != position;
+            if ((Quaternion)host.Orientation != rotation)
+            {
+                if (moved) host.Data.Position = position;
+                host.Orientation = rotation;
+            }
+            else if (moved) host.Position = position;
+            else if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
         }
-        if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
         collider.PoseStamp = PoseStampOf(collider);
         collider.Placement++;
     }

@@ -131,6 +131,35 @@ public sealed class IncrementalTriggerTests
         Assert.Equal(["zone.enter(walker)", "zone.stay(walker)"], f.Reports);
     }
 
+    /// <summary>
+    /// A long box zone reaches the walker only when standing at the origin turned a quarter round. The zone's pose is
+    /// set on its body only where it changed, so a turn alone, a move alone and both together must each place it.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false, 0f, true, "zone.enter(walker)")]
+    [InlineData(3f, true, 0f, true, "zone.enter(walker)")]
+    [InlineData(3f, false, 0f, true, "zone.enter(walker)")]
+    [InlineData(0f, true, 0f, false, "zone.leave(walker)")]
+    [InlineData(0f, true, 3f, true, "zone.leave(walker)")]
+    [InlineData(0f, true, 3f, false, "zone.leave(walker)")]
+    public void A_box_zone_that_turns_or_moves_is_placed_where_its_transform_says(float fromX, bool fromTurned, float toX, bool toTurned, string report)
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Box("zone", new Vector3(fromX, 0, 0), new Vector3(6, 1, 1), trigger: true);
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        if (fromTurned) zone.Transform.Rotation = quarter;
+        f.Sphere("walker", new Vector3(0, 0, 2.5f), radius: 0.3f, body: true);
+        f.Record(zone);
+        f.Step();
+        f.Reports.Clear();
+
+        zone.Transform.Position = new Vector3(toX, 0, 0);
+        zone.Transform.Rotation = toTurned ? quarter : Quaternion.Identity;
+        f.Step();
+
+        Assert.Contains(report, f.Reports);
+    }
+
     private static (string, string) Key(Piece a, Piece b) =>
         string.CompareOrdinal(a.Object.Name, b.Object.Name) < 0 ? (a.Object.Name, b.Object.Name) : (b.Object.Name, a.Object.Name);
 
