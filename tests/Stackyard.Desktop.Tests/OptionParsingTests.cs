@@ -81,6 +81,13 @@ public class OptionParsingTests
     [InlineData(new[] { "--save-dir", "" }, "A path option was given an empty path")]
     [InlineData(new[] { "--audio-out", "" }, "A path option was given an empty path")]
     [InlineData(new[] { "--audio-out", "--headless" }, "--audio-out needs a value")]
+    [InlineData(new[] { "--replay", "r.json", "--seed", "3" }, "--replay starts and steers the run as it was recorded; it cannot be used with --seed")]
+    [InlineData(new[] { "--give", "0=1", "--replay", "r.json" }, "--replay starts and steers the run as it was recorded; it cannot be used with --give")]
+    [InlineData(new[] { "--replay", "r.json", "--record", "s.json" }, "--replay starts and steers the run as it was recorded; it cannot be used with --record")]
+    [InlineData(new[] { "--autoplay", "--route", "0,5" }, "--autoplay steers the player itself")]
+    [InlineData(new[] { "--balance-report", "out", "--autoplay" }, "--balance-report reports on a run the game plays itself")]
+    [InlineData(new[] { "--balance-report", "out", "--headless" }, "--balance-report reports on a run the game plays itself")]
+    [InlineData(new[] { "--record", "" }, "A path option was given an empty path")]
     public void A_bad_command_line_says_what_is_wrong_shows_the_usage_and_exits_2(string[] args, string message)
     {
         var output = new StringWriter();
