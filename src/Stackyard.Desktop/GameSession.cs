@@ -1,3 +1,4 @@
+using Stackyard.Autoplay;
 using Stackyard.Content.Boot;
 using Stackyard.Content.Showroom;
 using Stackyard.Desktop.Audio;
@@ -24,12 +25,14 @@ internal sealed class GameSession : IDisposable
     private readonly ReplayPlayer? replayer;
     private readonly IReadOnlyList<KeyValuePair<string, object>> startingSave;
     private ReplayRecorder? recorder;
+    private readonly AutoplayBot? bot;
 
     public GameSession(DesktopOptions options, ReplayFile? replay = null)
     {
         this.options = options;
         this.replay = replay;
         if (options.Route is { } steps) route = new RouteDriver(steps);
+        if (options.Autoplay) bot = new AutoplayBot();
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
         fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
@@ -117,7 +120,11 @@ internal sealed class GameSession : IDisposable
         if (options.Stick is { } stick) World.Input.HeldStick = stick;
         route?.BeforeStep(World);
         replayer?.BeforeStep(World);
+        bot?.BeforeStep(World);
     }
+
+    /// <summary>What the bot is doing, when it plays.</summary>
+    public string? BotDoing => bot?.Doing;
 
     /// <summary>Writes the state file when asked, then quits the world (flushing the store) whatever happened.</summary>
     public void End()
