@@ -12,10 +12,12 @@ namespace Stackyard.Benchmarks;
 
 /// <summary>
 /// A wave's worth of fighting in the main scene's arena: 100 enemies of the four types chasing the armed player
-/// as it runs in circles, and 50 pistol shots always in flight (each looping one bullet and its trail, aimed over
-/// the field so they fly their whole life). One frame is the whole headless step: logic, physics, navigation,
-/// particles and animation. Nothing is created in steady state: the shots loop instead of being fired anew, the
-/// enemies' guns reach nowhere, and the player's weapon is on show only, so what is measured is the standing cost.
+/// as it runs in circles, and 50 pistol shots always in flight (each looping one bullet and its trail, aimed
+/// over everyone's heads so they fly their whole life). One frame is the whole headless step: logic, physics, navigation,
+/// particles and animation. The shots loop instead of being fired anew, every gun is on show only (its volume still
+/// looks for targets) and the player cannot be struck, so no shot or hit is made. With <see cref="PlayerAims"/> the
+/// player's weapon also takes targets: its aim marker goes with every enemy that leaves its reach and is made anew
+/// on the next, which in a crowd running round the player is most steps; without, its volume still reports them.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmarks
@@ -25,6 +27,9 @@ public class BattleBenchmarks
     private World world = null!;
     private Vector3 centre;
     private int frame;
+
+    [Params(false, true)]
+    public bool PlayerAims { get; set; }
 
     [GlobalSetup]
     public void SetUp()
@@ -40,6 +45,7 @@ public class BattleBenchmarks
         world.FindFirstActive<HubCol>()!.Enabled = false;
         var weapon = player.GetBehaviour<Character>()!.weaponPlace.GetChild(0).GetBehaviour<Weapons>()!;
         weapon.Item = true;
+        weapon.Enabled = PlayerAims;
         player.GetBehaviour<Character>()!.isCDMeleeDamage = true;
         centre = world.FindFirstActive<WaveManager>()!.levelPosition.Transform.Position;
         player.Transform.Position = centre;
@@ -52,7 +58,7 @@ public class BattleBenchmarks
             var enemy = world.Copy(fighters.Enemies[i % fighters.Enemies.Length], at, Quaternion.Identity).GetBehaviour<Enemy>()!;
             enemy.sightRange = 80f;
             enemy.attackRange = 0.3f;
-            enemy.myWeapon.range = 0.05f;
+            enemy.myWeapon.Item = true;
         }
 
         var shot = fighters.Pistol.GetChild(1).GetChild(0);
@@ -60,8 +66,8 @@ public class BattleBenchmarks
         {
             float yaw = i * 360f / Shots;
             float radians = yaw * MathF.PI / 180f;
-            var at = centre + new Vector3(MathF.Sin(radians) * 12f, 1.2f, MathF.Cos(radians) * 12f);
-            var copy = world.Copy(shot, at, SpatialMath.Euler(-35f, yaw, 0f));
+            var at = centre + new Vector3(MathF.Sin(radians) * 12f, 3f, MathF.Cos(radians) * 12f);
+            var copy = world.Copy(shot, at, SpatialMath.Euler(-30f, yaw, 0f));
             copy.GetBehaviour<Bullets>()!.whoseBullet = "Player";
             foreach (var particles in copy.GetBehavioursInChildren<ParticleSystem>(includeInactive: true))
             {
@@ -70,7 +76,8 @@ public class BattleBenchmarks
             }
             copy.SetActive(true);
         }
-        Step(600);
+        // A minute of play, so the agents' path lists have grown to the longest paths they take.
+        Step(60 * 60);
     }
 
     [Benchmark]

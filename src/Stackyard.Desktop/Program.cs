@@ -42,6 +42,9 @@ internal static class Program
             }
             else
             {
+                // The world boots on a worker while the window and its renderer open: neither needs the other,
+                // and each is a good part of the start-up.
+                var boot = Task.Run(session.Boot);
                 WindowRunner window;
                 try
                 {
@@ -49,12 +52,13 @@ internal static class Program
                 }
                 catch (InvalidOperationException e)
                 {
+                    boot.Wait();
                     Console.Error.WriteLine($"Stackyard: {e.Message} Without a display, try --headless or xvfb-run.");
                     return CannotRun;
                 }
                 using (window)
                 {
-                    session.Boot();
+                    boot.GetAwaiter().GetResult();
                     if (options.BenchDraw is int units) DrawBenchmark.Run(session, window, units);
                     else window.Run();
                 }

@@ -27,6 +27,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly SaveNotice? saveNotice;
     private string? screenshotThisFrame;
     private bool quitAsked;
+    private int lastStickStep;
     private int frame;
 
     public WindowRunner(GameSession session, DesktopOptions options)
@@ -91,7 +92,14 @@ internal sealed class WindowRunner : IDisposable
                 session.BeforeStep();
                 world.Step(seconds);
             }
-            else DrawPaused(world);
+            else
+            {
+                // Just resumed: what is held now (the Enter that closed the menu) is taken as held, not pressed,
+                // so it does not press a button of the game as well; what was let go at the pause stays let go.
+                RaylibInput.Read(world.Input, ScreenSize.Y, keys);
+                world.Input.ForgetPresses();
+                DrawPaused(world);
+            }
             session.AfterFrame(seconds);
             if (command != MenuCommand.None || menuMoved) session.Audio?.Play(Game.Core.SoundNames.UiClick);
             frame++;
@@ -139,11 +147,16 @@ internal sealed class WindowRunner : IDisposable
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         bool tab = keys.WasPressed(KeyboardKey.Tab);
         bool open = menu.IsOpen;
+        // The left stick steps the focus too, once each time it is pushed past half-way.
+        float stickY = pad ? -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
+        int stickStep = Math.Abs(stickY) > 0.5f ? Math.Sign(stickY) : 0;
+        bool stickMoved = stickStep != lastStickStep;
+        lastStickStep = stickStep;
         return new MenuInput
         {
             Back = keys.WasPressed(KeyboardKey.Escape) || Pad(GamepadButton.MiddleRight) || (open && Pad(GamepadButton.RightFaceRight)),
-            Up = open && (Key(KeyboardKey.Up) || Key(KeyboardKey.W) || (tab && shift) || Pad(GamepadButton.LeftFaceUp)),
-            Down = open && (Key(KeyboardKey.Down) || Key(KeyboardKey.S) || (tab && !shift) || Pad(GamepadButton.LeftFaceDown)),
+            Up = open && (Key(KeyboardKey.Up) || Key(KeyboardKey.W) || (tab && shift) || Pad(GamepadButton.LeftFaceUp) || (stickMoved && stickStep > 0)),
+            Down = open && (Key(KeyboardKey.Down) || Key(KeyboardKey.S) || (tab && !shift) || Pad(GamepadButton.LeftFaceDown) || (stickMoved && stickStep < 0)),
             Left = open && (Key(KeyboardKey.Left) || Key(KeyboardKey.A) || Pad(GamepadButton.LeftFaceLeft)),
             Right = open && (Key(KeyboardKey.Right) || Key(KeyboardKey.D) || Pad(GamepadButton.LeftFaceRight)),
             Confirm = open && (keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter)

@@ -82,6 +82,20 @@ public sealed class EconomyTests
         Assert.Equal("Drop_Blue", (string?)building["outLoot"]);
     }
 
+    [Fact]
+    public void A_route_to_a_part_that_is_not_there_ends_with_an_error_line_and_the_stick_released()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        var start = game.Player.Transform.Position;
+
+        game.Walk($"{HubEconomy.BlueMineSite}/{BuildingTemplates.Output}:1", 60);
+
+        Assert.Contains(game.Sink.Lines, l => l.Contains($"no active object is named \"{HubEconomy.BlueMineSite}/{BuildingTemplates.Output}\"", StringComparison.Ordinal));
+        Assert.Null(game.World.Input.HeldStick);
+        Assert.True(System.Numerics.Vector3.Distance(start, game.Player.Transform.Position) < 0.5f);
+    }
+
     private static int[] Gift(params int[] kindAndCount)
     {
         var counts = new int[LootKinds.Count];

@@ -46,6 +46,20 @@ public sealed class EconomyValidationTests
     }
 
     [Fact]
+    public void Two_building_templates_saving_their_stacks_under_one_name_are_reported()
+    {
+        var economy = ContentLibrary.Of(new World()).Economy;
+        var report = new ContentReport();
+        EconomyChecks.SaveNames(report, economy.Buildings);
+        Assert.True(report.IsClean, report.ToString());
+
+        economy.TutorMine.areaToDelivery.idName = economy.BlueMine.areaToDelivery.idName;
+        EconomyChecks.SaveNames(report, economy.Buildings);
+
+        Assert.Contains(report.Problems, p => p.Contains("TutorMine's Output: saves under \"BlueMine_Out\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Two_sites_saving_under_one_name_and_a_site_counting_off_its_child_are_reported()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true));

@@ -72,4 +72,39 @@ public class HudLookTests
         Assert.InRange(size.X, 400f, card.maxWidth);
         Assert.True(size.Y > card.label.fontSize * 2);
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void The_resource_bar_with_every_kind_fits_the_screen_apart_from_the_logo(int width, int height)
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.Frames(2);
+        int[] counts = [12, 1250, 98765, 1_250_000, 7, 45678, 999, int.MaxValue];
+        counts.CopyTo(game.Manager.GlobalInventory, 0);
+        game.Manager.vision.RefreshVisual();
+        game.Frames(2);
+
+        var cells = game.Manager.vision.lootInv.Select(c => c.GetBehaviour<RectTransform>()!.ScreenRect).ToArray();
+        var logo = game.World.Roots.Select(r => r.SceneObject).First(o => o.Name == "BattleHud")
+            .Find("LogoHub")!.GetBehaviour<RectTransform>()!.ScreenRect;
+        for (int i = 0; i < cells.Length; i++)
+        {
+            var cell = cells[i];
+            Assert.True(cell.X >= 0 && cell.Y >= 0 && cell.X + cell.Width <= width && cell.Y + cell.Height <= height, $"cell {i} at {cell} leaves {width}x{height}");
+            Assert.False(Overlap(cell, logo), $"cell {i} at {cell} covers the logo at {logo}");
+            for (int j = 0; j < i; j++) Assert.False(Overlap(cell, cells[j]), $"cells {j} and {i} overlap");
+            // Readable: at least 28 pixels high, so the count's digits are about 13 pixels or more.
+            Assert.True(cell.Height >= 28, $"cell {i} is {cell.Height} px high");
+        }
+        Assert.Equal(["12", "1.2k", "98.7k", "1.2M", "7", "45.6k", "999", "2.1B"], game.Manager.vision.lootInv.Select(c => c.lootAmmount.text));
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

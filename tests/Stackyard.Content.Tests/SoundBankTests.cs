@@ -2,6 +2,7 @@ using System.Reflection;
 using Stackyard.Content.Audio;
 using Stackyard.Content.Boot;
 using Stackyard.Engine.Audio;
+using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
 
 namespace Stackyard.Content.Tests;
@@ -63,5 +64,31 @@ public class SoundBankTests
         game.Frames(1);
 
         Assert.Equal(SoundNames.ArenaMusic, SoundBoard.Of(game.World).Music);
+    }
+
+    [Fact]
+    public void A_fight_is_heard_shots_hits_and_the_enemys_death()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        var player = game.Player;
+        player.Transform.Position = game.Manager.pistol.Transform.Position;
+        game.Frames(5);
+        player.myChar.healthbar.HP = player.myChar.healthbar.currentHP = 5000f;
+        var start = player.Transform.Position;
+        var enemy = game.World.Copy(Battle.BattleLibrary.Of(game.World).Enemy(Game.Battle.EnemyType.Red), start + new System.Numerics.Vector3(4f, 0f, 3f), System.Numerics.Quaternion.Identity);
+        var board = SoundBoard.Of(game.World);
+        var heard = new HashSet<string>();
+
+        for (int frame = 0; frame < 60 * 60 && enemy.IsAlive(); frame++)
+        {
+            board.ClearRequests();
+            game.World.Step(HeadlessGame.Frame);
+            player.Transform.Position = start;
+            foreach (var request in board.Requests) heard.Add(request.Cue);
+        }
+
+        Assert.Superset(new HashSet<string> { SoundNames.Shot, SoundNames.Hit, SoundNames.EnemyDeath }, heard);
+        Assert.All(heard, cue => Assert.True(Cues.ContainsKey(cue), cue));
     }
 }

@@ -8,8 +8,8 @@ namespace Stackyard.Content.Tests;
 
 public class TutorialTests
 {
-    /// <summary>What a newcomer does: take the pistol, fight the chapter in the arena's middle, come back and build the mine.</summary>
-    public const string PlayThrough = "StarterPistol:1;ArenaCentre:45;" + TutorialScene.SiteName + ":2";
+    /// <summary>What a newcomer does: take the pistol, fight the chapter in the arena's middle, come back through the gate and build the mine.</summary>
+    public const string PlayThrough = "StarterPistol:1;ArenaCentre:45;0,4;" + TutorialScene.SiteName + ":2";
 
     [Fact]
     public void A_fresh_save_opens_the_tutorial_on_its_first_pointer()
@@ -33,7 +33,9 @@ public class TutorialTests
         game.Walk(PlayThrough, 6000);
 
         Assert.Equal(MainScene.BuildNumber, game.Scene);
-        Assert.Equal(1, store.GetInt("TutorExec"));
+        var tutorial = System.Text.Json.Nodes.JsonNode.Parse(StateSnapshot.ToJson(game.World))!["tutorial"]!;
+        Assert.Equal(1, (int)tutorial["completed"]!);
+        Assert.Equal(TutorManager.SiteBuiltStep, (int)tutorial["step"]!);
         // The counts the main scene started from are those the tutorial ended with: nothing was lost on the way.
         for (int k = 0; k < LootKinds.Count; k++) Assert.Equal(store.GetInt("PlayerInv" + k), game.Manager.GlobalInventory[k]);
         Assert.DoesNotContain(game.Sink.Errors, l => l.Contains("Exception", StringComparison.Ordinal));

@@ -7,7 +7,7 @@ namespace Stackyard.Benchmarks.Goals;
 /// <summary>
 /// The goals that need the window: the drawing benchmark's ratio to a bare loop, and the time from starting the
 /// program to its first frame. Each is the median of three runs of the desktop program built beside this one, on
-/// the display there is, or under xvfb-run when there is none.
+/// the display there is, or on a virtual one (Xvfb) started for the purpose when there is none.
 /// </summary>
 internal static partial class DesktopFigures
 {
@@ -16,7 +16,7 @@ internal static partial class DesktopFigures
     public static IEnumerable<Goal> Measure()
     {
         var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Stackyard.Desktop.exe" : "Stackyard.Desktop");
-        var display = Launcher();
+        using var display = VirtualDisplay.Open();
         if (!File.Exists(program) || display is null)
         {
             const string why = "no display";
@@ -27,11 +27,9 @@ internal static partial class DesktopFigures
         }
         foreach (int units in new[] { 500, 2000 })
         {
-            Console.Error.WriteLine($"goals: --bench-draw {units} …");
             var ratios = Enumerable.Range(0, Runs).Select(_ => DrawRatio(display, program, units)).ToList();
             yield return Median($"--bench-draw {units}, game loop ÷ bare loop", ratios, "", "≥ 0.9", r => r >= 0.9);
         }
-        Console.Error.WriteLine("goals: start-up …");
         var starts = Enumerable.Range(0, Runs).Select(_ => StartUp(display, program)).ToList();
         yield return Median("program start to first frame, window", starts, "s", "≤ 0.8 s", s => s <= 0.8);
     }
@@ -45,7 +43,7 @@ internal static partial class DesktopFigures
         return new Goal(figure, $"{median:0.00} {unit} ({all})".Replace("  ", " ", StringComparison.Ordinal), target, meets(median));
     }
 
-    private static double DrawRatio(string[] display, string program, int units)
+    private static double DrawRatio(VirtualDisplay display, string program, int units)
     {
         var output = RunProgram(display, program, $"--bench-draw {units} --save-dir {TempDir()}", out _);
         var match = RatioLine().Match(output);
@@ -53,37 +51,32 @@ internal static partial class DesktopFigures
     }
 
     /// <summary>Seconds from starting the process to the end of its single frame (its exit: an upper bound).</summary>
-    private static double StartUp(string[] display, string program)
+    private static double StartUp(VirtualDisplay display, string program)
     {
         RunProgram(display, program, $"--frames 1 --save-dir {TempDir()}", out double seconds);
         return seconds;
     }
 
-    private static string RunProgram(string[] display, string program, string arguments, out double seconds)
+    private static string RunProgram(VirtualDisplay display, string program, string arguments, out double seconds)
     {
-        var start = new ProcessStartInfo(display.Length > 0 ? display[0] : program)
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var part in display.Skip(1)) start.ArgumentList.Add(part);
-        if (display.Length > 0) start.ArgumentList.Add(program);
+        if (display.Name is { } name) start.Environment["DISPLAY"] = name;
         foreach (var part in arguments.Split(' ')) start.ArgumentList.Add(part);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
         seconds = clock.Elapsed.TotalSeconds;
-        return process.ExitCode == 0 ? output.Result : "";
-    }
-
-    /// <summary>How to reach a display: none needed when one is set, xvfb-run when it is installed, else null.</summary>
-    private static string[]? Launcher()
-    {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return [];
-        return File.Exists("/usr/bin/xvfb-run") ? ["/usr/bin/xvfb-run", "-a", "-s", "-screen 0 1280x720x24"] : null;
+        if (process.ExitCode == 0) return output.Result;
+        Console.Error.WriteLine($"goals: the desktop program failed ({process.ExitCode}): {errors.Result.Trim()}");
+        seconds = double.NaN;
+        return "";
     }
 
     private static string TempDir() => Directory.CreateTempSubdirectory("stackyard-goals-").FullName;

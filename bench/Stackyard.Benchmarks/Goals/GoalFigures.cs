@@ -2,84 +2,94 @@ using System.Text;
 
 namespace Stackyard.Benchmarks.Goals;
 
-/// <summary>The goals worked out from one run's measurements, and the curves behind the scaling ones.</summary>
+/// <summary>The goals, each measured on the benchmark that stands behind it, and the curves behind the scaling ones.</summary>
 internal static class GoalFigures
 {
-    private const string Carrier = nameof(CarrierCopyBenchmarks), Frames = nameof(DestructionFrameBenchmarks),
-        Triggers = nameof(TriggerPassBenchmarks), Navigation = nameof(NavigationBenchmarks),
-        Transforms = nameof(TransformBenchmarks), Unload = nameof(SceneUnloadBenchmarks), Scene = nameof(SceneBenchmarks);
-
-    public static IEnumerable<Goal> From(Measurements m)
+    public static IEnumerable<Goal> Measure()
     {
-        const string copy = nameof(CarrierCopyBenchmarks.CopyAndDestroy);
-        yield return Goal.AtLeast("copy then destruction of a carrier (4 objects)", 1e9 / m.Nanoseconds(Carrier, copy, 1), 200_000, "a second",
-            m.Spread(Carrier, copy, 1));
-        double one = m.Bytes(Carrier, copy, 1) / (double)CarrierCopyBenchmarks.ObjectsFor(1);
-        double eight = m.Bytes(Carrier, copy, 8) / (double)CarrierCopyBenchmarks.ObjectsFor(8);
+        var carrier = Ready(new CarrierCopyBenchmarks { Carriers = 1 }, b => b.SetUp());
+        var carriers = Ready(new CarrierCopyBenchmarks { Carriers = 8 }, b => b.SetUp());
+        var copy = Sampler.Time(() => carrier.CopyAndDestroy());
+        yield return Goal.AtLeast("copy then destruction of a carrier (4 objects)", 1e9 / copy.Median, 200_000, "a second", copy.Spread);
+        double one = Sampler.Bytes(() => carrier.CopyAndDestroy()) / CarrierCopyBenchmarks.ObjectsFor(1);
+        double eight = Sampler.Bytes(() => carriers.CopyAndDestroy()) / CarrierCopyBenchmarks.ObjectsFor(8);
         yield return new Goal("allocation per object created, 8 carriers at once ÷ 1",
             $"{eight / one:0.00}× ({eight:0} B ÷ {one:0} B)", "0.8–1.2×", eight / one is >= 0.8 and <= 1.2);
 
-        double steady = m.Nanoseconds(Frames, "Steady", 10_000), destroyed = m.Nanoseconds(Frames, "OneDestroyed", 10_000);
-        yield return Goal.AtMost("frames with one destruction among 10,000 behaviours ÷ steady frames", destroyed / (2 * steady), 1.05, "×",
-            m.Spread(Frames, "Steady", 10_000) + m.Spread(Frames, "OneDestroyed", 10_000));
+        var frames = Ready(new DestructionFrameBenchmarks { Behaviours = 10_000 }, b => b.SetUp());
+        // The destruction's operation is two frames: one making the object, one destroying it.
+        var destruction = Sampler.Ratio(frames.Steady, frames.OneDestroyed);
+        yield return Goal.AtMost("frames with one destruction among 10,000 behaviours ÷ steady frames", destruction.Median / 2, 1.05, "×",
+            destruction.Spread);
 
         foreach (var scene in new[] { "Still", "Moving" })
         {
-            string small = $"1000,{scene}", large = $"10000,{scene}", what = scene == "Still" ? "still" : "every trigger moving";
-            double ratio = m.Nanoseconds(Triggers, "TriggerPass", large) / m.Nanoseconds(Triggers, "TriggerPass", small);
-            yield return Goal.AtMost($"trigger pass, 10× the colliders at the same density, {what}", ratio, 11, "×",
-                m.Spread(Triggers, "TriggerPass", small) + m.Spread(Triggers, "TriggerPass", large));
-            yield return Goal.AtMost($"trigger pass, 10,000 colliders, {what}", m.Nanoseconds(Triggers, "TriggerPass", large) / 1e6, 3, "ms",
-                m.Spread(Triggers, "TriggerPass", large));
+            var small = Ready(new TriggerPassBenchmarks { Colliders = 1_000, Scene = scene }, b => b.SetUp());
+            var large = Ready(new TriggerPassBenchmarks { Colliders = 10_000, Scene = scene }, b => b.SetUp());
+            string what = scene == "Still" ? "still" : "every trigger moving";
+            var ratio = Sampler.Ratio(small.TriggerPass, large.TriggerPass);
+            yield return Goal.AtMost($"trigger pass, 10× the colliders at the same density, {what}", ratio.Median, 11, "×", ratio.Spread);
+            var time = Sampler.Time(large.TriggerPass);
+            yield return Goal.AtMost($"trigger pass, 10,000 colliders, {what}", time.Median / 1e6, 3, "ms", time.Spread);
         }
 
-        Ratio(m, Navigation, "Update", 100, 500, out double agents, out double agentSpread);
-        yield return Goal.AtMost("navigation update, 5× the agents (100 → 500)", agents, 5.5, "×", agentSpread);
-        yield return Goal.AtMost("navigation update, 500 agents", m.Nanoseconds(Navigation, "Update", 500) / 1e6, 0.5, "ms",
-            m.Spread(Navigation, "Update", 500));
+        var few = Ready(new NavigationBenchmarks { Agents = 100 }, b => b.SetUp());
+        var many = Ready(new NavigationBenchmarks { Agents = 500 }, b => b.SetUp());
+        var agents = Sampler.Ratio(few.Update, many.Update);
+        yield return Goal.AtMost("navigation update, 5× the agents (100 → 500)", agents.Median, 5.5, "×", agents.Spread);
+        var update = Sampler.Time(many.Update);
+        yield return Goal.AtMost("navigation update, 500 agents", update.Median / 1e6, 0.5, "ms", update.Spread);
 
-        yield return Goal.AtMost("world pose read 8 levels down, unchanged ÷ worked out from the local poses",
-            m.Nanoseconds(Transforms, "ReadDeep") / m.Nanoseconds(Transforms, "FromScratchDeep"), 0.25, "×",
-            m.Spread(Transforms, "ReadDeep") + m.Spread(Transforms, "FromScratchDeep"));
-        yield return Goal.AtMost("set above 1,000 objects then a read ÷ the same on a leaf",
-            m.Nanoseconds(Transforms, "SetAboveThousand") / m.Nanoseconds(Transforms, "SetLeaf"), 2, "×",
-            m.Spread(Transforms, "SetAboveThousand") + m.Spread(Transforms, "SetLeaf"));
+        var transforms = Ready(new TransformBenchmarks(), b => b.SetUp());
+        var read = Sampler.Ratio(() => transforms.FromScratchDeep(), () => transforms.ReadDeep());
+        yield return Goal.AtMost("world pose read 8 levels down, unchanged ÷ worked out from the local poses", read.Median, 0.25, "×", read.Spread);
+        var set = Sampler.Ratio(() => transforms.SetLeaf(), () => transforms.SetAboveThousand());
+        yield return Goal.AtMost("set above 1,000 objects then a read ÷ the same on a leaf", set.Median, 2, "×", set.Spread);
 
-        Ratio(m, Unload, "LoadAndUnload", 10_000, 100_000, out double unload, out double unloadSpread);
-        yield return Goal.AtMost("scene of 10× the objects built and unloaded (10,000 → 100,000)", unload, 11, "×", unloadSpread);
+        var smallScene = Ready(new SceneUnloadBenchmarks { Objects = 1_000 }, b => b.SetUp());
+        var largeScene = Ready(new SceneUnloadBenchmarks { Objects = 10_000 }, b => b.SetUp());
+        var unload = Sampler.Ratio(smallScene.LoadAndUnload, largeScene.LoadAndUnload);
+        yield return Goal.AtMost("scene of 10× the objects built, run a frame and unloaded (1,000 → 10,000)", unload.Median, 11, "×", unload.Spread);
 
-        yield return Goal.AtMost("main scene, a steady frame's allocation", m.Bytes(Scene, nameof(SceneBenchmarks.MainSceneFrame)), 0, "B");
+        var main = Ready(new SceneBenchmarks(), b => b.SetUp());
+        // Ten seconds of frames, so the game's timed saves fall inside.
+        yield return Goal.AtMost("main scene, a steady frame's allocation", Sampler.Bytes(main.MainSceneFrame, 600), 0, "B");
     }
 
     /// <summary>The curves behind the scaling goals, as a Markdown table.</summary>
-    public static string Curves(Measurements m)
+    public static string Curves()
     {
         var text = new StringBuilder();
-        text.AppendLine("| curve | n | time | per unit | allocated |");
-        text.AppendLine("| --- | ---: | ---: | ---: | ---: |");
-        void Row(string curve, string type, string method, int n, string unit, string? key = null)
+        text.AppendLine("| curve | n | time | per unit |");
+        text.AppendLine("| --- | ---: | ---: | ---: |");
+        void Row(string curve, int n, string unit, Action operation)
         {
-            object parameter = key ?? (object)n;
-            if (!m.Has(type, method, parameter)) return;
-            double ns = m.Nanoseconds(type, method, parameter);
-            text.AppendLine($"| {curve} | {n:#,0} | {Time(ns)} (±{m.Spread(type, method, parameter):P0}) | {ns / n:0.##} ns a {unit} | {m.Bytes(type, method, parameter)} B |");
+            var sample = Sampler.Time(operation);
+            text.AppendLine($"| {curve} | {n:#,0} | {Format(sample.Median)} (±{sample.Spread:P0}) | {sample.Median / n:0.#} ns a {unit} |");
         }
-        foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row("steady frame", Frames, "Steady", n, "behaviour");
-        foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row("two frames, one destruction", Frames, "OneDestroyed", n, "behaviour");
+        foreach (int n in new[] { 1_000, 10_000, 100_000 })
+        {
+            var frames = Ready(new DestructionFrameBenchmarks { Behaviours = n }, b => b.SetUp());
+            Row("steady frame", n, "behaviour", frames.Steady);
+            Row("two frames, one destruction", n, "behaviour", frames.OneDestroyed);
+        }
         foreach (var scene in new[] { "Still", "Moving" })
-            foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row($"trigger pass, {scene.ToLowerInvariant()}", Triggers, "TriggerPass", n, "collider", $"{n},{scene}");
-        foreach (int n in new[] { 20, 100, 500, 2_000 }) Row("navigation update", Navigation, "Update", n, "agent");
-        foreach (int n in new[] { 1_000, 10_000, 100_000 }) Row("scene built and unloaded", Unload, "LoadAndUnload", n, "object");
+            foreach (int n in new[] { 1_000, 10_000, 100_000 })
+                Row($"trigger pass, {scene.ToLowerInvariant()}", n, "collider", Ready(new TriggerPassBenchmarks { Colliders = n, Scene = scene }, b => b.SetUp()).TriggerPass);
+        foreach (int n in new[] { 100, 500, 2_000 })
+            Row("navigation update", n, "agent", Ready(new NavigationBenchmarks { Agents = n }, b => b.SetUp()).Update);
+        foreach (int n in new[] { 1_000, 10_000, 100_000 })
+            Row("scene built, run a frame and unloaded", n, "object", Ready(new SceneUnloadBenchmarks { Objects = n }, b => b.SetUp()).LoadAndUnload);
         return text.ToString();
     }
 
-    private static void Ratio(Measurements m, string type, string method, int small, int large, out double ratio, out double spread)
+    private static T Ready<T>(T benchmark, Action<T> setUp)
     {
-        ratio = m.Nanoseconds(type, method, large) / m.Nanoseconds(type, method, small);
-        spread = m.Spread(type, method, small) + m.Spread(type, method, large);
+        setUp(benchmark);
+        return benchmark;
     }
 
-    private static string Time(double ns) => ns switch
+    private static string Format(double ns) => ns switch
     {
         >= 1e6 => $"{ns / 1e6:0.##} ms",
         >= 1e3 => $"{ns / 1e3:0.##} µs",

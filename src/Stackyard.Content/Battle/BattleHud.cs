@@ -63,16 +63,16 @@ public static class BattleHud
                 })
                 .Add(r => Blocks(r))
                 .With(out indicator))
-            .Child("CountdownPanel", panel => panel.Inactive().Rect(new(0.5f, 0.5f), new(0, 120), new(300, 300))
+            .Child("CountdownPanel", panel => panel.Inactive().Rect(new(0.5f, 0.5f), new(0, 190), new(230, 230))
                 .Picture(Palette.Panel, UiSprites.Knob)
                 .With<Pulse>(p => p.amount = 0.05f)
                 .Child("Number", n => n.Stretched().With(out countdown, t =>
                 {
                     t.text = "";
-                    t.fontSize = 190;
+                    t.fontSize = 150;
                     t.color = Palette.TextLight;
                 }))
-                .Child("Caption", c => c.Rect(new(0.5f, 0f), new(0, -56), new(520, 50), new(0.5f, 1f))
+                .Child("Caption", c => c.Rect(new(0.5f, 0f), new(0, -18), new(520, 50), new(0.5f, 1f))
                     .Label("ENEMIES INCOMING", 40, BattleLook.Warning)))
             .Child("RewardBanner", out banner, b => b.Inactive().Rect(new(0.5f, 0.5f), new(0, 40), new(1200, 1200))
                 .Picture(BattleLook.Gold.WithAlpha(0.35f), UiSprites.Ring)
@@ -131,6 +131,8 @@ public static class BattleHud
         ok.onClick.Bind(banner, static b => b.SetActive(false));
         leaveButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
         continueButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
+        ClickSounds.AddTo(summaryObject);
+        ClickSounds.AddTo(leaveObject);
         return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave);
     }
 
@@ -152,7 +154,7 @@ public static class BattleHud
                     t.fontSize = 54;
                     t.color = Palette.TextLight;
                 }))
-                .Child("Tick", c => c.Rect(new(1f, 1f), new(10, 10), new(40, 40), new(1f, 1f))
+                .Child("Tick", c => c.Rect(new(1f, 0f), new(-6, 6), new(30, 30), new(1f, 0f))
                     .With(out tick, img =>
                     {
                         img.color = BattleLook.Cleared;

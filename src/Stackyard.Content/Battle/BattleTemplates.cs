@@ -17,17 +17,17 @@ public static class BattleTemplates
     public static SceneObject Warning(World world, BattleLook look) =>
         Author.Template(world, "SpawnWarning")
             .With<Lifetime>(l => l.seconds = WarningSeconds)
-            .Piece("Ring", Mesh.Torus, look.WarningRing, new(0, 0.02f, 0), new(1.4f, 0.1f, 1.4f), castShadow: false)
+            .Piece("Ring", Mesh.Torus, look.WarningRing, new(0, 0.02f, 0), new(2.2f, 0.12f, 2.2f), castShadow: false)
             .Child("Sparks", sparks => sparks.Turned(-90f, 0, 0)
                 .With<ParticleSystem>(p =>
                 {
                     p.duration = WarningSeconds;
                     p.looping = false;
-                    p.startSpeed = 2.2f;
-                    p.startSize = 0.18f;
+                    p.startSpeed = 2.8f;
+                    p.startSize = 0.3f;
                     p.startLifetime = 0.7f;
                     p.startColor = BattleLook.Warning;
-                    p.rateOverTime = 24f;
+                    p.rateOverTime = 36f;
                     p.shape = ParticleShape.Cone;
                     p.shapeAngle = 20f;
                     p.shapeRadius = 0.5f;

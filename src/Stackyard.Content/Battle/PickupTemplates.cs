@@ -23,9 +23,14 @@ public static class PickupTemplates
         var root = Author.Template(world, "HealthBoost")
             .Piece("Plinth", Mesh.Cylinder, look.StoneDark, new(0, 0.08f, 0), new(0.9f, 0.08f, 0.9f), castShadow: false)
             .Piece("Kit", Mesh.Cube, kit, new(0, 0.5f, 0), new(0.7f, 0.55f, 0.45f))
-            .Piece("Cross_V", Mesh.Cube, cross, new(0, 0.5f, 0.23f), new(0.14f, 0.4f, 0.02f), castShadow: false)
-            .Piece("Cross_H", Mesh.Cube, cross, new(0, 0.5f, 0.23f), new(0.4f, 0.14f, 0.02f), castShadow: false)
-            .Piece("Handle", Mesh.Cube, look.Metal, new(0, 0.82f, 0), new(0.3f, 0.08f, 0.08f), castShadow: false)
+            // A cross on the lid and on both faces, so it reads from wherever the camera stands.
+            .Piece("Cross_Top_V", Mesh.Cube, cross, new(0, 0.78f, 0), new(0.14f, 0.02f, 0.36f), castShadow: false)
+            .Piece("Cross_Top_H", Mesh.Cube, cross, new(0, 0.78f, 0), new(0.4f, 0.02f, 0.12f), castShadow: false)
+            .Piece("Cross_Front_V", Mesh.Cube, cross, new(0, 0.5f, 0.23f), new(0.14f, 0.4f, 0.02f), castShadow: false)
+            .Piece("Cross_Front_H", Mesh.Cube, cross, new(0, 0.5f, 0.23f), new(0.4f, 0.14f, 0.02f), castShadow: false)
+            .Piece("Cross_Back_V", Mesh.Cube, cross, new(0, 0.5f, -0.23f), new(0.14f, 0.4f, 0.02f), castShadow: false)
+            .Piece("Cross_Back_H", Mesh.Cube, cross, new(0, 0.5f, -0.23f), new(0.4f, 0.14f, 0.02f), castShadow: false)
+            .Piece("Handle", Mesh.Cube, look.Metal, new(0, 0.82f, -0.16f), new(0.3f, 0.08f, 0.06f), castShadow: false)
             .With<SphereCollider>(c =>
             {
                 c.IsTrigger = true;

@@ -14,7 +14,7 @@ public static class EquipmentStationsState
     {
         ArgumentNullException.ThrowIfNull(world);
         var list = new JsonArray();
-        foreach (var upgrader in All<ItemUpgrader>(world))
+        foreach (var upgrader in SceneSearch.Active<ItemUpgrader>(world))
         {
             list.Add(new JsonObject
             {
@@ -36,7 +36,7 @@ public static class EquipmentStationsState
     {
         ArgumentNullException.ThrowIfNull(world);
         var list = new JsonArray();
-        foreach (var capsule in All<ItemCapsule>(world))
+        foreach (var capsule in SceneSearch.Active<ItemCapsule>(world))
         {
             var progress = new JsonArray();
             foreach (int count in capsule.currentResources) progress.Add(count);
@@ -63,14 +63,6 @@ public static class EquipmentStationsState
         UpgradeType.weapon => "weapon",
         _ => "nothing",
     };
-
-    private static List<T> All<T>(World world) where T : class
-    {
-        var found = new List<T>();
-        foreach (var root in world.Roots)
-            if (root.SceneObject.ActiveInHierarchy) found.AddRange(root.SceneObject.GetBehavioursInChildren<T>());
-        return found;
-    }
 
     private static JsonArray Point(Vector3 p) => new(p.X, p.Y, p.Z);
 

@@ -11,7 +11,7 @@ public static class InventoryState
     public static JsonArray Inventories(World world)
     {
         var entries = new JsonArray();
-        foreach (var inventory in All<Inventory>(world))
+        foreach (var inventory in SceneSearch.All<Inventory>(world))
         {
             var owner = OwnerOf(inventory);
             var position = owner.Transform.Position;
@@ -33,7 +33,7 @@ public static class InventoryState
     public static int CarriersInFlight(World world)
     {
         int flying = 0;
-        foreach (var carrier in All<LootBehaviour>(world))
+        foreach (var carrier in SceneSearch.All<LootBehaviour>(world))
             if (carrier.moving && !carrier.SceneObject.IsDestroyPending) flying++;
         return flying;
     }
@@ -48,17 +48,5 @@ public static class InventoryState
         foreach (var behaviour in parent.Behaviours)
             if (behaviour.GetType().Assembly == typeof(Inventory).Assembly) return parent;
         return own;
-    }
-
-    private static List<T> All<T>(World world) where T : class
-    {
-        var all = new List<T>();
-        var some = new List<T>();
-        foreach (var root in world.Roots)
-        {
-            root.SceneObject.GetBehavioursInChildren(some, includeInactive: true);
-            all.AddRange(some);
-        }
-        return all;
     }
 }

@@ -36,6 +36,7 @@ public static class StateSnapshot
             ["capsules"] = EquipmentStationsState.Capsules(world),
             ["sites"] = EconomyState.Sites(world),
             ["buildings"] = EconomyState.Buildings(world),
+            ["tutorial"] = TutorialState.Of(world),
             ["prefs"] = Preferences(world),
         };
         return root.ToJsonString(Indented);

@@ -13,8 +13,8 @@ namespace Stackyard.Content.Construction;
 
 /// <summary>
 /// The production buildings. Every one is laid out alike: its root (where its site's player stood to pay) is the
-/// middle of the output pad, the body stands behind it, away from the camera, and the input pad sits on the
-/// body's west side, towards the hub's path. Under the root, "Pads" holds one station per area and each
+/// middle of the output pad; the input pad lies just north of it, both on the west, towards the hub's path; the
+/// body stands east of them. So no building, however tall, stands between the camera and another one's pads. Under the root, "Pads" holds one station per area and each
 /// station its area: the area finds its building three levels up.
 /// </summary>
 public static class BuildingTemplates
@@ -27,11 +27,11 @@ public static class BuildingTemplates
     public const string ModelPart = "Model";
     public const string CorePart = ModelPart + "/Core";
 
-    /// <summary>Where the body stands from the root: behind the output pad.</summary>
-    public static readonly Vector3 Body = new(0, 0, 3.4f);
+    /// <summary>Where the body stands from the root: east of the pads.</summary>
+    public static readonly Vector3 Body = new(3.4f, 0, 1.5f);
 
-    /// <summary>The input pad's middle from the root: west of the body.</summary>
-    public static readonly Vector3 InputPad = new(-3.4f, 0, 3.4f);
+    /// <summary>The input pad's middle from the root: north of the output pad.</summary>
+    public static readonly Vector3 InputPad = new(0, 0, 3f);
 
     private const int StackSide = 3;
     private const int StackLayers = 4;
@@ -67,7 +67,7 @@ public static class BuildingTemplates
                     .Add(s => Pad(s, look, kind.In, flow: Vector3.UnitX))
                     .Child(Input, area => Area(area, slot, kind.Name + "_In", fromDelivery: true, out input)))
                 .Child(OutputStation, station => station
-                    .Add(s => Pad(s, look, kind.Out, flow: -Vector3.UnitZ))
+                    .Add(s => Pad(s, look, kind.Out, flow: -Vector3.UnitX))
                     .Child(Output, area => Area(area, slot, kind.Name + "_Out", fromDelivery: false, out output))));
 
         root.With<RiseOnBuild>(r => r.model = model);

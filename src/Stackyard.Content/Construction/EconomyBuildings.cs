@@ -18,6 +18,9 @@ public static class EconomyBuildings
     public const string GreenConverter = "GreenConverter";
     public const string VioletConverter = "VioletConverter";
 
+    /// <summary>The tutorial's mine: the blue mine under a name of its own, so its stack is not the main hub's.</summary>
+    public const string TutorMine = "TutorMine";
+
     /// <summary>Ten red: what the tutorial leaves a player with, near enough.</summary>
     public static BuildingConfigs BlueMinePrice() => Price(BlueMine, new LootStorage(LootType.Drop_Red, 10));
 
@@ -26,8 +29,8 @@ public static class EconomyBuildings
     public static BuildingConfigs VioletConverterPrice() =>
         Price(VioletConverter, new(LootType.Drop_Green, 20), new(LootType.Drop_Red, 15));
 
-    public static BuildingTemplates.Kind BlueMineKind(BuildingConfigs price) => new(
-        BlueMine, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, Cooldown: 1f, price,
+    public static BuildingTemplates.Kind BlueMineKind(BuildingConfigs price, string name = BlueMine) => new(
+        name, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, Cooldown: 1f, price,
         BodySize: new Vector3(3f, 3.2f, 3f), TimerHeight: 4f, From: new Vector3(0, 1.7f, -0.6f),
         Model: MineModel, Production: ProceduralClips.ProductionPulse(BuildingTemplates.CorePart, amount: 0.22f, duration: 0.45f, turnDegrees: 45f));
 
@@ -39,7 +42,7 @@ public static class EconomyBuildings
     public static BuildingTemplates.Kind VioletConverterKind(BuildingConfigs price) => new(
         VioletConverter, BuildingType.Converter, LootType.Drop_Red, LootType.Drop_Violet, Cooldown: 0.8f, price,
         BodySize: new Vector3(2.6f, 4.4f, 2.6f), TimerHeight: 5.9f, From: new Vector3(0, 1f, -1.3f),
-        Model: TowerModel, Production: ProceduralClips.ProductionPulse(BuildingTemplates.CorePart, amount: 0.25f, duration: 0.55f, turnDegrees: 90f));
+        Model: TowerModel, Production: ProceduralClips.ProductionPulse(BuildingTemplates.CorePart, amount: 0.25f, duration: 0.7f, turnDegrees: 360f));
 
     // A stone collar round the shaft, a timber headframe with its wheel, and the blue crystal the mine brings up.
     private static void MineModel(ObjectBuilder model, EconomyLook look)

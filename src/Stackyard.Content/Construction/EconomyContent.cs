@@ -14,6 +14,7 @@ public sealed class EconomyContent
         BlueMine = BuildingTemplates.Build(world, Look, EconomyBuildings.BlueMineKind(EconomyBuildings.BlueMinePrice()), slot, TimerRing);
         GreenConverter = BuildingTemplates.Build(world, Look, EconomyBuildings.GreenConverterKind(EconomyBuildings.GreenConverterPrice()), slot, TimerRing);
         VioletConverter = BuildingTemplates.Build(world, Look, EconomyBuildings.VioletConverterKind(EconomyBuildings.VioletConverterPrice()), slot, TimerRing);
+        TutorMine = BuildingTemplates.Build(world, Look, EconomyBuildings.BlueMineKind(EconomyBuildings.BlueMinePrice(), EconomyBuildings.TutorMine), slot, TimerRing);
     }
 
     public EconomyLook Look { get; }
@@ -22,6 +23,9 @@ public sealed class EconomyContent
     public Building GreenConverter { get; }
     public Building VioletConverter { get; }
 
-    /// <summary>Every building template, in the order the hub's chain opens them.</summary>
-    public IReadOnlyList<Building> Buildings => [BlueMine, GreenConverter, VioletConverter];
+    /// <summary>The tutorial's blue mine, saving its stacks under names of its own.</summary>
+    public Building TutorMine { get; }
+
+    /// <summary>Every building template: the hub's chain in the order it opens, then the tutorial's mine.</summary>
+    public IReadOnlyList<Building> Buildings => [BlueMine, GreenConverter, VioletConverter, TutorMine];
 }

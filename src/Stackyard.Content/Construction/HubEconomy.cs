@@ -8,7 +8,7 @@ namespace Stackyard.Content.Construction;
 /// <summary>
 /// The main hub's production chain, down the east side from the gate end: the blue mine first, near the start,
 /// then the green converter, then the violet converter. Only the first plot shows at the start; each one paid
-/// reveals the next, so there is always exactly one place to take resources to. Input pads face the path.
+/// reveals the next, so there is always exactly one place to take resources to. Pads face the path.
 /// </summary>
 public static class HubEconomy
 {
@@ -17,9 +17,9 @@ public static class HubEconomy
     public const string VioletConverterSite = "Site_VioletConverter";
 
     /// <summary>Each site's pay spot, which is also where its building's output pad ends up.</summary>
-    public static readonly Vector3 BlueMinePlace = new(9.5f, 0, 7f);
-    public static readonly Vector3 GreenConverterPlace = new(9.5f, 0, -3f);
-    public static readonly Vector3 VioletConverterPlace = new(9.5f, 0, -12.5f);
+    public static readonly Vector3 BlueMinePlace = new(6f, 0, 7f);
+    public static readonly Vector3 GreenConverterPlace = new(6f, 0, -2f);
+    public static readonly Vector3 VioletConverterPlace = new(6f, 0, -11f);
 
     /// <summary>The sites, in the order they open.</summary>
     public sealed record Pieces(ConstructionSite BlueMine, ConstructionSite GreenConverter, ConstructionSite VioletConverter);

@@ -38,6 +38,9 @@ public static class SitePlots
         Vector3 position, SceneObject construction, ConstructionType buildType, Vector3 plot, string caption, bool shown)
     {
         var look = library.Economy.Look;
+        // The pay spot's arrow points at the plot; a plot over the spot itself gets one pointing away from the camera.
+        var toPlot = plot.LengthSquared() > 1e-6f ? Vector3.Normalize(plot with { Y = 0 }) : Vector3.UnitZ;
+        float towardsPlot = MathF.Atan2(toPlot.X, toPlot.Z) * SpatialMath.Rad2Deg;
         Inventory delivered = null!;
         LootWindow window = null!;
         SceneObject cells = null!;
@@ -52,7 +55,7 @@ public static class SitePlots
             .Child("PaySpot", spot => spot
                 .Piece("Disc", Mesh.Cylinder, look.Plot, new(0, 0.012f, 0), new(PayRadius * 2f, 0.006f, PayRadius * 2f), castShadow: false)
                 .Piece("Ring", Mesh.Torus, look.RoofTiles, new(0, 0.02f, 0), new(PayRadius * 2.1f, 0.12f, PayRadius * 2.1f), castShadow: false)
-                .Child("Arrow", arrow => arrow.At(0, 0.03f, 0.45f).Turned(90, 0, 0).Scaled(0.8f, 0.6f, 0.05f)
+                .Child("Arrow", arrow => arrow.At(toPlot * 0.45f + new Vector3(0, 0.03f, 0)).Turned(90, towardsPlot, 0).Scaled(0.8f, 0.6f, 0.05f)
                     .Shape(Mesh.Cone, look.PlotBorder, castShadow: false)))
             // Payments fly into the middle of the plot and vanish there.
             .Child(Delivered, d => d.At(plot + new Vector3(0, 0.6f, 0)).With(out delivered, i =>

@@ -32,7 +32,8 @@ public static class EquipmentTemplates
 
     private const float PayHalf = 1.05f;
     private const float StandHeight = 0.35f;
-    private static readonly Vector2 WindowSize = new(760, 190);
+    // Narrow and tall, the kinds one under another, so the windows of neighbouring stands do not overlap.
+    private static readonly Vector2 WindowSize = new(300, 380);
 
     /// <summary>A stand's or capsule's item: it turns on show, and the player takes it by walking into it.</summary>
     public static Items Item(World world, string name, UpgradeType place, SceneObject wearable, ConfigsUpgrade? config,
@@ -47,6 +48,13 @@ public static class EquipmentTemplates
                 c.Center = new Vector3(0, 0.8f, 0);
             })
             .Child("Display", d => visual = display(d.With<Spin>()));
+        // Shown unlocked from the start, so an item put back on show looks as it did when it was taken.
+        visual.SharedMaterial = levelColour;
+        root.Object.GetChild(0).AddBehaviour<GhostWithMain>(g =>
+        {
+            g.main = visual;
+            g.ghost = ghost;
+        });
         root.With(out Items item, i =>
         {
             i.itemConfig = config ?? new ConfigsUpgrade { name = name };
@@ -96,7 +104,7 @@ public static class EquipmentTemplates
                 .Piece("Top", Mesh.Cylinder, look.Stone, new(0, 0.22f, 0), new(1.2f, 0.12f, 1.2f), castShadow: false))
             // Nothing but the item under the stand: the upgrader takes its first child for the item on show.
             .Child(StandName, out stand, s => s.At(StandOffset + new Vector3(0, StandHeight, 0)))
-            .Child("LevelCard", c => c.At(StandOffset + new Vector3(0, 2.35f, 0))
+            .Child("LevelCard", c => c.At(StandOffset + new Vector3(0, 2.3f, 0))
                 .With<Canvas>(cv =>
                 {
                     cv.renderMode = CanvasRenderMode.WorldSpace;
@@ -106,7 +114,7 @@ public static class EquipmentTemplates
                 .With<RectTransform>(r => r.sizeDelta = new Vector2(240, 90))
                 .Picture(Palette.Panel, UiSprites.Card)
                 .Child("Text", out card, t => t.Stretched().Label("1 lvl", 56, Palette.TextLight)))
-            .Child(SitePlots.PriceWindow, w => w.At(StandOffset + new Vector3(0, 3.3f, 0))
+            .Child(SitePlots.PriceWindow, w => w.At(StandOffset + new Vector3(0, 5.1f, 0))
                 .Add(part => PriceWindow(part, caption, out cells))
                 .With(out window, lw =>
                 {
@@ -153,7 +161,7 @@ public static class EquipmentTemplates
             .Piece("Glass", Mesh.Cylinder, glass, new(0, 1.35f, 0), new(1.5f, 2.1f, 1.5f), castShadow: false)
             .Piece("Lid", Mesh.Cylinder, look.Metal, new(0, 2.45f, 0), new(1.7f, 0.12f, 1.7f), castShadow: false)
             .Child(CapsuleStartName, out start, s => s.At(0, 0.3f, 0))
-            .Child(SitePlots.PriceWindow, w => w.At(0, 3.35f, 0)
+            .Child(SitePlots.PriceWindow, w => w.At(0, 4.1f, 0)
                 .Add(part => PriceWindow(part, caption, out cells))
                 .With(out window, lw =>
                 {
@@ -178,22 +186,22 @@ public static class EquipmentTemplates
             {
                 c.renderMode = CanvasRenderMode.WorldSpace;
                 c.worldSize = WindowSize;
-                c.worldScale = 0.0085f;
+                c.worldScale = 0.0075f;
             })
             .With<RectTransform>(r => r.sizeDelta = WindowSize)
             .With<VerticalLayout>(l =>
             {
                 l.spacing = 6;
-                l.childAlignment = UiAlignment.MiddleCenter;
+                l.childAlignment = UiAlignment.LowerCenter;
             })
-            .Child("Title", t => t.With<RectTransform>(r => r.sizeDelta = new Vector2(520, 80))
+            .Child("Title", t => t.With<RectTransform>(r => r.sizeDelta = new Vector2(300, 72))
                 .Picture(Palette.Panel, UiSprites.Card)
-                .Child("Caption", c => c.Stretched().Label(caption, 50, Palette.TextLight)))
-            .Child("Cells", out row, c => c.With<RectTransform>(r => r.sizeDelta = new Vector2(WindowSize.X, 96))
-                .With<HorizontalLayout>(l =>
+                .Child("Caption", c => c.Stretched().Label(caption, 44, Palette.TextLight)))
+            .Child("Cells", out row, c => c.With<RectTransform>(r => r.sizeDelta = new Vector2(WindowSize.X, WindowSize.Y - 80))
+                .With<VerticalLayout>(l =>
                 {
-                    l.spacing = 10;
-                    l.childAlignment = UiAlignment.MiddleCenter;
+                    l.spacing = 6;
+                    l.childAlignment = UiAlignment.LowerCenter;
                 }));
         cells = row;
     }

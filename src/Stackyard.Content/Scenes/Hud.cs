@@ -3,19 +3,17 @@ using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
-using Stackyard.Engine.Audio;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
-using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Scenes;
 
 /// <summary>
 /// The screen of a game scene: the floating joystick over the whole screen (with a faint hint of where to
-/// drag, gone after the first move), the resource bar along the top, a card for one-off notices, and the revive window, hidden until the player falls.
+/// drag, gone after the first move), the resource bar down the left edge, a card for one-off notices, and the revive window, hidden until the player falls.
 /// </summary>
 public static class Hud
 {
@@ -26,6 +24,8 @@ public static class Hud
     private static readonly Vector2 KnobSize = new(130, 130);
     private static readonly Vector2 NoticeSize = new(860, 84);
     private const float BarMargin = 36;
+    private const float BarTop = 30;
+    private const float BarBottom = 150;
     private const float BarSpacing = 10;
 
     /// <summary>The screen pieces that scene wiring refers to.</summary>
@@ -40,7 +40,6 @@ public static class Hud
         RectTransform ring = null!, knob = null!;
         HideOnFirstMove hint = null!;
         NoticeCard notices = null!;
-        SoundEmitter click = null!;
         Text noticeText = null!;
         SceneObject noticeCard = null!;
 
@@ -62,18 +61,23 @@ public static class Hud
                     .Child("Handle", handle => handle.With(out knob, r => r.sizeDelta = KnobSize)
                         .Picture(Palette.JoystickKnob, UiSprites.Knob))))
             .Child("ResourceBar", strip => strip
-                // Across the top, folding into more rows where the screen is too narrow for one.
+                // Down the left edge, clear of the logo and the wave row at the top middle; a second column
+                // starts where a very wide, short screen has no room for all eight.
                 .With<RectTransform>(r =>
                 {
-                    r.anchorMin = new(0f, 1f);
-                    r.anchorMax = new(1f, 1f);
+                    r.anchorMin = new(0f, 0f);
+                    r.anchorMax = new(0f, 1f);
                     r.pivot = new(0f, 1f);
-                    r.anchoredPosition = new(BarMargin, -30);
-                    r.sizeDelta = new(-2 * BarMargin, ResourceCellTemplate.Size.Y * 2 + BarSpacing);
+                    r.anchoredPosition = new(BarMargin, -BarTop);
+                    r.sizeDelta = new(ResourceCellTemplate.Size.X * 2 + BarSpacing, -BarTop - BarBottom);
                 })
-                .With<FlowLayout>(l => l.spacing = BarSpacing)
+                .With<FlowLayout>(l =>
+                {
+                    l.spacing = BarSpacing;
+                    l.columns = true;
+                })
                 .With(out bar, b => b.UiBlock = resourceCell))
-            .Child("Notice", n => n.Rect(new(0.5f, 1f), new(0, -260), new(NoticeSize.X, NoticeSize.Y), new(0.5f, 1f))
+            .Child("Notice", n => n.Rect(new(0.5f, 1f), new(0, -220), new(NoticeSize.X, NoticeSize.Y), new(0.5f, 1f))
                 .With(out notices)
                 .Child("NoticeCard", out noticeCard, card => card.Stretched()
                     .Picture(Palette.Card, UiSprites.Card)
@@ -92,7 +96,6 @@ public static class Hud
                     .Child("ReviveButton", b => b.Rect(new(0.5f, 0f), new(0, 50), new(360, 120), new(0.5f, 0f))
                         .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
                         .With(out revive)
-                        .With(out click, e => e.cue = SoundNames.UiClick)
                         .Child("Caption", c => c.Stretched().Label(ReviveCaption, 54, Palette.TextLight)))));
 
         notices.card = noticeCard;
@@ -102,7 +105,7 @@ public static class Hud
         hint.joystick = joystick;
         // The window closes itself once the player is back on their feet.
         revive.onClick.Bind(window, static w => w.SetActive(false));
-        revive.onClick.Bind(click, static e => e.Play());
+        ClickSounds.AddTo(window);
         return new Pieces(joystick, bar, window, revive);
     }
 }

@@ -92,13 +92,14 @@ public static class StoragePiles
                     c.worldScale = 0.01f;
                 })
                 .With<RectTransform>(r => r.sizeDelta = SignSize)
-                .Picture(Palette.Panel, UiSprites.Card)
+                // Opaque, and wide enough for the longest compact count ("99.9M") beside the icon.
+                .Picture(Palette.Card, UiSprites.Card)
                 .Child("Icon", i => i.Rect(new(0f, 0.5f), new(10, 0), new(80, 80)).With(out icon))
-                .Child("Count", t => t.Rect(new(1f, 0.5f), new(-12, 0), new(110, 80))
+                .Child("Count", t => t.Rect(new(1f, 0.5f), new(-12, 0), new(190, 80))
                     .With(out count, label =>
                     {
                         label.text = "0";
-                        label.fontSize = 56;
+                        label.fontSize = 52;
                         label.color = Palette.TextLight;
                         label.alignment = UiAlignment.MiddleRight;
                     })))
@@ -115,5 +116,5 @@ public static class StoragePiles
         return storage;
     }
 
-    private static readonly Vector2 SignSize = new(220, 100);
+    private static readonly Vector2 SignSize = new(300, 100);
 }

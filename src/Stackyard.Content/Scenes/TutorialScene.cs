@@ -25,8 +25,10 @@ public static class TutorialScene
     /// <summary>Its own save name, so the main hub's blue mine is not built by the tutorial's.</summary>
     public const string SiteName = "Site_TutorMine";
 
-    /// <summary>West of the path from the start to the gate, its pads facing the path.</summary>
-    public static readonly Vector3 SitePlace = new(-5f, 0, -3f);
+    /// <summary>West of the path from the start to the gate, far enough that the mine, east of its pads, leaves the path clear.</summary>
+    public static readonly Vector3 SitePlace = new(-8f, 0, -3f);
+
+    private static readonly Vector3 PistolOffset = new(2.5f, 0, 4f);
 
     private const int ArenaRocks = 4;
 
@@ -38,11 +40,13 @@ public static class TutorialScene
         var scene = GameScene.Build(world, layout, ArenaRocks);
         var library = ContentLibrary.Of(world);
         var look = library.Look;
+        // Right of the path to the gate, where the plot's sign on the left cannot hide it.
+        scene.Manager.pistol.Transform.Position = layout.StartPlace + PistolOffset;
         world.FindFirstActive<WaveManager>()!.chapters = TutorialChapter.Of(world);
         var wall = Author.Object(world, "TutorWall").At(0, 0, layout.GateZ + layout.RiverWidth / 2).Inactive()
             .SolidBox(new Vector3(layout.BridgeWidth, 3f, 0.6f), new Vector3(0, 1.5f, 0))
             .Piece("Barrier", Mesh.Cube, look.Banner, new Vector3(0, 0.6f, 0), new Vector3(layout.BridgeWidth, 1.2f, 0.3f));
-        var site = SitePlots.Build(world, library, null, SiteName, SitePlace, library.Economy.BlueMine, "Your first mine", shown: true);
+        var site = SitePlots.Build(world, library, null, SiteName, SitePlace, library.Economy.TutorMine, "Your first mine", shown: true);
         var guide = TutorialGuide.Build(world,
         [
             new("Pointer_Gate", new Vector3(0, 0, layout.GateZ), "Grab the pistol, then go through the gate"),

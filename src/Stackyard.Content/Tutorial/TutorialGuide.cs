@@ -67,7 +67,7 @@ public static class TutorialGuide
                     c.sortOrder = 5;
                 })
                 .With<RectTransform>()
-                .Child("Card", card => card.Rect(new(0.5f, 1f), new(0, -190), new(900, 96), new(0.5f, 1f))
+                .Child("Card", card => card.Rect(new(0.5f, 1f), new(0, -250), new(900, 96), new(0.5f, 1f))
                     .Picture(Palette.Panel, UiSprites.Card)
                     .Child("Text", t => t.Stretched().Label(step.Hint, 44, Palette.TextLight))));
 

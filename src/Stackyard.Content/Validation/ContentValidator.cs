@@ -22,6 +22,7 @@ public static class ContentValidator
         TemplateChecks.Player(report, library.Player);
         EconomyChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
         foreach (var building in library.Economy.Buildings) EconomyChecks.Building(report, building);
+        EconomyChecks.SaveNames(report, library.Economy.Buildings);
         report.Require(library.PlayerStats.health > 0f && library.PlayerStats.speed > 0f, "Player stats: health and speed must be positive.");
         return report;
     }
@@ -43,6 +44,7 @@ public static class ContentValidator
         if (!report.Require(world.CurrentScene is not null, "No scene is loaded.")) return report;
         SceneChecks.Scene(report, world, isTutorial: world.CurrentScene!.BuildNumber == TutorialScene.BuildNumber);
         FighterChecks.Scene(report, world);
+        ArenaChecks.Scene(report, world);
         return report;
     }
 }

@@ -42,7 +42,7 @@ public static class EconomyChecks
         var timer = building.timer;
         if (!report.Require(timer is not null && timer.SceneObject == building.SceneObject, $"{what}: its timer is not on its own object.")) return;
         report.Require(building.GetBehaviour<Timer>() == timer, $"{what}: its timer is not the first timer on its object.");
-        report.Require(Binds(timer!.timerEvent, building), $"{what}: its timer's hook does not reach it.");
+        report.Require(SceneSearch.Binds(timer!.timerEvent, building), $"{what}: its timer's hook does not reach it.");
         if (timer.isVisual)
         {
             TimerDisplay(report, what, timer.tm);
@@ -50,11 +50,23 @@ public static class EconomyChecks
         }
     }
 
+    /// <summary>
+    /// Building templates save their stacks under their own names in whichever scene they stand, so no two may
+    /// share one, across scenes too.
+    /// </summary>
+    public static void SaveNames(ContentReport report, IEnumerable<Building> templates)
+    {
+        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var building in templates)
+            foreach (var inventory in building.SceneObject.GetBehavioursInChildren<Inventory>(includeInactive: true))
+                if (inventory.needSave) Claim(report, owners, inventory.idName, $"Building {building.SceneObject.Name}'s {inventory.SceneObject.Name}");
+    }
+
     /// <summary>Every site of the scene, and every save name used by sites, upgraders and saving inventories, once.</summary>
     public static void Scene(ContentReport report, World world, string scene)
     {
         var owners = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var site in All<ConstructionSite>(world))
+        foreach (var site in SceneSearch.All<ConstructionSite>(world))
         {
             // A site completed this frame has handed its names to its building.
             if (site.SceneObject.IsDestroyPending) continue;
@@ -66,9 +78,9 @@ public static class EconomyChecks
                 foreach (var inventory in site.construction.GetBehavioursInChildren<Inventory>(includeInactive: true))
                     if (inventory.needSave) Claim(report, owners, inventory.idName, $"{what}'s {site.construction.Name}/{inventory.SceneObject.Name}");
         }
-        foreach (var upgrader in All<ItemUpgrader>(world))
+        foreach (var upgrader in SceneSearch.All<ItemUpgrader>(world))
             Claim(report, owners, upgrader.idName, $"{scene} upgrader {upgrader.SceneObject.Name}");
-        foreach (var inventory in All<Inventory>(world))
+        foreach (var inventory in SceneSearch.All<Inventory>(world))
             if (inventory.needSave) Claim(report, owners, inventory.idName, $"{scene} inventory {inventory.SceneObject.Parent?.Name}/{inventory.SceneObject.Name}");
     }
 
@@ -115,24 +127,5 @@ public static class EconomyChecks
         if (idName.Length == 0) return;
         if (owners.TryGetValue(idName, out var first)) report.Require(false, $"{what}: saves under \"{idName}\", as {first} does.");
         else owners[idName] = what;
-    }
-
-    private static bool Binds(EventHook hook, Building building)
-    {
-        foreach (var binding in hook.Bindings)
-            if (binding.Target == building) return true;
-        return false;
-    }
-
-    private static List<T> All<T>(World world) where T : class
-    {
-        var all = new List<T>();
-        var some = new List<T>();
-        foreach (var root in world.Roots)
-        {
-            root.SceneObject.GetBehavioursInChildren(some, includeInactive: true);
-            all.AddRange(some);
-        }
-        return all;
     }
 }

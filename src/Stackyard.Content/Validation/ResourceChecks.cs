@@ -54,7 +54,7 @@ public static class ResourceChecks
     public static void Scene(ContentReport report, World world, string scene)
     {
         var saveNames = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var inventory in All<Inventory>(world))
+        foreach (var inventory in SceneSearch.All<Inventory>(world))
         {
             string what = $"{scene} inventory \"{inventory.idName}\" on {inventory.SceneObject.Parent?.Name}/{inventory.SceneObject.Name}";
             report.Require(inventory.x * inventory.y * inventory.z <= 0 || inventory.placer is not null, $"{what}: no slot template.");
@@ -68,35 +68,16 @@ public static class ResourceChecks
             report.Require(saveNames.Add(inventory.idName), $"{what}: another inventory saves under the same name.");
         }
 
-        foreach (var pile in All<Storage>(world))
+        foreach (var pile in SceneSearch.All<Storage>(world))
         {
             string what = $"{scene} storage {pile.SceneObject.Name}";
             report.Require((int)pile.myLootType >= 0 && (int)pile.myLootType < LootKinds.Count, $"{what}: no such kind.");
             report.Require(pile.myInventory is { countChild: > 0 }, $"{what}: no stack with room.");
             report.Require(pile.lootImg is not null && pile.lootNum is not null, $"{what}: no icon or count label.");
             var triggers = pile.GetBehaviour<ColliderTriggers>();
-            report.Require(triggers is not null && Binds(triggers.Collider_Enter, pile) && Binds(triggers.Collider_Exit, pile),
+            report.Require(triggers is not null && SceneSearch.Binds(triggers.Collider_Enter, pile) && SceneSearch.Binds(triggers.Collider_Exit, pile),
                 $"{what}: the player's arrival and leaving are not bound to it.");
             report.Require(pile.GetBehaviour<SphereCollider>() is { IsTrigger: true }, $"{what}: no trigger volume to stand in.");
         }
-    }
-
-    private static bool Binds(Engine.Events.EventHook hook, Storage pile)
-    {
-        foreach (var binding in hook.Bindings)
-            if (binding.Target == pile) return true;
-        return false;
-    }
-
-    private static List<T> All<T>(World world) where T : class
-    {
-        var all = new List<T>();
-        var some = new List<T>();
-        foreach (var root in world.Roots)
-        {
-            root.SceneObject.GetBehavioursInChildren(some, includeInactive: true);
-            all.AddRange(some);
-        }
-        return all;
     }
 }

@@ -18,25 +18,26 @@ public static class SceneChecks
     public static void Scene(ContentReport report, World world, bool isTutorial)
     {
         string scene = world.CurrentScene?.Name ?? "scene";
-        var managers = All<GameManager>(world);
+        var managers = SceneSearch.All<GameManager>(world);
         Once(report, scene, managers);
-        Once(report, scene, All<WaveManager>(world));
-        Once(report, scene, All<ZonesLogic>(world));
-        Once(report, scene, All<Player>(world));
+        Once(report, scene, SceneSearch.All<WaveManager>(world));
+        Once(report, scene, SceneSearch.All<ZonesLogic>(world));
+        Once(report, scene, SceneSearch.All<Player>(world));
 
         // A registry in the tutorial would send the player back to the tutorial every time it loads.
-        var registries = All<SaveManager>(world);
+        var registries = SceneSearch.All<SaveManager>(world);
         if (isTutorial) report.Require(registries.Count == 0, $"{scene}: holds a save registry.");
         else Once(report, scene, registries);
         if (isTutorial)
         {
-            var tutor = All<TutorManager>(world);
+            var tutor = SceneSearch.All<TutorManager>(world);
             if (Once(report, scene, tutor)) report.Require(tutor[0].TutorWall is not null, $"{scene}: the tutorial manager has no wall.");
         }
 
         if (managers.Count == 1) Manager(report, scene, managers[0]);
         ResourceChecks.Scene(report, world, scene);
         EconomyChecks.Scene(report, world, scene);
+        EquipmentChecks.Scene(report, world, scene, managers.Count == 1 ? managers[0] : null);
     }
 
     private static void Manager(ContentReport report, string scene, GameManager manager)
@@ -68,16 +69,4 @@ public static class SceneChecks
 
     private static bool Once<T>(ContentReport report, string scene, List<T> found) =>
         report.Require(found.Count == 1, $"{scene}: {found.Count} × {typeof(T).Name}, not one.");
-
-    private static List<T> All<T>(World world) where T : class
-    {
-        var all = new List<T>();
-        var some = new List<T>();
-        foreach (var root in world.Roots)
-        {
-            root.SceneObject.GetBehavioursInChildren(some, includeInactive: true);
-            all.AddRange(some);
-        }
-        return all;
-    }
 }

@@ -39,11 +39,15 @@ public sealed class Log
     private void Write(LogLevel level, string line)
     {
         if (!IsOn(level)) return;
-        foreach (var sink in sinks)
+        // The desktop program boots on a worker while the window opens, so two threads may log at once.
+        lock (sinks)
         {
-            // A sink that cannot write (a full disk) must not stop the game; the other sinks still get the line.
-            try { sink.Write(level, line); }
-            catch (IOException) { }
+            foreach (var sink in sinks)
+            {
+                // A sink that cannot write (a full disk) must not stop the game; the other sinks still get the line.
+                try { sink.Write(level, line); }
+                catch (IOException) { }
+            }
         }
     }
 

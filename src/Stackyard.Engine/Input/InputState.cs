@@ -80,6 +80,17 @@ public sealed class InputState
     public void MovePointer(int id, Vector2 position) => SetPointer(id, position, true);
     public void ReleasePointer(int id, Vector2 position) => SetPointer(id, position, false);
 
+    /// <summary>
+    /// Takes this frame's presses as things already held, keeping the releases: after a pause, the key or click
+    /// that ended it must not also press something in the game.
+    /// </summary>
+    public void ForgetPresses()
+    {
+        StartNewFrameIfSeen();
+        for (int i = 0; i < pointers.Count; i++) pointers[i] = pointers[i] with { Pressed = false };
+        Array.Clear(pressed);
+    }
+
     /// <summary>Lifts every pointer and key, e.g. when the window loses focus.</summary>
     public void ReleaseAll()
     {

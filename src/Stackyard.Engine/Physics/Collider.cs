@@ -99,8 +99,6 @@ public abstract class Collider : Behaviour
     internal int SeenPlacement { get; set; } = -1;
     internal int SeenLayer { get; set; }
     internal ColliderShape? SeenShape { get; set; }
-    internal Vector3 SeenPosition { get; set; }
-    internal Quaternion SeenOrientation { get; set; }
     internal int MovedInPass { get; set; }
     internal int PairMark { get; set; }
     internal int PairIndex { get; set; }

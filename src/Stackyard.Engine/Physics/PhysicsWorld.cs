@@ -32,6 +32,7 @@ public sealed class PhysicsWorld
     private int rayMask;
     private bool rayIncludesTriggers;
     private int nextColliderId;
+    private int pass;
 
     internal PhysicsWorld(World world)
     {
@@ -164,6 +165,7 @@ public sealed class PhysicsWorld
     {
         Flush();
         if (jitter is null) return;
+        pass++;
         PushBodies(seconds);
         SyncColliders();
         Flush();
@@ -171,7 +173,7 @@ public sealed class PhysicsWorld
         PullBodies();
         SyncColliders();
         Flush();
-        triggerPass.Run(jitter.DynamicTree, colliders, triggers);
+        triggerPass.Run(jitter.DynamicTree, colliders, triggers, pass);
     }
 
     /// <summary>The trigger reports alone, with colliders placed where their transforms say; for measuring the pass.</summary>
@@ -179,9 +181,10 @@ public sealed class PhysicsWorld
     {
         Flush();
         if (jitter is null) return;
+        pass++;
         SyncColliders();
         Flush();
-        triggerPass.Run(jitter.DynamicTree, colliders, triggers);
+        triggerPass.Run(jitter.DynamicTree, colliders, triggers, pass);
     }
 
     /// <summary>Kinematic bodies head for their transforms; moved dynamic ones jump there; queued velocity changes land.</summary>
@@ -194,6 +197,7 @@ public sealed class PhysicsWorld
             var transform = body.Transform;
             bool moved = transform.Version != body.SyncedVersion;
             body.SyncedVersion = transform.Version;
+            if (moved || body.PendingVelocityChange != Vector3.Zero) body.MovedInPass = pass;
             if (body.IsKinematic)
             {
                 body.PendingVelocityChange = Vector3.Zero;
@@ -239,6 +243,7 @@ public sealed class PhysicsWorld
             if (body.IsKinematic) continue;
             var jb = body.Jitter!;
             if (!jb.IsActive) continue;
+            body.MovedInPass = pass;
             var transform = body.Transform;
             Vector3 position = jb.Position;
             Quaternion rotation = jb.Orientation;

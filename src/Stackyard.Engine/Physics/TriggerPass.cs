@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Stackyard.Engine.Scenes;
 
@@ -20,14 +19,21 @@ internal sealed class TriggerPass(World world)
     private int step;
     private int mark;
     private int pairCount;
+    private int seenLayerChanges = -1;
+    private int seenLayerVersion = -1;
 
     public int ActivePairCount => pairCount;
 
-    public void Run(DynamicTree tree, IndexedSet<Collider> colliders, IndexedSet<Collider> triggers)
+    /// <summary>Runs the pass for physics pass <paramref name="pass"/>, which grows by one a pass.</summary>
+    public void Run(DynamicTree tree, IndexedSet<Collider> colliders, IndexedSet<Collider> triggers, int pass)
     {
-        step++;
+        step = pass;
         FindMoved(colliders);
-        for (int i = 0; i < moved.Count; i++) FindTriggersAround(tree, moved[i]);
+        // Looking around each mover costs a query each; once that is more than one per trigger, every trigger looks for itself.
+        if (moved.Count >= triggers.Count)
+            for (int t = 0; t < triggers.Count; t++) triggers[t].MovedInPass = step;
+        else
+            for (int i = 0; i < moved.Count; i++) FindTriggersAround(tree, moved[i]);
         pairCount = 0;
         for (int t = 0; t < triggers.Count; t++)
         {
@@ -50,23 +56,30 @@ internal sealed class TriggerPass(World world)
         leaving.Clear();
     }
 
-    /// <summary>Marks every collider whose shape moved, turned, was rebuilt or changed layer since the last pass.</summary>
+    /// <summary>
+    /// Marks every collider whose shape was placed or rebuilt, whose body moved, or whose layer changed since the last
+    /// pass (layers are read only when some object changed layer or the matrix changed).
+    /// </summary>
     private void FindMoved(IndexedSet<Collider> colliders)
     {
+        bool matrixChanged = world.Layers.Version != seenLayerVersion;
+        bool layersChanged = matrixChanged || world.LayerChanges != seenLayerChanges;
+        seenLayerVersion = world.Layers.Version;
+        seenLayerChanges = world.LayerChanges;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider.Shape is not { RigidBody: { } host } shape) continue;
-            Vector3 position = host.Position;
-            Quaternion orientation = host.Orientation;
-            int layer = collider.SceneObject.Layer;
-            if (collider.SeenPlacement == collider.Placement && collider.SeenLayer == layer && collider.SeenShape == shape
-                && collider.SeenPosition == position && collider.SeenOrientation == orientation) continue;
+            if (collider.Shape is not { } shape) continue;
+            bool changed = matrixChanged || collider.SeenPlacement != collider.Placement || collider.SeenShape != shape
+                || (collider.Body is { } body && collider.Host == body.Jitter && body.MovedInPass == step);
+            if (layersChanged && collider.SeenLayer != collider.SceneObject.Layer)
+            {
+                collider.SeenLayer = collider.SceneObject.Layer;
+                changed = true;
+            }
+            if (!changed) continue;
             collider.SeenPlacement = collider.Placement;
-            collider.SeenLayer = layer;
             collider.SeenShape = shape;
-            collider.SeenPosition = position;
-            collider.SeenOrientation = orientation;
             collider.MovedInPass = step;
             if (collider.IsActiveAndEnabled) moved.Add(collider);
         }
@@ -145,9 +158,10 @@ internal sealed class TriggerPass(World world)
             var pair = pairs[i];
             var other = pair.Other;
             bool fresh = pair.Step == step;
-            bool stays = fresh || (other.IsActiveAndEnabled && other.Shape is { } otherShape && other.Generation == pair.OtherGeneration
-                && trigger.Generation == pair.TriggerGeneration && CanPair(trigger, other)
-                && (other.MovedInPass != step || ShapeTests.Overlap(trigger.Shape!, otherShape)));
+            // A switch-off or a destruction changes the generation; anything else that could end the pair marks the partner moved.
+            bool stays = fresh || (other.Generation == pair.OtherGeneration && trigger.Generation == pair.TriggerGeneration
+                && (other.MovedInPass != step
+                    || (other.IsActiveAndEnabled && other.Shape is { } otherShape && CanPair(trigger, other) && ShapeTests.Overlap(trigger.Shape!, otherShape))));
             if (!stays)
             {
                 leaving.Add(pair);
@@ -200,6 +214,7 @@ internal sealed class TriggerPass(World world)
 
     private void Deliver(SceneObject target, Collider other, BehaviourSteps kind)
     {
+        if ((target.Steps & kind) == 0) return;
         var behaviours = target.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {

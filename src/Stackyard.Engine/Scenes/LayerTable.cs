@@ -62,9 +62,13 @@ public sealed class LayerTable
             meets[a] &= ~(1u << b);
             meets[b] &= ~(1u << a);
         }
+        Version++;
     }
 
     public bool CanMeet(int a, int b) => (meets[a] & (1u << b)) != 0;
+
+    /// <summary>Bumped by every change of the matrix, so kept pairs can be looked at again.</summary>
+    internal int Version { get; private set; }
 
     private static void CheckLayer(int layer) => ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)layer, (uint)Count, nameof(layer));
 }

@@ -5,6 +5,7 @@ public sealed class SceneObject
 {
     private readonly List<Behaviour> behaviours;
     private bool activeSelf = true;
+    private int layer;
 
     internal SceneObject(World world, string name, bool isTemplate, int behaviourCapacity = 0)
     {
@@ -20,7 +21,16 @@ public sealed class SceneObject
     public Transform Transform { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            World.LayerChanges++;
+        }
+    }
 
     /// <summary>Unique within its world, for identity in logs and look-ups.</summary>
     public long Id { get; }
@@ -80,6 +90,7 @@ public sealed class SceneObject
     {
         behaviour.Attach(this, World.NextBehaviourSequence(), type);
         behaviours.Add(behaviour);
+        Steps |= behaviour.Type.Overrides;
         World.Lifecycle.BehaviourAdded(behaviour);
     }
 
@@ -185,5 +196,13 @@ public sealed class SceneObject
 
     internal List<Behaviour> BehaviourItems => behaviours;
 
-    internal void RemoveBehaviour(Behaviour behaviour) => behaviours.Remove(behaviour);
+    internal void RemoveBehaviour(Behaviour behaviour)
+    {
+        behaviours.Remove(behaviour);
+        Steps = BehaviourSteps.None;
+        foreach (var b in behaviours) Steps |= b.Type.Overrides;
+    }
+
+    /// <summary>Every step some behaviour here overrides, so reports nobody listens to can be skipped.</summary>
+    internal BehaviourSteps Steps { get; private set; }
 }

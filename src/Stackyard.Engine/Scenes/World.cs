@@ -82,6 +82,9 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Bumped whenever an object changes layer, so the trigger pass knows when to look at layers again.</summary>
+    internal int LayerChanges { get; set; }
+
     /// <summary>Makes this world <see cref="Current"/> on this thread, for work done outside <see cref="Step"/>.</summary>
     public World Enter()
     {

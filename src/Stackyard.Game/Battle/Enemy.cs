@@ -104,6 +104,7 @@ public sealed class Enemy : Behaviour
         var burst = World.Copy(fxOnWipeout, Transform.Position + new Vector3(0, WipeoutLift, 0), fxOnWipeout.Transform.Rotation);
         var particles = burst.GetBehaviourInChildren<ParticleSystem>();
         if (particles is not null) particles.startColor = fxColor;
+        GameSounds.Play(SoundNames.EnemyDeath);
     }
 
     /// <summary>Drops one carrier of a kind drawn from the drop table into the current layout's loot group.</summary>

@@ -188,6 +188,7 @@ public sealed class WaveManager : Singleton<WaveManager>
             Repop(panel);
             waveCountdown.text = (c - 2).ToString(CultureInfo.InvariantCulture);
             countdown = c - 1;
+            GameSounds.Play(SoundNames.Countdown);
         }
     }
 
@@ -319,6 +320,7 @@ public sealed class WaveManager : Singleton<WaveManager>
         chest.SceneObject.SetActive(true);
         manager.WinScreenUi.SetCells(resesCollected);
         manager.WinScreenUi.SceneObject.SetActive(true);
+        GameSounds.Play(SoundNames.Complete);
         chest.LootboxStorage();
         for (int id = 0; id < chest.TempInventory.Length; id++) chest.TempInventory[id] = GetResRewardCount(id);
         // Kept with the chapter's flush below, so quitting before opening the chest keeps the reward.

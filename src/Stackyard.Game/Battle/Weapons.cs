@@ -127,6 +127,7 @@ public sealed class Weapons : Behaviour
         bullet.Collider_Event = Bullet_Event;
         shot.SetActive(true);
         bullet.whoseBullet = whoseWeapon;
+        GameSounds.Play(SoundNames.Shot, enemyShot ? 0.45f : 0.8f);
 
         volume.Enabled = false;
         canShoot = false;

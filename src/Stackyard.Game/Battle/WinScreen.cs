@@ -45,6 +45,8 @@ public sealed class WinScreen : Behaviour
         Log.Error($"{SavesPrefs.TutorStep}");
         player.Respawn();
         ZonesLogic.Instance.EnterHub();
+        // Said once the summary is closed, so the card does not sit under it.
+        NoticeBoard.Of(World).Post("Chapter cleared!");
     }
 
     protected override void OnCreated() => OkButton.onClick.AddListener(PlayerResp);

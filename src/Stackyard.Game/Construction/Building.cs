@@ -126,6 +126,7 @@ public sealed class Building : Behaviour
     private void MakeUnit()
     {
         buildingAnimation?.Play(myType == BuildingType.Generator ? GenerateState : ConverterState);
+        GameSounds.Play(SoundNames.Produce, 0.5f);
 
         var template = GameManager.Instance.ResourcesCurr[(int)outLoot];
         var unit = World.Copy(template, from.Transform.Position, Quaternion.Identity);

@@ -19,9 +19,6 @@ public sealed class BuildingTriggers : Behaviour
     private Building myBuild = null!;
     private Inventory area = null!;
 
-    /// <summary>The building this area belongs to, three levels up.</summary>
-    public Building Building => myBuild;
-
     protected override void OnFirstFrame()
     {
         myBuild = SceneObject.Parent!.Parent!.Parent!.GetBehaviour<Building>()!;

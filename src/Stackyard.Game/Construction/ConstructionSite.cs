@@ -32,7 +32,10 @@ public sealed class ConstructionSite : Behaviour
     public LootStorage[] cost = [];
 
     public SceneObject construction = null!;
+    // The player has stood here: completion is tested, and the window drawn, every frame.
     private bool canConstruct;
+
+    // The player stands here now: resources are asked for every frame.
     private bool canDeliver;
     public Inventory inv = null!;
     public EventHook doWhenUnlocked = new();
@@ -43,12 +46,6 @@ public sealed class ConstructionSite : Behaviour
 
     // Made once from idName, so saving builds no key text.
     private string[] keys = [];
-
-    /// <summary>The player has stood here: completion is tested, and the window drawn, every frame.</summary>
-    public bool CanConstruct => canConstruct;
-
-    /// <summary>The player stands here now: resources are asked for every frame.</summary>
-    public bool CanDeliver => canDeliver;
 
     /// <summary>Completes the site now: its hook, its construction in its place, and its own removal.</summary>
     public void ConstructInProgress()
@@ -144,6 +141,7 @@ public sealed class ConstructionSite : Behaviour
         if (IsPaid())
         {
             if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
+            GameSounds.Play(SoundNames.Complete);
             ConstructInProgress();
         }
         FillingVisual();

@@ -131,7 +131,11 @@ public sealed class ItemCapsule : Behaviour
         floatLoot[position] = Math.Max(0, floatLoot[position] - count);
         currentResources[position] += count;
         ItemCapsuleSave.MarkChanged(World);
-        if (!unlocked) CheckUnlock();
+        if (!unlocked)
+        {
+            CheckUnlock();
+            if (unlocked) GameSounds.Play(SoundNames.Complete);
+        }
         FillingVisual();
     }
 

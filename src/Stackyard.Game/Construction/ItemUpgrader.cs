@@ -203,6 +203,7 @@ public sealed class ItemUpgrader : Behaviour
             return;
         }
         currentItemLevel += 1;
+        GameSounds.Play(SoundNames.Complete);
         if (spawnPlace.ChildCount != 0) World.Destroy(spawnPlace.SceneObject.GetChild(0));
         ReSpawnItem();
         // Kept at once: the counts that paid for this level must not be asked again after a restart.

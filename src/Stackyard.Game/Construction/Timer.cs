@@ -75,8 +75,8 @@ public sealed class Timer : Behaviour
         if (isVisual && fillImage is not null) fillImage.fillAmount = FillFraction;
     }
 
-    /// <summary>The shown progress; a timer with no length to wait is always full.</summary>
-    public float FillFraction => deadline > 0f ? time / deadline : 1f;
+    // A timer with no length to wait shows full, not the empty fill of 0 / 0.
+    private float FillFraction => deadline > 0f ? time / deadline : 1f;
 
     private void Rewind()
     {

@@ -191,6 +191,7 @@ public sealed class LootBehaviour : Behaviour
             {
                 inventory!.storeLoot[k].lootCount += count;
                 upgrader!.floatLoot[k] -= count;
+                GameSounds.Play(SoundNames.Payment, 0.6f);
             }
             else CreditPlayer(kind, "the upgrader");
         }
@@ -203,6 +204,7 @@ public sealed class LootBehaviour : Behaviour
             {
                 inventory!.storeLoot[k].lootCount += count;
                 site!.floatLoot[k] -= count;
+                GameSounds.Play(SoundNames.Payment, 0.6f);
             }
             else CreditPlayer(kind, "the construction site");
         }
@@ -211,6 +213,7 @@ public sealed class LootBehaviour : Behaviour
             toPlayer = false;
             Game.GlobalInventory[k] += count;
             Game.vision.RefreshVisual();
+            GameSounds.PickUp();
         }
         else if (toLootbox)
         {
@@ -224,6 +227,9 @@ public sealed class LootBehaviour : Behaviour
             Transform.Position = target!.Transform.Position;
             Transform.Rotation = target.Transform.Rotation;
             SceneObject.GetChild(0).Transform.SetParent(target.Transform, true);
+            // Onto the player's own stack it is a pick-up; onto a pile or a building's area, a landing.
+            if (target.GetBehaviourInParent<Characters.Player>() is not null) GameSounds.PickUp();
+            else GameSounds.Play(SoundNames.Land, 0.7f);
         }
         else CreditPlayer(kind, "the slot");
         World.Destroy(SceneObject);

@@ -92,11 +92,13 @@ public sealed class Lootbox : Behaviour
     {
         var prefs = World.Prefs;
         var content = ReadContent(ContentKeyPrefix);
-        int stored = prefs.GetInt(StoredCountKey, 0);
-        if (Sum(content) <= 0 && stored <= 0) return;
         // Shown first: a chest made active gets its zeroed content, which the stored one then replaces.
-        SceneObject.SetActive(true);
-        content.CopyTo(TempInventory, 0);
+        if (Sum(content) > 0)
+        {
+            SceneObject.SetActive(true);
+            content.CopyTo(TempInventory, 0);
+        }
+        int stored = prefs.GetInt(StoredCountKey, 0);
         for (int i = 0; i < stored; i++)
         {
             var saved = ReadContent(StoredPrefix(i));
@@ -172,8 +174,7 @@ public sealed class Lootbox : Behaviour
         carrier.speed = speedLootbox;
         float a = World.Random.Range(-BlastSpread, BlastSpread);
         float b = World.Random.Range(-BlastSpread, BlastSpread);
-        // An impulse, so the shares visibly scatter before they fly off.
-        carrier.GetBehaviour<RigidBody>()!.AddExplosionForce(BlastStrength, Transform.Position + new Vector3(a, 0f, b), BlastRadius, ForceMode.Impulse);
+        carrier.GetBehaviour<RigidBody>()!.AddExplosionForce(BlastStrength, Transform.Position + new Vector3(a, 0f, b), BlastRadius);
         carrier.ResourcesToUI();
     }
 
@@ -191,7 +192,11 @@ public sealed class Lootbox : Behaviour
         content.CopyTo(chest.TempInventory, 0);
     }
 
-    private void SpawnFx() => World.Copy(fxReward, Transform.Position, fxReward.Transform.Rotation);
+    private void SpawnFx()
+    {
+        World.Copy(fxReward, Transform.Position, fxReward.Transform.Rotation);
+        GameSounds.Play(SoundNames.ChestBurst);
+    }
 
     private void WriteContent(string prefix, int[] content)
     {

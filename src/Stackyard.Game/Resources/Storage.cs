@@ -69,6 +69,7 @@ public sealed class Storage : Behaviour
         int count = game.GlobalInventory[kind];
         if (count == shownCount) return;
         shownCount = count;
-        lootNum.text = count.ToString(CultureInfo.InvariantCulture);
+        // Compact like the resource bar's, so a big count stays clear of the pile's icon.
+        lootNum.text = CompactNumber.Format(count);
     }
 }

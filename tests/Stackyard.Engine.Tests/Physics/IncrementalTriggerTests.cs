@@ -19,6 +19,7 @@ public sealed class IncrementalTriggerTests
     [InlineData(3, "anything moves")]
     [InlineData(4, "children move inside still bodies")]
     [InlineData(5, "triggers change size")]
+    [InlineData(6, "anything moves, many at once")]
     public void Reports_match_the_overlaps_of_every_step(int seed, string what)
     {
         var fixture = new PhysicsFixture();
@@ -32,7 +33,7 @@ public sealed class IncrementalTriggerTests
         for (int step = 0; step < 120; step++)
         {
             // Each step a few pieces change, the rest stand still.
-            for (int k = 0; k < 4; k++)
+            for (int k = 0; k < (what.EndsWith("many at once", StringComparison.Ordinal) ? 20 : 4); k++)
             {
                 var piece = pieces[random.Next(pieces.Count)];
                 bool isTrigger = piece.Collider.IsTrigger;
@@ -89,6 +90,45 @@ public sealed class IncrementalTriggerTests
                 if (distance < reach) overlaps.Add(key);
             }
         return (overlaps, shaky);
+    }
+
+    [Theory]
+    [InlineData("object layer")]
+    [InlineData("layer matrix")]
+    public void A_layer_change_ends_and_restarts_a_pair_of_still_colliders(string how)
+    {
+        var f = new PhysicsFixture();
+        f.World.Layers.Name(8, "Zones");
+        f.World.Layers.Name(9, "Ghosts");
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        zone.Layer = 8;
+        var walker = f.Sphere("walker", new Vector3(0.5f, 0, 0), body: true);
+        f.Record(zone);
+        f.Step();
+        f.Reports.Clear();
+
+        if (how == "object layer")
+        {
+            f.World.Layers.SetMeet(8, 9, false);
+            f.Step();
+            Assert.Equal(["zone.stay(walker)"], f.Reports);
+            f.Reports.Clear();
+            walker.Layer = 9;
+        }
+        else
+        {
+            walker.Layer = 9;
+            f.Step();
+            f.Reports.Clear();
+            f.World.Layers.SetMeet(8, 9, false);
+        }
+        f.Step();
+        Assert.Equal(["zone.leave(walker)"], f.Reports);
+
+        f.Reports.Clear();
+        f.World.Layers.SetMeet(8, 9, true);
+        f.Step();
+        Assert.Equal(["zone.enter(walker)", "zone.stay(walker)"], f.Reports);
     }
 
     private static (string, string) Key(Piece a, Piece b) =>

@@ -126,4 +126,27 @@ public sealed class FocusAndQueueTests
         Press(ui, Key.Enter);
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void After_a_pause_the_key_that_ended_it_presses_nothing_and_a_finger_let_go_at_the_pause_is_let_go()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        AddButton(ui, "Revive", new Vector2(100, 100), clicks);
+        ui.Step();
+        ui.World.Input.PressPointer(0, Inside);
+        ui.Step();
+
+        // The pause lets everything go; the player resumes with Enter still down.
+        ui.World.Input.ReleaseAll();
+        ui.World.Input.SetKey(Key.Enter, true);
+        ui.World.Input.ForgetPresses();
+        ui.Step();
+
+        Assert.True(ui.World.Input.IsKeyHeld(Key.Enter));
+        Assert.False(ui.World.Input.WasKeyPressed(Key.Enter));
+        // The finger's release still reached the button: a click, as it was pressed and let go inside.
+        Assert.Equal(["Revive"], clicks);
+        Assert.False(ui.World.Ui.FocusedButton!.IsPressed);
+    }
 }

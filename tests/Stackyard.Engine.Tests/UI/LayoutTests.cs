@@ -97,4 +97,19 @@ public sealed class LayoutTests
 
         RectTransformTests.AssertRect(new UiRect(440, 255, 150, 40), cells[2].CanvasRect);
     }
+
+    [Fact]
+    public void Flow_layout_in_columns_fills_downwards_and_starts_a_new_column_when_the_next_would_not_fit()
+    {
+        var (_, parent, cells) = Row<FlowLayout>(UiAlignment.UpperLeft, new Vector2(50, 80), new Vector2(60, 80), new Vector2(50, 80));
+        var layout = parent.GetBehaviour<FlowLayout>()!;
+        layout.columns = true;
+
+        layout.Rebuild();
+
+        // 180 high inside the padding: two cells of 80 and a gap of 10 fit, the third starts a column right of the widest.
+        RectTransformTests.AssertRect(new UiRect(120, 215, 50, 80), cells[0].CanvasRect);
+        RectTransformTests.AssertRect(new UiRect(120, 125, 60, 80), cells[1].CanvasRect);
+        RectTransformTests.AssertRect(new UiRect(190, 215, 50, 80), cells[2].CanvasRect);
+    }
 }

@@ -36,6 +36,27 @@ public sealed class WaveManagerTests
     }
 
     [Fact]
+    public void A_cleared_chapter_chimes_at_its_end_and_says_so_on_the_notice_card_once_the_summary_is_closed()
+    {
+        var hub = Start((a, w) => [a.Chapter(w, 1)]);
+        var arena = hub.Arena;
+        var board = Engine.Audio.SoundBoard.Of(hub.Test.World);
+        var notices = Engine.UI.NoticeBoard.Of(hub.Test.World);
+        arena.Zones.EnterBattle();
+        board.ClearRequests();
+
+        hub.Test.Step(2);
+        Assert.True(arena.Waves.IsChapterClear);
+        Assert.Contains(board.Requests, r => r.Cue == SoundNames.Complete);
+        Assert.Equal(0, notices.Count);
+
+        arena.Summary.OkButton.Click();
+
+        Assert.True(notices.TryTake(out string text));
+        Assert.Equal("Chapter cleared!", text);
+    }
+
+    [Fact]
     public void A_chapter_of_three_waves_plays_each_wave_then_ends_once_and_the_next_battle_opens_the_next_chapter()
     {
         var hub = Start((a, w) => [a.Chapter(w, 3), a.Chapter(w, 2)]);

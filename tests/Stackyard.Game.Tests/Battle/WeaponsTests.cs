@@ -98,6 +98,23 @@ public sealed class WeaponsTests
         Assert.Equal(1, ArmsFixture.LiveShots(rig.World));
     }
 
+    // The reload timer starts when enabled, already due, so a weapon hidden while its owner lies dead works again,
+    // loaded: still armed, it fires at once.
+    [Fact]
+    public void A_weapon_hidden_and_shown_again_goes_on_firing()
+    {
+        var (rig, parts) = Armed("Enemy", reload: 0.5f);
+        ArmsFixture.Dummy(rig.World, "Player", new Vector3(2f, 0f, 0f));
+        StepUntil(rig, () => ArmsFixture.LiveShots(rig.World) == 1);
+
+        parts.Weapon.SceneObject.SetActive(false);
+        rig.Test.Run(2f);
+        Assert.Equal(1, ArmsFixture.LiveShots(rig.World));
+        parts.Weapon.SceneObject.SetActive(true);
+        rig.Test.Step(2);
+        Assert.Equal(2, ArmsFixture.LiveShots(rig.World));
+    }
+
     [Fact]
     public void A_weapon_shown_as_an_item_never_fires_nor_holds_its_timer()
     {

@@ -29,7 +29,7 @@ public sealed class HealthbarTests
     }
 
     [Fact]
-    public void Every_hit_asks_for_the_hit_sound_and_a_heal_for_none()
+    public void A_hit_asks_for_the_hit_sound_once_however_many_land_at_the_same_moment_and_a_heal_for_none()
     {
         var bar = Start();
         var board = Engine.Audio.SoundBoard.Of(bar.Body.World);
@@ -38,6 +38,8 @@ public sealed class HealthbarTests
         bar.Healthbar.HealthDamage(5);
         bar.Healthbar.HealthDamage(5);
         bar.Healthbar.HealthHeal(5);
+        bar.Rig.Test.Step(6);
+        bar.Healthbar.HealthDamage(5);
 
         Assert.Equal([Game.Core.SoundNames.Hit, Game.Core.SoundNames.Hit], board.Requests.Select(r => r.Cue));
     }

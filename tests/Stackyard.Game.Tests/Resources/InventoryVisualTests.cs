@@ -56,6 +56,22 @@ public sealed class InventoryVisualTests
         Assert.Equal("1", cell.lootAmmount.text);
     }
 
+    [Theory]
+    [InlineData(999, "999")]
+    [InlineData(1250, "1.2k")]
+    [InlineData(45678, "45.6k")]
+    [InlineData(1_250_000, "1.2M")]
+    public void Large_counts_show_in_compact_form_so_they_fit_their_card(int count, string shown)
+    {
+        var hub = HubFixture.Start();
+        hub.Test.Step(3);
+
+        hub.Manager.GlobalInventory[2] = count;
+        hub.Bar.RefreshVisual();
+
+        Assert.Equal(shown, hub.Bar.lootInv[2].lootAmmount.text);
+    }
+
     [Fact]
     public void A_bar_without_a_cell_template_stays_empty_and_the_counts_are_still_saved()
     {
