@@ -93,7 +93,7 @@ public sealed class AutoplayBot
         if (leave is not null) press = fighter.Leaving ? leave.ButtonLeave : leave.ButtonCont;
         else if (player.isDead && manager.windowRevive.IsAlive() && manager.windowRevive.ActiveInHierarchy)
             press = manager.windowRevive.GetBehaviourInChildren<Button>();
-        else if (world.FindFirstActive<WinScreen>() is { } summary) press = summary.OkButton;
+        else if (world.FindFirstActive<WinScreen>() is { } summary && fighter.MayCloseSummary(world)) press = summary.OkButton;
         if (press is null || !press.interactable || !press.IsActiveAndEnabled) return;
         world.Ui.ClickButton(ButtonPaths.Of(press));
         framesSinceClick = 0;

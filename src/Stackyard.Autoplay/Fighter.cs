@@ -14,10 +14,13 @@ namespace Stackyard.Autoplay;
 internal sealed class Fighter
 {
     private const float LeaveAtHealth = 0.3f;
+    // How long the bot looks for the reward chest before it closes the summary, which sends it home.
+    private const int ChestFrames = 15 * 60;
 
     private readonly List<Enemy> enemies = [];
     private readonly List<Lootbox> chests = [];
     private int orbit = 1;
+    private int clearedFrames;
 
     /// <summary>The bot has given up on this fight (or finished it) and walks back to the hub.</summary>
     public bool Leaving { get; private set; }
@@ -30,7 +33,11 @@ internal sealed class Fighter
     {
         Leaving = false;
         Lost = false;
+        clearedFrames = 0;
     }
+
+    /// <summary>Whether the chapter's summary may be closed: the chest is opened, or the bot has looked long enough.</summary>
+    public bool MayCloseSummary(World world) => clearedFrames > ChestFrames || ChestWithContent(world) is null;
 
     /// <summary>The player fell: that fight is lost, and once up again the bot leaves it.</summary>
     public void Fell()
@@ -52,6 +59,7 @@ internal sealed class Fighter
             Leaving = true;
             Lost = true;
         }
+        if (cleared) clearedFrames++;
         if (cleared && !Leaving)
         {
             if (ChestWithContent(world) is { } chest)
@@ -59,8 +67,13 @@ internal sealed class Fighter
                 doing = "open the chest";
                 return chest - at;
             }
-            // The summary window waits for its OK; with it closed and the chest open, the chapter is done.
-            if (world.FindFirstActive<WinScreen>() is null) Leaving = true;
+            // The summary waits for its OK, which sends the player home; without it the bot walks home.
+            if (world.FindFirstActive<WinScreen>() is not null)
+            {
+                doing = "close the summary";
+                return Vector2.Zero;
+            }
+            Leaving = true;
         }
         if (Leaving)
         {

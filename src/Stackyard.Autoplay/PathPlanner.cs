@@ -65,8 +65,9 @@ internal sealed class PathPlanner
             foreach (var (disc, radius) in avoid)
                 if (Vector2.DistanceSquared(centre, disc) < radius * radius) avoided[c] = true;
         }
-        int start = CellOf(at), end = CellOf(goal);
-        if (start < 0 || end < 0) return false;
+        // A player pushed past the box's edge starts from the nearest cell inside it.
+        int start = NearestCell(at), end = CellOf(goal);
+        if (end < 0) return false;
         solid[start] = false;
         solid[end] = false;
         avoided[end] = false;
@@ -135,6 +136,13 @@ internal sealed class PathPlanner
             }
         }
         return false;
+    }
+
+    private int NearestCell(Vector2 p)
+    {
+        int x = Math.Clamp((int)MathF.Floor((p.X - min.X) / Cell), 0, width - 1);
+        int z = Math.Clamp((int)MathF.Floor((p.Y - min.Y) / Cell), 0, depth - 1);
+        return z * width + x;
     }
 
     private int CellOf(Vector2 p)
