@@ -16,11 +16,15 @@ internal sealed class Fighter
     private const float LeaveAtHealth = 0.3f;
     // How long the bot looks for the reward chest before it closes the summary, which sends it home.
     private const int ChestFrames = 15 * 60;
+    // A minute with enemies about and none of them falling is a fight that goes nowhere.
+    private const int StalemateFrames = 60 * 60;
 
     private readonly List<Enemy> enemies = [];
     private readonly List<Lootbox> chests = [];
     private int orbit = 1;
     private int clearedFrames;
+    private int killsSeen = -1;
+    private int framesWithoutKill;
 
     /// <summary>The bot has given up on this fight (or finished it) and walks back to the hub.</summary>
     public bool Leaving { get; private set; }
@@ -34,6 +38,8 @@ internal sealed class Fighter
         Leaving = false;
         Lost = false;
         clearedFrames = 0;
+        killsSeen = -1;
+        framesWithoutKill = 0;
     }
 
     /// <summary>Whether the chapter's summary may be closed: the chest is opened, or the bot has looked long enough.</summary>
@@ -46,15 +52,24 @@ internal sealed class Fighter
         Lost = true;
     }
 
-    /// <summary>Where to run this frame, and what the bot is doing, as a ground direction (zero stands).</summary>
-    public Vector2 Step(World world, Player player, PlaceLayout layout, out string doing)
+    /// <summary>
+    /// Where to run this frame, as a ground direction (zero stands), and what the bot is doing; or, in
+    /// <paramref name="walkTo"/>, a place to walk to around what stands in the way.
+    /// </summary>
+    public Vector2 Step(World world, Player player, PlaceLayout layout, out string doing, out Vector3? walkTo)
     {
+        walkTo = null;
         var at = Steering.Ground(player.Transform.Position);
         var centre = Steering.Ground(layout.ArenaCentre);
         var health = player.myChar.healthbar;
         var waves = world.FindFirstActive<WaveManager>();
         bool cleared = waves is { IsChapterClear: true };
         if (!Leaving && !cleared && health.currentHP < health.HP * LeaveAtHealth)
+        {
+            Leaving = true;
+            Lost = true;
+        }
+        if (!Leaving && !cleared && waves is not null && Stalemate(waves))
         {
             Leaving = true;
             Lost = true;
@@ -78,7 +93,8 @@ internal sealed class Fighter
         if (Leaving)
         {
             doing = Lost ? "leave the fight" : "back to the hub";
-            return Steering.Ground(layout.StartPlace) - at;
+            walkTo = layout.StartPlace;
+            return Vector2.Zero;
         }
 
         doing = "fight";
@@ -86,20 +102,38 @@ internal sealed class Fighter
         var nearest = NearestEnemy(world, at, out float best);
         if (nearest is null) return Vector2.Distance(at, centre) > 2f ? centre - at : Vector2.Zero;
 
-        // In at the weapon's reach, out when closer than half of it, around the enemy in between.
+        // Out of reach: up to it, around the rocks. In reach: out when closer than half of it, around it otherwise.
         float range = WeaponRange(player);
+        if (best > range)
+        {
+            walkTo = nearest.Transform.Position;
+            return Vector2.Zero;
+        }
         var target = Steering.Ground(nearest.Transform.Position);
         var away = Vector2.Normalize(at - target);
         var around = new Vector2(-away.Y, away.X) * orbit;
         var move = best > range * 0.85f ? -away : best < range * 0.5f ? away + around * 0.5f : around;
-        // Turn back before the arena's edge.
+        // Near the arena's edge, no further out: along it, the other way round.
         var fromCentre = at - centre;
-        if (MathF.Max(MathF.Abs(fromCentre.X), MathF.Abs(fromCentre.Y)) > layout.ArenaHalf - 3f)
+        if (MathF.Max(MathF.Abs(fromCentre.X), MathF.Abs(fromCentre.Y)) > layout.ArenaHalf - 3f && Vector2.Dot(move, fromCentre) > 0)
         {
             orbit = -orbit;
-            move = -Vector2.Normalize(fromCentre);
+            var outward = Vector2.Normalize(fromCentre);
+            move -= outward * Vector2.Dot(move, outward);
+            if (move.LengthSquared() < 1e-4f) move = new Vector2(-outward.Y, outward.X) * orbit;
         }
         return move;
+    }
+
+    private bool Stalemate(WaveManager waves)
+    {
+        if (waves.EnemiesKilled != killsSeen)
+        {
+            killsSeen = waves.EnemiesKilled;
+            framesWithoutKill = 0;
+            return false;
+        }
+        return ++framesWithoutKill > StalemateFrames;
     }
 
     private Enemy? NearestEnemy(World world, Vector2 at, out float best)

@@ -22,7 +22,7 @@ internal sealed class HubErrands
     private const int FeedFullFrames = 3 * 60;
     private const int SkipFrames = 30 * 60;
     // After a lost fight the bot waits for better equipment, or this long, before it tries again.
-    private const int RetryFrames = 3 * 60 * 60;
+    private const int RetryFrames = 90 * 60;
 
     private readonly List<ConstructionSite> sites = [];
     private readonly List<ItemUpgrader> upgraders = [];

@@ -37,7 +37,8 @@ internal sealed class PathPlanner
         plannedGoal = new Vector2(float.NaN);
     }
 
-    public bool Plans(Vector2 goal) => plannedGoal == goal;
+    /// <summary>Whether the current path leads to within <paramref name="tolerance"/> of <paramref name="goal"/>.</summary>
+    public bool Plans(Vector2 goal, float tolerance) => Vector2.Distance(plannedGoal, goal) < tolerance;
 
     /// <summary>A path from <paramref name="at"/> to <paramref name="goal"/> inside the box; false when there is none.</summary>
     public bool Plan(World world, Vector2 at, Vector2 goal, Vector3 boxMin, Vector3 boxMax)
