@@ -111,12 +111,12 @@ public sealed class AutoplayBot
             if (goal?.Kind == GoalKind.Fight) goal = null;
         }
         errands.Look(world, manager);
-        if (goal is not null && errands.IsOver(world, manager, goal, Arrived(player, goal)))
+        if (goal is not null && errands.IsOver(world, player, manager, goal, Arrived(player, goal)))
         {
             errands.Finished(goal, world.Clock.FrameCount);
             goal = null;
         }
-        goal ??= errands.Choose(world, manager, layout, world.Clock.FrameCount);
+        goal ??= errands.Choose(world, player, manager, layout, world.Clock.FrameCount);
         doing = goal.What;
         // Standing on a pay spot or a pad is what does the errand: the bot holds still there.
         return Walk(world, player, layout, goal.Place, goal.Kind == GoalKind.Fight ? 2f : ArriveDistance);
