@@ -103,7 +103,7 @@ public sealed class AutoplayBot
 
     private Vector2 InHub(World world, Player player, GameManager manager, PlaceLayout layout, out string doing)
     {
-        // Back from a fight: what it brought home is counted afresh.
+        // Back from a fight: that errand is over, and a lost fight is remembered.
         if (fought)
         {
             fought = false;

@@ -31,7 +31,6 @@ internal sealed class HubErrands
     private readonly List<BuildingTriggers> pads = [];
     private readonly List<ItemCapsule> capsules = [];
     private readonly Ledger ledger = new();
-    private readonly HashSet<int> capsulesTaken = [];
     private readonly HashSet<UpgradeType> wornFromCapsules = [];
     private int lostAtPower = -1;
     private long lostAtFrame;
@@ -47,6 +46,10 @@ internal sealed class HubErrands
         SceneQuery.Active(world, buildings);
         SceneQuery.Active(world, capsules);
         ledger.Count(manager, sites, upgraders, capsules);
+        // An open capsule with its glass empty: its item was taken and stays on, whatever the stand of that slot offers.
+        wornFromCapsules.Clear();
+        foreach (var capsule in capsules)
+            if (capsule.IsUnlocked && capsule.StartPlaceTr.ChildCount == 0) wornFromCapsules.Add(capsule.Config.Item.myPlace);
     }
 
     /// <summary>A fight has ended; a lost one is not tried again until the equipment is better or a while has passed.</summary>
@@ -87,10 +90,7 @@ internal sealed class HubErrands
             case GoalKind.PayCapsule:
                 return goal.Target is not ItemCapsule capsule || !ledger.CanPayAny(capsule);
             case GoalKind.TakeCapsuleItem:
-                if (goal.Target is not ItemCapsule shown || shown.StartPlaceTr.ChildCount > 0) return false;
-                capsulesTaken.Add(shown.Id);
-                wornFromCapsules.Add(shown.Config.Item.myPlace);
-                return true;
+                return goal.Target is not ItemCapsule shown || shown.StartPlaceTr.ChildCount == 0;
             case GoalKind.Gather:
                 return goal.Target is not Building source || (arrived || age > WaitFrames) && source.areaToDelivery.CountFill() == 0;
             case GoalKind.Feed:
@@ -119,7 +119,7 @@ internal sealed class HubErrands
         if (frame - skippedAtFrame > SkipFrames) skipped = null;
 
         foreach (var capsule in capsules)
-            if (capsule.IsUnlocked && capsule.StartPlaceTr.ChildCount > 0 && !capsulesTaken.Contains(capsule.Id) && capsule != skipped)
+            if (capsule.IsUnlocked && capsule.StartPlaceTr.ChildCount > 0 && capsule != skipped)
                 return new Goal(GoalKind.TakeCapsuleItem, "take " + capsule.Config.name, capsule.StartPlaceTr.Position, capsule, 0, frame);
         foreach (var upgrader in upgraders)
             if (Offers(player, upgrader) && upgrader != skipped)
