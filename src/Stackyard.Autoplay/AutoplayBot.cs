@@ -53,13 +53,16 @@ public sealed class AutoplayBot
             world.Input.HeldStick = Vector2.Zero;
             return;
         }
-        // A new scene has a new player and new places.
+        // A new scene has a new player and new places; its first frame is still putting them in place (saved
+        // progress, what is worn), so the bot looks again before it sets out.
         if (player != steered)
         {
             steered = player;
             planner.Reset();
             goal = null;
             fought = false;
+            world.Input.HeldStick = Vector2.Zero;
+            return;
         }
         framesSincePlan++;
         PressButtons(world, player);
