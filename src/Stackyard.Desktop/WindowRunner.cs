@@ -13,7 +13,6 @@ namespace Stackyard.Desktop;
 /// </summary>
 internal sealed class WindowRunner : IDisposable
 {
-    public const int Width = 1280, Height = 720;
     private const float FixedStep = 1f / 60f;
     private const int Gamepad = 0;
 
@@ -35,7 +34,7 @@ internal sealed class WindowRunner : IDisposable
         this.options = options;
         menu = new PauseMenu(session.Settings);
         menu.SettingsChanged += Apply;
-        OpenWindow(vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync);
+        OpenWindow(options.Window ?? WindowSize.Default, vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync);
         renderer = new FrameRenderer(session.World.Log);
         if (session.Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
         saveNotice = SaveNotice.For(session.Prefs);
@@ -43,7 +42,7 @@ internal sealed class WindowRunner : IDisposable
 
     public FrameRenderer Renderer => renderer;
 
-    public static void OpenWindow(bool vsync)
+    public static void OpenWindow(WindowSize size, bool vsync)
     {
         // Raylib crashes instead of failing when it finds no display, so look first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -52,9 +51,9 @@ internal sealed class WindowRunner : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
-        Raylib.InitWindow(Width, Height, "Stackyard");
+        Raylib.InitWindow(size.Width, size.Height, "Stackyard");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rlgl = Raylib_cs.Rlgl;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
@@ -8,6 +9,7 @@ namespace Stackyard.Desktop.Rendering;
 /// <summary>
 /// Draws world-space canvases as panels at their object's position, turned to face the camera, text rastered
 /// for its size on screen. Each element sits a hair nearer the camera than the one before, so they layer.
+/// Text writes no depth, so what is drawn over it must be nearer: elements come in order, panel before its text.
 /// </summary>
 internal sealed class WorldUiRenderer(UiPainter painter) : UiWalker
 {
@@ -44,7 +46,16 @@ internal sealed class WorldUiRenderer(UiPainter painter) : UiWalker
 
     protected override void DrawImage(Image image, UiRect rect) => painter.Image(Layered(), image, rect);
 
-    protected override void DrawText(Text text, UiRect rect) => painter.Text(Layered(), text, rect, pixelsPerUnit);
+    protected override void DrawText(Text text, UiRect rect)
+    {
+        // A line's glyph quads overlap their neighbours in one plane; were they to write depth, each could cut
+        // into the next. They are still hidden by what stands in front, and by nearer panels.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        painter.Text(Layered(), text, rect, pixelsPerUnit);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
 
     private UiSpace Layered() => space.Shifted(towardCamera, LayerStep * ++layer);
 }
