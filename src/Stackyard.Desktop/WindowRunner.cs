@@ -34,7 +34,7 @@ internal sealed class WindowRunner : IDisposable
         this.options = options;
         menu = new PauseMenu(session.Settings);
         menu.SettingsChanged += Apply;
-        OpenWindow(options.Window ?? WindowSize.Default, vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync);
+        OpenWindow(options.Window ?? WindowSize.Default, vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync, session.SaveDir);
         renderer = new FrameRenderer(session.World.Log);
         if (session.Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
         saveNotice = SaveNotice.For(session.Prefs);
@@ -42,7 +42,7 @@ internal sealed class WindowRunner : IDisposable
 
     public FrameRenderer Renderer => renderer;
 
-    public static void OpenWindow(WindowSize size, bool vsync)
+    private static void OpenWindow(WindowSize size, bool vsync, string saveDir)
     {
         // Raylib crashes instead of failing when it finds no display, so look first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -51,7 +51,18 @@ internal sealed class WindowRunner : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
-        Raylib.InitWindow(size.Width, size.Height, "Stackyard");
+        // Raylib saves a screenshot of its own on F12, besides ours, into the folder that is current when the
+        // window opens: opened from the save folder, that copy lands there, not wherever the game was started.
+        string startedIn = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(saveDir);
+        try
+        {
+            Raylib.InitWindow(size.Width, size.Height, "Stackyard");
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(startedIn);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         WindowIcon.Apply();
