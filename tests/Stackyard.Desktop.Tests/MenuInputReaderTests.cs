@@ -53,15 +53,15 @@ public class MenuInputReaderTests
     [InlineData("PadRight", "", "Right")]
     public void Each_key_and_pad_button_does_one_thing_and_only_esc_and_start_reach_a_closed_menu(string press, string whenClosed, string whenOpen)
     {
-        Assert.Equal(whenClosed, Reading(new MenuInputReader().Read(Pressed(press), menuOpen: false)));
-        Assert.Equal(whenOpen, Reading(new MenuInputReader().Read(Pressed(press), menuOpen: true)));
+        Assert.Equal(whenClosed, Reading(new MenuInputReader().Read(Pressed(press), open: false)));
+        Assert.Equal(whenOpen, Reading(new MenuInputReader().Read(Pressed(press), open: true)));
     }
 
     [Fact]
     public void The_stick_steps_the_focus_once_per_push_past_half_way()
     {
         var reader = new MenuInputReader();
-        string Stick(float y) => Reading(reader.Read(new MenuPresses { StickY = y }, menuOpen: true));
+        string Stick(float y) => Reading(reader.Read(new MenuPresses { StickY = y }, open: true));
 
         // The pad reports up as negative.
         Assert.Equal("Up", Stick(-0.9f));
@@ -79,8 +79,8 @@ public class MenuInputReaderTests
     {
         var presses = new MenuPresses { Mouse = new Vector2(300, 200), MouseMoved = true, MouseReleased = true };
 
-        var closed = new MenuInputReader().Read(presses, menuOpen: false);
-        var open = new MenuInputReader().Read(presses, menuOpen: true);
+        var closed = new MenuInputReader().Read(presses, open: false);
+        var open = new MenuInputReader().Read(presses, open: true);
 
         Assert.Null(closed.Pointer);
         Assert.Equal(new Vector2(300, 200), open.Pointer);

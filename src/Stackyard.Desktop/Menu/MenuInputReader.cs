@@ -11,12 +11,11 @@ internal sealed class MenuInputReader
 
     private int lastStickStep;
 
-    public MenuInput Read(in MenuPresses p, bool menuOpen)
+    public MenuInput Read(in MenuPresses p, bool open)
     {
         int stickStep = MathF.Abs(p.StickY) > StickStep ? -Math.Sign(p.StickY) : 0;
         bool stickMoved = stickStep != lastStickStep;
         lastStickStep = stickStep;
-        bool open = menuOpen;
         return new MenuInput
         {
             Back = p.Escape || p.PadStart || (open && p.PadB),

@@ -4,7 +4,7 @@ namespace Stackyard.Desktop.Menu;
 
 /// <summary>
 /// What went down this frame on the keyboard, mouse and first gamepad, as the window reads it, before it is
-/// turned into <see cref="MenuInput"/>. Keys count once per press (and on key repeat); Shift is held.
+/// turned into <see cref="MenuInput"/>. Keys count once per press, the arrows also on key repeat; Shift is held.
 /// </summary>
 internal readonly record struct MenuPresses
 {
