@@ -93,13 +93,12 @@ public abstract class Collider : Behaviour
     internal int ListIndex { get; set; } = -1;
     internal int TriggerIndex { get; set; } = -1;
 
-    // Trigger pass bookkeeping: the pairs a trigger holds, and what the shape looked like at the last pass.
+    internal bool AwaitsTree { get; set; }
+
+    // Trigger pass bookkeeping: the collider's place in the table, and the pairs a trigger holds.
+    internal int Slot { get; set; } = -1;
+    internal bool IsMarked { get; set; }
     internal List<TriggerPair>? Pairs { get; set; }
-    internal int Placement { get; set; }
-    internal int SeenPlacement { get; set; } = -1;
-    internal int SeenLayer { get; set; }
-    internal ColliderShape? SeenShape { get; set; }
-    internal int MovedInPass { get; set; }
     internal int PairMark { get; set; }
     internal int PairIndex { get; set; }
 

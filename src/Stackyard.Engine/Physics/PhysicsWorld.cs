@@ -21,8 +21,9 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> queuedBodies = [];
     private readonly List<Collider> queuedColliders = [];
     private readonly List<Collider> subtreeColliders = [];
-    private readonly List<ColliderShape> placedTriggers = [];
-    private readonly Predicate<ColliderShape> placedByStep;
+    private readonly ColliderTable table = new();
+    private readonly List<Collider> placedTriggers = [];
+    private readonly Predicate<Collider> placedByStep;
     private readonly List<IDynamicTreeProxy> queryHits = [];
     private readonly List<Collider> overlapResults = [];
     private readonly SphereShape querySphere = new(1f);
@@ -39,9 +40,14 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(World world)
     {
         World = world;
-        triggerPass = new TriggerPass(world);
+        triggerPass = new TriggerPass(world, table);
         rayFilter = AcceptsRayTarget;
-        placedByStep = shape => shape.RigidBody is null || jitter!.DynamicTree.IsActive(shape);
+        placedByStep = collider =>
+        {
+            bool placed = collider.Shape is not { RigidBody: not null } shape || jitter!.DynamicTree.IsActive(shape);
+            if (placed) collider.AwaitsTree = false;
+            return placed;
+        };
     }
 
     // Jitter2 keeps its buffers in unmanaged memory; worlds that end without a quit still give it back.
@@ -84,6 +90,7 @@ public sealed class PhysicsWorld
     {
         hit = default;
         Flush();
+        CatchUpTree();
         float length = direction.Length();
         if (jitter is null || length < 1e-12f || !(maxDistance > 0f)) return false;
         var unit = direction / length;
@@ -141,6 +148,7 @@ public sealed class PhysicsWorld
     {
         overlapResults.Clear();
         Flush();
+        CatchUpTree();
         if (jitter is null) return 0;
         radius = MathF.Max(radius, Collider.MinExtent);
         querySphere.Radius = radius;
@@ -173,12 +181,12 @@ public sealed class PhysicsWorld
         SyncColliders();
         Flush();
         jitter.Step(seconds, multiThread: false);
-        // The step's broad phase has placed the triggers it kept awake; the ones it put to sleep wait for the pass.
+        // The step's broad phase has placed the triggers it kept awake; the others wait for the next query or step.
         placedTriggers.RemoveAll(placedByStep);
         PullBodies();
         SyncColliders();
         Flush();
-        RunTriggers(seconds);
+        triggerPass.Run(colliders, triggers, pass);
     }
 
     /// <summary>The trigger reports alone, with colliders placed where their transforms say; for measuring the pass.</summary>
@@ -189,22 +197,25 @@ public sealed class PhysicsWorld
         pass++;
         SyncColliders();
         Flush();
-        RunTriggers(0f);
+        triggerPass.Run(colliders, triggers, pass);
     }
 
-    /// <summary>The tree catches up with the triggers placed since the step's broad phase, then the pass runs.</summary>
-    private void RunTriggers(float seconds)
+    /// <summary>
+    /// The tree catches up with the triggers placed since the last step's broad phase, for a query to find them where
+    /// they are; the trigger pass looks in the colliders' own grid and needs none of this.
+    /// </summary>
+    private void CatchUpTree()
     {
+        if (placedTriggers.Count == 0) return;
         var tree = jitter!.DynamicTree;
-        if (placedTriggers.Count > 0)
+        foreach (var collider in placedTriggers)
         {
+            collider.AwaitsTree = false;
             // One switched off since it was placed has left the tree.
-            foreach (var shape in placedTriggers)
-                if (shape.RigidBody is not null) tree.ActivateProxy(shape);
-            tree.Update(multiThread: false, seconds);
-            placedTriggers.Clear();
+            if (collider.Shape is { RigidBody: not null } shape) tree.ActivateProxy(shape);
         }
-        triggerPass.Run(tree, colliders, triggers, pass);
+        tree.Update(multiThread: false, 0f);
+        placedTriggers.Clear();
     }
 
     /// <summary>Kinematic bodies head for their transforms; moved dynamic ones jump there; queued velocity changes land.</summary>
@@ -217,7 +228,7 @@ public sealed class PhysicsWorld
             var transform = body.Transform;
             bool moved = transform.Version != body.SyncedVersion;
             body.SyncedVersion = transform.Version;
-            if (moved || body.PendingVelocityChange != Vector3.Zero) body.MovedInPass = pass;
+            if (moved || body.PendingVelocityChange != Vector3.Zero) MarkShapesOf(jb);
             if (body.IsKinematic)
             {
                 body.PendingVelocityChange = Vector3.Zero;
@@ -263,7 +274,7 @@ public sealed class PhysicsWorld
             if (body.IsKinematic) continue;
             var jb = body.Jitter!;
             if (!jb.IsActive) continue;
-            body.MovedInPass = pass;
+            MarkShapesOf(jb);
             var transform = body.Transform;
             Vector3 position = jb.Position;
             Quaternion rotation = jb.Orientation;
@@ -271,6 +282,14 @@ public sealed class PhysicsWorld
             if (transform.Rotation != rotation) transform.Rotation = rotation;
             body.SyncedVersion = transform.Version;
         }
+    }
+
+    /// <summary>The colliders a body carries move with it.</summary>
+    private void MarkShapesOf(JitterBody jb)
+    {
+        var shapes = jb.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            if (shapes[i] is ColliderShape shape) table.Mark(shape.Collider);
     }
 
     /// <summary>Colliders whose transforms moved (relative to their body, or at all when static) follow them.</summary>
@@ -395,12 +414,13 @@ public sealed class PhysicsWorld
         collider.Host.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         if (onBody) body!.MassChanged = true;
         colliders.Add(collider);
+        table.Add(collider);
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
-            // Placed at most three times a pass (attached, before and after the step): room made now, not in a step.
-            placedTriggers.EnsureCapacity(3 * triggers.Count);
-            PlacedTrigger(collider.Shape);
+            // Room made now, not in a step.
+            placedTriggers.EnsureCapacity(triggers.Count);
+            PlacedTrigger(collider);
         }
     }
 
@@ -411,6 +431,7 @@ public sealed class PhysicsWorld
         if (collider.Body is { Jitter: not null } body && host == body.Jitter) body.MassChanged = true;
         colliders.Remove(collider);
         triggers.Remove(collider);
+        table.Remove(collider);
         collider.Host = null;
         collider.Body = null;
     }
@@ -446,7 +467,7 @@ public sealed class PhysicsWorld
             host.Data.Position = transform.Position;
             host.Data.Orientation = transform.Rotation;
             shape.UpdateWorldBoundingBox();
-            if (shape.RigidBody is not null) PlacedTrigger(shape);
+            if (shape.RigidBody is not null) PlacedTrigger(collider);
         }
         else
         {
@@ -467,17 +488,19 @@ public sealed class PhysicsWorld
             else if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
         }
         collider.PoseStamp = PoseStampOf(collider);
-        collider.Placement++;
+        table.Mark(collider);
     }
 
     /// <summary>
     /// A trigger's tree entry is moved by the broad phase, with room around it as a moving body's has, so a trigger
     /// moving a little costs no re-insertion. Its proxy is kept awake for that: Jitter2 puts static bodies to sleep.
     /// </summary>
-    private void PlacedTrigger(ColliderShape shape)
+    private void PlacedTrigger(Collider collider)
     {
-        jitter!.DynamicTree.ActivateProxy(shape);
-        placedTriggers.Add(shape);
+        jitter!.DynamicTree.ActivateProxy(collider.Shape!);
+        if (collider.AwaitsTree) return;
+        collider.AwaitsTree = true;
+        placedTriggers.Add(collider);
     }
 
     /// <summary>

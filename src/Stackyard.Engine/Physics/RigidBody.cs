@@ -142,9 +142,6 @@ public sealed class RigidBody : Behaviour
     internal JitterBody? Jitter { get; private set; }
     internal Vector3 PendingVelocityChange { get; set; }
     internal int SyncedVersion { get; set; }
-
-    /// <summary>The physics pass in which Jitter2 last moved (or was told to move) this body.</summary>
-    internal int MovedInPass { get; set; }
     internal bool MassChanged { get; set; }
     internal bool IsQueued { get; set; }
     internal int ListIndex { get; set; } = -1;

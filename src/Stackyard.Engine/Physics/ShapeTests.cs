@@ -6,18 +6,26 @@ using Jitter2.LinearMath;
 namespace Stackyard.Engine.Physics;
 
 /// <summary>
-/// Overlap tests between placed shapes. A sphere against a sphere, a box or a capsule is worked out directly, far
-/// cheaper than the general test, which is kept for the other pairs.
+/// Overlap tests between placed shapes. A sphere against a sphere, a box or a capsule is worked out directly from
+/// the colliders' entries, far cheaper than the general test, which is kept for the other pairs.
 /// </summary>
 internal static class ShapeTests
 {
     public static bool Overlap(ColliderShape a, ColliderShape b)
     {
-        if (a.OriginalShape is SphereShape sphere) return SphereOverlaps(a, sphere.Radius, b);
-        if (b.OriginalShape is SphereShape other) return SphereOverlaps(b, other.Radius, a);
-        var bodyA = a.RigidBody!;
-        var bodyB = b.RigidBody!;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+        var first = default(ColliderEntry);
+        var second = default(ColliderEntry);
+        first.Place(a);
+        second.Place(b);
+        return Overlap(first, a.Collider, second, b.Collider);
+    }
+
+    /// <summary>Two placed colliders; their shapes are read only when neither is a sphere.</summary>
+    public static bool Overlap(in ColliderEntry a, Collider colliderA, in ColliderEntry b, Collider colliderB)
+    {
+        if (a.Kind == ShapeKind.Sphere) return SphereOverlaps(a, b);
+        if (b.Kind == ShapeKind.Sphere) return SphereOverlaps(b, a);
+        return General(colliderA.Shape!, colliderB.Shape!);
     }
 
     /// <summary>A query shape, unrotated at <paramref name="centre"/>, against a placed collider shape.</summary>
@@ -27,47 +35,38 @@ internal static class ShapeTests
         return NarrowPhase.Overlap(query, b, JQuaternion.Identity, body.Orientation, centre, body.Position);
     }
 
-    private static bool SphereOverlaps(ColliderShape sphere, float radius, ColliderShape other)
+    private static bool General(ColliderShape a, ColliderShape b)
     {
-        var centre = CentreOf(sphere);
-        switch (other.OriginalShape)
+        var bodyA = a.RigidBody!;
+        var bodyB = b.RigidBody!;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    private static bool SphereOverlaps(in ColliderEntry sphere, in ColliderEntry other)
+    {
+        var centre = sphere.Centre;
+        float radius = sphere.Radius;
+        switch (other.Kind)
         {
-            case SphereShape s:
+            case ShapeKind.Sphere:
             {
-                float reach = radius + s.Radius;
-                return Vector3.DistanceSquared(centre, CentreOf(other)) < reach * reach;
+                float reach = radius + other.Radius;
+                return Vector3.DistanceSquared(centre, other.Centre) < reach * reach;
             }
-            case BoxShape box:
+            case ShapeKind.Box:
             {
                 // The sphere's centre in the box's own axes, then the nearest point of the box to it.
-                JVector inBody = JVector.ConjugatedTransform(centre - CentreOf(other), other.RigidBody!.Orientation);
-                Vector3 local = JVector.TransposedTransform(inBody, other.Transformation);
-                var half = (Vector3)box.Size * 0.5f;
-                var nearest = Vector3.Clamp(local, -half, half);
+                var offset = centre - other.Centre;
+                var local = new Vector3(Vector3.Dot(offset, other.AxisX), Vector3.Dot(offset, other.AxisY), Vector3.Dot(offset, other.AxisZ));
+                var nearest = Vector3.Clamp(local, -other.HalfSize, other.HalfSize);
                 return Vector3.DistanceSquared(local, nearest) < radius * radius;
-            }
-            case CapsuleShape capsule:
-            {
-                JVector inBody = JVector.Transform(JVector.UnitY, other.Transformation);
-                var axis = (Vector3)JVector.Transform(inBody, other.RigidBody!.Orientation) * (capsule.Length * 0.5f);
-                var middle = CentreOf(other);
-                float reach = radius + capsule.Radius;
-                return DistanceSquaredToSegment(centre, middle - axis, middle + axis) < reach * reach;
             }
             default:
             {
-                var bodyA = sphere.RigidBody!;
-                var bodyB = other.RigidBody!;
-                return NarrowPhase.Overlap(sphere, other, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+                float reach = radius + other.Radius;
+                return DistanceSquaredToSegment(centre, other.Centre - other.AxisY, other.Centre + other.AxisY) < reach * reach;
             }
         }
-    }
-
-    /// <summary>The world position of the shape's centre: its place in its body, carried by the body.</summary>
-    private static Vector3 CentreOf(ColliderShape shape)
-    {
-        var body = shape.RigidBody!;
-        return (Vector3)body.Position + Vector3.Transform(shape.Translation, (Quaternion)body.Orientation);
     }
 
     private static float DistanceSquaredToSegment(Vector3 point, Vector3 from, Vector3 to)

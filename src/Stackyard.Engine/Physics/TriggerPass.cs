@@ -1,4 +1,3 @@
-using Jitter2.Collision;
 using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Engine.Physics;
@@ -7,15 +6,16 @@ namespace Stackyard.Engine.Physics;
 /// Finds every overlapping trigger pair after a physics step and reports it: leaves, then enters, then stays.
 /// Overlaps are tested here rather than taken from Jitter2's contacts, which stop for sleeping bodies.
 /// The pass is incremental: each trigger keeps the pairs it had, a pair between two colliders that have not moved
-/// stands as it was, and only what moved is looked up in the tree again, so a still scene costs what its pairs do.
+/// stands as it was, and only what moved is looked up again, in the colliders' own grid, so a still scene costs
+/// what its pairs do.
 /// </summary>
-internal sealed class TriggerPass(World world)
+internal sealed class TriggerPass(World world, ColliderTable table)
 {
     private readonly List<TriggerPair> current = [];
     private readonly List<bool> isNew = [];
     private readonly List<TriggerPair> leaving = [];
     private readonly List<Collider> moved = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<int> candidates = [];
     private int step;
     private int mark;
     private int pairCount;
@@ -25,21 +25,21 @@ internal sealed class TriggerPass(World world)
     public int ActivePairCount => pairCount;
 
     /// <summary>Runs the pass for physics pass <paramref name="pass"/>, which grows by one a pass.</summary>
-    public void Run(DynamicTree tree, IndexedSet<Collider> colliders, IndexedSet<Collider> triggers, int pass)
+    public void Run(IndexedSet<Collider> colliders, IndexedSet<Collider> triggers, int pass)
     {
         step = pass;
         FindMoved(colliders);
         // Looking around each mover costs a query each; once that is more than one per trigger, every trigger looks for itself.
         if (moved.Count >= triggers.Count)
-            for (int t = 0; t < triggers.Count; t++) triggers[t].MovedInPass = step;
+            for (int t = 0; t < triggers.Count; t++) table[triggers[t].Slot].MovedInPass = step;
         else
-            for (int i = 0; i < moved.Count; i++) FindTriggersAround(tree, moved[i]);
+            for (int i = 0; i < moved.Count; i++) FindTriggersAround(moved[i]);
         pairCount = 0;
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
-            if (!trigger.IsActiveAndEnabled || trigger.Shape is null) DropAll(trigger);
-            else if (trigger.MovedInPass == step) Requery(tree, trigger);
+            if (!trigger.IsActiveAndEnabled) DropAll(trigger);
+            else if (table[trigger.Slot].MovedInPass == step) Requery(trigger);
             else Recheck(trigger);
             pairCount += trigger.Pairs?.Count ?? 0;
         }
@@ -57,48 +57,46 @@ internal sealed class TriggerPass(World world)
     }
 
     /// <summary>
-    /// Marks every collider whose shape was placed or rebuilt, whose body moved, or whose layer changed since the last
-    /// pass (layers are read only when some object changed layer or the matrix changed).
+    /// Brings the entries of the colliders marked since the last pass up to date and notes them as moved, with those
+    /// whose layer changed (layers are read only when some object changed layer, all of them when the matrix changed).
     /// </summary>
     private void FindMoved(IndexedSet<Collider> colliders)
     {
         bool matrixChanged = world.Layers.Version != seenLayerVersion;
-        bool layersChanged = matrixChanged || world.LayerChanges != seenLayerChanges;
+        if (matrixChanged || world.LayerChanges != seenLayerChanges)
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var collider = colliders[i];
+                if (matrixChanged || table[collider.Slot].Layer != collider.SceneObject.Layer) table.Mark(collider);
+            }
         seenLayerVersion = world.Layers.Version;
         seenLayerChanges = world.LayerChanges;
-        for (int i = 0; i < colliders.Count; i++)
+        var marked = table.Marked;
+        for (int i = 0; i < marked.Count; i++)
         {
-            var collider = colliders[i];
-            if (collider.Shape is not { } shape) continue;
-            bool changed = matrixChanged || collider.SeenPlacement != collider.Placement || collider.SeenShape != shape
-                || (collider.Body is { } body && collider.Host == body.Jitter && body.MovedInPass == step);
-            if (layersChanged && collider.SeenLayer != collider.SceneObject.Layer)
-            {
-                collider.SeenLayer = collider.SceneObject.Layer;
-                changed = true;
-            }
-            if (!changed) continue;
-            collider.SeenPlacement = collider.Placement;
-            collider.SeenShape = shape;
-            collider.MovedInPass = step;
+            var collider = marked[i];
+            if (collider.Slot < 0) continue;
+            table.Refresh(collider);
+            table[collider.Slot].MovedInPass = step;
             if (collider.IsActiveAndEnabled) moved.Add(collider);
         }
+        table.ClearMarked();
     }
 
     /// <summary>New pairs between a moved collider and triggers that stood still (moved triggers look for their own).</summary>
-    private void FindTriggersAround(DynamicTree tree, Collider mover)
+    private void FindTriggersAround(Collider mover)
     {
-        var shape = mover.Shape!;
+        ref var entry = ref table[mover.Slot];
         candidates.Clear();
-        tree.Query(candidates, shape.WorldBoundingBox);
+        table.Query(entry, triggersOnly: true, candidates);
         for (int c = 0; c < candidates.Count; c++)
         {
-            if (candidates[c] is not ColliderShape { IsTrigger: true } triggerShape) continue;
-            var trigger = triggerShape.Collider;
-            if (trigger.MovedInPass == step || triggerShape != trigger.Shape || !trigger.IsActiveAndEnabled) continue;
+            ref var triggerEntry = ref table[candidates[c]];
+            if (triggerEntry.MovedInPass == step) continue;
             // Between two triggers the one with the lower id holds the pair; a moved one finds its own.
-            if (mover.IsTrigger && mover.PhysicsId < trigger.PhysicsId) continue;
-            if (!CanPair(trigger, mover) || !ShapeTests.Overlap(triggerShape, shape)) continue;
+            if (entry.IsTrigger && entry.PhysicsId < triggerEntry.PhysicsId) continue;
+            var trigger = table.Owner(candidates[c]);
+            if (!CanPair(triggerEntry, entry) || !ShapeTests.Overlap(triggerEntry, trigger, entry, mover) || !trigger.IsActiveAndEnabled) continue;
             var pairs = trigger.Pairs ??= [];
             var pair = new TriggerPair(trigger, mover, trigger.Generation, mover.Generation, step);
             int known = IndexOf(pairs, mover);
@@ -109,7 +107,7 @@ internal sealed class TriggerPass(World world)
     }
 
     /// <summary>A trigger that moved looks everything up again; pairs it no longer finds leave.</summary>
-    private void Requery(DynamicTree tree, Collider trigger)
+    private void Requery(Collider trigger)
     {
         var pairs = trigger.Pairs ??= [];
         // Each old partner is marked with its place in the list, so finding it again costs nothing.
@@ -121,16 +119,18 @@ internal sealed class TriggerPass(World world)
         }
         int oldCount = pairs.Count;
         int first = current.Count;
-        var triggerShape = trigger.Shape!;
+        int slot = trigger.Slot;
+        ref var entry = ref table[slot];
         candidates.Clear();
-        tree.Query(candidates, triggerShape.WorldBoundingBox);
+        table.Query(entry, triggersOnly: false, candidates);
         for (int c = 0; c < candidates.Count; c++)
         {
-            if (candidates[c] is not ColliderShape otherShape) continue;
-            var other = otherShape.Collider;
-            if (other == trigger || !other.IsActiveAndEnabled || otherShape != other.Shape) continue;
-            if (other.IsTrigger && other.PhysicsId < trigger.PhysicsId) continue;
-            if (!CanPair(trigger, other) || !ShapeTests.Overlap(triggerShape, otherShape)) continue;
+            if (candidates[c] == slot) continue;
+            ref var otherEntry = ref table[candidates[c]];
+            if (otherEntry.IsTrigger && otherEntry.PhysicsId < entry.PhysicsId) continue;
+            if (!CanPair(entry, otherEntry)) continue;
+            var other = table.Owner(candidates[c]);
+            if (!ShapeTests.Overlap(entry, trigger, otherEntry, other) || !other.IsActiveAndEnabled) continue;
             var pair = new TriggerPair(trigger, other, trigger.Generation, other.Generation, step);
             bool fresh = true;
             if (other.PairMark == id && other.PairIndex < oldCount)
@@ -160,8 +160,7 @@ internal sealed class TriggerPass(World world)
             bool fresh = pair.Step == step;
             // A switch-off or a destruction changes the generation; anything else that could end the pair marks the partner moved.
             bool stays = fresh || (other.Generation == pair.OtherGeneration && trigger.Generation == pair.TriggerGeneration
-                && (other.MovedInPass != step
-                    || (other.IsActiveAndEnabled && other.Shape is { } otherShape && CanPair(trigger, other) && ShapeTests.Overlap(trigger.Shape!, otherShape))));
+                && other.Slot >= 0 && (table[other.Slot].MovedInPass != step || StillOverlaps(trigger, other)));
             if (!stays)
             {
                 leaving.Add(pair);
@@ -175,6 +174,14 @@ internal sealed class TriggerPass(World world)
         pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
+    private bool StillOverlaps(Collider trigger, Collider other)
+    {
+        ref var entry = ref table[trigger.Slot];
+        ref var otherEntry = ref table[other.Slot];
+        return other.IsActiveAndEnabled && CanPair(entry, otherEntry) && entry.BoundsOverlap(otherEntry)
+            && ShapeTests.Overlap(entry, trigger, otherEntry, other);
+    }
+
     /// <summary>A trigger switched off or gone: its pairs end (silently, as neither side is current any more).</summary>
     private void DropAll(Collider trigger)
     {
@@ -183,11 +190,11 @@ internal sealed class TriggerPass(World world)
         pairs.Clear();
     }
 
-    private bool CanPair(Collider trigger, Collider other)
+    private bool CanPair(in ColliderEntry trigger, in ColliderEntry other)
     {
         if (trigger.Body is null && other.Body is null) return false;
         if (trigger.Body is not null && trigger.Body == other.Body) return false;
-        return world.Layers.CanMeet(trigger.SceneObject.Layer, other.SceneObject.Layer);
+        return world.Layers.CanMeet(trigger.Layer, other.Layer);
     }
 
     private static int IndexOf(List<TriggerPair> pairs, Collider other)
