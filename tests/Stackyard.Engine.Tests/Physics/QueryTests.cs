@@ -142,4 +142,26 @@ public sealed class QueryTests
         Assert.True(f.World.Physics.CheckSphere(new Vector3(10, 10, 10), 0.1f, LayerTable.AllLayers, includeTriggers: true));
         Assert.False(f.World.Physics.CheckSphere(new Vector3(-3, 0.5f, 0), 0.1f, LayerTable.AllLayers, includeTriggers: true));
     }
+
+    [Fact]
+    public void A_trigger_carried_by_a_fast_body_is_found_where_the_step_left_it()
+    {
+        // Placed after the step's broad phase, it reaches the tree only when a query asks.
+        var f = new PhysicsFixture();
+        var body = f.World.CreateObject("runner");
+        body.AddBehaviour<SphereCollider>(c => c.Radius = 0.2f);
+        var rigid = body.AddBehaviour<RigidBody>(b => b.UseGravity = false);
+        var sensor = f.World.CreateObject("sensor", body);
+        sensor.AddBehaviour<SphereCollider>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
+        f.Step();
+        rigid.Velocity = new Vector3(200, 0, 0);
+        f.Step(3);
+
+        var at = sensor.Transform.Position;
+        Assert.True(at.X > 8f);
+        Assert.True(f.World.Physics.CheckSphere(at + new Vector3(0, 0, 0.4f), 0.05f, LayerTable.AllLayers, includeTriggers: true));
+        Assert.False(f.World.Physics.CheckSphere(new Vector3(0, 0, 0.4f), 0.05f, LayerTable.AllLayers, includeTriggers: true));
+        Assert.True(f.World.Physics.Raycast(at + new Vector3(0, 0, 3), -Vector3.UnitZ, 5f, LayerTable.AllLayers, out var hit, includeTriggers: true));
+        Assert.Same(sensor.GetBehaviour<SphereCollider>(), hit.Collider);
+    }
 }
