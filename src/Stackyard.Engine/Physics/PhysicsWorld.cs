@@ -418,8 +418,9 @@ public sealed class PhysicsWorld
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
-            // Room made now, not in a step.
+            // Room made now, not in a step: for its placement, and for the pairs of a crowd around it.
             placedTriggers.EnsureCapacity(triggers.Count);
+            collider.Pairs ??= new List<TriggerPair>(8);
             PlacedTrigger(collider);
         }
     }

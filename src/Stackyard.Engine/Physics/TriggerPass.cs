@@ -97,7 +97,7 @@ internal sealed class TriggerPass(World world, ColliderTable table)
             if (entry.IsTrigger && entry.PhysicsId < triggerEntry.PhysicsId) continue;
             var trigger = table.Owner(candidates[c]);
             if (!CanPair(triggerEntry, entry) || !ShapeTests.Overlap(triggerEntry, trigger, entry, mover) || !trigger.IsActiveAndEnabled) continue;
-            var pairs = trigger.Pairs ??= [];
+            var pairs = trigger.Pairs!;
             var pair = new TriggerPair(trigger, mover, trigger.Generation, mover.Generation, step);
             int known = IndexOf(pairs, mover);
             if (known < 0) pairs.Add(pair);
@@ -109,7 +109,7 @@ internal sealed class TriggerPass(World world, ColliderTable table)
     /// <summary>A trigger that moved looks everything up again; pairs it no longer finds leave.</summary>
     private void Requery(Collider trigger)
     {
-        var pairs = trigger.Pairs ??= [];
+        var pairs = trigger.Pairs!;
         // Each old partner is marked with its place in the list, so finding it again costs nothing.
         int id = ++mark;
         for (int i = 0; i < pairs.Count; i++)
