@@ -98,6 +98,7 @@ public abstract class Collider : Behaviour
     // Trigger pass bookkeeping: the collider's place in the table, and the pairs a trigger holds.
     internal int Slot { get; set; } = -1;
     internal bool IsMarked { get; set; }
+    internal int MovedInPass { get; set; }
     internal List<TriggerPair>? Pairs { get; set; }
     internal int PairMark { get; set; }
     internal int PairIndex { get; set; }

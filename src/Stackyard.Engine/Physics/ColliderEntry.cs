@@ -18,7 +18,6 @@ internal struct ColliderEntry
     public float Radius;
     public int Layer;
     public int PhysicsId;
-    public int MovedInPass;
     public ShapeKind Kind;
     public bool IsTrigger;
     public RigidBody? Body;

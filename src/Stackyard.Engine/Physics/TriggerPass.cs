@@ -31,7 +31,7 @@ internal sealed class TriggerPass(World world, ColliderTable table)
         FindMoved(colliders);
         // Looking around each mover costs a query each; once that is more than one per trigger, every trigger looks for itself.
         if (moved.Count >= triggers.Count)
-            for (int t = 0; t < triggers.Count; t++) table[triggers[t].Slot].MovedInPass = step;
+            for (int t = 0; t < triggers.Count; t++) triggers[t].MovedInPass = step;
         else
             for (int i = 0; i < moved.Count; i++) FindTriggersAround(moved[i]);
         pairCount = 0;
@@ -39,7 +39,7 @@ internal sealed class TriggerPass(World world, ColliderTable table)
         {
             var trigger = triggers[t];
             if (!trigger.IsActiveAndEnabled) DropAll(trigger);
-            else if (table[trigger.Slot].MovedInPass == step) Requery(trigger);
+            else if (trigger.MovedInPass == step) Requery(trigger);
             else Recheck(trigger);
             pairCount += trigger.Pairs?.Count ?? 0;
         }
@@ -77,7 +77,7 @@ internal sealed class TriggerPass(World world, ColliderTable table)
             var collider = marked[i];
             if (collider.Slot < 0) continue;
             table.Refresh(collider);
-            table[collider.Slot].MovedInPass = step;
+            collider.MovedInPass = step;
             if (collider.IsActiveAndEnabled) moved.Add(collider);
         }
         table.ClearMarked();
@@ -92,10 +92,10 @@ internal sealed class TriggerPass(World world, ColliderTable table)
         for (int c = 0; c < candidates.Count; c++)
         {
             ref var triggerEntry = ref table[candidates[c]];
-            if (triggerEntry.MovedInPass == step) continue;
             // Between two triggers the one with the lower id holds the pair; a moved one finds its own.
             if (entry.IsTrigger && entry.PhysicsId < triggerEntry.PhysicsId) continue;
             var trigger = table.Owner(candidates[c]);
+            if (trigger.MovedInPass == step) continue;
             if (!CanPair(triggerEntry, entry) || !ShapeTests.Overlap(triggerEntry, trigger, entry, mover) || !trigger.IsActiveAndEnabled) continue;
             var pairs = trigger.Pairs!;
             var pair = new TriggerPair(trigger, mover, trigger.Generation, mover.Generation, step);
@@ -160,7 +160,7 @@ internal sealed class TriggerPass(World world, ColliderTable table)
             bool fresh = pair.Step == step;
             // A switch-off or a destruction changes the generation; anything else that could end the pair marks the partner moved.
             bool stays = fresh || (other.Generation == pair.OtherGeneration && trigger.Generation == pair.TriggerGeneration
-                && other.Slot >= 0 && (table[other.Slot].MovedInPass != step || StillOverlaps(trigger, other)));
+                && other.Slot >= 0 && (other.MovedInPass != step || StillOverlaps(trigger, other)));
             if (!stays)
             {
                 leaving.Add(pair);
