@@ -32,9 +32,10 @@ public sealed class HubCol : Behaviour
         leaveScreen.SceneObject.SetActive(!WaveManager.Instance.IsChapterClear);
     }
 
+    // A leave under way finishes first: a fresh wave now would destroy the drops flying home with the old layout.
     protected override void OnTriggerLeft(Collider other)
     {
-        if (IsPlayer(other) && !leaveScreen.IsCont) ZonesLogic.Instance.EnterBattle();
+        if (IsPlayer(other) && !leaveScreen.IsCont && !WaveManager.Instance.IsLeaveUnderway) ZonesLogic.Instance.EnterBattle();
     }
 
     private static bool IsPlayer(Collider other)

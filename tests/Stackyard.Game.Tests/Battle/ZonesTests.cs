@@ -121,6 +121,58 @@ public sealed class ZonesTests
     }
 
     [Fact]
+    public void Leave_then_the_last_enemy_falling_while_a_drop_flies_brings_every_drop_home_before_the_return()
+    {
+        var hub = Start();
+        var arena = hub.Arena;
+        WalkTo(hub, Outside);
+        for (int i = 0; i < 600 && !arena.Revealed; i++) hub.Test.Step();
+        hub.Test.Step(3);
+        var enemies = arena.Enemies();
+        Assert.Equal(2, enemies.Count);
+        arena.Kill(enemies[0]);
+
+        WalkTo(hub, Inside);
+        arena.Leave.ButtonLeave.Click();
+        hub.Test.Step();
+        // The roster empties while the first drop is still on its way: the wave-end collection must not end the leave.
+        arena.Kill(enemies[1]);
+        for (int i = 0; i < 600 && !hub.Manager.onHub; i++) hub.Test.Step();
+
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(4, hub.Manager.GlobalInventory[(int)LootType.Drop_Red]);
+        Assert.Equal(4, arena.Waves.Collected.Single().Count);
+        Assert.Empty(hub.Carriers());
+    }
+
+    [Fact]
+    public void Stepping_out_again_while_a_leave_waits_for_its_drops_keeps_them_and_the_next_walk_out_starts_afresh()
+    {
+        var hub = Start();
+        var arena = hub.Arena;
+        WalkTo(hub, Outside);
+        for (int i = 0; i < 600 && !arena.Revealed; i++) hub.Test.Step();
+        hub.Test.Step(3);
+        arena.Kill(arena.Enemies()[0]);
+        WalkTo(hub, Inside);
+        arena.Leave.ButtonLeave.Click();
+        var level = arena.Waves.Level;
+
+        WalkTo(hub, Outside);
+        Assert.Same(level, arena.Waves.Level);
+        for (int i = 0; i < 600 && !hub.Manager.onHub; i++) hub.Test.Step();
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(2, hub.Manager.GlobalInventory[(int)LootType.Drop_Red]);
+
+        WalkTo(hub, Inside);
+        Assert.False(arena.Leave.SceneObject.ActiveSelf);
+        WalkTo(hub, Outside);
+        Assert.False(hub.Manager.onHub);
+        Assert.NotNull(arena.Waves.Level);
+        Assert.NotSame(level, arena.Waves.Level);
+    }
+
+    [Fact]
     public void Leave_while_the_wave_end_collection_flies_sends_nothing_twice()
     {
         var hub = Start(countWaves: 2);
