@@ -87,6 +87,20 @@ public sealed class ArenaContentTests
         Assert.True(game.Manager.WinScreenUi.SceneObject.ActiveSelf);
         Assert.True(game.Manager.rewardPlace.SceneObject.ActiveSelf);
         Assert.DoesNotContain(game.Sink.Errors, e => e != "старт");
+
+        // The summary says where the reward is while the chest waits, and stops saying it once the chest is open.
+        game.Frames(1);
+        var hint = game.Manager.WinScreenUi.SceneObject.Find("ChestHint")!.GetChild(0);
+        Assert.True(hint.ActiveSelf);
+        var toChest = new RouteDriver(RouteStep.ParseAll("RewardChest/Chest"));
+        for (int frame = 0; frame < 60 * 10 && game.Manager.rewardPlace.SceneObject.ActiveSelf; frame++)
+        {
+            toChest.BeforeStep(game.World);
+            game.World.Step(HeadlessGame.Frame);
+        }
+        game.Frames(1);
+        Assert.False(game.Manager.rewardPlace.SceneObject.ActiveSelf);
+        Assert.False(hint.ActiveSelf);
     }
 
     [Fact]
