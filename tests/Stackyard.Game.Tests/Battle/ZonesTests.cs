@@ -192,6 +192,25 @@ public sealed class ZonesTests
     }
 
     [Fact]
+    public void Leave_pressed_after_the_arena_was_cleared_under_the_screen_returns_to_the_hub_without_an_error()
+    {
+        var hub = Start();
+        var arena = hub.Arena;
+        WalkTo(hub, Outside);
+        WalkTo(hub, Inside);
+        Assert.True(arena.Leave.SceneObject.ActiveSelf);
+        // The per-frame steps run on while time stands still: the layout can go before a button is pressed.
+        arena.Waves.ClearGround();
+
+        arena.Leave.ButtonLeave.Click();
+        hub.Test.Step(2);
+
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(1f, hub.Test.World.Clock.TimeScale);
+        Assert.DoesNotContain(hub.Test.LogSink.Errors, e => e != "старт");
+    }
+
+    [Fact]
     public void With_the_chapter_clear_walking_in_shows_no_leave_screen()
     {
         var hub = Start();
