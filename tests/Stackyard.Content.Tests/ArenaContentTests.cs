@@ -67,6 +67,29 @@ public sealed class ArenaContentTests
         Assert.Contains(report.Problems, p => p.Contains(problem, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void However_many_chests_wait_unopened_each_stands_inside_the_arena(int scene)
+    {
+        var game = new HeadlessGame(new BootOptions(Scene: scene, SkipTutorial: scene == 0));
+        game.Frames(2);
+        var layout = scene == 0 ? PlaceLayout.Main : PlaceLayout.Tutorial;
+        var chest = game.Manager.rewardPlace;
+        chest.SceneObject.SetActive(true);
+        chest.TempInventory[0] = 1;
+        for (int i = 0; i < 30; i++) chest.LootboxStorage();
+
+        var storage = chest.storage;
+        Assert.Equal(30, storage.ChildCount);
+        for (int i = 0; i < storage.ChildCount; i++)
+        {
+            var offset = storage.GetChild(i).Transform.Position - layout.ArenaCentre;
+            Assert.InRange(offset.X, -layout.ArenaHalf + 1.5f, layout.ArenaHalf - 1.5f);
+            Assert.InRange(offset.Z, -layout.ArenaHalf + 1.5f, layout.ArenaHalf - 1.5f);
+        }
+    }
+
     [Fact]
     public void Holding_the_arena_middle_with_the_starter_pistol_clears_the_first_chapter_and_brings_its_drops_home()
     {
