@@ -29,7 +29,10 @@ public sealed class HubCol : Behaviour
             leaveScreen.SceneObject.SetActive(false);
             return;
         }
-        leaveScreen.SceneObject.SetActive(!WaveManager.Instance.IsChapterClear);
+        var waves = WaveManager.Instance;
+        // Leave was already chosen: the way home is under way, there is nothing to ask.
+        if (waves.IsLeaveUnderway) return;
+        leaveScreen.SceneObject.SetActive(!waves.IsChapterClear);
     }
 
     // A leave under way finishes first: a fresh wave now would destroy the drops flying home with the old layout.

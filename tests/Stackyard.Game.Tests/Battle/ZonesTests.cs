@@ -146,7 +146,7 @@ public sealed class ZonesTests
     }
 
     [Fact]
-    public void Stepping_out_again_while_a_leave_waits_for_its_drops_keeps_them_and_the_next_walk_out_starts_afresh()
+    public void Stepping_out_and_in_again_while_a_leave_waits_for_its_drops_neither_restarts_nor_asks_again_and_keeps_the_drops()
     {
         var hub = Start();
         var arena = hub.Arena;
@@ -160,6 +160,10 @@ public sealed class ZonesTests
 
         WalkTo(hub, Outside);
         Assert.Same(level, arena.Waves.Level);
+        // The choice is made: coming back in does not ask again.
+        WalkTo(hub, Inside);
+        Assert.False(arena.Leave.SceneObject.ActiveSelf);
+        Assert.Equal(1f, hub.Test.World.Clock.TimeScale);
         for (int i = 0; i < 600 && !hub.Manager.onHub; i++) hub.Test.Step();
         Assert.True(hub.Manager.onHub);
         Assert.Equal(2, hub.Manager.GlobalInventory[(int)LootType.Drop_Red]);
