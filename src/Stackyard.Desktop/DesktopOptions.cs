@@ -27,6 +27,10 @@ internal sealed record DesktopOptions
     public IReadOnlyList<int>? Give { get; init; }
     public IReadOnlyList<RouteStep>? Route { get; init; }
     public bool Verbose { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public bool Autoplay { get; init; }
+    public string? BalanceReport { get; init; }
     public WindowSize? Window { get; init; }
 
     public const string Usage = """
@@ -52,6 +56,12 @@ internal sealed record DesktopOptions
                               NAME (an active scene object, or Parent/Child for one below it), with :S
                               to stand S seconds once there, e.g. "Site_BlueMine:4;BlueMine/Output:12";
                               the stick is released at the end
+          --record FILE       write what steers the run (stick and clicks, frame by frame) to FILE, with
+                              the seed, the boot options and the save it started from
+          --replay FILE       play a recorded run back on a copy of its starting save (yours is not touched)
+          --autoplay          let the game play itself through the joystick and the on-screen buttons
+          --balance-report DIR  with --autoplay and --headless: write when things were built, bought and
+                              cleared, and the counts over time, to DIR (report.md, counts.png)
           --verbose           show every log line on the console, not only warnings and errors
           --help              show this text
 
@@ -89,6 +99,10 @@ internal sealed record DesktopOptions
                 "--give" => options with { Give = GiveValue(Value(args, ref i)) },
                 "--route" => options with { Route = RouteValue(Value(args, ref i)) },
                 "--verbose" => options with { Verbose = true },
+                "--record" => options with { Record = Value(args, ref i) },
+                "--replay" => options with { Replay = Value(args, ref i) },
+                "--autoplay" => options with { Autoplay = true },
+                "--balance-report" => options with { BalanceReport = Value(args, ref i) },
                 "--window" => options with { Window = WindowValue(Value(args, ref i)) },
                 _ => throw new OptionException($"Unknown option \"{name}\"."),
             };
@@ -101,10 +115,24 @@ internal sealed record DesktopOptions
             throw new OptionException("--bench-draw needs the window; it cannot be used with --headless.");
         if (options.Stick is not null && options.Route is not null)
             throw new OptionException("--stick and --route both steer the player; give one of them.");
+        CheckSteering(options, seen);
         if (options.ScreenshotPath is { Length: 0 } || options.StateOut is { Length: 0 } || options.SaveDir is { Length: 0 }
-            || options.AudioOut is { Length: 0 })
+            || options.AudioOut is { Length: 0 } || options.Record is { Length: 0 } || options.Replay is { Length: 0 }
+            || options.BalanceReport is { Length: 0 })
             throw new OptionException("A path option was given an empty path.");
         return options;
+    }
+
+    // A replay brings its own start and steering; the bot does its own steering.
+    private static void CheckSteering(DesktopOptions options, HashSet<string> seen)
+    {
+        if (options.Replay is not null)
+            foreach (string other in (string[])["--seed", "--scene", "--skip-tutorial", "--give", "--reset", "--stick", "--route", "--autoplay", "--record"])
+                if (seen.Contains(other)) throw new OptionException($"--replay starts and steers the run as it was recorded; it cannot be used with {other}.");
+        if (options.Autoplay && (options.Stick is not null || options.Route is not null))
+            throw new OptionException("--autoplay steers the player itself; it cannot be used with --stick or --route.");
+        if (options.BalanceReport is not null && !(options.Autoplay && options.Headless))
+            throw new OptionException("--balance-report reports on a run the game plays itself: give it with --autoplay and --headless.");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

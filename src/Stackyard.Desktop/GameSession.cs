@@ -1,6 +1,8 @@
+using Stackyard.Autoplay;
 using Stackyard.Content.Boot;
 using Stackyard.Content.Showroom;
 using Stackyard.Desktop.Audio;
+using Stackyard.Desktop.Replays;
 using Stackyard.Desktop.Settings;
 using Stackyard.Engine.Audio;
 using Stackyard.Engine.UI;
@@ -19,19 +21,39 @@ internal sealed class GameSession : IDisposable
     private readonly DesktopOptions options;
     private readonly RouteDriver? route;
     private readonly QuitSignals signals = new();
+    private readonly ReplayFile? replay;
+    private readonly ReplayPlayer? replayer;
+    private readonly IReadOnlyList<KeyValuePair<string, object>> startingSave;
+    private ReplayRecorder? recorder;
+    private readonly AutoplayBot? bot;
 
-    public GameSession(DesktopOptions options)
+    public GameSession(DesktopOptions options, ReplayFile? replay = null)
     {
         this.options = options;
+        this.replay = replay;
         if (options.Route is { } steps) route = new RouteDriver(steps);
+        if (options.Autoplay) bot = new AutoplayBot();
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
         fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
         // The console is where a player runs the game from: only what needs them, unless asked for everything.
         var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
-        Prefs = new FilePreferenceStore(SaveDir, log);
-        if (options.Reset) Prefs.Reset();
-        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = options.Seed ?? Environment.TickCount });
+        if (replay is null)
+        {
+            var prefs = new FilePreferenceStore(SaveDir, log);
+            if (options.Reset) prefs.Reset();
+            Prefs = prefs;
+        }
+        else
+        {
+            // A replay plays on a copy of the save it was recorded from, in memory: the player's own save stays as it is.
+            Prefs = new MemoryPreferenceStore();
+            foreach (var (key, value) in replay.StartingSave) Set(Prefs, key, value);
+            replayer = new ReplayPlayer(replay);
+        }
+        startingSave = Prefs.Snapshot();
+        Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
+        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = Seed });
         World.Scenes.Add(ShowroomScene.Definition);
         SettingsFile = new SettingsFile(SaveDir, log);
         Settings = SettingsFile.Load();
@@ -44,9 +66,18 @@ internal sealed class GameSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>A signal asked the game to quit; the running loop stops and <see cref="End"/> quits.</summary>
-    public bool QuitAsked => signals.QuitAsked;
-    public FilePreferenceStore Prefs { get; }
+    /// <summary>A signal asked the game to quit, or the replay has run out; the running loop stops and <see cref="End"/> quits.</summary>
+    public bool QuitAsked => signals.QuitAsked || replayer is { IsDone: true };
+
+    /// <summary>The player's save, or a copy in memory when replaying.</summary>
+    public MemoryPreferenceStore Prefs { get; }
+
+    public int Seed { get; }
+
+    /// <summary>Steps are 1/60 s whatever the frame took: a run that is recorded, replayed or counted in frames.</summary>
+    public bool FixedSteps => options.Frames is not null || options.Record is not null || replayer is not null;
+
+    public bool IsReplaying => replayer is not null;
     public string SaveDir { get; }
 
     /// <summary>The run's sound, once <see cref="StartAudio"/> has made it; null while nothing listens.</summary>
@@ -74,7 +105,11 @@ internal sealed class GameSession : IDisposable
     public void Boot()
     {
         World.Log.Info($"Stackyard starting; saves in {SaveDir}");
-        GameBoot.Start(World, new BootOptions(options.Scene, options.SkipTutorial, options.Give));
+        if (options.Record is not null) recorder = new ReplayRecorder(World);
+        var boot = replay is null
+            ? new BootOptions(options.Scene, options.SkipTutorial, options.Give)
+            : new BootOptions(replay.Scene, replay.SkipTutorial, replay.Give);
+        GameBoot.Start(World, boot);
         var notices = NoticeBoard.Of(World);
         if (SettingsFile.SetAsidePath is not null) notices.Post("Your settings could not be read; the defaults are used.");
     }
@@ -84,7 +119,12 @@ internal sealed class GameSession : IDisposable
     {
         if (options.Stick is { } stick) World.Input.HeldStick = stick;
         route?.BeforeStep(World);
+        replayer?.BeforeStep(World);
+        bot?.BeforeStep(World);
     }
+
+    /// <summary>What the bot is doing, when it plays.</summary>
+    public string? BotDoing => bot?.Doing;
 
     /// <summary>Writes the state file when asked, then quits the world (flushing the store) whatever happened.</summary>
     public void End()
@@ -92,11 +132,35 @@ internal sealed class GameSession : IDisposable
         try
         {
             if (options.StateOut is { } path) WriteState(path);
+            if (options.Record is { } record) WriteRecord(record);
         }
         finally
         {
             if (signals.Received is { } signal) World.Log.Info($"{signal} received; quitting.");
             if (!World.HasQuit) World.Quit();
+        }
+    }
+
+    private void WriteRecord(string path)
+    {
+        var file = new ReplayFile(Seed, options.Scene, options.SkipTutorial, options.Give, startingSave, recorder?.Sticks ?? [], recorder?.Clicks ?? []);
+        try
+        {
+            file.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The replay could not be written to {path}: {e.Message}");
+        }
+    }
+
+    private static void Set(MemoryPreferenceStore store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); break;
+            case float f: store.SetFloat(key, f); break;
+            default: store.SetString(key, (string)value); break;
         }
     }
 

@@ -7,15 +7,19 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // Before anything is hashed: the physics then meets its contacts in the same order in every run.
+        Engine.Physics.StableHashing.Apply();
         if (EarlyExit(args, Console.Out, Console.Error, out var options) is int code) return code;
 
         // The drawing benchmark runs over the showroom.
         if (options.BenchDraw is not null) options = options with { Scene = Content.Showroom.ShowroomScene.BuildNumber };
 
+        if (ReadReplay(options, Console.Error, out var replay) is int refused) return refused;
+
         GameSession session;
         try
         {
-            session = new GameSession(options);
+            session = new GameSession(options, replay);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,6 +68,23 @@ internal static class Program
             session.End();
         }
         return 0;
+    }
+
+    /// <summary>The replay asked for, or null without one; the exit code when its file is refused (what is wrong goes to <paramref name="error"/>).</summary>
+    internal static int? ReadReplay(DesktopOptions options, TextWriter error, out Replays.ReplayFile? replay)
+    {
+        replay = null;
+        if (options.Replay is not { } path) return null;
+        try
+        {
+            replay = Replays.ReplayFile.Read(path);
+            return null;
+        }
+        catch (Replays.ReplayFormatException e)
+        {
+            error.WriteLine($"Stackyard: {e.Message}");
+            return BadOption;
+        }
     }
 
     /// <summary>

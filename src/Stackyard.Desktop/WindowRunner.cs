@@ -4,6 +4,7 @@ using Stackyard.Desktop.Menu;
 using Stackyard.Desktop.Rendering;
 using Stackyard.Desktop.Settings;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 
 namespace Stackyard.Desktop;
 
@@ -37,7 +38,7 @@ internal sealed class WindowRunner : IDisposable
         OpenWindow(options.Window ?? WindowSize.Default, vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync, session.SaveDir);
         renderer = new FrameRenderer(session.World.Log);
         if (session.Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
-        saveNotice = SaveNotice.For(session.Prefs);
+        saveNotice = session.Prefs is FilePreferenceStore prefs ? SaveNotice.For(prefs) : null;
     }
 
     public FrameRenderer Renderer => renderer;
@@ -81,7 +82,7 @@ internal sealed class WindowRunner : IDisposable
             keys.Poll();
             HandleHostKeys();
             if (options.Frames is int total && frame == total - 1) screenshotThisFrame ??= options.ScreenshotPath;
-            float seconds = options.Frames is null ? FrameTime() : FixedStep;
+            float seconds = session.FixedSteps ? FixedStep : FrameTime();
             bool wasOpen = menu.IsOpen;
             var (focus, page, settings) = (menu.Focus, menu.OnSettingsPage, menu.Settings);
             var command = PauseMenuControl.Apply(menu, ReadMenuInput(), ScreenSize);
@@ -96,7 +97,8 @@ internal sealed class WindowRunner : IDisposable
             else if (!quitAsked && !wasOpen)
             {
                 world.Ui.ScreenSize = ScreenSize;
-                RaylibInput.Read(world.Input, ScreenSize.Y, keys);
+                // A replay is steered by its file alone.
+                if (!session.IsReplaying) RaylibInput.Read(world.Input, ScreenSize.Y, keys);
                 session.BeforeStep();
                 world.Step(seconds);
             }

@@ -20,20 +20,25 @@ public sealed class Button : Behaviour
     public bool IsPressed => pressedBy != NoPointer;
 
     /// <summary>Fires <see cref="onClick"/> as a click would, if the button can be used now.</summary>
-    public void Click()
+    public void Click() => ClickIfUsable();
+
+    internal bool ClickIfUsable()
     {
-        if (interactable && IsActiveAndEnabled) onClick.Invoke();
+        if (!interactable || !IsActiveAndEnabled) return false;
+        onClick.Invoke();
+        return true;
     }
 
     internal bool IsPressedBy(int pointerId) => pressedBy == pointerId;
 
     internal void Press(int pointerId) => pressedBy = pointerId;
 
-    internal void Release(Vector2 screenPoint)
+    /// <summary>Lets go of the press; true when the pointer came up inside, which makes it a click.</summary>
+    internal bool ReleaseInside(Vector2 screenPoint)
     {
         pressedBy = NoPointer;
         var rect = GetBehaviour<RectTransform>();
-        if (rect is not null && rect.ContainsScreenPoint(screenPoint)) Click();
+        return rect is not null && rect.ContainsScreenPoint(screenPoint);
     }
 
     protected override void OnEnabled() => World.Ui.Register(this);

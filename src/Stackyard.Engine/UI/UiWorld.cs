@@ -15,6 +15,7 @@ public sealed class UiWorld
     private readonly List<Button> buttons = [];
     private readonly List<OnScreenJoystick> joysticks = [];
     private readonly List<Button> focusable = [];
+    private readonly Queue<string> queuedClicks = new();
 
     internal UiWorld(World world) => World = world;
 
@@ -42,6 +43,22 @@ public sealed class UiWorld
         }
     }
 
+    /// <summary>A button was clicked by the player's input (a pointer, a key) or by <see cref="ClickButton"/>.</summary>
+    public event Action<Button>? Clicked;
+
+    /// <summary>Raised once a frame when the input has been handed out, before the frame phase reads it.</summary>
+    public event Action? InputHandled;
+
+    /// <summary>
+    /// Clicks the usable button at <paramref name="path"/> (see <see cref="ButtonPaths"/>) when the coming frame
+    /// handles its input, as a player's click would; nothing happens if there is none by then.
+    /// </summary>
+    public void ClickButton(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        queuedClicks.Enqueue(path);
+    }
+
     internal void Register(Canvas canvas) => canvases.Add(canvas);
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
     internal void Register(Button button) => buttons.Add(button);
@@ -54,6 +71,9 @@ public sealed class UiWorld
         var input = World.Input;
         input.MarkSeenByFrame();
         SortCanvases();
+
+        while (queuedClicks.TryDequeue(out var path))
+            if (ButtonPaths.Find(World, path) is { } queued) ClickFromInput(queued);
 
         for (int i = 0; i < input.PointerCount; i++)
         {
@@ -71,6 +91,16 @@ public sealed class UiWorld
             if (held is Vector2 stick) joysticks[i].ShowHeld(stick);
             else joysticks[i].ApplyKeys(input);
         }
+        InputHandled?.Invoke();
+    }
+
+    private void ClickFromInput(Button button)
+    {
+        try
+        {
+            if (button.ClickIfUsable()) Clicked?.Invoke(button);
+        }
+        catch (Exception e) { World.Lifecycle.Report(button, "onClick", e); }
     }
 
     private void Press(PointerState pointer)
@@ -120,8 +150,7 @@ public sealed class UiWorld
         {
             if (i >= buttons.Count || !buttons[i].IsPressedBy(pointer.Id)) continue;
             var button = buttons[i];
-            try { button.Release(pointer.Position); }
-            catch (Exception e) { World.Lifecycle.Report(button, "onClick", e); }
+            if (button.ReleaseInside(pointer.Position)) ClickFromInput(button);
         }
         for (int i = joysticks.Count - 1; i >= 0; i--)
         {
@@ -150,8 +179,7 @@ public sealed class UiWorld
         var focused = focusable[index];
         FocusedButton = focused;
         if (!input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.Space) && !input.WasKeyPressed(Key.GamepadA)) return;
-        try { focused.Click(); }
-        catch (Exception e) { World.Lifecycle.Report(focused, "onClick", e); }
+        ClickFromInput(focused);
     }
 
     // Usable buttons on shown screen canvases, in focus order; an insertion sort, as the few buttons are mostly in order.

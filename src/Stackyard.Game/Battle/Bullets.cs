@@ -43,7 +43,8 @@ public sealed class Bullets : Behaviour
     protected override void OnDestroyed()
     {
         if (whoseBullet != "Enemy") return;
-        var game = GameManager.Instance;
+        // A bullet going with its scene outlives the manager; there is no count left to lower.
+        if (GameManager.Existing is not { } game) return;
         game.arenaCurrentBullets -= 1;
         if (game.arenaCurrentBullets < 0) game.arenaCurrentBullets = 0;
     }

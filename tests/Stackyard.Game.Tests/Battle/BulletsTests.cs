@@ -3,6 +3,7 @@ using Stackyard.Engine.Particles;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Battle;
 
@@ -21,6 +22,32 @@ public sealed class BulletsTests
         rig.World.Destroy(bullet);
         rig.Test.Step();
         Assert.Equal(after, rig.Manager.arenaCurrentBullets);
+    }
+
+    // Roots go in order, so a shot or a burst made after the manager is destroyed after it; looking the manager
+    // up then must not make a new one in the middle of the unload (it would start with no pistol and the stored
+    // counts, and answer the quit's flush).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void What_goes_with_its_scene_after_the_manager_makes_no_new_manager(bool quit)
+    {
+        var rig = new CharacterRig();
+        rig.World.Scenes.Add(new SceneDefinition(5, "empty", _ => { }));
+        rig.Test.Step();
+        rig.Bullet(10f, "Enemy");
+        var template = rig.World.CreateTemplate("burst");
+        template.AddBehaviour<ParticleSystem>(p => p.playOnCreated = false);
+        rig.World.CreateObject("crate").AddBehaviour<SpawnOnDestroy>(s => s.fx = template);
+        rig.Test.Step();
+        rig.Test.LogSink.Clear();
+
+        if (quit) rig.World.Quit();
+        else rig.World.LoadScene(5);
+        rig.Test.Step();
+
+        Assert.Empty(rig.Test.LogSink.Errors);
+        Assert.Null(rig.World.FindFirstActive<Stackyard.Game.Core.GameManager>());
     }
 
     [Fact]
