@@ -229,6 +229,28 @@ public sealed class ZonesTests
     }
 
     [Fact]
+    public void Walking_home_with_the_summary_open_closes_it_as_OK_would_and_leaves_the_player_where_they_stand()
+    {
+        var hub = Start();
+        var arena = hub.Arena;
+        WalkTo(hub, Outside);
+        RevealAndKill(hub);
+        for (int i = 0; i < 600 && !arena.Summary.SceneObject.ActiveSelf; i++) hub.Test.Step();
+        Assert.True(arena.Summary.SceneObject.ActiveSelf);
+
+        var home = new Vector3(3f, 0f, ArenaParts.HubHalf - 2f);
+        WalkTo(hub, home);
+        Assert.False(arena.Summary.SceneObject.ActiveSelf);
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(home.Z, hub.Player.Transform.Position.Z, 2);
+
+        // Nothing is left over to call the player home from the next fight.
+        WalkTo(hub, Outside);
+        Assert.False(hub.Manager.onHub);
+        Assert.False(arena.Summary.OkButton.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void After_Continue_and_a_cleared_chapter_walking_out_again_starts_the_next_battle()
     {
         var hub = Start();
