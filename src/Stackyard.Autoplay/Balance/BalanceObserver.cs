@@ -9,7 +9,7 @@ namespace Stackyard.Autoplay.Balance;
 /// <summary>
 /// Watches a run frame by frame as a player would and notes, in game time, what became new: sites on offer and
 /// built, buildings' first units, levels bought, capsules opened, chapters cleared, deaths and revives. Every
-/// <see cref="FramesBetweenSamples"/> frames it samples the player's counts. It only reads the scene.
+/// so many frames (ten seconds unless asked otherwise) it samples the player's counts. It only reads the scene.
 /// </summary>
 public sealed class BalanceObserver
 {
@@ -37,6 +37,7 @@ public sealed class BalanceObserver
     private readonly List<ItemUpgrader> foundUpgraders = [], upgraderScratch = [];
     private readonly List<ItemCapsule> foundCapsules = [], capsuleScratch = [];
 
+    private readonly int framesBetweenSamples;
     private GameManager? manager;
     private WaveManager? waves;
     private int scene = -1;
@@ -46,6 +47,13 @@ public sealed class BalanceObserver
     private bool wasClear;
     private int lastChapter;
     private bool tutorialDone;
+
+    /// <summary>An observer sampling every <paramref name="framesBetweenSamples"/> frames.</summary>
+    public BalanceObserver(int framesBetweenSamples = FramesBetweenSamples)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(framesBetweenSamples, 1);
+        this.framesBetweenSamples = framesBetweenSamples;
+    }
 
     public IReadOnlyList<BalanceEvent> Events => events;
 
@@ -73,7 +81,7 @@ public sealed class BalanceObserver
         WatchCapsules();
         WatchChapters();
         WatchPlayer();
-        if (frames % FramesBetweenSamples == 0) Sample(world);
+        if (frames % framesBetweenSamples == 0) Sample(world);
     }
 
     // The samples taken so far, in time order.
