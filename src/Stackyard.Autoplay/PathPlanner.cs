@@ -4,7 +4,7 @@ using Stackyard.Engine.Scenes;
 namespace Stackyard.Autoplay;
 
 /// <summary>
-/// Plans a walk over the ground on a grid: around what the scene's navigation calls blocked, and wide of the
+/// Plans a walk over the ground on a grid: around the solid things the player sees, and wide of the
 /// places that act on a player standing there (pay spots, pads, piles) unless one is where it goes. Passing
 /// over one would hand units to the wrong thing.
 /// </summary>
@@ -16,6 +16,8 @@ internal sealed class PathPlanner
 
     private readonly List<Vector2> path = [];
     private readonly List<(Vector2 Centre, float Radius)> avoid = [];
+    private readonly ObstacleMap obstacles = new();
+    private readonly PriorityQueue<int, float> open = new();
     private Vector2 min;
     private int width, depth;
     private bool[] solid = [];
@@ -43,9 +45,10 @@ internal sealed class PathPlanner
         plannedGoal = goal;
         path.Clear();
         index = 0;
-        min = new Vector2(boxMin.X, boxMin.Z);
-        width = (int)MathF.Ceiling((boxMax.X - boxMin.X) / Cell);
-        depth = (int)MathF.Ceiling((boxMax.Z - boxMin.Z) / Cell);
+        obstacles.Build(world, boxMin, boxMax, Cell);
+        min = obstacles.Min;
+        width = obstacles.Width;
+        depth = obstacles.Depth;
         int cells = width * depth;
         if (solid.Length != cells)
         {
@@ -57,7 +60,7 @@ internal sealed class PathPlanner
         for (int c = 0; c < cells; c++)
         {
             var centre = CentreOf(c);
-            solid[c] = !world.Navigation.IsWalkable(new Vector3(centre.X, 0, centre.Y));
+            solid[c] = obstacles.IsSolid(c);
             avoided[c] = false;
             foreach (var (disc, radius) in avoid)
                 if (Vector2.DistanceSquared(centre, disc) < radius * radius) avoided[c] = true;
@@ -103,7 +106,7 @@ internal sealed class PathPlanner
     private bool Search(int start, int end)
     {
         Array.Fill(cost, float.MaxValue);
-        var open = new PriorityQueue<int, float>();
+        open.Clear();
         cost[start] = 0;
         open.Enqueue(start, 0);
         var goal = CentreOf(end);

@@ -8,7 +8,7 @@ internal static class SceneQuery
     public static void Active<T>(World world, List<T> into) where T : Behaviour
     {
         into.Clear();
-        var some = new List<T>();
+        var some = Buffer<T>.Items;
         foreach (var root in world.Roots)
         {
             if (!root.SceneObject.ActiveInHierarchy) continue;
@@ -16,5 +16,14 @@ internal static class SceneQuery
             foreach (var behaviour in some)
                 if (behaviour.IsActiveAndEnabled && !behaviour.SceneObject.IsDestroyPending) into.Add(behaviour);
         }
+        some.Clear();
+    }
+
+    // One scratch list per kind, so looking does not allocate frame after frame.
+    private static class Buffer<T>
+    {
+        [ThreadStatic] private static List<T>? items;
+
+        public static List<T> Items => items ??= [];
     }
 }

@@ -7,6 +7,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // Before anything is hashed: the physics then meets its contacts in the same order in every run.
+        Engine.Physics.StableHashing.Apply();
         if (EarlyExit(args, Console.Out, Console.Error, out var options) is int code) return code;
 
         // The drawing benchmark runs over the showroom.

@@ -1,0 +1,75 @@
+using Stackyard.Content.Boot;
+using Stackyard.Engine.Diagnostics;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
+using Stackyard.Game.Construction;
+
+namespace Stackyard.Autoplay.Tests;
+
+/// <summary>The whole loop from a fresh save, played by the bot through the joystick, at fixed 1/60 s frames.</summary>
+public sealed class AutoplayRunTests
+{
+    private const float Frame = 1f / 60f;
+
+    // Two simulated minutes: the bot needs about 50 seconds for the tutorial and the first main-scene site.
+    private const int Budget = 2 * 60 * 60;
+
+    private static World FreshWorld(int seed, MemoryLogSink sink)
+    {
+        var log = new Log();
+        log.AddSink(sink);
+        var world = new World(new WorldOptions { Prefs = new MemoryPreferenceStore(), Log = log, Seed = seed });
+        GameBoot.Start(world, new BootOptions());
+        return world;
+    }
+
+    private static bool FirstSiteBuilt(World world) =>
+        world.CurrentScene?.BuildNumber == GameBoot.MainScene && world.FindFirstActive<Building>() is not null;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void From_a_fresh_save_it_finishes_the_tutorial_and_builds_the_first_site_in_the_budget(int seed)
+    {
+        var world = FreshWorld(seed, new MemoryLogSink());
+        var bot = new AutoplayBot();
+        bool tutorialSeen = false;
+
+        int frame = 0;
+        for (; frame < Budget && !FirstSiteBuilt(world); frame++)
+        {
+            bot.BeforeStep(world);
+            world.Step(Frame);
+            tutorialSeen |= world.CurrentScene?.BuildNumber == GameBoot.TutorialScene;
+        }
+
+        Assert.True(FirstSiteBuilt(world), $"seed {seed}: after {frame} frames the bot is at \"{bot.Doing}\" in scene {world.CurrentScene?.BuildNumber}.");
+        Assert.True(tutorialSeen, "A fresh save opens in the tutorial.");
+        Assert.Equal(1, world.Prefs.GetInt("TutorExec", 0));
+        Assert.Equal("BlueMine", world.FindFirstActive<Building>()!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void It_keeps_to_an_errand_instead_of_switching_back_and_forth()
+    {
+        var sink = new MemoryLogSink();
+        var world = FreshWorld(1, sink);
+        var bot = new AutoplayBot();
+        var changes = new List<(int Frame, string Doing)>();
+        // Past the tutorial, into the main scene's first fights, buildings and stands.
+        for (int frame = 0; frame < 12000; frame++)
+        {
+            bot.BeforeStep(world);
+            if (changes.Count == 0 || changes[^1].Doing != bot.Doing) changes.Add((frame, bot.Doing));
+            world.Step(Frame);
+        }
+
+        // An errand left and taken up again within a second is the dithering a watching player would notice.
+        for (int i = 2; i < changes.Count; i++)
+            Assert.False(changes[i].Doing == changes[i - 2].Doing && changes[i].Frame - changes[i - 1].Frame < 60,
+                $"\"{changes[i].Doing}\" again in frame {changes[i].Frame}, {changes[i].Frame - changes[i - 1].Frame} frames after leaving it for \"{changes[i - 1].Doing}\".");
+        Assert.InRange(changes.Count, 10, 120);
+        Assert.Contains(sink.Lines, line => line.StartsWith("autoplay, frame ", StringComparison.Ordinal));
+    }
+}
