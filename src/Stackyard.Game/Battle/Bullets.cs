@@ -42,7 +42,8 @@ public sealed class Bullets : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (whoseBullet != "Enemy") return;
+        // At quit the game manager may be gone already, and the cap no longer matters.
+        if (whoseBullet != "Enemy" || World.IsQuitting) return;
         var game = GameManager.Instance;
         game.arenaCurrentBullets -= 1;
         if (game.arenaCurrentBullets < 0) game.arenaCurrentBullets = 0;

@@ -24,6 +24,22 @@ public sealed class BulletsTests
     }
 
     [Fact]
+    public void Enemy_shots_still_flying_when_the_game_quits_end_quietly()
+    {
+        var rig = new CharacterRig();
+        rig.Test.Step();
+        rig.Bullet(10f, "Enemy");
+        rig.Bullet(10f, "Enemy");
+        rig.Manager.arenaCurrentBullets = 2;
+        int before = rig.Test.LogSink.Errors.Count();
+
+        rig.World.Quit();
+
+        // The game manager goes first: a shot asking for it then would make an empty one.
+        Assert.Equal(before, rig.Test.LogSink.Errors.Count());
+    }
+
+    [Fact]
     public void An_enemy_shot_that_hits_the_player_counts_off_once_when_its_effect_ends()
     {
         var rig = new CharacterRig();
