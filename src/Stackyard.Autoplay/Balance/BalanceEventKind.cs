@@ -27,6 +27,12 @@ public enum BalanceEventKind
     /// <summary>A chapter's last wave fell; the number is the chapter, from 1.</summary>
     ChapterCleared,
 
+    /// <summary>The player left the hub for the arena.</summary>
+    WentOut,
+
+    /// <summary>The player was back in the hub.</summary>
+    CameBack,
+
     /// <summary>The player fell.</summary>
     Death,
 

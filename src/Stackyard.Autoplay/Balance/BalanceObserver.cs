@@ -8,7 +8,8 @@ namespace Stackyard.Autoplay.Balance;
 
 /// <summary>
 /// Watches a run frame by frame as a player would and notes, in game time, what became new: sites on offer and
-/// built, buildings' first units, levels bought, capsules opened, chapters cleared, deaths and revives. Every
+/// built, buildings' first units, levels bought, capsules opened, chapters cleared, trips out to the arena and
+/// back, deaths and revives. Every
 /// so many frames (ten seconds unless asked otherwise) it samples the player's counts. It only reads the scene.
 /// </summary>
 public sealed class BalanceObserver
@@ -44,6 +45,7 @@ public sealed class BalanceObserver
     private int framesSinceScan;
     private long frames;
     private bool wasDead;
+    private bool wasInHub;
     private bool wasClear;
     private int lastChapter;
     private bool tutorialDone;
@@ -105,6 +107,7 @@ public sealed class BalanceObserver
         capsules.Clear();
         waves = null;
         wasDead = false;
+        wasInHub = opened.onHub;
         wasClear = false;
         Note(BalanceEventKind.SceneOpened, world.CurrentScene?.Name ?? "", scene);
         ListUpgraders(world);
@@ -259,7 +262,10 @@ public sealed class BalanceObserver
 
     private void WatchPlayer()
     {
-        if (!manager!.player.IsAlive() || manager.player.GetBehaviour<Player>() is not { } player) return;
+        bool inHub = manager!.onHub;
+        if (inHub != wasInHub) Note(inHub ? BalanceEventKind.CameBack : BalanceEventKind.WentOut, inHub ? "hub" : "arena");
+        wasInHub = inHub;
+        if (!manager.player.IsAlive() || manager.player.GetBehaviour<Player>() is not { } player) return;
         if (player.isDead && !wasDead) Note(BalanceEventKind.Death, "player");
         if (!player.isDead && wasDead) Note(BalanceEventKind.Revive, "player");
         wasDead = player.isDead;

@@ -140,6 +140,8 @@ public static class BalanceTable
         BalanceEventKind.LevelBought => e.Subject + " level " + Number(e.Number),
         BalanceEventKind.CapsuleOpened => e.Subject + " capsule opened",
         BalanceEventKind.ChapterCleared => "chapter " + Number(e.Number) + " cleared",
+        BalanceEventKind.WentOut => "out to the arena",
+        BalanceEventKind.CameBack => "back in the hub",
         BalanceEventKind.Death => "player fell",
         BalanceEventKind.Revive => "player up again",
         _ => e.Kind.ToString(),
