@@ -23,6 +23,8 @@ public sealed class AutoplayBot
     private const float ArriveDistance = 0.35f;
     private const int FramesBetweenPlans = 120;
     private const float StationRadius = 1.9f;
+    // A goal that moves (an enemy) is planned for again once it has moved this far.
+    private const float MovedGoal = 1.5f;
 
     private readonly Steering steering = new();
     private readonly PathPlanner planner = new();
@@ -75,8 +77,8 @@ public sealed class AutoplayBot
         {
             if (!fought) fighter.Start();
             fought = true;
-            var run = fighter.Step(world, player, layout, out doing);
-            direction = fighter.Leaving ? Walk(world, player, layout, layout.StartPlace, ArriveDistance) : run;
+            direction = fighter.Step(world, player, layout, out doing, out var walkTo);
+            if (walkTo is { } place) direction = Walk(world, player, layout, place, ArriveDistance);
         }
         if (doing != Doing) world.Log.Info($"autoplay, frame {world.Clock.FrameCount}: {doing}");
         Doing = doing;
@@ -93,7 +95,7 @@ public sealed class AutoplayBot
         if (leave is not null) press = fighter.Leaving ? leave.ButtonLeave : leave.ButtonCont;
         else if (player.isDead && manager.windowRevive.IsAlive() && manager.windowRevive.ActiveInHierarchy)
             press = manager.windowRevive.GetBehaviourInChildren<Button>();
-        else if (world.FindFirstActive<WinScreen>() is { } summary) press = summary.OkButton;
+        else if (world.FindFirstActive<WinScreen>() is { } summary && fighter.MayCloseSummary(world)) press = summary.OkButton;
         if (press is null || !press.interactable || !press.IsActiveAndEnabled) return;
         world.Ui.ClickButton(ButtonPaths.Of(press));
         framesSinceClick = 0;
@@ -131,7 +133,7 @@ public sealed class AutoplayBot
         float distance = Vector2.Distance(at, target);
         if (distance < arrive) return Vector2.Zero;
         if (distance < 1.5f) return target - at;
-        if (!planner.Plans(target) || framesSincePlan >= FramesBetweenPlans || steering.IsSidestepping)
+        if (!planner.Plans(target, MovedGoal) || framesSincePlan >= FramesBetweenPlans || steering.IsSidestepping)
         {
             framesSincePlan = 0;
             stations.Collect(world, target, planner.Avoid, StationRadius);

@@ -14,10 +14,17 @@ namespace Stackyard.Autoplay;
 internal sealed class Fighter
 {
     private const float LeaveAtHealth = 0.3f;
+    // How long the bot looks for the reward chest before it closes the summary, which sends it home.
+    private const int ChestFrames = 15 * 60;
+    // A minute with enemies about and none of them falling is a fight that goes nowhere.
+    private const int StalemateFrames = 60 * 60;
 
     private readonly List<Enemy> enemies = [];
     private readonly List<Lootbox> chests = [];
     private int orbit = 1;
+    private int clearedFrames;
+    private int killsSeen = -1;
+    private int framesWithoutKill;
 
     /// <summary>The bot has given up on this fight (or finished it) and walks back to the hub.</summary>
     public bool Leaving { get; private set; }
@@ -30,7 +37,13 @@ internal sealed class Fighter
     {
         Leaving = false;
         Lost = false;
+        clearedFrames = 0;
+        killsSeen = -1;
+        framesWithoutKill = 0;
     }
+
+    /// <summary>Whether the chapter's summary may be closed: the chest is opened, or the bot has looked long enough.</summary>
+    public bool MayCloseSummary(World world) => clearedFrames > ChestFrames || ChestWithContent(world) is null;
 
     /// <summary>The player fell: that fight is lost, and once up again the bot leaves it.</summary>
     public void Fell()
@@ -39,9 +52,13 @@ internal sealed class Fighter
         Lost = true;
     }
 
-    /// <summary>Where to run this frame, and what the bot is doing, as a ground direction (zero stands).</summary>
-    public Vector2 Step(World world, Player player, PlaceLayout layout, out string doing)
+    /// <summary>
+    /// Where to run this frame, as a ground direction (zero stands), and what the bot is doing; or, in
+    /// <paramref name="walkTo"/>, a place to walk to around what stands in the way.
+    /// </summary>
+    public Vector2 Step(World world, Player player, PlaceLayout layout, out string doing, out Vector3? walkTo)
     {
+        walkTo = null;
         var at = Steering.Ground(player.Transform.Position);
         var centre = Steering.Ground(layout.ArenaCentre);
         var health = player.myChar.healthbar;
@@ -52,6 +69,12 @@ internal sealed class Fighter
             Leaving = true;
             Lost = true;
         }
+        if (!Leaving && !cleared && waves is not null && Stalemate(waves))
+        {
+            Leaving = true;
+            Lost = true;
+        }
+        if (cleared) clearedFrames++;
         if (cleared && !Leaving)
         {
             if (ChestWithContent(world) is { } chest)
@@ -59,13 +82,19 @@ internal sealed class Fighter
                 doing = "open the chest";
                 return chest - at;
             }
-            // The summary window waits for its OK; with it closed and the chest open, the chapter is done.
-            if (world.FindFirstActive<WinScreen>() is null) Leaving = true;
+            // The summary waits for its OK, which sends the player home; without it the bot walks home.
+            if (world.FindFirstActive<WinScreen>() is not null)
+            {
+                doing = "close the summary";
+                return Vector2.Zero;
+            }
+            Leaving = true;
         }
         if (Leaving)
         {
             doing = Lost ? "leave the fight" : "back to the hub";
-            return Steering.Ground(layout.StartPlace) - at;
+            walkTo = layout.StartPlace;
+            return Vector2.Zero;
         }
 
         doing = "fight";
@@ -73,20 +102,38 @@ internal sealed class Fighter
         var nearest = NearestEnemy(world, at, out float best);
         if (nearest is null) return Vector2.Distance(at, centre) > 2f ? centre - at : Vector2.Zero;
 
-        // In at the weapon's reach, out when closer than half of it, around the enemy in between.
+        // Out of reach: up to it, around the rocks. In reach: out when closer than half of it, around it otherwise.
         float range = WeaponRange(player);
+        if (best > range)
+        {
+            walkTo = nearest.Transform.Position;
+            return Vector2.Zero;
+        }
         var target = Steering.Ground(nearest.Transform.Position);
         var away = Vector2.Normalize(at - target);
         var around = new Vector2(-away.Y, away.X) * orbit;
         var move = best > range * 0.85f ? -away : best < range * 0.5f ? away + around * 0.5f : around;
-        // Turn back before the arena's edge.
+        // Near the arena's edge, no further out: along it, the other way round.
         var fromCentre = at - centre;
-        if (MathF.Max(MathF.Abs(fromCentre.X), MathF.Abs(fromCentre.Y)) > layout.ArenaHalf - 3f)
+        if (MathF.Max(MathF.Abs(fromCentre.X), MathF.Abs(fromCentre.Y)) > layout.ArenaHalf - 3f && Vector2.Dot(move, fromCentre) > 0)
         {
             orbit = -orbit;
-            move = -Vector2.Normalize(fromCentre);
+            var outward = Vector2.Normalize(fromCentre);
+            move -= outward * Vector2.Dot(move, outward);
+            if (move.LengthSquared() < 1e-4f) move = new Vector2(-outward.Y, outward.X) * orbit;
         }
         return move;
+    }
+
+    private bool Stalemate(WaveManager waves)
+    {
+        if (waves.EnemiesKilled != killsSeen)
+        {
+            killsSeen = waves.EnemiesKilled;
+            framesWithoutKill = 0;
+            return false;
+        }
+        return ++framesWithoutKill > StalemateFrames;
     }
 
     private Enemy? NearestEnemy(World world, Vector2 at, out float best)

@@ -22,7 +22,7 @@ internal sealed class HubErrands
     private const int FeedFullFrames = 3 * 60;
     private const int SkipFrames = 30 * 60;
     // After a lost fight the bot waits for better equipment, or this long, before it tries again.
-    private const int RetryFrames = 3 * 60 * 60;
+    private const int RetryFrames = 90 * 60;
 
     private readonly List<ConstructionSite> sites = [];
     private readonly List<ItemUpgrader> upgraders = [];
@@ -93,8 +93,7 @@ internal sealed class HubErrands
             case GoalKind.Gather:
                 return goal.Target is not Building source || (arrived || age > WaitFrames) && source.areaToDelivery.CountFill() == 0;
             case GoalKind.Feed:
-                if (goal.Target is not Building converter || ledger.Held(converter.inLoot) == 0
-                    || ledger.Held(converter.inLoot) <= ledger.Needed(converter.inLoot) && ledger.Shortfall(converter.outLoot) <= ledger.Shortfall(converter.inLoot))
+                if (goal.Target is not Building converter || !WorthFeeding(converter) && converter.areaFromDelivery.CountFill() < converter.areaFromDelivery.countChild)
                     return true;
                 feedFullFrames = arrived && converter.areaFromDelivery.CountFill() >= converter.areaFromDelivery.countChild ? feedFullFrames + 1 : 0;
                 return feedFullFrames > FeedFullFrames;
@@ -200,13 +199,12 @@ internal sealed class HubErrands
         return found;
     }
 
-    // A converter is fed while what it makes is shorter than what it eats, or what it eats is more than enough.
+    // A converter is fed while what it makes is short, and what it eats is more than enough or less short.
     private bool WorthFeeding(Building converter)
     {
-        if (converter.myType != BuildingType.Converter || ledger.Held(converter.inLoot) == 0) return false;
+        if (converter.myType != BuildingType.Converter || ledger.Held(converter.inLoot) == 0 || !ledger.Short(converter.outLoot)) return false;
         if (converter.areaFromDelivery.CountFill() >= converter.areaFromDelivery.countChild) return false;
-        if (ledger.Held(converter.inLoot) > ledger.Needed(converter.inLoot)) return true;
-        return ledger.Shortfall(converter.outLoot) > ledger.Shortfall(converter.inLoot);
+        return ledger.Held(converter.inLoot) > ledger.Needed(converter.inLoot) || ledger.Shortfall(converter.outLoot) > ledger.Shortfall(converter.inLoot);
     }
 
     // Red comes only from the arena, capsule kinds only from later chapters.

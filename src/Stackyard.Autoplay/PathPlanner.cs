@@ -37,7 +37,8 @@ internal sealed class PathPlanner
         plannedGoal = new Vector2(float.NaN);
     }
 
-    public bool Plans(Vector2 goal) => plannedGoal == goal;
+    /// <summary>Whether the current path leads to within <paramref name="tolerance"/> of <paramref name="goal"/>.</summary>
+    public bool Plans(Vector2 goal, float tolerance) => Vector2.Distance(plannedGoal, goal) < tolerance;
 
     /// <summary>A path from <paramref name="at"/> to <paramref name="goal"/> inside the box; false when there is none.</summary>
     public bool Plan(World world, Vector2 at, Vector2 goal, Vector3 boxMin, Vector3 boxMax)
@@ -65,8 +66,9 @@ internal sealed class PathPlanner
             foreach (var (disc, radius) in avoid)
                 if (Vector2.DistanceSquared(centre, disc) < radius * radius) avoided[c] = true;
         }
-        int start = CellOf(at), end = CellOf(goal);
-        if (start < 0 || end < 0) return false;
+        // A player pushed past the box's edge starts from the nearest cell inside it.
+        int start = NearestCell(at), end = CellOf(goal);
+        if (end < 0) return false;
         solid[start] = false;
         solid[end] = false;
         avoided[end] = false;
@@ -135,6 +137,13 @@ internal sealed class PathPlanner
             }
         }
         return false;
+    }
+
+    private int NearestCell(Vector2 p)
+    {
+        int x = Math.Clamp((int)MathF.Floor((p.X - min.X) / Cell), 0, width - 1);
+        int z = Math.Clamp((int)MathF.Floor((p.Y - min.Y) / Cell), 0, depth - 1);
+        return z * width + x;
     }
 
     private int CellOf(Vector2 p)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Stackyard.Content.Boot;
 using Stackyard.Desktop.Replays;
@@ -42,6 +43,47 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains(replay.Sticks, s => s != Vector2.Zero);
         Assert.Equal(File.ReadAllText(In("recorded.json")), File.ReadAllText(In("replayed.json")));
         Assert.Equal(saveAfterRun, File.ReadAllText(Path.Combine(In("player"), FilePreferenceStore.FileName)));
+    }
+
+    [Fact]
+    public void A_replay_of_an_autoplay_run_ends_in_the_same_state()
+    {
+        // Through the tutorial and into the main scene's first fight, where a burst of drops lands on one spot: the
+        // bot only looks at the scene, so the replay, without it, must meet the same physics.
+        Run(new DesktopOptions { Headless = true, Frames = 2400, Seed = 1, Autoplay = true, SaveDir = In("player"), Record = In("auto.replay"), StateOut = In("recorded.json") });
+
+        var replay = ReplayFile.Read(In("auto.replay"));
+        Run(new DesktopOptions { Headless = true, SaveDir = In("elsewhere"), Replay = In("auto.replay"), StateOut = In("replayed.json") }, replay);
+
+        Assert.NotEmpty(replay.Clicks);
+        Assert.Contains("\"scene\": 0", File.ReadAllText(In("recorded.json")), StringComparison.Ordinal);
+        Assert.Equal(File.ReadAllText(In("recorded.json")), File.ReadAllText(In("replayed.json")));
+    }
+
+    [Fact]
+    public void The_game_replays_a_run_recorded_by_another_process_to_the_same_state()
+    {
+        // Each run is its own process, as a player runs the game: nothing that differs from process to process
+        // (hash seeds, object addresses) may reach the outcome.
+        RunGame("--headless", "--autoplay", "--frames", "2400", "--seed", "2", "--save-dir", In("player"), "--record", In("auto.replay"), "--state-out", In("recorded.json"));
+        RunGame("--headless", "--autoplay", "--frames", "2400", "--seed", "2", "--save-dir", In("again"), "--state-out", In("again.json"));
+        RunGame("--headless", "--replay", In("auto.replay"), "--save-dir", In("elsewhere"), "--state-out", In("replayed.json"));
+
+        Assert.Equal(File.ReadAllText(In("recorded.json")), File.ReadAllText(In("again.json")));
+        Assert.Equal(File.ReadAllText(In("recorded.json")), File.ReadAllText(In("replayed.json")));
+    }
+
+    private static void RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stackyard.Desktop.dll"));
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2))) process.Kill();
+        Assert.True(process.ExitCode == 0, $"the game exited with {process.ExitCode}: {errors.Result}");
+        _ = output.Result;
     }
 
     [Fact]
