@@ -3,8 +3,8 @@
 #  - the log holds no error or warning lines but those the game writes by design (the "старт" line at every wave,
 #    the tutorial step written by the chapter summary's OK, and each saved record's JSON as it is read back);
 #  - the scene's object count and the managed heap (sampled every ten seconds by the balance report, after a
-#    full collection) stay flat after the warm-up: a straight line fitted to them grows by under GROWTH_LIMIT %
-#    of their mean over the rest of the run;
+#    full collection) stay flat after the warm-up (by then the bot has built and bought what it will): the
+#    median of the run's last part is at most GROWTH_LIMIT % above that of the part before;
 #  - the save folder holds one good prefs.json and its backup, nothing else but the logs: each file, started
 #    from on its own, opens the hub with the tutorial completed.
 # Usage: tools/soak.sh [--no-build]. FRAMES (216000), SEED (1), WARMUP (game seconds, 1800), GROWTH_LIMIT (10)
@@ -56,19 +56,28 @@ else
   echo "soak: log clean: $waves wave starts, $steps tutorial-step lines, $records records read back, nothing else."
 fi
 
-# seconds, 8 counts, objects, heap bytes: columns 1, 10 and 11.
+# samples.csv: seconds, 8 counts, objects, heap bytes. After the warm-up the samples are split in two halves in
+# time; the later half's median may be at most GROWTH_LIMIT % above the earlier one's (a median, so the arena's
+# crowds of enemies and drops, which come and go, do not decide it).
 flat() {
   local column="$1" name="$2"
-  awk -F, -v col="$column" -v from="$WARMUP" -v limit="$GROWTH_LIMIT" -v name="$name" '
-    NR > 1 && $1 >= from { n++; x = $1; y = $col; sx += x; sy += y; sxx += x * x; sxy += x * y
-      if (n == 1 || y < lo) lo = y; if (n == 1 || y > hi) hi = y; first = (n == 1 ? x : first); last = x }
-    END {
-      if (n < 3) { printf "%s: too few samples after the warm-up\n", name; exit 2 }
-      slope = (n * sxy - sx * sy) / (n * sxx - sx * sx); mean = sy / n
-      growth = 100 * slope * (last - first) / mean
-      printf "%s after %d s: min %.0f, mean %.0f, max %.0f over %d samples; fitted growth %+.1f%% of the mean\n", name, from, lo, mean, hi, n, growth
-      exit (growth < limit ? 0 : 1)
-    }' "$OUT/report/samples.csv"
+  awk -F, -v col="$column" -v from="$WARMUP" 'NR > 1 && $1 >= from { print $col }' "$OUT/report/samples.csv" >"$OUT/$name.txt"
+  local n half early late
+  n=$(wc -l <"$OUT/$name.txt")
+  if [ "$n" -lt 4 ]; then
+    echo "$name: only $n samples after the warm-up of $WARMUP s"
+    return 1
+  fi
+  half=$((n / 2))
+  median() { sort -n | awk '{ v[NR] = $1 } END { print v[int((NR + 1) / 2)] }'; }
+  early=$(head -n "$half" "$OUT/$name.txt" | median)
+  late=$(tail -n +"$((half + 1))" "$OUT/$name.txt" | median)
+  awk -v e="$early" -v l="$late" -v limit="$GROWTH_LIMIT" -v name="$name" -v n="$n" -v from="$WARMUP" '
+    BEGIN {
+      growth = 100 * (l - e) / e
+      printf "%s after %d s (%d samples): median %d in the earlier half, %d in the later (%+.1f%%, at most +%d%%)\n", name, from, n, e, l, growth, limit
+      exit (growth <= limit ? 0 : 1)
+    }'
 }
 for measure in "10 objects" "11 heap-bytes"; do
   read -r column name <<<"$measure"
