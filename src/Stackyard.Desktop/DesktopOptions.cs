@@ -31,6 +31,7 @@ internal sealed record DesktopOptions
     public string? Replay { get; init; }
     public bool Autoplay { get; init; }
     public string? BalanceReport { get; init; }
+    public WindowSize? Window { get; init; }
 
     public const string Usage = """
         Usage: Stackyard [options]
@@ -46,6 +47,7 @@ internal sealed record DesktopOptions
           --state-out FILE    write the game's state as JSON to FILE when the run ends
           --skip-tutorial     mark the tutorial done before the first scene
           --bench-draw N      draw N resource units and compare with a bare drawing loop
+          --window WxH        open the window W by H pixels (default 1280x720), for example 720x1280
           --no-vsync          draw as fast as the machine can, without waiting for the screen
           --fps-counter       show the frames per second (F3 toggles it in the game)
           --audio-out FILE    write what the mixer plays to FILE as a WAV file (headless too)
@@ -101,11 +103,14 @@ internal sealed record DesktopOptions
                 "--replay" => options with { Replay = Value(args, ref i) },
                 "--autoplay" => options with { Autoplay = true },
                 "--balance-report" => options with { BalanceReport = Value(args, ref i) },
+                "--window" => options with { Window = WindowValue(Value(args, ref i)) },
                 _ => throw new OptionException($"Unknown option \"{name}\"."),
             };
         }
         if (options.Headless && options.ScreenshotPath is not null)
             throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");
+        if (options.Headless && options.Window is not null)
+            throw new OptionException("--window sizes the window; it cannot be used with --headless.");
         if (options.Headless && options.BenchDraw is not null)
             throw new OptionException("--bench-draw needs the window; it cannot be used with --headless.");
         if (options.Stick is not null && options.Route is not null)
@@ -186,6 +191,21 @@ internal sealed record DesktopOptions
         {
             throw new OptionException($"--route: {e.Message}.");
         }
+    }
+
+    private static WindowSize WindowValue(string text)
+    {
+        string[] parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
+        {
+            if (width < WindowSize.Smallest.Width || height < WindowSize.Smallest.Height || width > WindowSize.Largest || height > WindowSize.Largest)
+                throw new OptionException(
+                    $"--window {text}: the window can be from {WindowSize.Smallest.Width}x{WindowSize.Smallest.Height} to {WindowSize.Largest}x{WindowSize.Largest} pixels.");
+            return new WindowSize(width, height);
+        }
+        throw new OptionException($"--window wants WxH in pixels (for example 1920x1080), not \"{text}\".");
     }
 
     private static Vector2 StickValue(string text)

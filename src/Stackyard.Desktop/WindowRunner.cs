@@ -14,7 +14,6 @@ namespace Stackyard.Desktop;
 /// </summary>
 internal sealed class WindowRunner : IDisposable
 {
-    public const int Width = 1280, Height = 720;
     private const float FixedStep = 1f / 60f;
     private const int Gamepad = 0;
 
@@ -24,10 +23,10 @@ internal sealed class WindowRunner : IDisposable
     private readonly PauseMenu menu;
     private readonly FpsCounter fpsCounter = new();
     private readonly KeyPresses keys = new();
+    private readonly MenuInputReader menuInput = new();
     private readonly SaveNotice? saveNotice;
     private string? screenshotThisFrame;
     private bool quitAsked;
-    private int lastStickStep;
     private int frame;
 
     public WindowRunner(GameSession session, DesktopOptions options)
@@ -36,7 +35,7 @@ internal sealed class WindowRunner : IDisposable
         this.options = options;
         menu = new PauseMenu(session.Settings);
         menu.SettingsChanged += Apply;
-        OpenWindow(vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync);
+        OpenWindow(options.Window ?? WindowSize.Default, vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync, session.SaveDir);
         renderer = new FrameRenderer(session.World.Log);
         if (session.Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
         saveNotice = session.Prefs is FilePreferenceStore prefs ? SaveNotice.For(prefs) : null;
@@ -44,7 +43,7 @@ internal sealed class WindowRunner : IDisposable
 
     public FrameRenderer Renderer => renderer;
 
-    public static void OpenWindow(bool vsync)
+    private static void OpenWindow(WindowSize size, bool vsync, string saveDir)
     {
         // Raylib crashes instead of failing when it finds no display, so look first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -53,9 +52,20 @@ internal sealed class WindowRunner : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(vsync ? flags | ConfigFlags.VSyncHint : flags);
-        Raylib.InitWindow(Width, Height, "Stackyard");
+        // Raylib saves a screenshot of its own on F12, besides ours, into the folder that is current when the
+        // window opens: opened from the save folder, that copy lands there, not wherever the game was started.
+        string startedIn = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(saveDir);
+        try
+        {
+            Raylib.InitWindow(size.Width, size.Height, "Stackyard");
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(startedIn);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(WindowSize.Smallest.Width, WindowSize.Smallest.Height);
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vsync ? 60 : 0);
@@ -144,28 +154,30 @@ internal sealed class WindowRunner : IDisposable
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         bool Pad(GamepadButton button) => pad && Raylib.IsGamepadButtonPressed(Gamepad, button);
         bool Key(KeyboardKey key) => keys.WasPressed(key) || Raylib.IsKeyPressedRepeat(key);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        bool tab = keys.WasPressed(KeyboardKey.Tab);
-        bool open = menu.IsOpen;
-        // The left stick steps the focus too, once each time it is pushed past half-way.
-        float stickY = pad ? -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
-        int stickStep = Math.Abs(stickY) > 0.5f ? Math.Sign(stickY) : 0;
-        bool stickMoved = stickStep != lastStickStep;
-        lastStickStep = stickStep;
-        return new MenuInput
+        var presses = new MenuPresses
         {
-            Back = keys.WasPressed(KeyboardKey.Escape) || Pad(GamepadButton.MiddleRight) || (open && Pad(GamepadButton.RightFaceRight)),
-            Up = open && (Key(KeyboardKey.Up) || Key(KeyboardKey.W) || (tab && shift) || Pad(GamepadButton.LeftFaceUp) || (stickMoved && stickStep > 0)),
-            Down = open && (Key(KeyboardKey.Down) || Key(KeyboardKey.S) || (tab && !shift) || Pad(GamepadButton.LeftFaceDown) || (stickMoved && stickStep < 0)),
-            Left = open && (Key(KeyboardKey.Left) || Key(KeyboardKey.A) || Pad(GamepadButton.LeftFaceLeft)),
-            Right = open && (Key(KeyboardKey.Right) || Key(KeyboardKey.D) || Pad(GamepadButton.LeftFaceRight)),
-            Confirm = open && (keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter)
-                || keys.WasPressed(KeyboardKey.Space) || Pad(GamepadButton.RightFaceDown)),
-            Pointer = open ? Raylib.GetMousePosition() : null,
-            PointerMoved = Raylib.GetMouseDelta() != Vector2.Zero,
-            // On release, so the button that closes the menu leaves no press behind for the game.
-            Clicked = Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Escape = keys.WasPressed(KeyboardKey.Escape),
+            Enter = keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter),
+            Space = keys.WasPressed(KeyboardKey.Space),
+            Tab = keys.WasPressed(KeyboardKey.Tab),
+            Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
+            KeyUp = Key(KeyboardKey.Up) || Key(KeyboardKey.W),
+            KeyDown = Key(KeyboardKey.Down) || Key(KeyboardKey.S),
+            KeyLeft = Key(KeyboardKey.Left) || Key(KeyboardKey.A),
+            KeyRight = Key(KeyboardKey.Right) || Key(KeyboardKey.D),
+            PadStart = Pad(GamepadButton.MiddleRight),
+            PadA = Pad(GamepadButton.RightFaceDown),
+            PadB = Pad(GamepadButton.RightFaceRight),
+            PadUp = Pad(GamepadButton.LeftFaceUp),
+            PadDown = Pad(GamepadButton.LeftFaceDown),
+            PadLeft = Pad(GamepadButton.LeftFaceLeft),
+            PadRight = Pad(GamepadButton.LeftFaceRight),
+            StickY = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f,
+            Mouse = Raylib.GetMousePosition(),
+            MouseMoved = Raylib.GetMouseDelta() != Vector2.Zero,
+            MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
         };
+        return menuInput.Read(presses, menu.IsOpen);
     }
 
     private void Draw(World world)

@@ -1,6 +1,7 @@
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Boot;
 using Stackyard.Content.Templates;
+using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 
 namespace Stackyard.Content.Tests;
@@ -103,6 +104,34 @@ public class HudLookTests
             Assert.True(cell.Height >= 28, $"cell {i} is {cell.Height} px high");
         }
         Assert.Equal(["12", "1.2k", "98.7k", "1.2M", "7", "45.6k", "999", "2.1B"], game.Manager.vision.lootInv.Select(c => c.lootAmmount.text));
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    [InlineData(720, 1280)]
+    public void The_chapter_summary_fits_the_screen_below_the_wave_row_and_its_glow_lies_under_the_counts(int width, int height)
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.Frames(2);
+        var hud = game.World.Roots.Select(r => r.SceneObject).First(o => o.Name == "BattleHud");
+        var summary = hud.Find("Summary")!;
+        summary.SetActive(true);
+        game.Manager.RewardAnimGO.SetActive(true);
+        game.Frames(1);
+
+        UiRect Rect(SceneObject o) => o.GetBehaviour<RectTransform>()!.ScreenRect;
+        var card = Rect(summary);
+        Assert.True(card.X >= 0 && card.Y >= 0 && card.X + card.Width <= width && card.Y + card.Height <= height, $"the summary at {card} leaves {width}x{height}");
+        foreach (string name in new[] { "WaveRow", "LogoBattle" })
+            Assert.False(Overlap(card, Rect(hud.Find(name)!)), $"the summary at {card} covers {name} at {Rect(hud.Find(name)!)}");
+        Assert.Equal(1f, summary.GetBehaviour<Image>()!.color.a);
+        // The glow is drawn before the canvas of the resource bar, so it never tints a count.
+        var counts = game.Manager.vision.lootInv[0].GetBehaviourInParent<Canvas>()!;
+        Assert.True(game.Manager.RewardAnimGO.GetBehaviour<Canvas>()!.sortOrder < counts.sortOrder);
     }
 
     private static bool Overlap(UiRect a, UiRect b) =>

@@ -26,6 +26,8 @@ public class OptionParsingTests
         { ["--fps-counter"], new DesktopOptions { FpsCounter = true } },
         { ["--audio-out", "runs/hub.wav"], new DesktopOptions { AudioOut = "runs/hub.wav" } },
         { ["--verbose"], new DesktopOptions { Verbose = true } },
+        { ["--window", "720x1280"], new DesktopOptions { Window = new WindowSize(720, 1280) } },
+        { ["--window", "480x270"], new DesktopOptions { Window = new WindowSize(480, 270) } },
         { ["--help"], new DesktopOptions { Help = true } },
         { ["-h"], new DesktopOptions { Help = true } },
         {
@@ -88,6 +90,12 @@ public class OptionParsingTests
     [InlineData(new[] { "--balance-report", "out", "--autoplay" }, "--balance-report reports on a run the game plays itself")]
     [InlineData(new[] { "--balance-report", "out", "--headless" }, "--balance-report reports on a run the game plays itself")]
     [InlineData(new[] { "--record", "" }, "A path option was given an empty path")]
+    [InlineData(new[] { "--window", "1920" }, "--window wants WxH in pixels (for example 1920x1080), not \"1920\"")]
+    [InlineData(new[] { "--window", "1920X1080" }, "--window wants WxH")]
+    [InlineData(new[] { "--window", "-800x600" }, "--window wants WxH")]
+    [InlineData(new[] { "--window", "479x600" }, "--window 479x600: the window can be from 480x270 to 8192x8192 pixels")]
+    [InlineData(new[] { "--window", "800x9000" }, "--window 800x9000: the window can be from 480x270")]
+    [InlineData(new[] { "--window", "800x600", "--headless" }, "--window sizes the window; it cannot be used with --headless")]
     public void A_bad_command_line_says_what_is_wrong_shows_the_usage_and_exits_2(string[] args, string message)
     {
         var output = new StringWriter();
@@ -157,7 +165,7 @@ public class OptionParsingTests
         {
             "--frames N", "--screenshot PATH", "--headless", "--save-dir DIR", "--reset", "--seed N", "--scene N",
             "--stick X,Y", "--state-out FILE", "--skip-tutorial", "--bench-draw N", "--give K=N", "--route STEPS", "--verbose", "--help",
-            "--no-vsync", "--fps-counter", "--audio-out FILE",
+            "--no-vsync", "--fps-counter", "--audio-out FILE", "--window WxH",
         })
         {
             Assert.Contains(option, DesktopOptions.Usage, StringComparison.Ordinal);

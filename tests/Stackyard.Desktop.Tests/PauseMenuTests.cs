@@ -87,6 +87,20 @@ public class PauseMenuTests
         Assert.Equal(new GameSettings { MusicVolume = 0f }, saved[^1]);
     }
 
+    [Fact]
+    public void Every_volume_step_lands_on_the_float_nearest_its_tenth()
+    {
+        var (menu, _) = OpenMenu(new GameSettings { MasterVolume = 0f });
+        menu.Press(1);
+
+        for (int tenth = 1; tenth <= 10; tenth++)
+        {
+            Do(menu, new MenuInput { Right = true });
+            // Exactly, so the settings file holds 0.3 and 0.9 as a player would write them.
+            Assert.Equal(tenth / 10f, menu.Settings.MasterVolume);
+        }
+    }
+
     [Theory]
     [InlineData("FullScreen")]
     [InlineData("VSync")]

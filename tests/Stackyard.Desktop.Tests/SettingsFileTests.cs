@@ -58,6 +58,21 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_gives_the_defaults_and_a_save_says_it_failed_and_leaves_the_folder()
+    {
+        string path = Path.Combine(folder, SettingsFile.FileName);
+        Directory.CreateDirectory(Path.Combine(path, "kept"));
+
+        Assert.Equal(new GameSettings(), File().Load());
+        File().Save(new GameSettings { MusicVolume = 0.2f });
+
+        Assert.True(Directory.Exists(Path.Combine(path, "kept")));
+        Assert.Empty(Directory.GetFiles(folder));
+        string line = Assert.Single(lines.Errors);
+        Assert.Contains(path, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Missing_fields_take_their_defaults_and_volumes_out_of_range_are_brought_into_it()
     {
         System.IO.File.WriteAllText(Path.Combine(folder, SettingsFile.FileName), "{ \"MasterVolume\": 7, \"MusicVolume\": -1, \"FpsCounter\": true }");

@@ -23,6 +23,9 @@ public static class BattleHud
 
     private static readonly Vector2 BlockSize = new(92, 92);
 
+    // The summary sits this far below the middle, so on a 16:9 or taller screen it clears the wave row.
+    private const float SummaryDrop = -70;
+
     public sealed record Pieces(
         SceneObject LogoHub, SceneObject LogoBattle, Text ChapterCaption, SceneObject WaveRow, WaveIndicator Indicator,
         Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave);
@@ -74,14 +77,22 @@ public static class BattleHud
                 }))
                 .Child("Caption", c => c.Rect(new(0.5f, 0f), new(0, -18), new(520, 50), new(0.5f, 1f))
                     .Label("ENEMIES INCOMING", 40, BattleLook.Warning)))
-            .Child("RewardBanner", out banner, b => b.Inactive().Rect(new(0.5f, 0.5f), new(0, 40), new(1200, 1200))
-                .Picture(BattleLook.Gold.WithAlpha(0.35f), UiSprites.Ring)
-                .With<Pulse>(p =>
+            // On a canvas of its own under the resource bar, so the glow never tints the counts.
+            .Child("RewardBanner", out banner, b => b.Inactive()
+                .With<Canvas>(c =>
                 {
-                    p.amount = 0.06f;
-                    p.period = 2f;
-                }))
-            .Child("Summary", out summaryObject, s => s.Inactive().Rect(new(0.5f, 0.5f), Vector2.Zero, new(700, 760))
+                    c.renderMode = CanvasRenderMode.ScreenSpace;
+                    c.sortOrder = -1;
+                })
+                .With<RectTransform>()
+                .Child("Glow", g => g.Rect(new(0.5f, 0.5f), new(0, SummaryDrop + 40), new(1200, 1200))
+                    .Picture(BattleLook.Gold.WithAlpha(0.35f), UiSprites.Ring)
+                    .With<Pulse>(p =>
+                    {
+                        p.amount = 0.06f;
+                        p.period = 2f;
+                    })))
+            .Child("Summary", out summaryObject, s => s.Inactive().Rect(new(0.5f, 0.5f), new(0, SummaryDrop), new(700, 760))
                 .Picture(Palette.PanelLight, UiSprites.Card, blocksPointer: true)
                 .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(640, 90), new(0.5f, 1f))
                     .Label("Chapter cleared!", 66, Palette.TextDark))

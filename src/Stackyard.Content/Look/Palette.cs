@@ -54,7 +54,7 @@ public static class Palette
     // Screen.
     public static readonly Color Panel = new(0.10f, 0.12f, 0.16f, 0.72f);
     public static readonly Color Card = Color.FromHex(0x232A36);
-    public static readonly Color PanelLight = new(1f, 1f, 1f, 0.92f);
+    public static readonly Color PanelLight = Color.White;
     public static readonly Color TextLight = Color.White;
     public static readonly Color TextDark = Color.FromHex(0x1E2430);
     public static readonly Color Accept = Color.FromHex(0x34C759);

@@ -67,7 +67,8 @@ public static class TutorialGuide
                     c.sortOrder = 5;
                 })
                 .With<RectTransform>()
-                .Child("Card", card => card.Rect(new(0.5f, 1f), new(0, -250), new(900, 96), new(0.5f, 1f))
+                // Wide enough for the longest hint with room at both ends, and still inside a portrait screen.
+                .Child("Card", card => card.Rect(new(0.5f, 1f), new(0, -250), new(1040, 96), new(0.5f, 1f))
                     .Picture(Palette.Panel, UiSprites.Card)
                     .Child("Text", t => t.Stretched().Label(step.Hint, 44, Palette.TextLight))));
 

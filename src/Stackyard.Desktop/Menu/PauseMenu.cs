@@ -10,7 +10,8 @@ namespace Stackyard.Desktop.Menu;
 /// </summary>
 internal sealed class PauseMenu(GameSettings settings)
 {
-    public const float VolumeStep = 0.1f;
+    public const float VolumeStep = 1f / StepsPerUnit;
+    private const int StepsPerUnit = 10;
 
     private static readonly MenuRow[] MainRows = [MenuRow.Resume, MenuRow.Settings, MenuRow.Quit];
 
@@ -165,11 +166,12 @@ internal sealed class PauseMenu(GameSettings settings)
         });
     }
 
-    // Volumes move in tenths and stay on them, so repeated steps never drift.
+    // Volumes move in tenths and stay on them, so repeated steps never drift. Dividing by ten (not multiplying
+    // by 0.1) gives the float nearest each tenth, so the settings file reads 0.9 rather than 0.90000004.
     private static float Step(float volume, float direction, bool wrap)
     {
         if (wrap && direction < 0) return 0f;
-        return Math.Clamp(MathF.Round(volume / VolumeStep + direction) * VolumeStep, 0f, 1f);
+        return Math.Clamp(MathF.Round(volume * StepsPerUnit + direction) / StepsPerUnit, 0f, 1f);
     }
 
     private static string OnOff(bool on) => on ? "On" : "Off";

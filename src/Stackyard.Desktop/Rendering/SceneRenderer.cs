@@ -76,8 +76,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        text.DrawTextMeshes(world.Rendering, camera, screenSize);
+        // Text writes no depth, so the world's panels go first: a panel behind a sign's text cannot cover it.
         worldUi.Draw(world, camera, screenSize);
+        text.DrawTextMeshes(world.Rendering, camera, screenSize);
 
         Raylib.EndMode3D();
         meshes.EndFrame();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Stackyard.Engine.Rendering;
 
 namespace Stackyard.Desktop.Rendering;
@@ -17,6 +18,9 @@ internal sealed class WorldText(Fonts fonts)
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         float focal = camera.FocalLength(screenSize);
+        // Neighbouring glyph quads overlap in one plane, so they write no depth, or each could cut into the next.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
         foreach (var label in rendering.Texts)
         {
             if (string.IsNullOrEmpty(label.text) || label.color.a <= 0) continue;
@@ -33,6 +37,8 @@ internal sealed class WorldText(Fonts fonts)
             float pixels = lineHeight * MathF.Abs(scale.Y) * focal / depth;
             DrawCentred(label.text, space, lineHeight, pixels, GlSpace.ToRay(label.color));
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawCentred(string text, in UiSpace space, float lineHeight, float pixels, Raylib_cs.Color color)

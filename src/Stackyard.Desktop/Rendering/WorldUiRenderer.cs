@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rlgl = Raylib_cs.Rlgl;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
@@ -7,7 +8,9 @@ namespace Stackyard.Desktop.Rendering;
 
 /// <summary>
 /// Draws world-space canvases as panels at their object's position, turned to face the camera, text rastered
-/// for its size on screen. Each element sits a hair nearer the camera than the one before, so they layer.
+/// for its size on screen. Each element sits a hair nearer the camera than the one before, so they layer by
+/// depth. Every canvas's images come first, then every text without writing depth: a line's glyph quads overlap
+/// their neighbours in one plane, and were they to write depth each could cut into the next.
 /// </summary>
 internal sealed class WorldUiRenderer(UiPainter painter) : UiWalker
 {
@@ -17,8 +20,21 @@ internal sealed class WorldUiRenderer(UiPainter painter) : UiWalker
     private Vector3 towardCamera;
     private float pixelsPerUnit;
     private int layer;
+    private bool textPass;
 
     public void Draw(World world, Camera camera, Vector2 screenSize)
+    {
+        textPass = false;
+        DrawCanvases(world, camera, screenSize);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        textPass = true;
+        DrawCanvases(world, camera, screenSize);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawCanvases(World world, Camera camera, Vector2 screenSize)
     {
         var canvases = world.Ui.Canvases;
         var eye = camera.Transform.Position;
@@ -42,9 +58,18 @@ internal sealed class WorldUiRenderer(UiPainter painter) : UiWalker
         }
     }
 
-    protected override void DrawImage(Image image, UiRect rect) => painter.Image(Layered(), image, rect);
+    // Both passes count every element, so each keeps its layer whichever pass draws it.
+    protected override void DrawImage(Image image, UiRect rect)
+    {
+        var layered = Layered();
+        if (!textPass) painter.Image(layered, image, rect);
+    }
 
-    protected override void DrawText(Text text, UiRect rect) => painter.Text(Layered(), text, rect, pixelsPerUnit);
+    protected override void DrawText(Text text, UiRect rect)
+    {
+        var layered = Layered();
+        if (textPass) painter.Text(layered, text, rect, pixelsPerUnit);
+    }
 
     private UiSpace Layered() => space.Shifted(towardCamera, LayerStep * ++layer);
 }
