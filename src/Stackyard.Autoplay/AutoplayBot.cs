@@ -53,13 +53,16 @@ public sealed class AutoplayBot
             world.Input.HeldStick = Vector2.Zero;
             return;
         }
-        // A new scene has a new player and new places.
+        // A new scene has a new player and new places; its first frame is still putting them in place (saved
+        // progress, what is worn), so the bot looks again before it sets out.
         if (player != steered)
         {
             steered = player;
             planner.Reset();
             goal = null;
             fought = false;
+            world.Input.HeldStick = Vector2.Zero;
+            return;
         }
         framesSincePlan++;
         PressButtons(world, player);
@@ -103,7 +106,7 @@ public sealed class AutoplayBot
 
     private Vector2 InHub(World world, Player player, GameManager manager, PlaceLayout layout, out string doing)
     {
-        // Back from a fight: what it brought home is counted afresh.
+        // Back from a fight: that errand is over, and a lost fight is remembered.
         if (fought)
         {
             fought = false;
@@ -111,12 +114,12 @@ public sealed class AutoplayBot
             if (goal?.Kind == GoalKind.Fight) goal = null;
         }
         errands.Look(world, manager);
-        if (goal is not null && errands.IsOver(world, manager, goal, Arrived(player, goal)))
+        if (goal is not null && errands.IsOver(world, player, manager, goal, Arrived(player, goal)))
         {
             errands.Finished(goal, world.Clock.FrameCount);
             goal = null;
         }
-        goal ??= errands.Choose(world, manager, layout, world.Clock.FrameCount);
+        goal ??= errands.Choose(world, player, manager, layout, world.Clock.FrameCount);
         doing = goal.What;
         // Standing on a pay spot or a pad is what does the errand: the bot holds still there.
         return Walk(world, player, layout, goal.Place, goal.Kind == GoalKind.Fight ? 2f : ArriveDistance);

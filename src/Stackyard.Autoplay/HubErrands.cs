@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackyard.Content.Scenes;
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
@@ -30,7 +31,6 @@ internal sealed class HubErrands
     private readonly List<BuildingTriggers> pads = [];
     private readonly List<ItemCapsule> capsules = [];
     private readonly Ledger ledger = new();
-    private readonly HashSet<int> capsulesTaken = [];
     private readonly HashSet<UpgradeType> wornFromCapsules = [];
     private int lostAtPower = -1;
     private long lostAtFrame;
@@ -46,6 +46,10 @@ internal sealed class HubErrands
         SceneQuery.Active(world, buildings);
         SceneQuery.Active(world, capsules);
         ledger.Count(manager, sites, upgraders, capsules);
+        // An open capsule with its glass empty: its item was taken and stays on, whatever the stand of that slot offers.
+        wornFromCapsules.Clear();
+        foreach (var capsule in capsules)
+            if (capsule.IsUnlocked && capsule.StartPlaceTr.ChildCount == 0) wornFromCapsules.Add(capsule.Config.Item.myPlace);
     }
 
     /// <summary>A fight has ended; a lost one is not tried again until the equipment is better or a while has passed.</summary>
@@ -65,7 +69,7 @@ internal sealed class HubErrands
         skippedAtFrame = frame;
     }
 
-    public bool IsOver(World world, GameManager manager, Goal goal, bool arrived)
+    public bool IsOver(World world, Player player, GameManager manager, Goal goal, bool arrived)
     {
         long age = world.Clock.FrameCount - goal.Frame;
         if (age > MaxErrandFrames) return true;
@@ -82,14 +86,11 @@ internal sealed class HubErrands
                 return goal.Target is not ItemUpgrader upgrader || upgrader.currentItemLevel != goal.Level
                     || !ledger.CanPayAny(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot);
             case GoalKind.TakeItem:
-                return goal.Target is not ItemUpgrader stand || !Offers(world, stand);
+                return goal.Target is not ItemUpgrader stand || !Offers(player, stand);
             case GoalKind.PayCapsule:
                 return goal.Target is not ItemCapsule capsule || !ledger.CanPayAny(capsule);
             case GoalKind.TakeCapsuleItem:
-                if (goal.Target is not ItemCapsule shown || shown.StartPlaceTr.ChildCount > 0) return false;
-                capsulesTaken.Add(shown.Id);
-                wornFromCapsules.Add(shown.Config.Item.myPlace);
-                return true;
+                return goal.Target is not ItemCapsule shown || shown.StartPlaceTr.ChildCount == 0;
             case GoalKind.Gather:
                 return goal.Target is not Building source || (arrived || age > WaitFrames) && source.areaToDelivery.CountFill() == 0;
             case GoalKind.Feed:
@@ -105,7 +106,7 @@ internal sealed class HubErrands
         }
     }
 
-    public Goal Choose(World world, GameManager manager, PlaceLayout layout, long frame)
+    public Goal Choose(World world, Player player, GameManager manager, PlaceLayout layout, long frame)
     {
         if (manager.pistol.IsAlive() && manager.pistol.ActiveInHierarchy)
             return new Goal(GoalKind.TakePistol, "take the pistol", manager.pistol.Transform.Position, null, 0, frame);
@@ -118,10 +119,10 @@ internal sealed class HubErrands
         if (frame - skippedAtFrame > SkipFrames) skipped = null;
 
         foreach (var capsule in capsules)
-            if (capsule.IsUnlocked && capsule.StartPlaceTr.ChildCount > 0 && !capsulesTaken.Contains(capsule.Id) && capsule != skipped)
+            if (capsule.IsUnlocked && capsule.StartPlaceTr.ChildCount > 0 && capsule != skipped)
                 return new Goal(GoalKind.TakeCapsuleItem, "take " + capsule.Config.name, capsule.StartPlaceTr.Position, capsule, 0, frame);
         foreach (var upgrader in upgraders)
-            if (Offers(world, upgrader) && upgrader != skipped)
+            if (Offers(player, upgrader) && upgrader != skipped)
                 return new Goal(GoalKind.TakeItem, "take " + upgrader.idName, upgrader.spawnPlace.Position, upgrader, 0, frame);
         if (CheapestPayable(frame) is { } pay) return pay;
         foreach (var capsule in capsules)
@@ -228,9 +229,10 @@ internal sealed class HubErrands
         return power;
     }
 
-    // The stand shows an item the player has not put on yet.
-    private bool Offers(World world, ItemUpgrader upgrader) =>
-        upgrader.spawnPlace.ChildCount > 0 && !world.Prefs.HasKey(upgrader.idName + "Equiped") && !wornFromCapsules.Contains(upgrader.item.myPlace);
+    // The stand shows an item of a higher level than the one worn on its slot (a capsule's item stays on).
+    private bool Offers(Player player, ItemUpgrader upgrader) =>
+        upgrader.spawnPlace.ChildCount > 0 && !wornFromCapsules.Contains(upgrader.item.myPlace)
+        && WornItems.Level(player, upgrader.item.myPlace) < upgrader.currentItemLevel;
 
     private static Vector3? TutorialPointer(World world)
     {

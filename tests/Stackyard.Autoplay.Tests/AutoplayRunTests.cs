@@ -3,6 +3,7 @@ using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
 using Stackyard.Game.Construction;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Autoplay.Tests;
 
@@ -71,5 +72,43 @@ public sealed class AutoplayRunTests
                 $"\"{changes[i].Doing}\" again in frame {changes[i].Frame}, {changes[i].Frame - changes[i - 1].Frame} frames after leaving it for \"{changes[i - 1].Doing}\".");
         Assert.InRange(changes.Count, 10, 120);
         Assert.Contains(sink.Lines, line => line.StartsWith("autoplay, frame ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void It_leaves_a_fight_it_is_losing_and_does_not_walk_straight_back_into_it()
+    {
+        // The last chapter, with the starter pistol, nothing else and little health.
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Chapter", 11);
+        store.SetFloat("PlayerHealth", 40f);
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        var world = new World(new WorldOptions { Prefs = store, Log = log, Seed = 5 });
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true));
+        var bot = new AutoplayBot();
+
+        var seen = new List<string>();
+        bool wentOut = false, cameBack = false;
+        for (int frame = 0; frame < 4 * 60 * 60 && !cameBack; frame++)
+        {
+            bot.BeforeStep(world);
+            world.Step(Frame);
+            if (seen.Count == 0 || seen[^1] != bot.Doing) seen.Add(bot.Doing);
+            var manager = world.FindFirstActive<GameManager>()!;
+            wentOut |= !manager.onHub;
+            cameBack = wentOut && manager.onHub;
+        }
+        Assert.True(cameBack, "The bot never came back: " + string.Join(" > ", seen));
+        Assert.Contains("leave the fight", seen);
+        Assert.Equal(11, store.GetInt("Chapter"));
+
+        // Nothing bought since, so the same fight is not tried again at once.
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            bot.BeforeStep(world);
+            world.Step(Frame);
+            Assert.True(world.FindFirstActive<GameManager>()!.onHub, $"Back out to the same fight after {frame} frames, doing \"{bot.Doing}\".");
+        }
     }
 }

@@ -73,7 +73,25 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(File.ReadAllText(In("recorded.json")), File.ReadAllText(In("replayed.json")));
     }
 
+    [Fact]
+    public void The_game_refuses_a_replay_of_another_version_with_exit_2_and_plays_nothing()
+    {
+        File.WriteAllText(In("old.replay"), Good.Replace("\"version\":1", "\"version\":0", StringComparison.Ordinal));
+
+        var (code, errors) = StartGame("--headless", "--replay", In("old.replay"), "--save-dir", In("player"), "--state-out", In("state.json"));
+
+        Assert.Equal(2, code);
+        Assert.Contains("replay version 0, and this game plays version 1 only", errors, StringComparison.Ordinal);
+        Assert.False(File.Exists(In("state.json")));
+    }
+
     private static void RunGame(params string[] args)
+    {
+        var (code, errors) = StartGame(args);
+        Assert.True(code == 0, $"the game exited with {code}: {errors}");
+    }
+
+    private static (int Code, string Errors) StartGame(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stackyard.Desktop.dll"));
@@ -82,8 +100,8 @@ public sealed class ReplayTests : IDisposable
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2))) process.Kill();
-        Assert.True(process.ExitCode == 0, $"the game exited with {process.ExitCode}: {errors.Result}");
         _ = output.Result;
+        return (process.ExitCode, errors.Result);
     }
 
     [Fact]
