@@ -9,8 +9,8 @@ namespace Stackyard.Autoplay.Balance;
 /// <summary>
 /// Watches a run frame by frame as a player would and notes, in game time, what became new: sites on offer and
 /// built, buildings' first units, levels bought, capsules opened, chapters cleared, trips out to the arena and
-/// back, deaths and revives. Every
-/// so many frames (ten seconds unless asked otherwise) it samples the player's counts. It only reads the scene.
+/// back, deaths and revives. Every so many frames (ten seconds unless asked otherwise) it samples the player's
+/// counts, the scene's objects and the managed heap. It only reads the scene.
 /// </summary>
 public sealed class BalanceObserver
 {
@@ -86,6 +86,9 @@ public sealed class BalanceObserver
         if (frames % framesBetweenSamples == 0) Sample(world);
     }
 
+    /// <summary>The run as seen so far, for the report.</summary>
+    public BalanceRun Run() => new(events.ToArray(), Samples(), upgraderNames.ToArray(), Seconds);
+
     // The samples taken so far, in time order.
     private IReadOnlyList<BalanceSample> Samples()
     {
@@ -113,9 +116,6 @@ public sealed class BalanceObserver
         ListUpgraders(world);
         Scan(world);
     }
-
-    /// <summary>The run as seen so far, for the report.</summary>
-    public BalanceRun Run() => new(events.ToArray(), Samples(), upgraderNames.ToArray(), Seconds);
 
     // The stations a player will be offered in this scene: each one's site is there from the start, hidden or not.
     private void ListUpgraders(World world)
