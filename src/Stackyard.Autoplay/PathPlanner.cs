@@ -75,6 +75,7 @@ internal sealed class PathPlanner
         if (!Search(start, end)) return false;
         for (int c = end; c != start; c = from[c]) path.Add(CentreOf(c));
         path.Reverse();
+        if (path.Count == 0) path.Add(goal);
         path[^1] = goal;
         return true;
     }

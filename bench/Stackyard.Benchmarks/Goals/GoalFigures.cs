@@ -51,9 +51,15 @@ internal static class GoalFigures
         var unload = Sampler.Ratio(smallScene.LoadAndUnload, largeScene.LoadAndUnload);
         yield return Goal.AtMost("scene of 10× the objects built, run a frame and unloaded (1,000 → 10,000)", unload.Median, 11, "×", unload.Spread);
 
+        // Ten seconds of frames each, so the game's timed saves fall inside.
         var main = Ready(new SceneBenchmarks(), b => b.SetUp());
-        // Ten seconds of frames, so the game's timed saves fall inside.
         yield return Goal.AtMost("main scene, a steady frame's allocation", Sampler.Bytes(main.MainSceneFrame, 600), 0, "B");
+        var carrying = Ready(new CarryingBenchmarks { Carriers = 1_000, Stacks = 50 }, b => b.SetUp());
+        yield return Goal.AtMost("hub with 1,000 carriers in flight and 50 stacks, a frame's allocation", Sampler.Bytes(carrying.CarryingFrame, 600), 0, "B");
+        var economy = Ready(new EconomyBenchmarks { Feeding = false }, b => b.SetUp());
+        yield return Goal.AtMost("hub with its buildings working, a frame's allocation", Sampler.Bytes(economy.HubFrame, 600), 0, "B");
+        var arena = Ready(new BattleBenchmarks { PlayerAims = false }, b => b.SetUp());
+        yield return Goal.AtMost("arena with 100 enemies chasing the player, a frame's allocation", Sampler.Bytes(arena.ChaseFrame, 600), 0, "B");
     }
 
     /// <summary>The curves behind the scaling goals, as a Markdown table.</summary>

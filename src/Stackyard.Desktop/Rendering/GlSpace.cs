@@ -23,6 +23,16 @@ internal static class GlSpace
         -m.M13, m.M23, m.M33, m.M43,
         tint.r, tint.g, tint.b, tint.a);
 
+    /// <summary>
+    /// A rotation already in Raylib's layout (from <see cref="TintedTransform"/>), scaled by <paramref name="size"/> and
+    /// put at <paramref name="position"/>: the same as composing the engine matrix first, without the two products.
+    /// </summary>
+    public static Matrix4x4 Placed(in Matrix4x4 glRotation, float size, Vector3 position, Color tint) => new(
+        glRotation.M11 * size, glRotation.M12 * size, glRotation.M13 * size, -position.X,
+        glRotation.M21 * size, glRotation.M22 * size, glRotation.M23 * size, position.Y,
+        glRotation.M31 * size, glRotation.M32 * size, glRotation.M33 * size, position.Z,
+        tint.r, tint.g, tint.b, tint.a);
+
     public static RayColor ToRay(Color c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),

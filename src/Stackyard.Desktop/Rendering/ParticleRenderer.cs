@@ -24,7 +24,8 @@ internal sealed class ParticleRenderer(SceneRenderer scene)
         foreach (var batch in used) batch.Clear();
         used.Clear();
 
-        var facing = Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation);
+        // Turned like the camera, in Raylib's layout once a frame; each particle only scales and places it.
+        var facing = GlSpace.TintedTransform(Matrix4x4.CreateFromQuaternion(camera.Transform.Rotation), default);
         var systems = world.Particles.Systems;
         for (int s = 0; s < systems.Count; s++)
         {
@@ -32,10 +33,7 @@ internal sealed class ParticleRenderer(SceneRenderer scene)
             if (!system.IsActiveAndEnabled || system.ParticleCount == 0) continue;
             var batch = BatchFor(system);
             foreach (ref readonly var particle in system.LiveParticles)
-            {
-                var world4 = Matrix4x4.CreateScale(particle.Size) * facing * Matrix4x4.CreateTranslation(particle.Position);
-                batch.Add(GlSpace.TintedTransform(world4, particle.Color));
-            }
+                batch.Add(GlSpace.Placed(facing, particle.Size, particle.Position, particle.Color));
         }
 
         scene.SetUnlit(true);

@@ -60,7 +60,9 @@ public sealed class NavAgent : Behaviour
     protected override void OnDisabled() => World.Navigation.Remove(this);
 
     // Path state, owned by NavigationWorld.
-    internal List<Vector3> Waypoints { get; } = [];
+    // Room for the corners of a long way round from the start, so a crowd's paths do not grow their lists in play.
+    internal List<Vector3> Waypoints { get; } = new(WaypointRoom);
+    internal const int WaypointRoom = 16;
     internal int NextWaypoint { get; set; }
     /// <summary>The destination the last search was made for.</summary>
     internal Vector3 PathTarget { get; set; }

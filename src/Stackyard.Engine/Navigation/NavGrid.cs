@@ -15,7 +15,7 @@ internal sealed class NavGrid
     private readonly int[] parent;
     private readonly int[] seen;
     private readonly int[] closed;
-    private readonly List<int> cells = [];
+    private readonly List<int> cells;
     private readonly NodeHeap open;
     private int search;
 
@@ -33,6 +33,8 @@ internal sealed class NavGrid
         parent = new int[count];
         seen = new int[count];
         closed = new int[count];
+        // A path visits each cell at most once, so the list never grows during a search.
+        cells = new List<int>(count);
         open = new NodeHeap(count * Neighbours.Length + 1);
     }
 

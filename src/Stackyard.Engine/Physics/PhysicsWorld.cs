@@ -21,6 +21,8 @@ public sealed class PhysicsWorld
     private readonly List<RigidBody> queuedBodies = [];
     private readonly List<Collider> queuedColliders = [];
     private readonly List<Collider> subtreeColliders = [];
+    private readonly List<ColliderShape> placedTriggers = [];
+    private readonly Predicate<ColliderShape> placedByStep;
     private readonly List<IDynamicTreeProxy> queryHits = [];
     private readonly List<Collider> overlapResults = [];
     private readonly SphereShape querySphere = new(1f);
@@ -39,6 +41,7 @@ public sealed class PhysicsWorld
         World = world;
         triggerPass = new TriggerPass(world);
         rayFilter = AcceptsRayTarget;
+        placedByStep = shape => shape.RigidBody is null || jitter!.DynamicTree.IsActive(shape);
     }
 
     // Jitter2 keeps its buffers in unmanaged memory; worlds that end without a quit still give it back.
@@ -170,10 +173,12 @@ public sealed class PhysicsWorld
         SyncColliders();
         Flush();
         jitter.Step(seconds, multiThread: false);
+        // The step's broad phase has placed the triggers it kept awake; the ones it put to sleep wait for the pass.
+        placedTriggers.RemoveAll(placedByStep);
         PullBodies();
         SyncColliders();
         Flush();
-        triggerPass.Run(jitter.DynamicTree, colliders, triggers, pass);
+        RunTriggers(seconds);
     }
 
     /// <summary>The trigger reports alone, with colliders placed where their transforms say; for measuring the pass.</summary>
@@ -184,7 +189,22 @@ public sealed class PhysicsWorld
         pass++;
         SyncColliders();
         Flush();
-        triggerPass.Run(jitter.DynamicTree, colliders, triggers, pass);
+        RunTriggers(0f);
+    }
+
+    /// <summary>The tree catches up with the triggers placed since the step's broad phase, then the pass runs.</summary>
+    private void RunTriggers(float seconds)
+    {
+        var tree = jitter!.DynamicTree;
+        if (placedTriggers.Count > 0)
+        {
+            // One switched off since it was placed has left the tree.
+            foreach (var shape in placedTriggers)
+                if (shape.RigidBody is not null) tree.ActivateProxy(shape);
+            tree.Update(multiThread: false, seconds);
+            placedTriggers.Clear();
+        }
+        triggerPass.Run(tree, colliders, triggers, pass);
     }
 
     /// <summary>Kinematic bodies head for their transforms; moved dynamic ones jump there; queued velocity changes land.</summary>
@@ -375,7 +395,13 @@ public sealed class PhysicsWorld
         collider.Host.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         if (onBody) body!.MassChanged = true;
         colliders.Add(collider);
-        if (collider.IsTrigger) triggers.Add(collider);
+        if (collider.IsTrigger)
+        {
+            triggers.Add(collider);
+            // Placed at most three times a pass (attached, before and after the step): room made now, not in a step.
+            placedTriggers.EnsureCapacity(3 * triggers.Count);
+            PlacedTrigger(collider.Shape);
+        }
     }
 
     private void Detach(Collider collider)
@@ -409,17 +435,49 @@ public sealed class PhysicsWorld
             var centre = transform.TransformPoint(collider.Center);
             shape.Translation = Vector3.Transform(centre - body.Transform.Position, bodyRotation);
             shape.Transformation = JMatrix.CreateFromQuaternion(bodyRotation * transform.Rotation);
+            if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
+        }
+        else if (collider.IsTrigger)
+        {
+            // Written straight into its own body: a trigger has no contacts to clear and wakes nothing, and the
+            // broad phase moves its tree entry only once it leaves the room it has there.
+            var offset = collider.Center * collider.ShapeScale;
+            if ((Vector3)shape.Translation != offset) shape.Translation = offset;
+            host.Data.Position = transform.Position;
+            host.Data.Orientation = transform.Rotation;
+            shape.UpdateWorldBoundingBox();
+            if (shape.RigidBody is not null) PlacedTrigger(shape);
         }
         else
         {
-            shape.Translation = collider.Center * collider.ShapeScale;
-            shape.Transformation = JMatrix.Identity;
-            host.Position = transform.Position;
-            host.Orientation = transform.Rotation;
+            // Each pose set on a body puts its shapes back in the tree (a query, a removal and an insertion), so only
+            // what changed is set, and the last set places the shape for both.
+            Vector3 offset = collider.Center * collider.ShapeScale;
+            if ((Vector3)shape.Translation != offset) shape.Translation = offset;
+            if (shape.Transformation != JMatrix.Identity) shape.Transformation = JMatrix.Identity;
+            Vector3 position = transform.Position;
+            Quaternion rotation = transform.Rotation;
+            bool moved = (Vector3)host.Position != position;
+            if ((Quaternion)host.Orientation != rotation)
+            {
+                if (moved) host.Data.Position = position;
+                host.Orientation = rotation;
+            }
+            else if (moved) host.Position = position;
+            else if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
         }
-        if (shape.RigidBody is not null) jitter!.DynamicTree.Update(shape);
         collider.PoseStamp = PoseStampOf(collider);
         collider.Placement++;
+    }
+
+    /// <summary>
+    /// A trigger's tree entry is moved by the broad phase, with room around it as a moving body's has, so a trigger
+    /// moving a little costs no re-insertion. Its proxy is kept awake for that: Jitter2 puts static bodies to sleep.
+    /// </summary>
+    private void PlacedTrigger(ColliderShape shape)
+    {
+        jitter!.DynamicTree.ActivateProxy(shape);
+        placedTriggers.Add(shape);
     }
 
     /// <summary>

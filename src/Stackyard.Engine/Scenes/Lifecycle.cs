@@ -199,7 +199,8 @@ internal sealed class Lifecycle
         while (firstFrameQueue.Count > 0)
         {
             (firstFrameBatch, firstFrameQueue) = (firstFrameQueue, firstFrameBatch);
-            firstFrameBatch.Sort(PhaseList.Comparer);
+            // Usually queued in run order already (a scene's start-up is), and sorting a large batch costs more than checking.
+            if (!InRunOrder(firstFrameBatch)) firstFrameBatch.Sort(PhaseList.Comparer);
             foreach (var behaviour in firstFrameBatch)
             {
                 behaviour.IsFirstFrameQueued = false;
@@ -209,6 +210,13 @@ internal sealed class Lifecycle
             }
             firstFrameBatch.Clear();
         }
+    }
+
+    private static bool InRunOrder(List<Behaviour> batch)
+    {
+        for (int i = 1; i < batch.Count; i++)
+            if (PhaseList.Compare(batch[i - 1], batch[i]) > 0) return false;
+        return true;
     }
 
     public void RunPhysicsSteps() => RunPhase(physicsSteps, BehaviourSteps.PhysicsStep);

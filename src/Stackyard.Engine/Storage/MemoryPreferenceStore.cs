@@ -40,8 +40,19 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Nothing to keep in memory.</summary>
     public virtual string? KeepCopyOfRead() => null;
 
-    public void SetInt(string key, int value) => Set(key, value);
-    public void SetFloat(string key, float value) => Set(key, value);
+    // Compared before boxing, so the timed saves of counts that did not change allocate nothing.
+    public void SetInt(string key, int value)
+    {
+        if (values.TryGetValue(key, out var old) && old is int kept && kept == value) return;
+        Set(key, value);
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (values.TryGetValue(key, out var old) && old is float kept && kept.Equals(value)) return;
+        Set(key, value);
+    }
+
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     public void DeleteKey(string key)
@@ -90,7 +101,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        // Boxing here is fine: preferences are written on saves, not every frame.
+        // Boxing here is fine: only a changed value comes this far, and preferences change on saves, not every frame.
         if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
         values[key] = value;
         IsDirty = true;

@@ -42,9 +42,9 @@ public sealed class Bullets : Behaviour
 
     protected override void OnDestroyed()
     {
-        // At quit the game manager may be gone already, and the cap no longer matters.
-        if (whoseBullet != "Enemy" || World.IsQuitting) return;
-        var game = GameManager.Instance;
+        if (whoseBullet != "Enemy") return;
+        // A bullet going with its scene outlives the manager; there is no count left to lower.
+        if (GameManager.Existing is not { } game) return;
         game.arenaCurrentBullets -= 1;
         if (game.arenaCurrentBullets < 0) game.arenaCurrentBullets = 0;
     }

@@ -19,18 +19,27 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     {
         get
         {
-            var stored = _instance;
-            if (stored.IsAlive()) return stored!;
             // Finds one whose creation step has not run yet too: callers may come first during scene start-up.
-            var found = World.Current.FindFirstActive<T>();
-            if (found is not null)
-            {
-                _instance = found;
-                return found;
-            }
+            if (Existing is { } existing) return existing;
             var created = World.Current.CreateObject(typeof(T).Name).AddBehaviour<T>();
             _instance = created;
             return created;
+        }
+    }
+
+    /// <summary>
+    /// The instance if there is one, never a new one: for callers that may run while the scene goes (destruction
+    /// steps), where a new instance would be made in the middle of an unload or a quit.
+    /// </summary>
+    public static T? Existing
+    {
+        get
+        {
+            var stored = _instance;
+            if (stored.IsAlive()) return stored;
+            var found = World.Current.FindFirstActive<T>();
+            if (found is not null) _instance = found;
+            return found;
         }
     }
 

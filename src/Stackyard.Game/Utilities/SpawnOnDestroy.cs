@@ -30,7 +30,8 @@ public sealed class SpawnOnDestroy : Behaviour
         if (onQuit || fx is null) return;
         if (isParticle)
         {
-            var game = GameManager.Instance;
+            // Going with its scene after the manager: no budget to spend, and no effect worth making.
+            if (GameManager.Existing is not { } game) return;
             if (game.arenaCurrentFx >= game.arenaFxLimits) return;
             game.arenaCurrentFx++;
         }

@@ -22,6 +22,27 @@ public sealed class MemoryPreferenceStoreTests
     }
 
     [Fact]
+    public void The_same_number_written_again_changes_nothing_and_a_number_of_the_other_type_replaces_it()
+    {
+        var store = new PersistedStore();
+        store.SetInt("i", 3);
+        store.SetFloat("f", 3f);
+        store.Flush();
+        store.SetInt("i", 3);
+        store.SetFloat("f", 3f);
+        store.Flush();          // unchanged: no write
+
+        store.SetFloat("i", 3f);
+        store.SetInt("f", 3);
+        store.Flush();
+
+        Assert.Equal(2, store.Writes.Count);
+        Assert.Equal([new("f", 3), new("i", 3f)], store.Writes[1]);
+        Assert.Equal(3f, store.GetFloat("i"));
+        Assert.Equal(3, store.GetInt("f"));
+    }
+
+    [Fact]
     public void Snapshot_lists_keys_in_ordinal_order_and_flush_is_counted()
     {
         var store = new MemoryPreferenceStore();

@@ -3,6 +3,7 @@ using Stackyard.Engine.Particles;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Battle;
 
@@ -23,20 +24,30 @@ public sealed class BulletsTests
         Assert.Equal(after, rig.Manager.arenaCurrentBullets);
     }
 
-    [Fact]
-    public void Enemy_shots_still_flying_when_the_game_quits_end_quietly()
+    // Roots go in order, so a shot or a burst made after the manager is destroyed after it; looking the manager
+    // up then must not make a new one in the middle of the unload (it would start with no pistol and the stored
+    // counts, and answer the quit's flush).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void What_goes_with_its_scene_after_the_manager_makes_no_new_manager(bool quit)
     {
         var rig = new CharacterRig();
+        rig.World.Scenes.Add(new SceneDefinition(5, "empty", _ => { }));
         rig.Test.Step();
         rig.Bullet(10f, "Enemy");
-        rig.Bullet(10f, "Enemy");
-        rig.Manager.arenaCurrentBullets = 2;
-        int before = rig.Test.LogSink.Errors.Count();
+        var template = rig.World.CreateTemplate("burst");
+        template.AddBehaviour<ParticleSystem>(p => p.playOnCreated = false);
+        rig.World.CreateObject("crate").AddBehaviour<SpawnOnDestroy>(s => s.fx = template);
+        rig.Test.Step();
+        rig.Test.LogSink.Clear();
 
-        rig.World.Quit();
+        if (quit) rig.World.Quit();
+        else rig.World.LoadScene(5);
+        rig.Test.Step();
 
-        // The game manager goes first: a shot asking for it then would make an empty one.
-        Assert.Equal(before, rig.Test.LogSink.Errors.Count());
+        Assert.Empty(rig.Test.LogSink.Errors);
+        Assert.Null(rig.World.FindFirstActive<Stackyard.Game.Core.GameManager>());
     }
 
     [Fact]
