@@ -29,12 +29,16 @@ public sealed class HubCol : Behaviour
             leaveScreen.SceneObject.SetActive(false);
             return;
         }
-        leaveScreen.SceneObject.SetActive(!WaveManager.Instance.IsChapterClear);
+        var waves = WaveManager.Instance;
+        // Leave was already chosen: the way home is under way, there is nothing to ask.
+        if (waves.IsLeaveUnderway) return;
+        leaveScreen.SceneObject.SetActive(!waves.IsChapterClear);
     }
 
+    // A leave under way finishes first: a fresh wave now would destroy the drops flying home with the old layout.
     protected override void OnTriggerLeft(Collider other)
     {
-        if (IsPlayer(other) && !leaveScreen.IsCont) ZonesLogic.Instance.EnterBattle();
+        if (IsPlayer(other) && !leaveScreen.IsCont && !WaveManager.Instance.IsLeaveUnderway) ZonesLogic.Instance.EnterBattle();
     }
 
     private static bool IsPlayer(Collider other)
