@@ -1,7 +1,10 @@
 using Stackyard.Content.Boot;
+using Stackyard.Content.Equipment;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 
@@ -110,5 +113,60 @@ public sealed class AutoplayRunTests
             world.Step(Frame);
             Assert.True(world.FindFirstActive<GameManager>()!.onHub, $"Back out to the same fight after {frame} frames, doing \"{bot.Doing}\".");
         }
+    }
+
+    [Fact]
+    public void With_plenty_it_buys_and_takes_every_level_and_holds_the_hardest_hitting_weapon()
+    {
+        // Enough of every kind for every site, level and capsule in the hub.
+        var world = new World(new WorldOptions { Prefs = new MemoryPreferenceStore(), Seed = 1 });
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true, Give: [5000, 5000, 5000, 5000, 500, 500, 500, 500]));
+        var bot = new AutoplayBot();
+        world.Step(Frame);
+        float startHealth = world.FindFirstActive<Player>()!.myChar.healthbar.HP;
+
+        var upgraders = new List<ItemUpgrader>();
+        var capsules = new List<ItemCapsule>();
+        bool SoldOut()
+        {
+            Collect(world, upgraders);
+            Collect(world, capsules);
+            return upgraders.Count == 6 && upgraders.All(u => u.currentItemLevel == u.LastLevel && u.spawnPlace.ChildCount == 0)
+                && capsules.Count == 3 && capsules.All(c => c.IsUnlocked && (c.Config.Item.myPlace == UpgradeType.weapon || c.StartPlaceTr.ChildCount == 0));
+        }
+        int frame = 0;
+        for (; frame < 20 * 60 * 60 && !SoldOut(); frame++)
+        {
+            bot.BeforeStep(world);
+            world.Step(Frame);
+        }
+        // A few seconds more to take what the last purchase put on show.
+        for (int i = 0; i < 10 * 60; i++)
+        {
+            bot.BeforeStep(world);
+            world.Step(Frame);
+        }
+
+        Assert.True(SoldOut(), $"After {frame} frames the bot is at \"{bot.Doing}\"; stands at {string.Join(", ", upgraders.Select(u => $"{u.idName} {u.currentItemLevel}"))}.");
+        // Every wearable level adds its numbers when it is put on, those of the slots the crown and the jet pack fill too.
+        var equipment = EquipmentLibrary.Of(world);
+        float added = new[] { equipment.Boots, equipment.Trousers, equipment.Chest, equipment.Hat, equipment.Backpack }
+            .Sum(config => config.upgradeLevel.Sum(level => level.health))
+            + equipment.Crown.upgradeLevel[EquipmentLibrary.CrownLevel].health + equipment.Jetpack.upgradeLevel[EquipmentLibrary.JetpackLevel].health;
+        var player = world.FindFirstActive<Player>()!;
+        Assert.Equal(startHealth + added, player.myChar.healthbar.HP, 3);
+        // The pistol's last level out-hits the blaster, so it is the one in hand and the blaster waits in its case.
+        var held = player.myChar.weaponPlace.GetBehaviourInChildren<Weapons>()!;
+        Assert.Equal("Pistol", held.weaponConfig!.name);
+        Assert.Equal(held.weaponConfig.weaponLevel.Length - 1, held.currentLevel);
+        Assert.Single(capsules, c => c.Config.Item.myPlace == UpgradeType.weapon && c.StartPlaceTr.ChildCount > 0);
+    }
+
+    private static void Collect<T>(World world, List<T> into) where T : Behaviour
+    {
+        into.Clear();
+        foreach (var root in world.Roots)
+            foreach (var behaviour in root.SceneObject.GetBehavioursInChildren<T>())
+                if (behaviour.IsActiveAndEnabled && !behaviour.SceneObject.IsDestroyPending) into.Add(behaviour);
     }
 }
