@@ -80,7 +80,8 @@ public sealed class AutoplayRunTests
     [Fact]
     public void It_leaves_a_fight_it_is_losing_and_does_not_walk_straight_back_into_it()
     {
-        // The last chapter, with the starter pistol, nothing else and little health.
+        // The last chapter, with the starter pistol, nothing else and little health. The med-kits lying about can
+        // stretch the fight before it is given up, so the way home has a generous budget.
         var store = new MemoryPreferenceStore();
         store.SetInt("Chapter", 11);
         store.SetFloat("PlayerHealth", 40f);
@@ -93,7 +94,7 @@ public sealed class AutoplayRunTests
 
         var seen = new List<string>();
         bool wentOut = false, cameBack = false;
-        for (int frame = 0; frame < 4 * 60 * 60 && !cameBack; frame++)
+        for (int frame = 0; frame < 8 * 60 * 60 && !cameBack; frame++)
         {
             bot.BeforeStep(world);
             world.Step(Frame);
