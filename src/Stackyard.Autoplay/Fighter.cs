@@ -3,6 +3,7 @@ using Stackyard.Content.Scenes;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Construction;
 using Stackyard.Game.Resources;
 
 namespace Stackyard.Autoplay;
@@ -14,13 +15,18 @@ namespace Stackyard.Autoplay;
 internal sealed class Fighter
 {
     private const float LeaveAtHealth = 0.3f;
+    // Under this share of its health the bot goes for a med-kit lying in the field, if one is left.
+    private const float HealAtHealth = 0.6f;
     // How long the bot looks for the reward chest before it closes the summary, which sends it home.
     private const int ChestFrames = 15 * 60;
     // A minute with enemies about and none of them falling is a fight that goes nowhere.
     private const int StalemateFrames = 60 * 60;
+    // Enemies nearer than this share of the weapon's reach are backed away from.
+    private const float CloseShare = 0.5f;
 
     private readonly List<Enemy> enemies = [];
     private readonly List<Lootbox> chests = [];
+    private readonly List<Items> pickups = [];
     private int orbit = 1;
     private int clearedFrames;
     private int killsSeen = -1;
@@ -97,12 +103,20 @@ internal sealed class Fighter
             return Vector2.Zero;
         }
 
+        if (health.currentHP < health.HP * HealAtHealth && NearestMedKit(world, at) is { } kit)
+        {
+            doing = "take a med-kit";
+            walkTo = kit;
+            return Vector2.Zero;
+        }
+
         doing = "fight";
         if (at.Y < layout.ArenaNearZ + 1f) return centre - at;
         var nearest = NearestEnemy(world, at, out float best);
         if (nearest is null) return Vector2.Distance(at, centre) > 2f ? centre - at : Vector2.Zero;
 
-        // Out of reach: up to it, around the rocks. In reach: out when closer than half of it, around it otherwise.
+        // Out of reach: up to it, around the rocks. In reach: away from whoever presses in, around the nearest
+        // otherwise, closing in only when it is at the edge of the reach.
         float range = WeaponRange(player);
         if (best > range)
         {
@@ -112,7 +126,8 @@ internal sealed class Fighter
         var target = Steering.Ground(nearest.Transform.Position);
         var away = Vector2.Normalize(at - target);
         var around = new Vector2(-away.Y, away.X) * orbit;
-        var move = best > range * 0.85f ? -away : best < range * 0.5f ? away + around * 0.5f : around;
+        var pressed = Pressure(at, range * CloseShare);
+        var move = pressed != Vector2.Zero ? Vector2.Normalize(pressed) + around * 0.5f : best > range * 0.85f ? -away : around;
         // Near the arena's edge, no further out: along it, the other way round.
         var fromCentre = at - centre;
         if (MathF.Max(MathF.Abs(fromCentre.X), MathF.Abs(fromCentre.Y)) > layout.ArenaHalf - 3f && Vector2.Dot(move, fromCentre) > 0)
@@ -134,6 +149,34 @@ internal sealed class Fighter
             return false;
         }
         return ++framesWithoutKill > StalemateFrames;
+    }
+
+    // The pull away from every enemy nearer than <paramref name="close"/>, the nearest pulling hardest; zero when none is.
+    private Vector2 Pressure(Vector2 at, float close)
+    {
+        var pressure = Vector2.Zero;
+        foreach (var enemy in enemies)
+        {
+            if (enemy.myChar.healthbar.currentHP <= 0) continue;
+            var from = at - Steering.Ground(enemy.Transform.Position);
+            float d = from.Length();
+            if (d < close && d > 1e-3f) pressure += from / (d * d);
+        }
+        return pressure;
+    }
+
+    private Vector3? NearestMedKit(World world, Vector2 at)
+    {
+        SceneQuery.Active(world, pickups);
+        Vector3? nearest = null;
+        float best = float.MaxValue;
+        foreach (var pickup in pickups)
+        {
+            if (pickup.myItem != ItemType.boost) continue;
+            float d = Vector2.Distance(at, Steering.Ground(pickup.Transform.Position));
+            if (d < best) (nearest, best) = (pickup.Transform.Position, d);
+        }
+        return nearest;
     }
 
     private Enemy? NearestEnemy(World world, Vector2 at, out float best)

@@ -22,8 +22,10 @@ internal sealed class HubErrands
     private const int WaitFrames = 8 * 60;
     private const int FeedFullFrames = 3 * 60;
     private const int SkipFrames = 30 * 60;
-    // After a lost fight the bot waits for better equipment, or this long, before it tries again.
+    // After a lost fight the bot waits for better equipment, or this long, before it tries again; when the hub
+    // has nothing left to sell, waiting makes it no stronger, so it goes again as soon as it has caught its breath.
     private const int RetryFrames = 90 * 60;
+    private const int RetrySoldOutFrames = 15 * 60;
 
     private readonly List<ConstructionSite> sites = [];
     private readonly List<ItemUpgrader> upgraders = [];
@@ -31,7 +33,6 @@ internal sealed class HubErrands
     private readonly List<BuildingTriggers> pads = [];
     private readonly List<ItemCapsule> capsules = [];
     private readonly Ledger ledger = new();
-    private readonly HashSet<UpgradeType> wornFromCapsules = [];
     private int lostAtPower = -1;
     private long lostAtFrame;
     private Behaviour? skipped;
@@ -46,10 +47,6 @@ internal sealed class HubErrands
         SceneQuery.Active(world, buildings);
         SceneQuery.Active(world, capsules);
         ledger.Count(manager, sites, upgraders, capsules);
-        // An open capsule with its glass empty: its item was taken and stays on, whatever the stand of that slot offers.
-        wornFromCapsules.Clear();
-        foreach (var capsule in capsules)
-            if (capsule.IsUnlocked && capsule.StartPlaceTr.ChildCount == 0) wornFromCapsules.Add(capsule.Config.Item.myPlace);
     }
 
     /// <summary>A fight has ended; a lost one is not tried again until the equipment is better or a while has passed.</summary>
@@ -90,7 +87,7 @@ internal sealed class HubErrands
             case GoalKind.PayCapsule:
                 return goal.Target is not ItemCapsule capsule || !ledger.CanPayAny(capsule);
             case GoalKind.TakeCapsuleItem:
-                return goal.Target is not ItemCapsule shown || shown.StartPlaceTr.ChildCount == 0;
+                return goal.Target is not ItemCapsule shown || !Offers(player, shown);
             case GoalKind.Gather:
                 return goal.Target is not Building source || (arrived || age > WaitFrames) && source.areaToDelivery.CountFill() == 0;
             case GoalKind.Feed:
@@ -119,7 +116,7 @@ internal sealed class HubErrands
         if (frame - skippedAtFrame > SkipFrames) skipped = null;
 
         foreach (var capsule in capsules)
-            if (capsule.IsUnlocked && capsule.StartPlaceTr.ChildCount > 0 && capsule != skipped)
+            if (Offers(player, capsule) && capsule != skipped)
                 return new Goal(GoalKind.TakeCapsuleItem, "take " + capsule.Config.name, capsule.StartPlaceTr.Position, capsule, 0, frame);
         foreach (var upgrader in upgraders)
             if (Offers(player, upgrader) && upgrader != skipped)
@@ -160,7 +157,7 @@ internal sealed class HubErrands
         if (best is not null) return best;
         foreach (var upgrader in upgraders)
         {
-            if (wornFromCapsules.Contains(upgrader.item.myPlace) || upgrader == skipped) continue;
+            if (upgrader == skipped) continue;
             int price = ledger.LevelCost(upgrader);
             if (price > 0 && price < bestPrice)
                 (best, bestPrice) = (new Goal(GoalKind.BuyLevel, "buy " + upgrader.idName, upgrader.Transform.Position, upgrader, upgrader.currentItemLevel, frame), price);
@@ -217,7 +214,19 @@ internal sealed class HubErrands
         return false;
     }
 
-    private bool CanWin(long frame) => lostAtPower < 0 || Power() > lostAtPower || frame - lostAtFrame > RetryFrames;
+    private bool CanWin(long frame) =>
+        lostAtPower < 0 || Power() > lostAtPower || frame - lostAtFrame > (SoldOut() ? RetrySoldOutFrames : RetryFrames);
+
+    // No site, level or capsule is left on offer.
+    private bool SoldOut()
+    {
+        if (sites.Count > 0) return false;
+        foreach (var upgrader in upgraders)
+            if (upgrader.currentItemLevel < upgrader.LastLevel) return false;
+        foreach (var capsule in capsules)
+            if (!capsule.IsUnlocked) return false;
+        return true;
+    }
 
     // How well the player is equipped, as the stands' level cards and the open capsules show it.
     private int Power()
@@ -229,10 +238,27 @@ internal sealed class HubErrands
         return power;
     }
 
-    // The stand shows an item of a higher level than the one worn on its slot (a capsule's item stays on).
-    private bool Offers(Player player, ItemUpgrader upgrader) =>
-        upgrader.spawnPlace.ChildCount > 0 && !wornFromCapsules.Contains(upgrader.item.myPlace)
-        && WornItems.Level(player, upgrader.item.myPlace) < upgrader.currentItemLevel;
+    // The stand shows an item worth putting on.
+    private static bool Offers(Player player, ItemUpgrader upgrader) => WorthTaking(player, Shown(upgrader.spawnPlace));
+
+    // The open capsule shows its item, and it is worth putting on.
+    private static bool Offers(Player player, ItemCapsule capsule) => capsule.IsUnlocked && WorthTaking(player, Shown(capsule.StartPlaceTr));
+
+    // A wearable adds its level's numbers for good when it is put on, whatever was worn on its slot before, so any
+    // on show is worth taking; a weapon only replaces the one in hand, so only one that hits harder is.
+    private static bool WorthTaking(Player player, Items? shown) =>
+        shown is not null && (shown.myPlace != UpgradeType.weapon || WeaponStrength.OnShow(shown) > WeaponStrength.Worn(player));
+
+    // The item on show at a stand or in a capsule; one just replaced stays a child until the frame ends.
+    private static Items? Shown(Transform place)
+    {
+        for (int i = place.ChildCount - 1; i >= 0; i--)
+        {
+            var child = place.SceneObject.GetChild(i);
+            if (!child.IsDestroyPending && child.GetBehaviour<Items>() is { } item) return item;
+        }
+        return null;
+    }
 
     private static Vector3? TutorialPointer(World world)
     {

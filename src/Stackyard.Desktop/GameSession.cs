@@ -1,4 +1,5 @@
 using Stackyard.Autoplay;
+using Stackyard.Autoplay.Balance;
 using Stackyard.Content.Boot;
 using Stackyard.Content.Showroom;
 using Stackyard.Desktop.Audio;
@@ -26,6 +27,7 @@ internal sealed class GameSession : IDisposable
     private readonly IReadOnlyList<KeyValuePair<string, object>> startingSave;
     private ReplayRecorder? recorder;
     private readonly AutoplayBot? bot;
+    private readonly BalanceObserver? balance;
 
     public GameSession(DesktopOptions options, ReplayFile? replay = null)
     {
@@ -33,6 +35,7 @@ internal sealed class GameSession : IDisposable
         this.replay = replay;
         if (options.Route is { } steps) route = new RouteDriver(steps);
         if (options.Autoplay) bot = new AutoplayBot();
+        if (options.BalanceReport is not null) balance = new BalanceObserver();
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
         fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
@@ -97,6 +100,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>Called after every frame, stepped or paused, with how long it lasted.</summary>
     public void AfterFrame(float seconds)
     {
+        balance?.Observe(World);
         if (Audio is not null) Audio.Advance(seconds);
         else SoundBoard.Of(World).ClearRequests();
     }
@@ -133,6 +137,7 @@ internal sealed class GameSession : IDisposable
         {
             if (options.StateOut is { } path) WriteState(path);
             if (options.Record is { } record) WriteRecord(record);
+            if (options.BalanceReport is { } folder) WriteBalance(folder);
         }
         finally
         {
@@ -151,6 +156,18 @@ internal sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The replay could not be written to {path}: {e.Message}");
+        }
+    }
+
+    private void WriteBalance(string folder)
+    {
+        try
+        {
+            BalanceReport.Write(balance!.Run(), folder, $"Balance of an autoplay run, seed {Seed}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The balance report could not be written to {folder}: {e.Message}");
         }
     }
 

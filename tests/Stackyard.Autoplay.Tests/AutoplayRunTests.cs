@@ -1,7 +1,10 @@
 using Stackyard.Content.Boot;
+using Stackyard.Content.Equipment;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 
@@ -77,7 +80,8 @@ public sealed class AutoplayRunTests
     [Fact]
     public void It_leaves_a_fight_it_is_losing_and_does_not_walk_straight_back_into_it()
     {
-        // The last chapter, with the starter pistol, nothing else and little health.
+        // The last chapter, with the starter pistol, nothing else and little health. The med-kits lying about can
+        // stretch the fight before it is given up, so the way home has a generous budget.
         var store = new MemoryPreferenceStore();
         store.SetInt("Chapter", 11);
         store.SetFloat("PlayerHealth", 40f);
@@ -90,7 +94,7 @@ public sealed class AutoplayRunTests
 
         var seen = new List<string>();
         bool wentOut = false, cameBack = false;
-        for (int frame = 0; frame < 4 * 60 * 60 && !cameBack; frame++)
+        for (int frame = 0; frame < 8 * 60 * 60 && !cameBack; frame++)
         {
             bot.BeforeStep(world);
             world.Step(Frame);
@@ -110,5 +114,60 @@ public sealed class AutoplayRunTests
             world.Step(Frame);
             Assert.True(world.FindFirstActive<GameManager>()!.onHub, $"Back out to the same fight after {frame} frames, doing \"{bot.Doing}\".");
         }
+    }
+
+    [Fact]
+    public void With_plenty_it_buys_and_takes_every_level_and_holds_the_hardest_hitting_weapon()
+    {
+        // Enough of every kind for every site, level and capsule in the hub.
+        var world = new World(new WorldOptions { Prefs = new MemoryPreferenceStore(), Seed = 1 });
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true, Give: [5000, 5000, 5000, 5000, 500, 500, 500, 500]));
+        var bot = new AutoplayBot();
+        world.Step(Frame);
+        float startHealth = world.FindFirstActive<Player>()!.myChar.healthbar.HP;
+
+        var upgraders = new List<ItemUpgrader>();
+        var capsules = new List<ItemCapsule>();
+        bool SoldOut()
+        {
+            Collect(world, upgraders);
+            Collect(world, capsules);
+            return upgraders.Count == 6 && upgraders.All(u => u.currentItemLevel == u.LastLevel && u.spawnPlace.ChildCount == 0)
+                && capsules.Count == 3 && capsules.All(c => c.IsUnlocked && (c.Config.Item.myPlace == UpgradeType.weapon || c.StartPlaceTr.ChildCount == 0));
+        }
+        int frame = 0;
+        for (; frame < 20 * 60 * 60 && !SoldOut(); frame++)
+        {
+            bot.BeforeStep(world);
+            world.Step(Frame);
+        }
+        // A few seconds more to take what the last purchase put on show.
+        for (int i = 0; i < 10 * 60; i++)
+        {
+            bot.BeforeStep(world);
+            world.Step(Frame);
+        }
+
+        Assert.True(SoldOut(), $"After {frame} frames the bot is at \"{bot.Doing}\"; stands at {string.Join(", ", upgraders.Select(u => $"{u.idName} {u.currentItemLevel}"))}.");
+        // Every wearable level adds its numbers when it is put on, those of the slots the crown and the jet pack fill too.
+        var equipment = EquipmentLibrary.Of(world);
+        float added = new[] { equipment.Boots, equipment.Trousers, equipment.Chest, equipment.Hat, equipment.Backpack }
+            .Sum(config => config.upgradeLevel.Sum(level => level.health))
+            + equipment.Crown.upgradeLevel[EquipmentLibrary.CrownLevel].health + equipment.Jetpack.upgradeLevel[EquipmentLibrary.JetpackLevel].health;
+        var player = world.FindFirstActive<Player>()!;
+        Assert.Equal(startHealth + added, player.myChar.healthbar.HP, 3);
+        // The pistol's last level out-hits the blaster, so it is the one in hand and the blaster waits in its case.
+        var held = player.myChar.weaponPlace.GetBehaviourInChildren<Weapons>()!;
+        Assert.Equal("Pistol", held.weaponConfig!.name);
+        Assert.Equal(held.weaponConfig.weaponLevel.Length - 1, held.currentLevel);
+        Assert.Single(capsules, c => c.Config.Item.myPlace == UpgradeType.weapon && c.StartPlaceTr.ChildCount > 0);
+    }
+
+    private static void Collect<T>(World world, List<T> into) where T : Behaviour
+    {
+        into.Clear();
+        foreach (var root in world.Roots)
+            foreach (var behaviour in root.SceneObject.GetBehavioursInChildren<T>())
+                if (behaviour.IsActiveAndEnabled && !behaviour.SceneObject.IsDestroyPending) into.Add(behaviour);
     }
 }

@@ -67,6 +67,29 @@ public sealed class ArenaContentTests
         Assert.Contains(report.Problems, p => p.Contains(problem, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void However_many_chests_wait_unopened_each_stands_inside_the_arena(int scene)
+    {
+        var game = new HeadlessGame(new BootOptions(Scene: scene, SkipTutorial: scene == 0));
+        game.Frames(2);
+        var layout = scene == 0 ? PlaceLayout.Main : PlaceLayout.Tutorial;
+        var chest = game.Manager.rewardPlace;
+        chest.SceneObject.SetActive(true);
+        chest.TempInventory[0] = 1;
+        for (int i = 0; i < 30; i++) chest.LootboxStorage();
+
+        var storage = chest.storage;
+        Assert.Equal(30, storage.ChildCount);
+        for (int i = 0; i < storage.ChildCount; i++)
+        {
+            var offset = storage.GetChild(i).Transform.Position - layout.ArenaCentre;
+            Assert.InRange(offset.X, -layout.ArenaHalf + 1.5f, layout.ArenaHalf - 1.5f);
+            Assert.InRange(offset.Z, -layout.ArenaHalf + 1.5f, layout.ArenaHalf - 1.5f);
+        }
+    }
+
     [Fact]
     public void Holding_the_arena_middle_with_the_starter_pistol_clears_the_first_chapter_and_brings_its_drops_home()
     {
@@ -87,6 +110,20 @@ public sealed class ArenaContentTests
         Assert.True(game.Manager.WinScreenUi.SceneObject.ActiveSelf);
         Assert.True(game.Manager.rewardPlace.SceneObject.ActiveSelf);
         Assert.DoesNotContain(game.Sink.Errors, e => e != "старт");
+
+        // The summary says where the reward is while the chest waits, and stops saying it once the chest is open.
+        game.Frames(1);
+        var hint = game.Manager.WinScreenUi.SceneObject.Find("ChestHint")!.GetChild(0);
+        Assert.True(hint.ActiveSelf);
+        var toChest = new RouteDriver(RouteStep.ParseAll("RewardChest/Chest"));
+        for (int frame = 0; frame < 60 * 10 && game.Manager.rewardPlace.SceneObject.ActiveSelf; frame++)
+        {
+            toChest.BeforeStep(game.World);
+            game.World.Step(HeadlessGame.Frame);
+        }
+        game.Frames(1);
+        Assert.False(game.Manager.rewardPlace.SceneObject.ActiveSelf);
+        Assert.False(hint.ActiveSelf);
     }
 
     [Fact]

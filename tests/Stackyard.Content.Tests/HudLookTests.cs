@@ -112,7 +112,7 @@ public class HudLookTests
     [InlineData(1920, 1080)]
     [InlineData(2560, 1440)]
     [InlineData(720, 1280)]
-    public void The_chapter_summary_fits_the_screen_below_the_wave_row_and_its_glow_lies_under_the_counts(int width, int height)
+    public void The_chapter_summary_fits_the_screen_beside_the_middle_below_the_wave_row_and_its_glow_lies_under_the_counts(int width, int height)
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
         game.World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
@@ -129,6 +129,9 @@ public class HudLookTests
         foreach (string name in new[] { "WaveRow", "LogoBattle" })
             Assert.False(Overlap(card, Rect(hud.Find(name)!)), $"the summary at {card} covers {name} at {Rect(hud.Find(name)!)}");
         Assert.Equal(1f, summary.GetBehaviour<Image>()!.color.a);
+        // The player and the chest stand in the middle of the screen: on a wide one the card keeps out of it.
+        if (width > height)
+            Assert.False(card.X < width / 2f && width / 2f < card.X + card.Width, $"the summary at {card} covers the middle of {width}x{height}");
         // The glow is drawn before the canvas of the resource bar, so it never tints a count.
         var counts = game.Manager.vision.lootInv[0].GetBehaviourInParent<Canvas>()!;
         Assert.True(game.Manager.RewardAnimGO.GetBehaviour<Canvas>()!.sortOrder < counts.sortOrder);

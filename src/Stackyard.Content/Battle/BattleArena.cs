@@ -57,7 +57,16 @@ public static class BattleArena
         var storage = Author.Object(world, "StoredChests").At(layout.ArenaCentre + StorageSpot).Object;
         var spot = Author.Object(world, "ChestSpot").At(layout.ArenaCentre + ChestSpot).Object;
         var chest = Chest(world, look, layout.ArenaCentre + ChestSpot, display.GetBehaviour<Inventory>()!, storage, spot, rewardFx);
+        chest.rowLength = StoredRowLength(layout);
         return new Pieces(centre, levels, hub, chest);
+    }
+
+    /// <summary>How many stored chests stand in the row before it starts again: the last keeps 3 clear of the east wall.</summary>
+    private static int StoredRowLength(PlaceLayout layout)
+    {
+        const float spacing = 3f, clearance = 3f;
+        float first = StorageSpot.X - spacing;
+        return (int)MathF.Floor((layout.ArenaHalf - clearance - first) / spacing) + 1;
     }
 
     private static Lootbox Chest(World world, BattleLook look, Vector3 position, Inventory display, SceneObject storage, SceneObject spot, SceneObject rewardFx)

@@ -23,14 +23,17 @@ public static class BattleHud
 
     private static readonly Vector2 BlockSize = new(92, 92);
 
-    // The summary sits this far below the middle, so on a 16:9 or taller screen it clears the wave row.
+    // The summary sits this far below the middle, so it clears the wave row on narrow screens too.
     private const float SummaryDrop = -70;
 
     public sealed record Pieces(
         SceneObject LogoHub, SceneObject LogoBattle, Text ChapterCaption, SceneObject WaveRow, WaveIndicator Indicator,
         Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave);
 
-    public static Pieces Build(World world, ResCellUi cellTemplate)
+    /// <summary>The summary's line while the chapter's chest waits to be opened.</summary>
+    public const string ChestHint = "Walk into the chest to open it";
+
+    public static Pieces Build(World world, ResCellUi cellTemplate, SceneObject chest)
     {
         SceneObject logoHub = null!, logoBattle = null!, waveRow = null!, banner = null!, summaryObject = null!, leaveObject = null!;
         Text caption = null!, countdown = null!;
@@ -85,17 +88,22 @@ public static class BattleHud
                     c.sortOrder = -1;
                 })
                 .With<RectTransform>()
-                .Child("Glow", g => g.Rect(new(0.5f, 0.5f), new(0, SummaryDrop + 40), new(1200, 1200))
+                // Round the middle of the screen, where the player and the chest stand.
+                .Child("Glow", g => g.Rect(new(0.5f, 0.5f), new(0, 40), new(1200, 1200))
                     .Picture(BattleLook.Gold.WithAlpha(0.35f), UiSprites.Ring)
                     .With<Pulse>(p =>
                     {
                         p.amount = 0.06f;
                         p.period = 2f;
                     })))
-            .Child("Summary", out summaryObject, s => s.Inactive().Rect(new(0.5f, 0.5f), new(0, SummaryDrop), new(700, 760))
+            // At the side, so the player and the reward chest in the middle stay in sight while it is up.
+            .Child("Summary", out summaryObject, s => s.Inactive().Rect(new(1f, 0.5f), new(-40, SummaryDrop), new(640, 800), new(1f, 0.5f))
                 .Picture(Palette.PanelLight, UiSprites.Card, blocksPointer: true)
-                .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(640, 90), new(0.5f, 1f))
-                    .Label("Chapter cleared!", 66, Palette.TextDark))
+                .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(600, 90), new(0.5f, 1f))
+                    .Label("Chapter cleared!", 62, Palette.TextDark))
+                .Child("ChestHint", h => h.Rect(new(0.5f, 0f), new(0, 176), new(600, 56), new(0.5f, 0f))
+                    .With<ShowWhileActive>(w => w.watched = chest)
+                    .Child("Text", t => t.Stretched().Label(ChestHint, 34, BattleLook.GoldDark)))
                 .Child("Cells", c => c.Rect(new(0.5f, 1f), new(0, -150), new(420, 420), new(0.5f, 1f))
                     .With(out cells)
                     .With<VerticalLayout>(v =>

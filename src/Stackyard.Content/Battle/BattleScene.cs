@@ -12,7 +12,7 @@ public static class BattleScene
         var library = ArenaLibrary.Of(world);
         var content = ContentLibrary.Of(world);
         var arena = BattleArena.Build(world, library.Look, layout, scene.Camera.Camera, library.RewardBurst);
-        var hud = BattleHud.Build(world, content.ResourceCell.GetBehaviour<Game.Resources.ResCellUi>()!);
+        var hud = BattleHud.Build(world, content.ResourceCell.GetBehaviour<Game.Resources.ResCellUi>()!, arena.Chest.SceneObject);
 
         waves.levelPosition = arena.LevelPosition;
         waves.chapters = library.Chapters;

@@ -34,9 +34,9 @@ public static class ChapterTable
             [R(LootType.Drop_Blue, 20), R(LootType.Drop_Red, 12)]),
         new(LevelLayouts.Pair, [W(1, scrapper: 1), W(1, brute: 1, scrapper: 2)],
             [R(LootType.Drop_Blue, 30), R(LootType.Drop_Red, 10)]),
-        new(LevelLayouts.Pair, [W(1, brute: 1, scrapper: 1), W(1, brute: 1, shooter: 1), W(2, scrapper: 1)],
+        new(LevelLayouts.Pair, [W(1, brute: 1, scrapper: 1), W(1, brute: 1, shooter: 1), W(1, scrapper: 1)],
             [R(LootType.Drop_Green, 20), R(LootType.Drop_Red, 15), R(LootType.Drop_Blue, 10)]),
-        new(LevelLayouts.Crossroads, [W(1, brute: 1), W(1, brute: 2, shooter: 1), W(2, brute: 1, scrapper: 1)],
+        new(LevelLayouts.Crossroads, [W(1, brute: 1), W(1, brute: 2, shooter: 1), W(1, brute: 1, scrapper: 2)],
             [R(LootType.Drop_Red, 30), R(LootType.Drop_Green, 15), R(LootType.Drop_Blue, 10)]),
         new(LevelLayouts.Crossroads, [W(2, brute: 1, scrapper: 1), W(1, shooter: 1), W(2, brute: 2, tank: 1)],
             [R(LootType.Drop_Green, 40), R(LootType.Capsule_Blue, 10)]),
@@ -52,7 +52,9 @@ public static class ChapterTable
             [R(LootType.Capsule_Violet, 10), R(LootType.Capsule_Blue, 10), R(LootType.Drop_Violet, 30)]),
         new(LevelLayouts.Gauntlet, [W(2, brute: 1, shooter: 1, tank: 1, sniper: 1), W(3, brute: 1), W(2, tank: 1, sniper: 1), W(3, brute: 1, shooter: 1, tank: 1, sniper: 1)],
             [R(LootType.Capsule_Red, 15), R(LootType.Capsule_Green, 15), R(LootType.Drop_Violet, 30)]),
-        new(LevelLayouts.Gauntlet, [W(3, brute: 1, shooter: 1, tank: 1, sniper: 1), W(3, tank: 1, sniper: 1), W(4, brute: 1, shooter: 1), W(4, brute: 1, shooter: 1, tank: 2, sniper: 2)],
+        // The last chapter a little bigger than the one before (110 enemies to 100), not two fifths: a wall here sent
+        // a fully equipped player home once or twice before it fell.
+        new(LevelLayouts.Gauntlet, [W(2, brute: 1, shooter: 1, tank: 1, sniper: 1), W(3, tank: 1, sniper: 1), W(3, brute: 1, shooter: 1), W(3, brute: 1, shooter: 1, tank: 2, sniper: 2)],
             [R(LootType.Drop_Blue, 50), R(LootType.Drop_Red, 50), R(LootType.Drop_Green, 50), R(LootType.Drop_Violet, 50),
                 R(LootType.Capsule_Blue, 10), R(LootType.Capsule_Red, 10), R(LootType.Capsule_Green, 10), R(LootType.Capsule_Violet, 10)]),
     ];

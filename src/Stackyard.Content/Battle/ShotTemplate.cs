@@ -8,13 +8,16 @@ namespace Stackyard.Content.Battle;
 /// <summary>
 /// The shot a weapon copies for every bullet: an inactive child tagged "Bullets" under the weapon's muzzle. Its
 /// one particle is the bullet; a child system throws smaller, fading sparks down the same line a moment later, so
-/// the shot reads as a streak. Only the core hurts: the sparks carry no bullet and die where the core would.
+/// the shot reads as a streak, and a wide faint halo flies with the core, so it glows even small on screen. Only
+/// the core hurts: the sparks and the halo carry no bullet and die where the core would.
 /// </summary>
 public static class ShotTemplate
 {
     public const string Name = "Shot";
     public const string BulletsTag = "Bullets";
     private const float TrailGap = 0.025f;
+    private const float GlowScale = 2.6f;
+    private const float GlowAlpha = 0.4f;
 
     public static void Build(ObjectBuilder muzzle, ShotLook look, float reach, int hitMask)
     {
@@ -39,6 +42,13 @@ public static class ShotTemplate
                 p.startColor = look.Trail;
                 p.startSize = look.Size * 0.6f;
                 p.fadeOut = true;
+            }))
+            .Child("Glow", glow => glow.With<ParticleSystem>(p =>
+            {
+                Flight(p, look, lifetime, hitMask);
+                p.bursts = [new ParticleBurst(0f, 1)];
+                p.startColor = look.Trail.WithAlpha(GlowAlpha);
+                p.startSize = look.Size * GlowScale;
             })));
     }
 

@@ -18,7 +18,10 @@ public sealed class LeaveScreen : Behaviour
         Clock.TimeScale = 1f;
         var waves = WaveManager.Instance;
         waves.IsLeaving = true;
-        waves.LootConsume();
+        // The arena can be wiped while the screen is up (time stands still, the frame steps do not): nothing is left
+        // to collect, so the return is now.
+        if (waves.Level is null) ZonesLogic.Instance.EnterHub();
+        else waves.LootConsume();
     }
 
     /// <summary>Continue: time runs again and the fight goes on; walking out again does not restart the wave.</summary>

@@ -61,6 +61,9 @@ public sealed class WaveManager : Singleton<WaveManager>
     /// <summary>The current layout; null between battles.</summary>
     public SceneObject? Level => lvl.IsAlive() ? lvl : null;
 
+    /// <summary>Leave was chosen and the arena's drops are still on their way to the player.</summary>
+    public bool IsLeaveUnderway => IsLeaving && lvl.IsAlive();
+
     /// <summary>Whether spawn routines of the current wave are still placing enemies.</summary>
     public bool IsSpawning
     {

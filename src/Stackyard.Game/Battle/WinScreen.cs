@@ -38,15 +38,29 @@ public sealed class WinScreen : Behaviour
         }
     }
 
+    private bool walkedHome;
+
     /// <summary>OK: the player back at the start place, in the hub.</summary>
     public void PlayerResp()
     {
         if (SavesPrefs.TutorExec == 0 && SavesPrefs.TutorStep == 0) TutorManager.Instance.SetArrow(1);
         Log.Error($"{SavesPrefs.TutorStep}");
-        player.Respawn();
+        // A player who walked home is already there: no call back to the start place.
+        if (!walkedHome) player.Respawn();
         ZonesLogic.Instance.EnterHub();
         // Said once the summary is closed, so the card does not sit under it.
         NoticeBoard.Of(World).Post("Chapter cleared!");
+    }
+
+    /// <summary>
+    /// The player walked back into the hub with the summary still open: it closes as OK would (all that OK is
+    /// bound to runs), with the player left where they stand.
+    /// </summary>
+    public void CloseOnReturnHome()
+    {
+        walkedHome = true;
+        try { OkButton.Click(); }
+        finally { walkedHome = false; }
     }
 
     protected override void OnCreated() => OkButton.onClick.AddListener(PlayerResp);

@@ -39,6 +39,9 @@ public sealed class Lootbox : Behaviour
     public SceneObject storage = null!;
     public bool forDestroy;
     public SceneObject fxReward = null!;
+
+    /// <summary>Places in the storage row before it starts again at its first (0: no end), so no chest stands past the arena's wall.</summary>
+    public int rowLength;
     private bool onQuit;
 
     /// <summary>Stashes a content that is still waiting into a new stored chest at the end of the row.</summary>
@@ -180,11 +183,13 @@ public sealed class Lootbox : Behaviour
 
     private int CountLoot() => Sum(TempInventory);
 
-    // A copy of this chest at the end of the storage row, 3 apart, holding the content.
+    // A copy of this chest at the end of the storage row, 3 apart, holding the content. A full row starts again at
+    // its first place: chests standing on one another all burst at one touch, while one past the wall would be lost.
     private void Stash(int[] content)
     {
         var row = storage.Transform;
-        var position = row.Position + new Vector3(StoredSpacing * (row.ChildCount - 1), 0f, 0f);
+        int place = rowLength > 0 ? row.ChildCount % rowLength : row.ChildCount;
+        var position = row.Position + new Vector3(StoredSpacing * (place - 1), 0f, 0f);
         var copy = World.Copy(SceneObject, position, row.Rotation, storage);
         copy.SetActive(true);
         var chest = copy.GetBehaviour<Lootbox>()!;

@@ -160,9 +160,11 @@ public sealed class EnemyTests
         Assert.True(enemy.SceneObject.ActiveInHierarchy);
         var diedAt = enemy.Transform.Position;
 
-        enemy.Hit(Bullet(test.World, 30f));
-        enemy.Hit(Bullet(test.World, 30f));
+        // Each of the two would kill on its own.
+        enemy.Hit(Bullet(test.World, 50f));
+        enemy.Hit(Bullet(test.World, 50f));
 
+        Assert.Equal(1, waves.EnemiesKilled);
         var carrier = Assert.Single(Enumerable.Range(0, waves.LootGroup!.ChildCount).Select(waves.LootGroup.GetChild));
         Assert.Equal(2, carrier.GetBehaviour<LootBehaviour>()!.count);
         var unit = carrier.GetChild(0).GetBehaviour<Loot>()!;

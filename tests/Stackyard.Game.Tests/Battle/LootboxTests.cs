@@ -102,6 +102,25 @@ public sealed class LootboxTests
     }
 
     [Fact]
+    public void A_full_row_starts_again_at_its_first_place_and_chests_standing_together_all_burst_at_one_touch()
+    {
+        var hub = Start();
+        var storage = hub.Arena.Storage;
+        var chest = Show(hub, 1, 0, 0, 0, 0, 0, 0, 0);
+        chest.rowLength = 3;
+        for (int i = 0; i < 4; i++) chest.LootboxStorage();
+
+        var row = storage.Transform.Position;
+        float[] xs = [.. Enumerable.Range(0, storage.ChildCount).Select(i => storage.GetChild(i).Transform.Position.X - row.X)];
+        Assert.Equal([-3f, 0f, 3f, -3f], xs);
+
+        chest.SceneObject.SetActive(false);
+        Touch(hub, storage.GetChild(0));
+        hub.Test.Run(4f);
+        Assert.Equal(2, hub.Manager.GlobalInventory[(int)LootType.Drop_Blue]);
+    }
+
+    [Fact]
     public void A_stored_chest_stays_in_its_place_and_is_removed_once_opened()
     {
         var hub = Start();

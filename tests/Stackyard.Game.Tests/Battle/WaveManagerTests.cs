@@ -290,6 +290,39 @@ public sealed class WaveManagerTests
         Assert.Equal(5, arena.Enemies().Count);
     }
 
+    [Fact]
+    public void A_wave_built_over_a_running_one_keeps_its_own_roster_and_the_old_routines_place_nothing_more()
+    {
+        var hub = StartWithEnemies(5);
+        var arena = hub.Arena;
+        var waves = arena.Waves;
+        arena.Zones.EnterBattle();
+        hub.Test.Step(2);
+
+        waves.Refresh();
+        hub.Test.Step(8);
+
+        var level = waves.Level!;
+        Assert.Equal(5, arena.Enemies().Count);
+        Assert.Equal(6, waves._characters.Count);
+        Assert.All(waves._characters, c => Assert.Same(level, c.SceneObject.Parent!.Parent));
+    }
+
+    [Fact]
+    public void An_enemy_gone_without_dying_does_not_hold_its_wave_open()
+    {
+        var hub = StartWithEnemies(1, 0);
+        var arena = hub.Arena;
+        var waves = arena.Waves;
+        arena.Zones.EnterBattle();
+        StepUntil(hub, () => arena.Revealed);
+        hub.Test.Step(2);
+
+        foreach (var enemy in arena.Enemies()) hub.Test.World.Destroy(enemy.SceneObject);
+        StepUntil(hub, () => waves.wave == 1, limit: 5);
+        Assert.Equal(0, waves.EnemiesKilled);
+    }
+
     private static IEnumerable<LootBehaviour> Carriers(SceneObject group) =>
         Enumerable.Range(0, group.ChildCount).Select(i => group.GetChild(i).GetBehaviour<LootBehaviour>()!);
 

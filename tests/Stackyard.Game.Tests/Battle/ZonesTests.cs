@@ -121,6 +121,62 @@ public sealed class ZonesTests
     }
 
     [Fact]
+    public void Leave_then_the_last_enemy_falling_while_a_drop_flies_brings_every_drop_home_before_the_return()
+    {
+        var hub = Start();
+        var arena = hub.Arena;
+        WalkTo(hub, Outside);
+        for (int i = 0; i < 600 && !arena.Revealed; i++) hub.Test.Step();
+        hub.Test.Step(3);
+        var enemies = arena.Enemies();
+        Assert.Equal(2, enemies.Count);
+        arena.Kill(enemies[0]);
+
+        WalkTo(hub, Inside);
+        arena.Leave.ButtonLeave.Click();
+        hub.Test.Step();
+        // The roster empties while the first drop is still on its way: the wave-end collection must not end the leave.
+        arena.Kill(enemies[1]);
+        for (int i = 0; i < 600 && !hub.Manager.onHub; i++) hub.Test.Step();
+
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(4, hub.Manager.GlobalInventory[(int)LootType.Drop_Red]);
+        Assert.Equal(4, arena.Waves.Collected.Single().Count);
+        Assert.Empty(hub.Carriers());
+    }
+
+    [Fact]
+    public void Stepping_out_and_in_again_while_a_leave_waits_for_its_drops_neither_restarts_nor_asks_again_and_keeps_the_drops()
+    {
+        var hub = Start();
+        var arena = hub.Arena;
+        WalkTo(hub, Outside);
+        for (int i = 0; i < 600 && !arena.Revealed; i++) hub.Test.Step();
+        hub.Test.Step(3);
+        arena.Kill(arena.Enemies()[0]);
+        WalkTo(hub, Inside);
+        arena.Leave.ButtonLeave.Click();
+        var level = arena.Waves.Level;
+
+        WalkTo(hub, Outside);
+        Assert.Same(level, arena.Waves.Level);
+        // The choice is made: coming back in does not ask again.
+        WalkTo(hub, Inside);
+        Assert.False(arena.Leave.SceneObject.ActiveSelf);
+        Assert.Equal(1f, hub.Test.World.Clock.TimeScale);
+        for (int i = 0; i < 600 && !hub.Manager.onHub; i++) hub.Test.Step();
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(2, hub.Manager.GlobalInventory[(int)LootType.Drop_Red]);
+
+        WalkTo(hub, Inside);
+        Assert.False(arena.Leave.SceneObject.ActiveSelf);
+        WalkTo(hub, Outside);
+        Assert.False(hub.Manager.onHub);
+        Assert.NotNull(arena.Waves.Level);
+        Assert.NotSame(level, arena.Waves.Level);
+    }
+
+    [Fact]
     public void Leave_while_the_wave_end_collection_flies_sends_nothing_twice()
     {
         var hub = Start(countWaves: 2);
@@ -140,6 +196,25 @@ public sealed class ZonesTests
     }
 
     [Fact]
+    public void Leave_pressed_after_the_arena_was_cleared_under_the_screen_returns_to_the_hub_without_an_error()
+    {
+        var hub = Start();
+        var arena = hub.Arena;
+        WalkTo(hub, Outside);
+        WalkTo(hub, Inside);
+        Assert.True(arena.Leave.SceneObject.ActiveSelf);
+        // The per-frame steps run on while time stands still: the layout can go before a button is pressed.
+        arena.Waves.ClearGround();
+
+        arena.Leave.ButtonLeave.Click();
+        hub.Test.Step(2);
+
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(1f, hub.Test.World.Clock.TimeScale);
+        Assert.DoesNotContain(hub.Test.LogSink.Errors, e => e != "старт");
+    }
+
+    [Fact]
     public void With_the_chapter_clear_walking_in_shows_no_leave_screen()
     {
         var hub = Start();
@@ -151,6 +226,28 @@ public sealed class ZonesTests
         WalkTo(hub, Inside);
         Assert.False(arena.Leave.SceneObject.ActiveSelf);
         Assert.Equal(1f, hub.Test.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Walking_home_with_the_summary_open_closes_it_as_OK_would_and_leaves_the_player_where_they_stand()
+    {
+        var hub = Start();
+        var arena = hub.Arena;
+        WalkTo(hub, Outside);
+        RevealAndKill(hub);
+        for (int i = 0; i < 600 && !arena.Summary.SceneObject.ActiveSelf; i++) hub.Test.Step();
+        Assert.True(arena.Summary.SceneObject.ActiveSelf);
+
+        var home = new Vector3(3f, 0f, ArenaParts.HubHalf - 2f);
+        WalkTo(hub, home);
+        Assert.False(arena.Summary.SceneObject.ActiveSelf);
+        Assert.True(hub.Manager.onHub);
+        Assert.Equal(home.Z, hub.Player.Transform.Position.Z, 2);
+
+        // Nothing is left over to call the player home from the next fight.
+        WalkTo(hub, Outside);
+        Assert.False(hub.Manager.onHub);
+        Assert.False(arena.Summary.OkButton.IsActiveAndEnabled);
     }
 
     [Fact]

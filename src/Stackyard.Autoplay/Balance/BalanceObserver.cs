@@ -1,0 +1,343 @@
+using Stackyard.Engine.Scenes;
+using Stackyard.Game.Battle;
+using Stackyard.Game.Characters;
+using Stackyard.Game.Construction;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Autoplay.Balance;
+
+/// <summary>
+/// Watches a run frame by frame as a player would and notes, in game time, what became new: sites on offer and
+/// built, buildings' first units, levels bought, capsules opened, chapters cleared, trips out to the arena and
+/// back, deaths and revives. Every so many frames (ten seconds unless asked otherwise) it samples the player's
+/// counts, the scene's objects and the managed heap. It only reads the scene.
+/// </summary>
+public sealed class BalanceObserver
+{
+    /// <summary>Ten seconds of fixed frames between samples.</summary>
+    public const int FramesBetweenSamples = 600;
+
+    // New sites, buildings and stations are looked for twice a second; what is known is read every frame.
+    private const int FramesBetweenScans = 30;
+    private const string TutorialDoneKey = "TutorExec";
+
+    private readonly List<BalanceEvent> events = new(256);
+    private readonly List<double> sampleSeconds = new(512);
+    private readonly List<int> sampleCounts = new(512 * 8);
+    private readonly List<int> sampleObjects = new(512);
+    private readonly List<long> sampleHeap = new(512);
+    private readonly HashSet<string> producedOnce = [];
+    private readonly List<string> upgraderNames = [];
+
+    private readonly List<WatchedSite> sites = [];
+    private readonly List<WatchedBuilding> buildings = [];
+    private readonly List<WatchedUpgrader> upgraders = [];
+    private readonly List<WatchedCapsule> capsules = [];
+    private readonly List<ConstructionSite> foundSites = [], siteScratch = [];
+    private readonly List<Building> foundBuildings = [], buildingScratch = [];
+    private readonly List<ItemUpgrader> foundUpgraders = [], upgraderScratch = [];
+    private readonly List<ItemCapsule> foundCapsules = [], capsuleScratch = [];
+
+    private readonly int framesBetweenSamples;
+    private GameManager? manager;
+    private WaveManager? waves;
+    private int scene = -1;
+    private int framesSinceScan;
+    private long frames;
+    private bool wasDead;
+    private bool wasInHub;
+    private bool wasClear;
+    private int lastChapter;
+    private bool tutorialDone;
+
+    /// <summary>An observer sampling every <paramref name="framesBetweenSamples"/> frames.</summary>
+    public BalanceObserver(int framesBetweenSamples = FramesBetweenSamples)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(framesBetweenSamples, 1);
+        this.framesBetweenSamples = framesBetweenSamples;
+    }
+
+    public IReadOnlyList<BalanceEvent> Events => events;
+
+    /// <summary>Every upgrader the scenes hold, built or still behind a site, in the order first seen.</summary>
+    public IReadOnlyList<string> Upgraders => upgraderNames;
+
+    /// <summary>The game seconds seen so far.</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>Reads the scene after a frame has run.</summary>
+    public void Observe(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        frames++;
+        Seconds = world.Clock.UnscaledTime;
+        var current = world.FindFirstActive<GameManager>();
+        if (current is null) return;
+        if (current != manager) OpenScene(world, current);
+        else if (++framesSinceScan >= FramesBetweenScans) Scan(world);
+
+        WatchTutorial(world);
+        WatchSites();
+        WatchBuildings();
+        WatchUpgraders();
+        WatchCapsules();
+        WatchChapters();
+        WatchPlayer();
+        if (frames % framesBetweenSamples == 0) Sample(world);
+    }
+
+    /// <summary>The run as seen so far, for the report.</summary>
+    public BalanceRun Run() => new(events.ToArray(), Samples(), upgraderNames.ToArray(), Seconds);
+
+    // The samples taken so far, in time order.
+    private IReadOnlyList<BalanceSample> Samples()
+    {
+        int kinds = LootKinds.Count;
+        var samples = new List<BalanceSample>(sampleSeconds.Count);
+        for (int i = 0; i < sampleSeconds.Count; i++)
+            samples.Add(new BalanceSample(sampleSeconds[i], sampleCounts.GetRange(i * kinds, kinds), sampleObjects[i], sampleHeap[i]));
+        return samples;
+    }
+
+    // A scene load makes every object anew: what the old scene showed says nothing about the new one.
+    private void OpenScene(World world, GameManager opened)
+    {
+        manager = opened;
+        scene = world.CurrentScene?.BuildNumber ?? -1;
+        sites.Clear();
+        buildings.Clear();
+        upgraders.Clear();
+        capsules.Clear();
+        waves = null;
+        wasDead = false;
+        wasInHub = opened.onHub;
+        wasClear = false;
+        Note(BalanceEventKind.SceneOpened, world.CurrentScene?.Name ?? "", scene);
+        ListUpgraders(world);
+        Scan(world);
+    }
+
+    // The stations a player will be offered in this scene: each one's site is there from the start, hidden or not.
+    private void ListUpgraders(World world)
+    {
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].SceneObject.GetBehavioursInChildren(siteScratch, includeInactive: true);
+            foreach (var site in siteScratch)
+                if (site.buildType == ConstructionType.Upgrader && site.construction.GetBehaviour<ItemUpgrader>() is { } upgrader)
+                    AddUpgrader(upgrader.idName);
+        }
+    }
+
+    private void AddUpgrader(string name)
+    {
+        if (!upgraderNames.Contains(name)) upgraderNames.Add(name);
+    }
+
+    private void Scan(World world)
+    {
+        framesSinceScan = 0;
+        waves ??= world.FindFirstActive<WaveManager>();
+
+        Collect(world, foundSites, siteScratch);
+        foreach (var site in foundSites)
+        {
+            if (IndexOf(sites, site) >= 0) continue;
+            sites.Add(new WatchedSite(site, site.idName));
+            Note(BalanceEventKind.SiteOffered, site.idName);
+        }
+        Collect(world, foundBuildings, buildingScratch);
+        foreach (var building in foundBuildings)
+            if (IndexOf(buildings, building) < 0 && !producedOnce.Contains(building.SceneObject.Name))
+                buildings.Add(new WatchedBuilding(building, building.areaToDelivery.CountFill(), HeldOf(building)));
+        Collect(world, foundUpgraders, upgraderScratch);
+        foreach (var upgrader in foundUpgraders)
+        {
+            if (IndexOf(upgraders, upgrader) >= 0) continue;
+            upgraders.Add(new WatchedUpgrader(upgrader, upgrader.currentItemLevel));
+            AddUpgrader(upgrader.idName);
+        }
+        Collect(world, foundCapsules, capsuleScratch);
+        foreach (var capsule in foundCapsules)
+            if (IndexOf(capsules, capsule) < 0) capsules.Add(new WatchedCapsule(capsule, capsule.IsUnlocked));
+    }
+
+    // A loop rather than a predicate: a lambda over the behaviour would be a new closure at every scan.
+    private static int IndexOf<TWatched>(List<TWatched> watched, Behaviour behaviour) where TWatched : IWatched
+    {
+        for (int i = 0; i < watched.Count; i++)
+            if (watched[i].Watched == behaviour) return i;
+        return -1;
+    }
+
+    private void WatchTutorial(World world)
+    {
+        bool done = world.Prefs.GetInt(TutorialDoneKey, 0) == 1;
+        if (done && !tutorialDone) Note(BalanceEventKind.TutorialCompleted, "tutorial");
+        tutorialDone = done;
+    }
+
+    // A site that goes while its scene stays was paid: its building stands in its place.
+    private void WatchSites()
+    {
+        for (int i = sites.Count - 1; i >= 0; i--)
+        {
+            var site = sites[i].Site;
+            if (site.IsAlive() && !site.SceneObject.IsDestroyPending) continue;
+            Note(BalanceEventKind.SiteBuilt, sites[i].Name);
+            sites.RemoveAt(i);
+        }
+    }
+
+    // A unit lands on the output pad, or flies straight to the player standing there.
+    private void WatchBuildings()
+    {
+        for (int i = buildings.Count - 1; i >= 0; i--)
+        {
+            var watched = buildings[i];
+            var building = watched.Building;
+            if (!building.IsAlive())
+            {
+                buildings.RemoveAt(i);
+                continue;
+            }
+            int fill = building.areaToDelivery.CountFill();
+            int held = HeldOf(building);
+            bool produced = fill > watched.Fill || (building.isPlayerInside && held > watched.Held);
+            if (!produced)
+            {
+                buildings[i] = watched with { Fill = fill, Held = held };
+                continue;
+            }
+            string name = building.SceneObject.Name;
+            producedOnce.Add(name);
+            Note(BalanceEventKind.FirstProduced, name);
+            buildings.RemoveAt(i);
+        }
+    }
+
+    private void WatchUpgraders()
+    {
+        for (int i = upgraders.Count - 1; i >= 0; i--)
+        {
+            var watched = upgraders[i];
+            if (!watched.Upgrader.IsAlive())
+            {
+                upgraders.RemoveAt(i);
+                continue;
+            }
+            int level = watched.Upgrader.currentItemLevel;
+            for (int reached = watched.Level + 1; reached <= level; reached++)
+                Note(BalanceEventKind.LevelBought, watched.Upgrader.idName, reached);
+            if (level != watched.Level) upgraders[i] = watched with { Level = level };
+        }
+    }
+
+    private void WatchCapsules()
+    {
+        for (int i = capsules.Count - 1; i >= 0; i--)
+        {
+            var watched = capsules[i];
+            if (!watched.Capsule.IsAlive())
+            {
+                capsules.RemoveAt(i);
+                continue;
+            }
+            bool open = watched.Capsule.IsUnlocked;
+            if (open && !watched.Open) Note(BalanceEventKind.CapsuleOpened, watched.Capsule.Config.Item.SceneObject.Name, watched.Capsule.Id);
+            if (open != watched.Open) capsules[i] = watched with { Open = open };
+        }
+    }
+
+    // The chapter index moves on as its last wave falls, so the one cleared is the one seen before.
+    private void WatchChapters()
+    {
+        if (!waves.IsAlive()) return;
+        bool clear = waves!.IsChapterClear;
+        if (clear && !wasClear) Note(BalanceEventKind.ChapterCleared, "chapter", lastChapter + 1);
+        if (!clear) lastChapter = waves.chapter;
+        wasClear = clear;
+    }
+
+    private void WatchPlayer()
+    {
+        bool inHub = manager!.onHub;
+        if (inHub != wasInHub) Note(inHub ? BalanceEventKind.CameBack : BalanceEventKind.WentOut, inHub ? "hub" : "arena");
+        wasInHub = inHub;
+        if (!manager.player.IsAlive() || manager.player.GetBehaviour<Player>() is not { } player) return;
+        if (player.isDead && !wasDead) Note(BalanceEventKind.Death, "player");
+        if (!player.isDead && wasDead) Note(BalanceEventKind.Revive, "player");
+        wasDead = player.isDead;
+    }
+
+    private void Sample(World world)
+    {
+        sampleSeconds.Add(Seconds);
+        var counts = manager!.GlobalInventory;
+        for (int k = 0; k < LootKinds.Count; k++) sampleCounts.Add(k < counts.Length ? counts[k] : 0);
+        int objects = 0;
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) objects += CountObjects(roots[i]);
+        sampleObjects.Add(objects);
+        sampleHeap.Add(GC.GetTotalMemory(forceFullCollection: true));
+    }
+
+    private static int CountObjects(Transform transform)
+    {
+        int count = 1;
+        for (int i = 0; i < transform.ChildCount; i++) count += CountObjects(transform.GetChild(i));
+        return count;
+    }
+
+    private int HeldOf(Building building)
+    {
+        var counts = manager!.GlobalInventory;
+        int kind = (int)building.outLoot;
+        return kind < counts.Length ? counts[kind] : 0;
+    }
+
+    private void Note(BalanceEventKind kind, string subject, int number = 0) =>
+        events.Add(new BalanceEvent(Seconds, scene, kind, subject, number));
+
+    // Active behaviours of the scene, collected root by root (through the scratch list) without allocating.
+    private static void Collect<T>(World world, List<T> into, List<T> some) where T : Behaviour
+    {
+        into.Clear();
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i].SceneObject;
+            if (!root.ActiveInHierarchy) continue;
+            root.GetBehavioursInChildren(some);
+            foreach (var behaviour in some)
+                if (behaviour.IsActiveAndEnabled && !behaviour.SceneObject.IsDestroyPending) into.Add(behaviour);
+        }
+    }
+
+    private interface IWatched
+    {
+        Behaviour Watched { get; }
+    }
+
+    // The name is kept apart: the site is gone by the time it is reported built.
+    private readonly record struct WatchedSite(ConstructionSite Site, string Name) : IWatched
+    {
+        public Behaviour Watched => Site;
+    }
+
+    private readonly record struct WatchedBuilding(Building Building, int Fill, int Held) : IWatched
+    {
+        public Behaviour Watched => Building;
+    }
+
+    private readonly record struct WatchedUpgrader(ItemUpgrader Upgrader, int Level) : IWatched
+    {
+        public Behaviour Watched => Upgrader;
+    }
+
+    private readonly record struct WatchedCapsule(ItemCapsule Capsule, bool Open) : IWatched
+    {
+        public Behaviour Watched => Capsule;
+    }
+}

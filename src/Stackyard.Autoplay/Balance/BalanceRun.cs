@@ -1,0 +1,4 @@
+namespace Stackyard.Autoplay.Balance;
+
+/// <summary>What a run showed: its moments, its samples, every upgrader it could offer, and how long it lasted (game seconds).</summary>
+public sealed record BalanceRun(IReadOnlyList<BalanceEvent> Events, IReadOnlyList<BalanceSample> Samples, IReadOnlyList<string> Upgraders, double Seconds);
