@@ -50,9 +50,10 @@ public static class BattleHud
                 c.sortOrder = 1;
             })
             .With<RectTransform>()
-            .Child("LogoHub", out logoHub, l => l.Rect(new(0.5f, 1f), new(0, -26), new(420, 78))
+            // In the top corner: in the middle it would stand over the gate and its ARENA sign, where a newcomer looks.
+            .Child("LogoHub", out logoHub, l => l.Rect(new(1f, 1f), new(-176, -26), new(300, 60))
                 .Picture(Palette.Panel, UiSprites.Card)
-                .Child("Name", t => t.Stretched().Label("STACKYARD", 46, Palette.TextLight)))
+                .Child("Name", t => t.Stretched().Label("STACKYARD", 34, Palette.TextLight)))
             .Child("LogoBattle", out logoBattle, l => l.Inactive().Rect(new(0.5f, 1f), new(0, -26), new(420, 78))
                 .Picture(BattleLook.LeaveRed, UiSprites.Card)
                 .Child("Chapter", t => t.Stretched().With(out caption, x =>
