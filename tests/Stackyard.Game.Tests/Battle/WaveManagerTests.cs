@@ -29,6 +29,16 @@ public sealed class WaveManagerTests
     private static HubFixture StartWithEnemies(params int[] countsPerWave) =>
         Start((a, w) => [a.Chapter(w, countsPerWave.Length, null, ArenaParts.Point(PointSpot, a.Enemy(w), countsPerWave))]);
 
+    // A chapter whose first wave is one enemy, the player out in the arena and the wave shown and settled.
+    private static HubFixture FightingOneEnemy()
+    {
+        var hub = StartWithEnemies(1, 0);
+        hub.Arena.Zones.EnterBattle();
+        StepUntil(hub, () => hub.Arena.Revealed);
+        hub.Test.Step(2);
+        return hub;
+    }
+
     private static void StepUntil(HubFixture hub, Func<bool> done, int limit = 2000)
     {
         for (int i = 0; i < limit && !done(); i++) hub.Test.Step();
@@ -220,12 +230,9 @@ public sealed class WaveManagerTests
     [Fact]
     public void Drops_left_at_the_last_kill_are_collected_once_and_the_wave_advances_when_they_are_in()
     {
-        var hub = StartWithEnemies(1, 0);
+        var hub = FightingOneEnemy();
         var arena = hub.Arena;
         var waves = arena.Waves;
-        arena.Zones.EnterBattle();
-        StepUntil(hub, () => arena.Revealed);
-        hub.Test.Step(2);
         foreach (var enemy in arena.Enemies()) arena.Kill(enemy);
         hub.Test.Step();
         int drops = waves.LootGroup!.ChildCount;
@@ -311,12 +318,9 @@ public sealed class WaveManagerTests
     [Fact]
     public void An_enemy_gone_without_dying_does_not_hold_its_wave_open()
     {
-        var hub = StartWithEnemies(1, 0);
+        var hub = FightingOneEnemy();
         var arena = hub.Arena;
         var waves = arena.Waves;
-        arena.Zones.EnterBattle();
-        StepUntil(hub, () => arena.Revealed);
-        hub.Test.Step(2);
 
         foreach (var enemy in arena.Enemies()) hub.Test.World.Destroy(enemy.SceneObject);
         StepUntil(hub, () => waves.wave == 1, limit: 5);
