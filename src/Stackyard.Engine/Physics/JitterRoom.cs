@@ -11,7 +11,7 @@ namespace Stackyard.Engine.Physics;
 /// Room in Jitter2's own collections, made as bodies and shapes are added. Jitter2 starts them empty and grows them
 /// in the middle of a step: a body's contact set and connection list on its first touch (an enemy first reaching the
 /// player), an island's body set as a crowd presses in, its pools and contact lists as the contacts reach a new high,
-/// the tree's list of moved shapes as more of them move at once than before. Jitter2 offers no capacity of its own, so its fields are reached directly; a test checks they are still there.
+/// the tree's list of moved shapes as more of them move at once than before, the search that splits an island. Jitter2 offers no capacity of its own, so its fields are reached directly; a test checks they are still there.
 /// </summary>
 internal static class JitterRoom
 {
@@ -56,6 +56,24 @@ internal static class JitterRoom
         RetiredArbitersOf(world).EnsureCapacity(contacts);
     }
 
+    /// <summary>
+    /// Room for an island of <paramref name="bodies"/> bodies to be searched when it splits, as a crowd steps away:
+    /// Jitter2 keeps the search's queues and lists per thread, so this is for the thread that steps the world.
+    /// </summary>
+    public static void ForSplits(int bodies)
+    {
+        foreach (var field in SplitQueues)
+        {
+            if (field.GetValue(null) is not Queue<JitterBody> queue) field.SetValue(null, queue = new Queue<JitterBody>(bodies));
+            queue.EnsureCapacity(bodies);
+        }
+        foreach (var field in SplitLists)
+        {
+            if (field.GetValue(null) is not List<JitterBody> list) field.SetValue(null, list = new List<JitterBody>(bodies));
+            list.EnsureCapacity(bodies);
+        }
+    }
+
     /// <summary>Room for <paramref name="proxies"/> shapes leaving their places in the tree in one step, as a crowd does.</summary>
     public static void ForTree(JitterWorld world, int proxies) => Grow(MovedProxies.GetValue(world.DynamicTree)!, MovedRoom, proxies);
 
@@ -81,13 +99,16 @@ internal static class JitterRoom
     internal static extern ref List<Arbiter> RetiredArbitersOf(JitterWorld world);
 
     // Jitter2's shard table and bags are of its own internal types: reached by reflection, which only a new high of
-    // dynamic bodies or of shapes calls for.
+    // bodies, dynamic bodies or shapes calls for.
     private static readonly FieldInfo Arbiters = Field(typeof(JitterWorld), "arbiters");
     private static readonly FieldInfo Shards = Field(Arbiters.FieldType, "dictionaries");
     private static readonly FieldInfo DeferredArbiters = Field(typeof(JitterWorld), "deferredArbiters");
     private static readonly FieldInfo BrokenArbiters = Field(typeof(JitterWorld), "brokenArbiters");
     private static readonly FieldInfo DeferredRoom = Field(DeferredArbiters.FieldType, "array");
     private static readonly FieldInfo BrokenRoom = Field(BrokenArbiters.FieldType, "array");
+    private static readonly Type IslandHelper = typeof(JitterWorld).Assembly.GetType("Jitter2.Collision.IslandHelper", throwOnError: true)!;
+    private static readonly FieldInfo[] SplitQueues = [StaticField(IslandHelper, "leftSearchQueue"), StaticField(IslandHelper, "rightSearchQueue")];
+    private static readonly FieldInfo[] SplitLists = [StaticField(IslandHelper, "visitedBodiesLeft"), StaticField(IslandHelper, "visitedBodiesRight")];
     private static readonly FieldInfo MovedProxies = Field(typeof(DynamicTree), "movedProxies");
     private static readonly FieldInfo MovedRoom = Field(MovedProxies.FieldType, "array");
 
@@ -112,6 +133,10 @@ internal static class JitterRoom
         Array.Copy(array, grown, array.Length);
         room.SetValue(bag, grown);
     }
+
+    private static FieldInfo StaticField(Type type, string name) =>
+        type.GetField(name, BindingFlags.Static | BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(type.FullName, name);
 
     private static FieldInfo Field(Type type, string name) =>
         type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)

@@ -38,6 +38,7 @@ public sealed class PhysicsWorld
     private int dynamicBodies;
     private int contactRoom;
     private int treeRoom;
+    private int bodyRoom;
     private int pairRoom;
     private int pass;
 
@@ -374,8 +375,7 @@ public sealed class PhysicsWorld
 
     private void AddBody(RigidBody body)
     {
-        var jb = jitter!.CreateRigidBody();
-        JitterRoom.ForBody(jitter, jb);
+        var jb = CreateJitterBody();
         // Jitter2 makes it dynamic; binding switches it to kinematic if it is one.
         DynamicBodyAdded();
         jb.Position = body.Transform.Position;
@@ -387,6 +387,19 @@ public sealed class PhysicsWorld
         body.SceneObject.GetBehavioursInChildren(subtreeColliders);
         foreach (var collider in subtreeColliders) Queue(collider);
         subtreeColliders.Clear();
+    }
+
+    private JitterBody CreateJitterBody()
+    {
+        var jb = jitter!.CreateRigidBody();
+        JitterRoom.ForBody(jitter, jb);
+        int count = jitter.RigidBodies.Count;
+        if (count > bodyRoom)
+        {
+            bodyRoom = (int)BitOperations.RoundUpToPowerOf2((uint)count);
+            JitterRoom.ForSplits(bodyRoom);
+        }
+        return jb;
     }
 
     private void RemoveBody(RigidBody body)
@@ -473,8 +486,7 @@ public sealed class PhysicsWorld
 
     private JitterBody CreateStaticBody(Collider collider)
     {
-        var jb = jitter!.CreateRigidBody();
-        JitterRoom.ForBody(jitter, jb);
+        var jb = CreateJitterBody();
         jb.MotionType = MotionType.Static;
         jb.Friction = float.IsFinite(collider.friction) ? Math.Max(0f, collider.friction) : RigidBody.DefaultFriction;
         return jb;

@@ -14,7 +14,7 @@ public sealed class ContactRoomTests
     private const int Crowd = 12;
 
     [Fact]
-    public void A_crowd_first_touching_a_dynamic_body_allocates_nothing()
+    public void A_crowd_first_touching_a_dynamic_body_and_left_behind_allocates_nothing()
     {
         var f = new PhysicsFixture();
         // The player jumps from place to place (a moved dynamic body is set where its transform says, sweeping nothing);
@@ -39,6 +39,9 @@ public sealed class ContactRoomTests
             f.Step(2);
             touching = body.Jitter!.Contacts.Count;
             f.Step();
+            // Leaving splits the island one enemy at a time, each split searching what is still joined.
+            player.Transform.Position = new Vector3(0, 0, -20);
+            f.Step(3);
         });
 
         Assert.Equal(Crowd, touching);
