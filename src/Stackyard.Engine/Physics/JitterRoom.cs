@@ -11,7 +11,9 @@ namespace Stackyard.Engine.Physics;
 /// Room in Jitter2's own collections, made as bodies and shapes are added. Jitter2 starts them empty and grows them
 /// in the middle of a step: a body's contact set and connection list on its first touch (an enemy first reaching the
 /// player), an island's body set as a crowd presses in, its pools and contact lists as the contacts reach a new high,
-/// the tree's list of moved shapes as more of them move at once than before, the search that splits an island. Jitter2 offers no capacity of its own, so its fields are reached directly; a test checks they are still there.
+/// the tree's list of moved shapes as more of them move at once than before, the search that splits an island.
+/// Jitter2 offers no capacity of its own, so its fields are reached directly, by name: one renamed in a new version
+/// fails every body's creation, and so the physics tests, at once.
 /// </summary>
 internal static class JitterRoom
 {
@@ -78,25 +80,25 @@ internal static class JitterRoom
     public static void ForTree(JitterWorld world, int proxies) => Grow(MovedProxies.GetValue(world.DynamicTree)!, MovedRoom, proxies);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
-    internal static extern ref HashSet<Arbiter> ContactsOf(JitterBody body);
+    private static extern ref HashSet<Arbiter> ContactsOf(JitterBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
-    internal static extern ref List<JitterBody> ConnectionsOf(JitterBody body);
+    private static extern ref List<JitterBody> ConnectionsOf(JitterBody body);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
-    internal static extern ref HashSet<JitterBody> IslandBodiesOf(Island island);
+    private static extern ref HashSet<JitterBody> IslandBodiesOf(Island island);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
-    internal static extern ref Stack<Island> IslandPoolOf(JitterWorld world);
+    private static extern ref Stack<Island> IslandPoolOf(JitterWorld world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
-    internal static extern ref Stack<Arbiter> ArbiterPoolOf(JitterWorld world);
+    private static extern ref Stack<Arbiter> ArbiterPoolOf(JitterWorld world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "dispatchArbiters")]
-    internal static extern ref List<Arbiter> DispatchArbitersOf(JitterWorld world);
+    private static extern ref List<Arbiter> DispatchArbitersOf(JitterWorld world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "retiredArbiters")]
-    internal static extern ref List<Arbiter> RetiredArbitersOf(JitterWorld world);
+    private static extern ref List<Arbiter> RetiredArbitersOf(JitterWorld world);
 
     // Jitter2's shard table and bags are of its own internal types: reached by reflection, which only a new high of
     // bodies, dynamic bodies or shapes calls for.
@@ -112,17 +114,8 @@ internal static class JitterRoom
     private static readonly FieldInfo MovedProxies = Field(typeof(DynamicTree), "movedProxies");
     private static readonly FieldInfo MovedRoom = Field(MovedProxies.FieldType, "array");
 
-    internal static Dictionary<ArbiterKey, Arbiter>[] ShardsOf(JitterWorld world) =>
+    private static Dictionary<ArbiterKey, Arbiter>[] ShardsOf(JitterWorld world) =>
         (Dictionary<ArbiterKey, Arbiter>[])Shards.GetValue(Arbiters.GetValue(world))!;
-
-    /// <summary>How many new contacts one step can list without growing.</summary>
-    internal static int NewContactRoom(JitterWorld world) => ((Array)DeferredRoom.GetValue(DeferredArbiters.GetValue(world))!).Length;
-
-    /// <summary>How many shapes one step can move in the tree without growing its list.</summary>
-    internal static int MovedProxyRoom(JitterWorld world) => ((Array)MovedRoom.GetValue(MovedProxies.GetValue(world.DynamicTree))!).Length;
-
-    /// <summary>How many broken contacts one step can list without growing.</summary>
-    internal static int BrokenContactRoom(JitterWorld world) => ((Array)BrokenRoom.GetValue(BrokenArbiters.GetValue(world))!).Length;
 
     /// <summary>Gives a bag's array room for <paramref name="capacity"/> items, keeping those it holds.</summary>
     private static void Grow(object bag, FieldInfo room, int capacity)
