@@ -80,10 +80,7 @@ public sealed class ContactRoomTests
         var entries = trigger.AddBehaviour<EntryCounter>();
         var crowd = Enumerable.Range(0, Crowd + 1).Select(i => f.Sphere("enemy" + i, Far(i), body: true)).ToList();
         f.Step();
-        // The crowd packs once elsewhere, so the colliders' grid has the room a pack needs; one enemy visits the trigger.
-        var elsewhere = new Vector3(41, 0, 41);
-        for (int i = 0; i < Crowd; i++) crowd[i].Transform.Position = Around(elsewhere, i, 0.6f);
-        f.Step(2);
+        // One enemy visits the trigger first, so the pass's code has run before.
         TouchAndLeave(f, crowd[Crowd], trigger.Transform.Position);
         entries.entered = 0;
 
