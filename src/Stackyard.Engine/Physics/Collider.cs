@@ -100,6 +100,7 @@ public abstract class Collider : Behaviour
     internal bool IsMarked { get; set; }
     internal int MovedInPass { get; set; }
     internal List<TriggerPair>? Pairs { get; set; }
+    internal int PairRoom { get; set; }
     internal int PairMark { get; set; }
     internal int PairIndex { get; set; }
 

@@ -35,6 +35,11 @@ public sealed class PhysicsWorld
     private int rayMask;
     private bool rayIncludesTriggers;
     private int nextColliderId;
+    private int dynamicBodies;
+    private int contactRoom;
+    private int treeRoom;
+    private int bodyRoom;
+    private int pairRoom;
     private int pass;
 
     internal PhysicsWorld(World world)
@@ -370,7 +375,9 @@ public sealed class PhysicsWorld
 
     private void AddBody(RigidBody body)
     {
-        var jb = jitter!.CreateRigidBody();
+        var jb = CreateJitterBody();
+        // Jitter2 makes it dynamic; binding switches it to kinematic if it is one.
+        DynamicBodyAdded();
         jb.Position = body.Transform.Position;
         jb.Orientation = body.Transform.Rotation;
         body.Bind(jb);
@@ -380,6 +387,19 @@ public sealed class PhysicsWorld
         body.SceneObject.GetBehavioursInChildren(subtreeColliders);
         foreach (var collider in subtreeColliders) Queue(collider);
         subtreeColliders.Clear();
+    }
+
+    private JitterBody CreateJitterBody()
+    {
+        var jb = jitter!.CreateRigidBody();
+        JitterRoom.ForBody(jitter, jb);
+        int count = jitter.RigidBodies.Count;
+        if (count > bodyRoom)
+        {
+            bodyRoom = (int)BitOperations.RoundUpToPowerOf2((uint)count);
+            JitterRoom.ForSplits(bodyRoom);
+        }
+        return jb;
     }
 
     private void RemoveBody(RigidBody body)
@@ -393,8 +413,23 @@ public sealed class PhysicsWorld
         }
         subtreeColliders.Clear();
         bodies.Remove(body);
+        if (body.Jitter!.MotionType == MotionType.Dynamic) DynamicBodyRemoved();
         jitter!.Remove(body.Unbind());
     }
+
+    /// <summary>
+    /// A body turned dynamic, added as one or switched from kinematic. Every contact has a dynamic body on one side,
+    /// so the world keeps room for each one's contacts; made in doublings, so copies of a crowd rarely pay for it.
+    /// </summary>
+    internal void DynamicBodyAdded()
+    {
+        dynamicBodies++;
+        if (dynamicBodies * JitterRoom.Contacts <= contactRoom) return;
+        contactRoom = (int)BitOperations.RoundUpToPowerOf2((uint)(dynamicBodies * JitterRoom.Contacts));
+        JitterRoom.ForContacts(jitter!, contactRoom);
+    }
+
+    internal void DynamicBodyRemoved() => dynamicBodies--;
 
     private void Attach(Collider collider)
     {
@@ -413,15 +448,25 @@ public sealed class PhysicsWorld
         PlaceShape(collider);
         collider.Host.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         if (onBody) body!.MassChanged = true;
+        if (!collider.IsTrigger) JitterRoom.ForSolid(collider.Host);
         colliders.Add(collider);
         table.Add(collider);
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
-            // Room made now, not in a step: for its placement, and for the pairs of a crowd around it.
+            // Room made now, not in a step: for its placement, and for the pairs of a crowd filling it.
             placedTriggers.EnsureCapacity(triggers.Count);
-            collider.Pairs ??= new List<TriggerPair>(8);
+            collider.PairRoom = TriggerPass.PairRoomOf(table[collider.Slot]);
+            collider.Pairs ??= new List<TriggerPair>(collider.PairRoom);
+            collider.Pairs.EnsureCapacity(collider.PairRoom);
+            pairRoom += collider.PairRoom;
             PlacedTrigger(collider);
+        }
+        triggerPass.MakeRoom(colliders.Count, pairRoom);
+        if (colliders.Count > treeRoom)
+        {
+            treeRoom = (int)BitOperations.RoundUpToPowerOf2((uint)colliders.Count);
+            JitterRoom.ForTree(jitter!, treeRoom);
         }
     }
 
@@ -433,13 +478,15 @@ public sealed class PhysicsWorld
         colliders.Remove(collider);
         triggers.Remove(collider);
         table.Remove(collider);
+        pairRoom -= collider.PairRoom;
+        collider.PairRoom = 0;
         collider.Host = null;
         collider.Body = null;
     }
 
     private JitterBody CreateStaticBody(Collider collider)
     {
-        var jb = jitter!.CreateRigidBody();
+        var jb = CreateJitterBody();
         jb.MotionType = MotionType.Static;
         jb.Friction = float.IsFinite(collider.friction) ? Math.Max(0f, collider.friction) : RigidBody.DefaultFriction;
         return jb;

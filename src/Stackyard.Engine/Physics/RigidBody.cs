@@ -169,7 +169,12 @@ public sealed class RigidBody : Behaviour
     {
         if (Jitter is null) return;
         var motion = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (Jitter.MotionType != motion) Jitter.MotionType = motion;
+        if (Jitter.MotionType != motion)
+        {
+            Jitter.MotionType = motion;
+            if (isKinematic) World.Physics.DynamicBodyRemoved();
+            else World.Physics.DynamicBodyAdded();
+        }
         Jitter.AffectedByGravity = useGravity;
         Jitter.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         Jitter.Friction = friction;

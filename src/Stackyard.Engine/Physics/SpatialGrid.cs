@@ -4,7 +4,9 @@ namespace Stackyard.Engine.Physics;
 /// A uniform grid over the ground plane holding collider slots. The cells wrap around a square of buckets, so the
 /// world needs no fixed size, and the buckets are rows of one flat array, so neighbouring cells lie side by side in
 /// memory. A collider sits in every cell its bounds cover; one wider than a few cells is kept in a short list of its
-/// own that every query looks through, so a floor or a wall costs one entry rather than thousands.
+/// own that every query looks through, so a floor or a wall costs one entry rather than thousands. A collider moving
+/// into a full bucket waits in that list too, until the next insertion gives every bucket more room: a crowd packing
+/// closer than ever costs a step no allocation.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -12,6 +14,10 @@ internal sealed class SpatialGrid
     private const int MaxSpan = 8;
 
     private readonly List<int> oversized = [];
+    private bool[] waiting = [];
+    private int waitingCount;
+    private bool rebuilding;
+    private int members;
     private int side = 16;
     private int room = 8;
     private int[] counts = new int[16 * 16];
@@ -22,13 +28,40 @@ internal sealed class SpatialGrid
 
     public void Insert(int slot, ColliderEntry[] entries)
     {
+        members++;
+        // Room made now for every member to wait in the list, so a step never grows it.
+        oversized.EnsureCapacity(members);
+        if (waiting.Length < entries.Length) Array.Resize(ref waiting, entries.Length);
         Put(slot, entries[slot].Cells, entries);
-        // More buckets once they hold two slots each on average, so a bucket stays a few slots long.
+        // More buckets once they hold two slots each on average, so a bucket stays a few slots long; more room in
+        // each once a crowd has filled one.
         if (held > 2 * counts.Length) Rebuild(side * 2, room, entries);
+        else if (waitingCount > 0) Rebuild(side, room * 2, entries);
     }
 
+    /// <summary>A slot leaving the grid.</summary>
     public void Remove(int slot, GridCells cells)
     {
+        members--;
+        Take(slot, cells);
+    }
+
+    /// <summary>A slot that stays in the grid and now covers <paramref name="to"/>.</summary>
+    public void Move(int slot, GridCells from, GridCells to, ColliderEntry[] entries)
+    {
+        Take(slot, from);
+        Put(slot, to, entries);
+    }
+
+    private void Take(int slot, GridCells cells)
+    {
+        if (waiting[slot])
+        {
+            waiting[slot] = false;
+            waitingCount--;
+            oversized.Remove(slot);
+            return;
+        }
         if (IsOversized(cells))
         {
             oversized.Remove(slot);
@@ -44,13 +77,6 @@ internal sealed class SpatialGrid
                 counts[bucket] = count - 1;
                 held--;
             }
-    }
-
-    /// <summary>A slot that stays in the grid and now covers <paramref name="to"/>.</summary>
-    public void Move(int slot, GridCells from, GridCells to, ColliderEntry[] entries)
-    {
-        Remove(slot, from);
-        Put(slot, to, entries);
     }
 
     /// <summary>Adds to <paramref name="found"/> every slot whose bounds overlap <paramref name="query"/>'s, each once.</summary>
@@ -96,23 +122,42 @@ internal sealed class SpatialGrid
             oversized.Add(slot);
             return;
         }
+        if (!Fits(slot, cells))
+        {
+            // A crowd far past the room would make every query look through it: more room now, once.
+            if (!rebuilding && waitingCount >= room)
+            {
+                Rebuild(side, room * 2, entries);
+                Put(slot, cells, entries);
+                return;
+            }
+            waiting[slot] = true;
+            waitingCount++;
+            oversized.Add(slot);
+            return;
+        }
         for (int x = cells.MinX; x <= cells.MaxX; x++)
             for (int z = cells.MinZ; z <= cells.MaxZ; z++)
             {
                 // Two of its cells may share a bucket; it is held there once.
                 int bucket = Bucket(x, z), start = bucket * room, count = counts[bucket];
                 if (Array.IndexOf(slots, slot, start, count) >= 0) continue;
-                if (count == room)
-                {
-                    // A crowded bucket gives every bucket more room, so no step has to make it again.
-                    Rebuild(side, room * 2, entries);
-                    Put(slot, cells, entries);
-                    return;
-                }
                 slots[start + count] = slot;
                 counts[bucket] = count + 1;
                 held++;
             }
+    }
+
+    /// <summary>Whether every bucket the cells fall in has room for the slot, or holds it already.</summary>
+    private bool Fits(int slot, GridCells cells)
+    {
+        for (int x = cells.MinX; x <= cells.MaxX; x++)
+            for (int z = cells.MinZ; z <= cells.MaxZ; z++)
+            {
+                int bucket = Bucket(x, z), start = bucket * room, count = counts[bucket];
+                if (count == room && Array.IndexOf(slots, slot, start, count) < 0) return false;
+            }
+        return true;
     }
 
     private void Rebuild(int newSide, int newRoom, ColliderEntry[] entries)
@@ -120,12 +165,24 @@ internal sealed class SpatialGrid
         var present = new HashSet<int>();
         for (int bucket = 0; bucket < counts.Length; bucket++)
             for (int i = 0; i < counts[bucket]; i++) present.Add(slots[bucket * room + i]);
+        for (int i = oversized.Count - 1; i >= 0; i--)
+        {
+            int slot = oversized[i];
+            if (!waiting[slot]) continue;
+            waiting[slot] = false;
+            present.Add(slot);
+            oversized.RemoveAt(i);
+        }
+        waitingCount = 0;
         side = newSide;
         room = newRoom;
         counts = new int[side * side];
         slots = new int[side * side * room];
         held = 0;
+        // What still does not fit waits again; a later insertion gives it room.
+        rebuilding = true;
         foreach (int slot in present) Put(slot, entries[slot].Cells, entries);
+        rebuilding = false;
     }
 
     private static bool IsOversized(GridCells cells) => cells.MaxX - cells.MinX >= MaxSpan || cells.MaxZ - cells.MinZ >= MaxSpan;

@@ -11,6 +11,18 @@ namespace Stackyard.Engine.Physics;
 /// </summary>
 internal sealed class TriggerPass(World world, ColliderTable table)
 {
+    /// <summary>
+    /// Pairs a trigger keeps room for at least: a crowd passing over it, each body with its own volumes reaching
+    /// in from around (the other side of a pair between two triggers is often the wider of them).
+    /// </summary>
+    public const int MinPairRoom = 32;
+
+    /// <summary>Pairs a wide trigger keeps room for per grid cell of ground it covers: a crowd standing close.</summary>
+    public const int PairsPerCell = 8;
+
+    /// <summary>The most a trigger keeps room for, however wide; past it a crowd's new high grows its list.</summary>
+    public const int MaxPairRoom = 256;
+
     private readonly List<TriggerPair> current = [];
     private readonly List<bool> isNew = [];
     private readonly List<TriggerPair> leaving = [];
@@ -23,6 +35,30 @@ internal sealed class TriggerPass(World world, ColliderTable table)
     private int seenLayerVersion = -1;
 
     public int ActivePairCount => pairCount;
+
+    /// <summary>The pairs a trigger with these bounds keeps room for: a crowd filling the ground it covers.</summary>
+    public static int PairRoomOf(in ColliderEntry entry)
+    {
+        const float cellArea = SpatialGrid.CellSize * SpatialGrid.CellSize;
+        float cells = MathF.Ceiling((entry.Max.X - entry.Min.X) * (entry.Max.Z - entry.Min.Z) / cellArea);
+        // Not finite, or wider than the most: the most.
+        if (!(cells < MaxPairRoom / PairsPerCell)) return MaxPairRoom;
+        return Math.Max(MinPairRoom, (int)cells * PairsPerCell);
+    }
+
+    /// <summary>
+    /// Room for a pass over this many colliders, and triggers keeping room for this many pairs between them, made as
+    /// they are attached rather than in a step: every collider moved or found by one query, and every pair current,
+    /// new or leaving at once.
+    /// </summary>
+    public void MakeRoom(int colliders, int pairs)
+    {
+        moved.EnsureCapacity(colliders);
+        candidates.EnsureCapacity(colliders);
+        current.EnsureCapacity(pairs);
+        isNew.EnsureCapacity(pairs);
+        leaving.EnsureCapacity(pairs);
+    }
 
     /// <summary>Runs the pass for physics pass <paramref name="pass"/>, which grows by one a pass.</summary>
     public void Run(IndexedSet<Collider> colliders, IndexedSet<Collider> triggers, int pass)
