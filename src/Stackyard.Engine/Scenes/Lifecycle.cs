@@ -105,7 +105,7 @@ internal sealed class Lifecycle
     private static void CollectDeferred(SceneObject sceneObject, List<Behaviour> into)
     {
         sceneObject.WasBuiltDeferred = false;
-        into.AddRange(sceneObject.BehaviourItems);
+        foreach (var behaviour in sceneObject.Behaviours) into.Add(behaviour);
         for (int i = 0; i < sceneObject.ChildCount; i++) CollectDeferred(sceneObject.GetChild(i), into);
     }
 
@@ -117,7 +117,7 @@ internal sealed class Lifecycle
 
     private static void CollectBehaviours(SceneObject sceneObject, List<Behaviour> into)
     {
-        into.AddRange(sceneObject.BehaviourItems);
+        foreach (var behaviour in sceneObject.Behaviours) into.Add(behaviour);
         for (int i = 0; i < sceneObject.ChildCount; i++) CollectBehaviours(sceneObject.GetChild(i), into);
     }
 
@@ -270,13 +270,13 @@ internal sealed class Lifecycle
         // Index loops: a callback may add a behaviour to a dying object.
         foreach (var o in objects)
         {
-            var behaviours = o.BehaviourItems;
+            var behaviours = o.Behaviours;
             for (int i = 0; i < behaviours.Count; i++)
                 if (behaviours[i].IsLive) Disable(behaviours[i]);
         }
         foreach (var o in objects)
         {
-            var behaviours = o.BehaviourItems;
+            var behaviours = o.Behaviours;
             for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
@@ -285,7 +285,7 @@ internal sealed class Lifecycle
         }
         foreach (var o in objects)
         {
-            foreach (var b in o.BehaviourItems)
+            foreach (var b in o.Behaviours)
             {
                 if (b.RoutineCount > 0) world.Routines.StopAll(b);
                 b.IsRemoved = true;
@@ -311,7 +311,7 @@ internal sealed class Lifecycle
 
     public void RunQuitting(SceneObject root)
     {
-        var behaviours = root.BehaviourItems;
+        var behaviours = root.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];

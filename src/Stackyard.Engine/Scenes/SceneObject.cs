@@ -3,13 +3,16 @@ namespace Stackyard.Engine.Scenes;
 /// <summary>An object of a scene (or a template): name, tag, layer, active flag, children and behaviours.</summary>
 public sealed class SceneObject
 {
-    private readonly List<Behaviour> behaviours;
+    // The first behaviour is held here, and a list made only for a second: most objects have one, and a list for it
+    // would take two more allocations per object. Once made, the list holds them all.
+    private Behaviour? onlyBehaviour;
+    private List<Behaviour>? behaviourList;
     private bool activeSelf = true;
     private int layer;
 
     internal SceneObject(World world, string name, bool isTemplate, int behaviourCapacity = 0)
     {
-        behaviours = new List<Behaviour>(behaviourCapacity);
+        if (behaviourCapacity > 1) behaviourList = new List<Behaviour>(behaviourCapacity);
         World = world;
         Name = name;
         IsTemplate = isTemplate;
@@ -56,7 +59,7 @@ public sealed class SceneObject
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public int ChildCount => Transform.ChildCount;
     public SceneObject GetChild(int index) => Transform.GetChild(index).SceneObject;
-    public BehaviourList Behaviours => new(behaviours);
+    public BehaviourList Behaviours => new(this);
 
     public bool CompareTag(string tag) => Tag == tag;
 
@@ -89,15 +92,21 @@ public sealed class SceneObject
     internal void AddBehaviour(Behaviour behaviour, BehaviourType? type)
     {
         behaviour.Attach(this, World.NextBehaviourSequence(), type);
-        behaviours.Add(behaviour);
+        if (behaviourList is not null) behaviourList.Add(behaviour);
+        else if (onlyBehaviour is null) onlyBehaviour = behaviour;
+        else
+        {
+            behaviourList = [onlyBehaviour, behaviour];
+            onlyBehaviour = null;
+        }
         Steps |= behaviour.Type.Overrides;
         World.Lifecycle.BehaviourAdded(behaviour);
     }
 
     public T? GetBehaviour<T>() where T : class
     {
-        foreach (var behaviour in behaviours)
-            if (behaviour is T match) return match;
+        for (int i = 0; i < BehaviourCount; i++)
+            if (BehaviourAt(i) is T match) return match;
         return null;
     }
 
@@ -174,8 +183,8 @@ public sealed class SceneObject
     private void Collect<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !IsActiveForSearch) return;
-        foreach (var behaviour in behaviours)
-            if (behaviour is T match) results.Add(match);
+        for (int i = 0; i < BehaviourCount; i++)
+            if (BehaviourAt(i) is T match) results.Add(match);
         for (int i = 0; i < ChildCount; i++) GetChild(i).Collect(results, includeInactive);
     }
 
@@ -194,13 +203,20 @@ public sealed class SceneObject
         World.Lifecycle.Reparented(this);
     }
 
-    internal List<Behaviour> BehaviourItems => behaviours;
+    internal int BehaviourCount => behaviourList?.Count ?? (onlyBehaviour is null ? 0 : 1);
+
+    internal Behaviour BehaviourAt(int index)
+    {
+        if (behaviourList is not null) return behaviourList[index];
+        return index == 0 && onlyBehaviour is not null ? onlyBehaviour : throw new ArgumentOutOfRangeException(nameof(index));
+    }
 
     internal void RemoveBehaviour(Behaviour behaviour)
     {
-        behaviours.Remove(behaviour);
+        if (behaviourList is not null) behaviourList.Remove(behaviour);
+        else if (onlyBehaviour == behaviour) onlyBehaviour = null;
         Steps = BehaviourSteps.None;
-        foreach (var b in behaviours) Steps |= b.Type.Overrides;
+        for (int i = 0; i < BehaviourCount; i++) Steps |= BehaviourAt(i).Type.Overrides;
     }
 
     /// <summary>Every step some behaviour here overrides, so reports nobody listens to can be skipped.</summary>

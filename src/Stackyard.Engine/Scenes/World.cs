@@ -399,7 +399,7 @@ public sealed class World
 
     private SceneObject CopyHierarchy(SceneObject source, SceneObject? parent, CopyContext context)
     {
-        var behaviours = source.BehaviourItems;
+        var behaviours = source.Behaviours;
         var copy = CreateObject(source.Name, parent, behaviours.Count);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
@@ -421,7 +421,7 @@ public sealed class World
 
     private static void CopyValues(SceneObject source, CopyContext context)
     {
-        foreach (var behaviour in source.BehaviourItems)
+        foreach (var behaviour in source.Behaviours)
             behaviour.Type.CopyPlan.CopyFields(behaviour, context.Remap(behaviour), context);
         for (int i = 0; i < source.ChildCount; i++) CopyValues(source.GetChild(i), context);
     }
@@ -429,7 +429,7 @@ public sealed class World
     private static T? FindLive<T>(SceneObject sceneObject) where T : class
     {
         if (!sceneObject.ActiveInHierarchy) return null;
-        foreach (var behaviour in sceneObject.BehaviourItems)
+        foreach (var behaviour in sceneObject.Behaviours)
             if (behaviour is T match && !behaviour.IsRemoved) return match;
         for (int i = 0; i < sceneObject.ChildCount; i++)
         {
