@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Stackyard.Engine.Diagnostics;
 
 namespace Stackyard.Engine.Scenes;
@@ -17,6 +18,7 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> pendingActivation = [];
     private readonly Stack<List<Behaviour>> batchPool = new();
     private readonly Stack<List<SceneObject>> destroyPool = new();
+    private long[] sortKeys = [];
     private int deferDepth;
 
     public Lifecycle(World world) => this.world = world;
@@ -125,21 +127,20 @@ internal sealed class Lifecycle
     private void SyncInRunOrder(List<Behaviour> batch)
     {
         bool ordered = true;
-        for (int i = 0; i < batch.Count; i++)
-        {
-            batch[i].BatchIndex = i;
-            if (i > 0 && batch[i].Type.RunOrder < batch[i - 1].Type.RunOrder) ordered = false;
-        }
+        for (int i = 1; i < batch.Count && ordered; i++) ordered = batch[i].Type.RunOrder >= batch[i - 1].Type.RunOrder;
         // A scene of plain behaviours is in run order already; sorting a large one would cost more than building it.
-        if (!ordered) batch.Sort(ByRunOrderThenBatchIndex);
+        if (!ordered) SortByRunOrder(batch);
         foreach (var behaviour in batch) Sync(behaviour);
     }
 
-    private static readonly Comparison<Behaviour> ByRunOrderThenBatchIndex = static (a, b) =>
+    /// <summary>Sorts on run order then place in the batch, so equals keep their order without a field on every behaviour.</summary>
+    private void SortByRunOrder(List<Behaviour> batch)
     {
-        int byOrder = a.Type.RunOrder.CompareTo(b.Type.RunOrder);
-        return byOrder != 0 ? byOrder : a.BatchIndex.CompareTo(b.BatchIndex);
-    };
+        if (sortKeys.Length < batch.Count) sortKeys = new long[Math.Max(batch.Count, sortKeys.Length * 2)];
+        var keys = sortKeys.AsSpan(0, batch.Count);
+        for (int i = 0; i < keys.Length; i++) keys[i] = ((long)batch[i].Type.RunOrder << 32) | (uint)i;
+        keys.Sort(CollectionsMarshal.AsSpan(batch));
+    }
 
     // Callbacks can start nested batches (a copy made in OnCreated), so batches come from a small pool.
     private List<Behaviour> RentBatch() => batchPool.Count > 0 ? batchPool.Pop() : [];
