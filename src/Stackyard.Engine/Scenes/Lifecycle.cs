@@ -15,6 +15,9 @@ internal sealed class Lifecycle
     private readonly PhaseList lateFrames = new(PhaseList.LatePhase);
     private List<Behaviour> firstFrameQueue = [];
     private List<Behaviour> firstFrameBatch = [];
+    // Whether one joined the queue out of run order: checked as each joins, while it is at hand, so a large queue
+    // in order needs no pass of its own.
+    private bool firstFrameQueueUnordered;
     private readonly List<SceneObject> pendingActivation = [];
     private readonly Stack<List<Behaviour>> batchPool = new();
     private readonly Stack<List<SceneObject>> destroyPool = new();
@@ -177,6 +180,7 @@ internal sealed class Lifecycle
         if (!behaviour.HadFirstFrame && !behaviour.IsFirstFrameQueued)
         {
             behaviour.IsFirstFrameQueued = true;
+            if (firstFrameQueue.Count > 0 && PhaseList.Compare(firstFrameQueue[^1], behaviour) > 0) firstFrameQueueUnordered = true;
             firstFrameQueue.Add(behaviour);
         }
         if (type.Has(BehaviourSteps.Enabled)) Guard(behaviour, static b => b.CallEnabled(), "OnEnabled");
@@ -200,8 +204,9 @@ internal sealed class Lifecycle
         while (firstFrameQueue.Count > 0)
         {
             (firstFrameBatch, firstFrameQueue) = (firstFrameQueue, firstFrameBatch);
-            // Usually queued in run order already (a scene's start-up is), and sorting a large batch costs more than checking.
-            if (!InRunOrder(firstFrameBatch)) firstFrameBatch.Sort(PhaseList.Comparer);
+            // Usually queued in run order already (a scene's start-up is): sorted only when one joined out of order.
+            if (firstFrameQueueUnordered) firstFrameBatch.Sort(PhaseList.Comparer);
+            firstFrameQueueUnordered = false;
             foreach (var behaviour in firstFrameBatch)
             {
                 behaviour.IsFirstFrameQueued = false;
@@ -211,13 +216,6 @@ internal sealed class Lifecycle
             }
             firstFrameBatch.Clear();
         }
-    }
-
-    private static bool InRunOrder(List<Behaviour> batch)
-    {
-        for (int i = 1; i < batch.Count; i++)
-            if (PhaseList.Compare(batch[i - 1], batch[i]) > 0) return false;
-        return true;
     }
 
     public void RunPhysicsSteps() => RunPhase(physicsSteps, BehaviourSteps.PhysicsStep);
