@@ -296,6 +296,10 @@ public sealed class World
         if (pendingScene is not int buildNumber) return;
         pendingScene = null;
         DestroyAllRoots();
+        // The old scene is garbage and the new one not begun: a collection due soon costs least now, and a build that
+        // starts with room left is not caught half made, which would copy the young scene into an older generation.
+        // The optimised mode collects only when little of the allocation budget is left.
+        GC.Collect(0, GCCollectionMode.Optimized, blocking: true);
         // The walkable area belongs to the scene that set it.
         Navigation.ClearBounds();
         var scene = Scenes.Get(buildNumber);
