@@ -7,7 +7,7 @@ public sealed class SceneObject
     // would take two more allocations per object. Once made, the list holds them all.
     private Behaviour? onlyBehaviour;
     private List<Behaviour>? behaviourList;
-    private bool activeSelf = true;
+    private States states = States.ActiveSelf;
     private int layer;
 
     internal SceneObject(World world, string name, bool isTemplate, int behaviourCapacity = 0)
@@ -15,7 +15,7 @@ public sealed class SceneObject
         if (behaviourCapacity > 1) behaviourList = new List<Behaviour>(behaviourCapacity);
         World = world;
         Name = name;
-        IsTemplate = isTemplate;
+        if (isTemplate) states |= States.Template;
         Transform = new Transform(this);
         Id = world.NextObjectId();
     }
@@ -39,22 +39,22 @@ public sealed class SceneObject
     public long Id { get; }
 
     /// <summary>Templates live outside every scene: they are copied but never run.</summary>
-    public bool IsTemplate { get; }
+    public bool IsTemplate => Has(States.Template);
 
     /// <summary>Set at the end of the frame in which <see cref="World.Destroy"/> was called.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get => Has(States.Destroyed); internal set => Set(States.Destroyed, value); }
 
     /// <summary>Destruction was asked for this frame; the object stays present until the frame ends.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyPending { get => Has(States.DestroyPending); internal set => Set(States.DestroyPending, value); }
 
-    internal bool WasBuiltDeferred { get; set; }
+    internal bool WasBuiltDeferred { get => Has(States.BuiltDeferred); set => Set(States.BuiltDeferred, value); }
 
     /// <summary>Its destruction is running now: callbacks can no longer bring it back to life.</summary>
-    internal bool IsTearingDown { get; set; }
+    internal bool IsTearingDown { get => Has(States.TearingDown); set => Set(States.TearingDown, value); }
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => Has(States.ActiveSelf);
 
-    public bool ActiveInHierarchy { get; private set; }
+    public bool ActiveInHierarchy => Has(States.ActiveInHierarchy);
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public int ChildCount => Transform.ChildCount;
@@ -65,8 +65,8 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (activeSelf == active) return;
-        activeSelf = active;
+        if (ActiveSelf == active) return;
+        Set(States.ActiveSelf, active);
         World.Lifecycle.RefreshActivation(this);
     }
 
@@ -178,7 +178,7 @@ public sealed class SceneObject
     public override string ToString() => Name;
 
     // Templates search like active objects, so content code can look inside them.
-    private bool IsActiveForSearch => IsTemplate ? activeSelf : ActiveInHierarchy;
+    private bool IsActiveForSearch => IsTemplate ? ActiveSelf : ActiveInHierarchy;
 
     private void Collect<T>(List<T> results, bool includeInactive) where T : class
     {
@@ -190,7 +190,7 @@ public sealed class SceneObject
 
     internal bool ParentActiveInHierarchy => Parent is null ? !IsTemplate : Parent.ActiveInHierarchy;
 
-    internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value) => Set(States.ActiveInHierarchy, value);
 
     internal void BeforeReparent()
     {
@@ -221,4 +221,22 @@ public sealed class SceneObject
 
     /// <summary>Every step some behaviour here overrides, so reports nobody listens to can be skipped.</summary>
     internal BehaviourSteps Steps { get; private set; }
+
+    // One byte for every flag: a scene holds thousands of objects, and each byte counts in what a load leaves behind.
+    [Flags]
+    private enum States : byte
+    {
+        None = 0,
+        ActiveSelf = 1 << 0,
+        ActiveInHierarchy = 1 << 1,
+        Template = 1 << 2,
+        Destroyed = 1 << 3,
+        DestroyPending = 1 << 4,
+        BuiltDeferred = 1 << 5,
+        TearingDown = 1 << 6,
+    }
+
+    private bool Has(States state) => (states & state) != 0;
+
+    private void Set(States state, bool on) => states = on ? states | state : states & ~state;
 }
