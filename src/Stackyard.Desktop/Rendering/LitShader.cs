@@ -1,15 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
-using Stackyard.Engine.Rendering;
 using Color = Stackyard.Engine.Rendering.Color;
 
 namespace Stackyard.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every instanced draw uses: a directional light with soft ambient light, distance fog, a
-/// texture, and a tint per instance carried in the bottom row of its transform.
+/// The shader every instanced draw uses: a directional light with soft ambient light, distance fog, a texture
+/// when the draw has one, and a tint per instance carried in the bottom row of its transform.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     // Light and fog are worked out per vertex: faces are flat and small in this look, and software GL pays per
     // pixel. Fog follows the view depth, which is linear across a face, so even a wide ground fogs smoothly.
@@ -54,7 +53,26 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    // Two programs, as software GL runs both sides of a branch for every pixel: a uniform switch would still pay
+    // for the texture fetch on the plain-coloured surfaces that make up most of a frame.
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        in float fragFog;
+        flat in vec4 fragTint;
+
+        uniform vec3 fogColor;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = vec4(mix(fragTint.rgb * fragLight, fogColor, clamp(fragFog, 0.0, 1.0)), fragTint.a);
+        }
+        """;
+
+    private const string TexturedFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragLight;
@@ -63,67 +81,42 @@ internal sealed unsafe class LitShader : IDisposable
 
         uniform sampler2D texture0;
         uniform vec3 fogColor;
-        uniform float textured;
 
         out vec4 finalColor;
 
         void main()
         {
-            vec4 base = fragTint;
-            // Most surfaces are plain colour: skip the texture fetch, which software GL pays for per pixel.
-            if (textured > 0.5) base *= texture(texture0, fragTexCoord);
+            vec4 base = fragTint * texture(texture0, fragTexCoord);
             finalColor = vec4(mix(base.rgb * fragLight, fogColor, clamp(fragFog, 0.0, 1.0)), base.a);
         }
         """;
 
-    private readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, fogColorLoc, fogRangeLoc, unlitLoc, texturedLoc;
-    private bool? textured;
+    private readonly LitProgram plain = new(VertexSource, PlainFragmentSource);
+    private readonly LitProgram textured = new(VertexSource, TexturedFragmentSource);
+    private bool? unlit;
 
-    public LitShader()
-    {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile (GLSL 330 is needed).");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientColorLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
-        fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
-        fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
-        unlitLoc = Raylib.GetShaderLocation(Shader, "unlit");
-        texturedLoc = Raylib.GetShaderLocation(Shader, "textured");
-    }
-
-    public Shader Shader { get; }
+    /// <summary>The program for a draw with or without a texture.</summary>
+    public Shader For(bool withTexture) => withTexture ? textured.Shader : plain.Shader;
 
     /// <summary>Sets the scene-wide light and fog for this frame; the direction in GL space, fog as view depths.</summary>
     public void SetScene(Vector3 lightDirection, Color light, Color ambient, Color fog, float fogStart, float fogEnd)
     {
-        SetVector3(lightDirectionLoc, Vector3.Normalize(lightDirection));
-        SetVector3(lightColorLoc, new Vector3(light.r, light.g, light.b));
-        SetVector3(ambientColorLoc, new Vector3(ambient.r, ambient.g, ambient.b));
-        SetVector3(fogColorLoc, new Vector3(fog.r, fog.g, fog.b));
-        var range = new Vector2(fogStart, fogEnd);
-        Raylib.SetShaderValue(Shader, fogRangeLoc, &range, ShaderUniformDataType.Vec2);
+        plain.SetScene(lightDirection, light, ambient, fog, fogStart, fogEnd);
+        textured.SetScene(lightDirection, light, ambient, fog, fogStart, fogEnd);
     }
 
-    /// <summary>1 draws colours as they are, for shadows, particles and world-space UI.</summary>
+    /// <summary>True draws colours as they are, for shadows, particles and world-space UI.</summary>
     public void SetUnlit(bool value)
     {
-        float unlit = value ? 1f : 0f;
-        Raylib.SetShaderValue(Shader, unlitLoc, &unlit, ShaderUniformDataType.Float);
+        if (unlit == value) return;
+        unlit = value;
+        plain.SetUnlit(value);
+        textured.SetUnlit(value);
     }
 
-    /// <summary>Whether the next draws sample their texture; plain-coloured ones need not.</summary>
-    public void SetTextured(bool value)
+    public void Dispose()
     {
-        if (textured == value) return;
-        textured = value;
-        float flag = value ? 1f : 0f;
-        Raylib.SetShaderValue(Shader, texturedLoc, &flag, ShaderUniformDataType.Float);
+        plain.Dispose();
+        textured.Dispose();
     }
-
-    private void SetVector3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
 }

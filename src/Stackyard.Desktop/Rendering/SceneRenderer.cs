@@ -31,7 +31,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         text = new WorldText(painter.Fonts);
         worldUi = new WorldUiRenderer(painter);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         particles = new ParticleRenderer(this);
     }
 
@@ -94,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // An empty mesh (a blank text shape) has nothing to upload or draw.
         if (count == 0 || mesh.TriangleCount == 0) return;
         var gpu = meshes.Get(mesh);
-        shader.SetTextured(texture.Id != sprites.White.Id);
+        material.Shader = shader.For(withTexture: texture.Id != sprites.White.Id);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(gpu, material, first, count);
     }

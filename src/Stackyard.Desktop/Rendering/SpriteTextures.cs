@@ -66,12 +66,14 @@ internal sealed unsafe class SpriteTextures(Log log) : IDisposable
         string full = Path.IsPathRooted(path) ? path : Path.Combine(AppContext.BaseDirectory, path);
         if (File.Exists(full))
         {
-            var texture = Raylib.LoadTexture(full);
-            if (texture.Id != 0)
+            var image = Raylib.LoadImage(full);
+            if (image.Width > 0 && image.Height > 0)
             {
-                Smooth(ref texture);
-                return texture;
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var texture = UploadSmooth(ref image);
+                if (texture.Id != 0) return texture;
             }
+            else Raylib.UnloadImage(image);
         }
         log.Error($"Sprite \"{sprite.name}\": cannot load {full}; drawing its shape instead.");
         return Paint(sprite);
@@ -81,7 +83,6 @@ internal sealed unsafe class SpriteTextures(Log log) : IDisposable
 
     private static Texture2D FromPixels(byte[] pixels, int size)
     {
-        Texture2D texture;
         fixed (byte* data = pixels)
         {
             var image = new Image
@@ -92,17 +93,25 @@ internal sealed unsafe class SpriteTextures(Log log) : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            texture = Raylib.LoadTextureFromImage(image);
+            // A copy in Raylib's own memory, as adding the smaller levels reallocates it.
+            var copy = Raylib.ImageCopy(image);
+            return UploadSmooth(ref copy);
         }
-        Smooth(ref texture);
-        return texture;
     }
 
-    private static void Smooth(ref Texture2D texture)
+    /// <summary>
+    /// A trilinear, edge-clamped texture of a Raylib-owned image, which it unloads. The smaller levels are worked out
+    /// on the CPU rather than by GL: software GL builds them by drawing into the texture, and a texture made that way
+    /// mid-game made every later frame that sampled it wait for everything drawn before it.
+    /// </summary>
+    private static Texture2D UploadSmooth(ref Image image)
     {
-        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     public void Dispose()
