@@ -21,7 +21,8 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> pendingActivation = [];
     private readonly Stack<List<Behaviour>> batchPool = new();
     private readonly Stack<List<SceneObject>> destroyPool = new();
-    private long[] sortKeys = [];
+    // Sized for what play switches on at once, so a frame does not grow it; a large scene's start-up may, once.
+    private long[] sortKeys = new long[256];
     private int deferDepth;
 
     public Lifecycle(World world) => this.world = world;
