@@ -8,7 +8,7 @@ namespace Stackyard.Engine.Rendering;
 /// the frame, so enabling a second camera of higher depth takes over the view.
 /// Screen points are pixels from the bottom-left corner, Y up, as the UI and the pointers count them.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : RegisteredBehaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;

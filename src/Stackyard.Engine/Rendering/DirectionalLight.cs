@@ -4,7 +4,7 @@ using Stackyard.Engine.Scenes;
 namespace Stackyard.Engine.Rendering;
 
 /// <summary>Sunlight: parallel rays along its object's forward axis.</summary>
-public sealed class DirectionalLight : Behaviour
+public sealed class DirectionalLight : RegisteredBehaviour
 {
     public Color color = Color.White;
     public float intensity = 1f;

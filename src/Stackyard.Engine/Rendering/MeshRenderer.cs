@@ -7,7 +7,7 @@ namespace Stackyard.Engine.Rendering;
 /// Draws a mesh at its object's transform. <see cref="SharedMaterial"/> may be shared by many renderers;
 /// reading or writing <see cref="Material"/> gives this renderer its own copy, so changing it touches no other.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : RegisteredBehaviour
 {
     public Mesh? mesh;
     public bool castShadow = true;

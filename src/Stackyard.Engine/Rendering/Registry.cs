@@ -6,7 +6,7 @@ namespace Stackyard.Engine.Rendering;
 /// A set of live behaviours that the host walks every frame. Each member keeps its own slot, so adding and removing
 /// are O(1) with no hashing; the order is not kept. <c>foreach</c> uses a struct enumerator, so walking it allocates nothing.
 /// </summary>
-public sealed class Registry<T> where T : Behaviour
+public sealed class Registry<T> where T : RegisteredBehaviour
 {
     private readonly List<T> items = [];
 

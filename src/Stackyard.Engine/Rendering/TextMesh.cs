@@ -6,7 +6,7 @@ namespace Stackyard.Engine.Rendering;
 /// A text label in the world, centred on its object and facing along its forward axis's opposite (towards a
 /// camera that looks along the object's forward). <see cref="characterSize"/> is the height of a capital letter.
 /// </summary>
-public sealed class TextMesh : Behaviour
+public sealed class TextMesh : RegisteredBehaviour
 {
     public string text = "";
     public Color color = Color.White;

@@ -9,16 +9,16 @@ namespace Stackyard.Engine.Scenes;
 /// </summary>
 public abstract class Behaviour
 {
-    private bool enabled = true;
+    private States states = States.Enabled;
     private SceneObject? sceneObject;
 
     public bool Enabled
     {
-        get => enabled;
+        get => Has(States.Enabled);
         set
         {
-            if (enabled == value) return;
-            enabled = value;
+            if (Enabled == value) return;
+            Set(States.Enabled, value);
             sceneObject?.World.Lifecycle.RefreshBehaviour(this);
         }
     }
@@ -79,20 +79,17 @@ public abstract class Behaviour
     internal SceneObject? SceneObjectOrNull => sceneObject;
     internal BehaviourType Type { get; private set; } = null!;
     internal long Sequence { get; private set; }
-    internal bool IsCreated { get; set; }
-    internal bool IsEnabledCalled { get; set; }
-    internal bool HadFirstFrame { get; set; }
-    internal bool IsRemoved { get; set; }
-    internal bool IsFirstFrameQueued { get; set; }
+    internal bool IsCreated { get => Has(States.Created); set => Set(States.Created, value); }
+    internal bool IsEnabledCalled { get => Has(States.EnabledCalled); set => Set(States.EnabledCalled, value); }
+    internal bool HadFirstFrame { get => Has(States.HadFirstFrame); set => Set(States.HadFirstFrame, value); }
+    internal bool IsRemoved { get => Has(States.Removed); set => Set(States.Removed, value); }
+    internal bool IsFirstFrameQueued { get => Has(States.FirstFrameQueued); set => Set(States.FirstFrameQueued, value); }
+    internal bool IsRemovePending { get => Has(States.RemovePending); set => Set(States.RemovePending, value); }
     // Where the behaviour sits in each phase list, or -1; fields, so the lists can update them in place.
     internal int PhysicsSlot = -1;
     internal int FrameSlot = -1;
     internal int LateSlot = -1;
-    internal bool IsRemovePending { get; set; }
 
-    // Its slot in the render registry of its kind (renderers, cameras, lights, texts), or -1.
-    internal int RegistrySlot { get; set; } = -1;
-    internal int BatchIndex { get; set; }
     internal int RoutineCount { get; set; }
     internal bool IsLive => IsEnabledCalled;
 
@@ -103,5 +100,23 @@ public abstract class Behaviour
         Type = type ?? BehaviourType.Of(GetType());
     }
 
-    internal void SetEnabledSilently(bool value) => enabled = value;
+    internal void SetEnabledSilently(bool value) => Set(States.Enabled, value);
+
+    // One byte for every flag: a scene holds thousands of behaviours, and each byte counts in what a load leaves behind.
+    [Flags]
+    private enum States : byte
+    {
+        None = 0,
+        Enabled = 1 << 0,
+        Created = 1 << 1,
+        EnabledCalled = 1 << 2,
+        HadFirstFrame = 1 << 3,
+        Removed = 1 << 4,
+        FirstFrameQueued = 1 << 5,
+        RemovePending = 1 << 6,
+    }
+
+    private bool Has(States state) => (states & state) != 0;
+
+    private void Set(States state, bool on) => states = on ? states | state : states & ~state;
 }

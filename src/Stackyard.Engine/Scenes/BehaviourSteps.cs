@@ -1,8 +1,8 @@
 namespace Stackyard.Engine.Scenes;
 
-/// <summary>The overridable steps of a behaviour, as flags.</summary>
+/// <summary>The overridable steps of a behaviour, as flags; two bytes, as every object keeps its own set.</summary>
 [Flags]
-internal enum BehaviourSteps
+internal enum BehaviourSteps : ushort
 {
     None = 0,
     Created = 1 << 0,

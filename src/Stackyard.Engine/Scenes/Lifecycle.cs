@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Stackyard.Engine.Diagnostics;
 
 namespace Stackyard.Engine.Scenes;
@@ -14,9 +15,14 @@ internal sealed class Lifecycle
     private readonly PhaseList lateFrames = new(PhaseList.LatePhase);
     private List<Behaviour> firstFrameQueue = [];
     private List<Behaviour> firstFrameBatch = [];
+    // Whether one joined the queue out of run order: checked as each joins, while it is at hand, so a large queue
+    // in order needs no pass of its own.
+    private bool firstFrameQueueUnordered;
     private readonly List<SceneObject> pendingActivation = [];
     private readonly Stack<List<Behaviour>> batchPool = new();
     private readonly Stack<List<SceneObject>> destroyPool = new();
+    // Sized for what play switches on at once, so a frame does not grow it; a large scene's start-up may, once.
+    private long[] sortKeys = new long[256];
     private int deferDepth;
 
     public Lifecycle(World world) => this.world = world;
@@ -105,7 +111,7 @@ internal sealed class Lifecycle
     private static void CollectDeferred(SceneObject sceneObject, List<Behaviour> into)
     {
         sceneObject.WasBuiltDeferred = false;
-        into.AddRange(sceneObject.BehaviourItems);
+        foreach (var behaviour in sceneObject.Behaviours) into.Add(behaviour);
         for (int i = 0; i < sceneObject.ChildCount; i++) CollectDeferred(sceneObject.GetChild(i), into);
     }
 
@@ -117,7 +123,7 @@ internal sealed class Lifecycle
 
     private static void CollectBehaviours(SceneObject sceneObject, List<Behaviour> into)
     {
-        into.AddRange(sceneObject.BehaviourItems);
+        foreach (var behaviour in sceneObject.Behaviours) into.Add(behaviour);
         for (int i = 0; i < sceneObject.ChildCount; i++) CollectBehaviours(sceneObject.GetChild(i), into);
     }
 
@@ -125,21 +131,20 @@ internal sealed class Lifecycle
     private void SyncInRunOrder(List<Behaviour> batch)
     {
         bool ordered = true;
-        for (int i = 0; i < batch.Count; i++)
-        {
-            batch[i].BatchIndex = i;
-            if (i > 0 && batch[i].Type.RunOrder < batch[i - 1].Type.RunOrder) ordered = false;
-        }
+        for (int i = 1; i < batch.Count && ordered; i++) ordered = batch[i].Type.RunOrder >= batch[i - 1].Type.RunOrder;
         // A scene of plain behaviours is in run order already; sorting a large one would cost more than building it.
-        if (!ordered) batch.Sort(ByRunOrderThenBatchIndex);
+        if (!ordered) SortByRunOrder(batch);
         foreach (var behaviour in batch) Sync(behaviour);
     }
 
-    private static readonly Comparison<Behaviour> ByRunOrderThenBatchIndex = static (a, b) =>
+    /// <summary>Sorts on run order then place in the batch, so equals keep their order without a field on every behaviour.</summary>
+    private void SortByRunOrder(List<Behaviour> batch)
     {
-        int byOrder = a.Type.RunOrder.CompareTo(b.Type.RunOrder);
-        return byOrder != 0 ? byOrder : a.BatchIndex.CompareTo(b.BatchIndex);
-    };
+        if (sortKeys.Length < batch.Count) sortKeys = new long[Math.Max(batch.Count, sortKeys.Length * 2)];
+        var keys = sortKeys.AsSpan(0, batch.Count);
+        for (int i = 0; i < keys.Length; i++) keys[i] = ((long)batch[i].Type.RunOrder << 32) | (uint)i;
+        keys.Sort(CollectionsMarshal.AsSpan(batch));
+    }
 
     // Callbacks can start nested batches (a copy made in OnCreated), so batches come from a small pool.
     private List<Behaviour> RentBatch() => batchPool.Count > 0 ? batchPool.Pop() : [];
@@ -176,6 +181,7 @@ internal sealed class Lifecycle
         if (!behaviour.HadFirstFrame && !behaviour.IsFirstFrameQueued)
         {
             behaviour.IsFirstFrameQueued = true;
+            if (firstFrameQueue.Count > 0 && PhaseList.Compare(firstFrameQueue[^1], behaviour) > 0) firstFrameQueueUnordered = true;
             firstFrameQueue.Add(behaviour);
         }
         if (type.Has(BehaviourSteps.Enabled)) Guard(behaviour, static b => b.CallEnabled(), "OnEnabled");
@@ -199,8 +205,9 @@ internal sealed class Lifecycle
         while (firstFrameQueue.Count > 0)
         {
             (firstFrameBatch, firstFrameQueue) = (firstFrameQueue, firstFrameBatch);
-            // Usually queued in run order already (a scene's start-up is), and sorting a large batch costs more than checking.
-            if (!InRunOrder(firstFrameBatch)) firstFrameBatch.Sort(PhaseList.Comparer);
+            // Usually queued in run order already (a scene's start-up is): sorted only when one joined out of order.
+            if (firstFrameQueueUnordered) firstFrameBatch.Sort(PhaseList.Comparer);
+            firstFrameQueueUnordered = false;
             foreach (var behaviour in firstFrameBatch)
             {
                 behaviour.IsFirstFrameQueued = false;
@@ -210,13 +217,6 @@ internal sealed class Lifecycle
             }
             firstFrameBatch.Clear();
         }
-    }
-
-    private static bool InRunOrder(List<Behaviour> batch)
-    {
-        for (int i = 1; i < batch.Count; i++)
-            if (PhaseList.Compare(batch[i - 1], batch[i]) > 0) return false;
-        return true;
     }
 
     public void RunPhysicsSteps() => RunPhase(physicsSteps, BehaviourSteps.PhysicsStep);
@@ -270,13 +270,13 @@ internal sealed class Lifecycle
         // Index loops: a callback may add a behaviour to a dying object.
         foreach (var o in objects)
         {
-            var behaviours = o.BehaviourItems;
+            var behaviours = o.Behaviours;
             for (int i = 0; i < behaviours.Count; i++)
                 if (behaviours[i].IsLive) Disable(behaviours[i]);
         }
         foreach (var o in objects)
         {
-            var behaviours = o.BehaviourItems;
+            var behaviours = o.Behaviours;
             for (int i = 0; i < behaviours.Count; i++)
             {
                 var b = behaviours[i];
@@ -285,7 +285,7 @@ internal sealed class Lifecycle
         }
         foreach (var o in objects)
         {
-            foreach (var b in o.BehaviourItems)
+            foreach (var b in o.Behaviours)
             {
                 if (b.RoutineCount > 0) world.Routines.StopAll(b);
                 b.IsRemoved = true;
@@ -311,7 +311,7 @@ internal sealed class Lifecycle
 
     public void RunQuitting(SceneObject root)
     {
-        var behaviours = root.BehaviourItems;
+        var behaviours = root.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];

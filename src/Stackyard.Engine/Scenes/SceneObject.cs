@@ -3,16 +3,19 @@ namespace Stackyard.Engine.Scenes;
 /// <summary>An object of a scene (or a template): name, tag, layer, active flag, children and behaviours.</summary>
 public sealed class SceneObject
 {
-    private readonly List<Behaviour> behaviours;
-    private bool activeSelf = true;
+    // The first behaviour is held here, and a list made only for a second: most objects have one, and a list for it
+    // would take two more allocations per object. Once made, the list holds them all.
+    private Behaviour? onlyBehaviour;
+    private List<Behaviour>? behaviourList;
+    private States states = States.ActiveSelf;
     private int layer;
 
     internal SceneObject(World world, string name, bool isTemplate, int behaviourCapacity = 0)
     {
-        behaviours = new List<Behaviour>(behaviourCapacity);
+        if (behaviourCapacity > 1) behaviourList = new List<Behaviour>(behaviourCapacity);
         World = world;
         Name = name;
-        IsTemplate = isTemplate;
+        if (isTemplate) states |= States.Template;
         Transform = new Transform(this);
         Id = world.NextObjectId();
     }
@@ -36,34 +39,34 @@ public sealed class SceneObject
     public long Id { get; }
 
     /// <summary>Templates live outside every scene: they are copied but never run.</summary>
-    public bool IsTemplate { get; }
+    public bool IsTemplate => Has(States.Template);
 
     /// <summary>Set at the end of the frame in which <see cref="World.Destroy"/> was called.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get => Has(States.Destroyed); internal set => Set(States.Destroyed, value); }
 
     /// <summary>Destruction was asked for this frame; the object stays present until the frame ends.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    public bool IsDestroyPending { get => Has(States.DestroyPending); internal set => Set(States.DestroyPending, value); }
 
-    internal bool WasBuiltDeferred { get; set; }
+    internal bool WasBuiltDeferred { get => Has(States.BuiltDeferred); set => Set(States.BuiltDeferred, value); }
 
     /// <summary>Its destruction is running now: callbacks can no longer bring it back to life.</summary>
-    internal bool IsTearingDown { get; set; }
+    internal bool IsTearingDown { get => Has(States.TearingDown); set => Set(States.TearingDown, value); }
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => Has(States.ActiveSelf);
 
-    public bool ActiveInHierarchy { get; private set; }
+    public bool ActiveInHierarchy => Has(States.ActiveInHierarchy);
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public int ChildCount => Transform.ChildCount;
     public SceneObject GetChild(int index) => Transform.GetChild(index).SceneObject;
-    public BehaviourList Behaviours => new(behaviours);
+    public BehaviourList Behaviours => new(this);
 
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)
     {
-        if (activeSelf == active) return;
-        activeSelf = active;
+        if (ActiveSelf == active) return;
+        Set(States.ActiveSelf, active);
         World.Lifecycle.RefreshActivation(this);
     }
 
@@ -89,15 +92,21 @@ public sealed class SceneObject
     internal void AddBehaviour(Behaviour behaviour, BehaviourType? type)
     {
         behaviour.Attach(this, World.NextBehaviourSequence(), type);
-        behaviours.Add(behaviour);
+        if (behaviourList is not null) behaviourList.Add(behaviour);
+        else if (onlyBehaviour is null) onlyBehaviour = behaviour;
+        else
+        {
+            behaviourList = [onlyBehaviour, behaviour];
+            onlyBehaviour = null;
+        }
         Steps |= behaviour.Type.Overrides;
         World.Lifecycle.BehaviourAdded(behaviour);
     }
 
     public T? GetBehaviour<T>() where T : class
     {
-        foreach (var behaviour in behaviours)
-            if (behaviour is T match) return match;
+        for (int i = 0; i < BehaviourCount; i++)
+            if (BehaviourAt(i) is T match) return match;
         return null;
     }
 
@@ -169,19 +178,19 @@ public sealed class SceneObject
     public override string ToString() => Name;
 
     // Templates search like active objects, so content code can look inside them.
-    private bool IsActiveForSearch => IsTemplate ? activeSelf : ActiveInHierarchy;
+    private bool IsActiveForSearch => IsTemplate ? ActiveSelf : ActiveInHierarchy;
 
     private void Collect<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !IsActiveForSearch) return;
-        foreach (var behaviour in behaviours)
-            if (behaviour is T match) results.Add(match);
+        for (int i = 0; i < BehaviourCount; i++)
+            if (BehaviourAt(i) is T match) results.Add(match);
         for (int i = 0; i < ChildCount; i++) GetChild(i).Collect(results, includeInactive);
     }
 
     internal bool ParentActiveInHierarchy => Parent is null ? !IsTemplate : Parent.ActiveInHierarchy;
 
-    internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value) => Set(States.ActiveInHierarchy, value);
 
     internal void BeforeReparent()
     {
@@ -194,15 +203,40 @@ public sealed class SceneObject
         World.Lifecycle.Reparented(this);
     }
 
-    internal List<Behaviour> BehaviourItems => behaviours;
+    internal int BehaviourCount => behaviourList?.Count ?? (onlyBehaviour is null ? 0 : 1);
+
+    internal Behaviour BehaviourAt(int index)
+    {
+        if (behaviourList is not null) return behaviourList[index];
+        return index == 0 && onlyBehaviour is not null ? onlyBehaviour : throw new ArgumentOutOfRangeException(nameof(index));
+    }
 
     internal void RemoveBehaviour(Behaviour behaviour)
     {
-        behaviours.Remove(behaviour);
+        if (behaviourList is not null) behaviourList.Remove(behaviour);
+        else if (onlyBehaviour == behaviour) onlyBehaviour = null;
         Steps = BehaviourSteps.None;
-        foreach (var b in behaviours) Steps |= b.Type.Overrides;
+        for (int i = 0; i < BehaviourCount; i++) Steps |= BehaviourAt(i).Type.Overrides;
     }
 
     /// <summary>Every step some behaviour here overrides, so reports nobody listens to can be skipped.</summary>
     internal BehaviourSteps Steps { get; private set; }
+
+    // One byte for every flag: a scene holds thousands of objects, and each byte counts in what a load leaves behind.
+    [Flags]
+    private enum States : byte
+    {
+        None = 0,
+        ActiveSelf = 1 << 0,
+        ActiveInHierarchy = 1 << 1,
+        Template = 1 << 2,
+        Destroyed = 1 << 3,
+        DestroyPending = 1 << 4,
+        BuiltDeferred = 1 << 5,
+        TearingDown = 1 << 6,
+    }
+
+    private bool Has(States state) => (states & state) != 0;
+
+    private void Set(States state, bool on) => states = on ? states | state : states & ~state;
 }

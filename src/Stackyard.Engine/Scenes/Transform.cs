@@ -18,11 +18,8 @@ public sealed class Transform
     // Changes to this transform's own pose; with the parent's version, it makes up Version.
     private int ownChanges;
 
-    // The world pose as of version cachedVersion (-1: none yet).
-    private int cachedVersion = -1;
-    private Matrix4x4 localToWorld;
-    private Quaternion worldRotation;
-    private Vector3 lossyScale;
+    // Made on the first read that needs it: a root's world pose is its local one, and most are never asked for a matrix.
+    private WorldPose? worldPose;
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
@@ -65,8 +62,7 @@ public sealed class Transform
         get
         {
             if (Parent is null) return localPosition;
-            Refresh();
-            return localToWorld.Translation;
+            return Refresh().LocalToWorld.Translation;
         }
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
@@ -76,8 +72,7 @@ public sealed class Transform
         get
         {
             if (Parent is null) return localRotation;
-            Refresh();
-            return worldRotation;
+            return Refresh().Rotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
@@ -88,8 +83,7 @@ public sealed class Transform
         get
         {
             if (Parent is null) return localScale;
-            Refresh();
-            return lossyScale;
+            return Refresh().Scale;
         }
     }
 
@@ -101,14 +95,7 @@ public sealed class Transform
         set => Rotation = SpatialMath.LookRotation(value, Vector3.UnitY);
     }
 
-    public Matrix4x4 LocalToWorld
-    {
-        get
-        {
-            Refresh();
-            return localToWorld;
-        }
-    }
+    public Matrix4x4 LocalToWorld => Refresh().LocalToWorld;
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -204,32 +191,33 @@ public sealed class Transform
     /// <summary>After a change of parent: the version goes on from <paramref name="version"/>, so it still only grows.</summary>
     private void MovedFrom(int version) => ownChanges = version + 1 - (Parent?.Version ?? 0);
 
-    /// <summary>Brings the cached world pose up to date with this transform and those above; returns the version.</summary>
-    private int Refresh()
+    /// <summary>The cached world pose, brought up to date with this transform and those above.</summary>
+    private WorldPose Refresh()
     {
+        var pose = worldPose ??= new WorldPose();
         // Most reads find nothing changed: the sum of the counts up the hierarchy says so without touching a matrix.
         int version = Version;
-        if (version != cachedVersion) Recompute(version);
-        return version;
+        if (version != pose.Version) Recompute(pose, version);
+        return pose;
     }
 
-    private void Recompute(int version)
+    private void Recompute(WorldPose pose, int version)
     {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (Parent is null)
         {
-            localToWorld = local;
-            worldRotation = localRotation;
-            lossyScale = localScale;
+            pose.LocalToWorld = local;
+            pose.Rotation = localRotation;
+            pose.Scale = localScale;
         }
         else
         {
-            Parent.Refresh();
-            localToWorld = local * Parent.localToWorld;
-            worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
-            lossyScale = Parent.lossyScale * localScale;
+            var parent = Parent.Refresh();
+            pose.LocalToWorld = local * parent.LocalToWorld;
+            pose.Rotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            pose.Scale = parent.Scale * localScale;
         }
-        cachedVersion = version;
+        pose.Version = version;
     }
 
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -296,6 +296,10 @@ public sealed class World
         if (pendingScene is not int buildNumber) return;
         pendingScene = null;
         DestroyAllRoots();
+        // The old scene is garbage and the new one not begun: a collection due soon costs least now, and a build that
+        // starts with room left is not caught half made, which would copy the young scene into an older generation.
+        // The optimised mode collects only when little of the allocation budget is left.
+        GC.Collect(0, GCCollectionMode.Optimized, blocking: true);
         // The walkable area belongs to the scene that set it.
         Navigation.ClearBounds();
         var scene = Scenes.Get(buildNumber);
@@ -399,7 +403,7 @@ public sealed class World
 
     private SceneObject CopyHierarchy(SceneObject source, SceneObject? parent, CopyContext context)
     {
-        var behaviours = source.BehaviourItems;
+        var behaviours = source.Behaviours;
         var copy = CreateObject(source.Name, parent, behaviours.Count);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
@@ -421,7 +425,7 @@ public sealed class World
 
     private static void CopyValues(SceneObject source, CopyContext context)
     {
-        foreach (var behaviour in source.BehaviourItems)
+        foreach (var behaviour in source.Behaviours)
             behaviour.Type.CopyPlan.CopyFields(behaviour, context.Remap(behaviour), context);
         for (int i = 0; i < source.ChildCount; i++) CopyValues(source.GetChild(i), context);
     }
@@ -429,7 +433,7 @@ public sealed class World
     private static T? FindLive<T>(SceneObject sceneObject) where T : class
     {
         if (!sceneObject.ActiveInHierarchy) return null;
-        foreach (var behaviour in sceneObject.BehaviourItems)
+        foreach (var behaviour in sceneObject.Behaviours)
             if (behaviour is T match && !behaviour.IsRemoved) return match;
         for (int i = 0; i < sceneObject.ChildCount; i++)
         {

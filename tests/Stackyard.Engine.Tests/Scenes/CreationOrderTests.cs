@@ -62,6 +62,27 @@ public sealed class CreationOrderTests
     }
 
     [Fact]
+    public void First_frames_follow_run_order_when_behaviours_join_out_of_it()
+    {
+        var world = TestWorlds.Create();
+        world.CreateObject("late").Record<LateRecorder>(calls, "late");
+        world.CreateObject("early").Record<EarlyRecorder>(calls, "early");
+        bool made = false;
+        world.CreateObject("maker").Record(calls, "maker", r => r.whenFrame = self =>
+        {
+            if (made) return;
+            made = true;
+            self.World.CreateObject("late2").Record<LateRecorder>(calls, "late2");
+            self.World.CreateObject("early2").Record<EarlyRecorder>(calls, "early2");
+        });
+        calls.Clear();
+
+        world.Step(TestWorlds.Frame);
+
+        Assert.Equal(["early.first", "maker.first", "late.first", "early2.first", "late2.first"], calls.Where(c => c.EndsWith(".first", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Build_holds_creation_back_until_design_time_values_are_set()
     {
         var world = TestWorlds.Create();

@@ -31,16 +31,25 @@ public sealed class TransformCacheTests
         }),
     ];
 
-    public static TheoryData<string> ChangeNames() => [.. Changes.Select(c => c.Name)];
+    // Each change with every cache filled first, so a stale one would show, and with none read yet (made on the first read).
+    public static TheoryData<string, bool> ChangeNames()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var (name, _) in Changes)
+        {
+            data.Add(name, true);
+            data.Add(name, false);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(ChangeNames))]
-    public void A_read_after_a_change_above_gives_the_pose_the_local_poses_make(string change)
+    public void A_read_after_a_change_above_gives_the_pose_the_local_poses_make(string change, bool readBefore)
     {
         var chain = new Chain();
         var leaf = chain.Leaf.Transform;
-        // Fill every cache first, so a stale one would show.
-        _ = (leaf.Position, leaf.Rotation, leaf.LossyScale, leaf.WorldToLocal, chain.Middle.Transform.Position);
+        if (readBefore) _ = (leaf.Position, leaf.Rotation, leaf.LossyScale, leaf.WorldToLocal, chain.Middle.Transform.Position);
         int version = leaf.Version;
 
         Changes.Single(c => c.Name == change).Change(chain);
