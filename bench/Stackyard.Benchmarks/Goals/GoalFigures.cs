@@ -68,24 +68,24 @@ internal static class GoalFigures
         var text = new StringBuilder();
         text.AppendLine("| curve | n | time | per unit |");
         text.AppendLine("| --- | ---: | ---: | ---: |");
-        void Row(string curve, int n, string unit, Action operation)
+        void Row(string curve, int n, string perUnit, Action operation)
         {
             var sample = Sampler.Time(operation);
-            text.AppendLine($"| {curve} | {n:#,0} | {Format(sample.Median)} (±{sample.Spread:P0}) | {sample.Median / n:0.#} ns a {unit} |");
+            text.AppendLine($"| {curve} | {n:#,0} | {Format(sample.Median)} (±{sample.Spread:P0}) | {sample.Median / n:0.#} ns {perUnit} |");
         }
         foreach (int n in new[] { 1_000, 10_000, 100_000 })
         {
             var frames = Ready(new DestructionFrameBenchmarks { Behaviours = n }, b => b.SetUp());
-            Row("steady frame", n, "behaviour", frames.Steady);
-            Row("two frames, one destruction", n, "behaviour", frames.OneDestroyed);
+            Row("steady frame", n, "a behaviour", frames.Steady);
+            Row("two frames, one destruction", n, "a behaviour", frames.OneDestroyed);
         }
         foreach (var scene in new[] { "Still", "Moving" })
             foreach (int n in new[] { 1_000, 10_000, 100_000 })
-                Row($"trigger pass, {scene.ToLowerInvariant()}", n, "collider", Ready(new TriggerPassBenchmarks { Colliders = n, Scene = scene }, b => b.SetUp()).TriggerPass);
+                Row($"trigger pass, {scene.ToLowerInvariant()}", n, "a collider", Ready(new TriggerPassBenchmarks { Colliders = n, Scene = scene }, b => b.SetUp()).TriggerPass);
         foreach (int n in new[] { 100, 500, 2_000 })
-            Row("navigation update", n, "agent", Ready(new NavigationBenchmarks { Agents = n }, b => b.SetUp()).Update);
+            Row("navigation update", n, "an agent", Ready(new NavigationBenchmarks { Agents = n }, b => b.SetUp()).Update);
         foreach (int n in new[] { 1_000, 10_000, 100_000 })
-            Row("scene built, run a frame and unloaded", n, "object", Ready(new SceneUnloadBenchmarks { Objects = n }, b => b.SetUp()).LoadAndUnload);
+            Row("scene built, run a frame and unloaded", n, "an object", Ready(new SceneUnloadBenchmarks { Objects = n }, b => b.SetUp()).LoadAndUnload);
         return text.ToString();
     }
 
