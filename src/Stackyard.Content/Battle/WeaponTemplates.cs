@@ -57,7 +57,7 @@ public static class WeaponTemplates
         Arm(root, muzzle, w =>
         {
             w.weaponConfig = levels;
-            w.whoseWeapon = "Player";
+            w.whoseWeapon = Tags.Player;
             w.aimer = aimer;
             w.range = levels.weaponLevel[0].range;
         });
