@@ -1,9 +1,9 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
 using Stackyard.Content.Templates;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;

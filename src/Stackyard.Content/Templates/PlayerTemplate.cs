@@ -1,9 +1,9 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Configs;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Characters;
