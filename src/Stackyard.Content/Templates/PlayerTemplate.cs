@@ -7,6 +7,7 @@ using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Templates;
@@ -18,7 +19,7 @@ namespace Stackyard.Content.Templates;
 /// </summary>
 public static class PlayerTemplate
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
     public const string InventoryChild = "Inventory";
 
     /// <summary>Save prefix of the carried stack, which keeps the units storage piles pass on.</summary>

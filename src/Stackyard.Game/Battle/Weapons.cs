@@ -74,7 +74,7 @@ public sealed class Weapons : Behaviour
     {
         var found = other.SceneObject;
         bool isEnemy = found.CompareTag("Enemy");
-        if (!isEnemy && !found.CompareTag("Player")) return;
+        if (!isEnemy && !found.CompareTag(Tags.Player)) return;
         canShoot = true;
         // The player arms an enemy's weapon but is never aimed at: only enemies carry the marker.
         if (!isEnemy) return;
@@ -95,7 +95,7 @@ public sealed class Weapons : Behaviour
     protected override void OnTriggerLeft(Collider other)
     {
         var left = other.SceneObject;
-        if (!left.CompareTag("Enemy") && !left.CompareTag("Player")) return;
+        if (!left.CompareTag("Enemy") && !left.CompareTag(Tags.Player)) return;
         canShoot = false;
         if (aim.IsAlive()) World.Destroy(aim);
         aim = null;

@@ -41,7 +41,7 @@ public sealed class Items : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         var picker = other.SceneObject;
-        if (!picker.CompareTag("Player")) return;
+        if (!picker.CompareTag(Tags.Player)) return;
         character = picker.GetBehaviour<Character>()!;
         ChangeItem();
 
