@@ -12,7 +12,6 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 public sealed class BuildingTriggers : Behaviour
 {
-
     /// <summary>Set: the input area's trigger; clear: the output area's.</summary>
     public bool fromDelivery = true;
 

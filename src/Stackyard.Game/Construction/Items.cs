@@ -112,7 +112,7 @@ public sealed class Items : Behaviour
                 break;
             case UpgradeType.weapon:
                 var weapon = worn.GetBehaviour<Weapons>()!;
-                weapon.whoseWeapon = "Player";
+                weapon.whoseWeapon = Tags.Player;
                 weapon.currentLevel = currentLevel;
                 weapon.UpgradeCharacteristics();
                 break;

@@ -8,7 +8,6 @@ namespace Stackyard.Game.Utilities;
 /// <summary>Fires its hooks when the player enters or leaves the object's trigger volume; other colliders are ignored.</summary>
 public sealed class ColliderTriggers : Behaviour
 {
-
     public EventHook Collider_Enter = new();
     public EventHook Collider_Exit = new();
 
