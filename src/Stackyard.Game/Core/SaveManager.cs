@@ -55,6 +55,19 @@ public sealed class SaveManager : Behaviour
         return KeyPrefix + name;
     }
 
+    /// <summary>Writes the kept record of <typeparamref name="T"/> now if it is marked dirty, without flushing.</summary>
+    public void SaveIfDirty<T>() where T : class, ISaveData, new()
+    {
+        if (Saves.TryGetValue(typeof(T), out var kept) && kept.NeedSave) Save(typeof(T));
+    }
+
+    /// <summary>Writes <paramref name="record"/> under its type's key now, without flushing; the kept record is left as it is.</summary>
+    public void Write<T>(T record) where T : class, ISaveData, new()
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        World.Prefs.SetString(KeyOf(typeof(T)), JsonRecords.Write(record, typeof(T)));
+    }
+
     protected override void OnCreated()
     {
         Log.Info("аыаф");
