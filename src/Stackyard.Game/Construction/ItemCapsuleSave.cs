@@ -96,7 +96,8 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
     // the player's counts. With none in flight the record itself is written, if it changed since the last write.
     private void WriteHeld()
     {
-        var registry = SaveManager.Instance;
+        // A flush can come from outside the frame, so the registry is this world's, not the current one's.
+        var registry = SaveManager.Of(World);
         if (!registry.IsAlive() || itemsCapsules.Length == 0) return;
         if (!AnyFlying())
         {

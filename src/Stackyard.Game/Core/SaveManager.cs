@@ -19,6 +19,13 @@ public sealed class SaveManager : Behaviour
         private set => World.Current.ClassWide<InstanceSlot>().instance = value;
     }
 
+    /// <summary>The registry of <paramref name="world"/>, for callers that may run while another world is current.</summary>
+    public static SaveManager? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.ClassWide<InstanceSlot>().instance;
+    }
+
     /// <summary>The records loaded or created in this run, by record type.</summary>
     public Dictionary<Type, ISaveData> Saves { get; } = [];
 
