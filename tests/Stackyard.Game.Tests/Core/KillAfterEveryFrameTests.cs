@@ -113,7 +113,7 @@ public sealed class KillAfterEveryFrameTests
         hub.Test.Step();
         hub.Test.Prefs.Flush();
         var before = held.Totals(hub);
-        if (!flushEveryFrame) hub.Test.Run(9.5f);
+        if (!flushEveryFrame) hub.Test.Run(9.9f);
 
         transfer.Begin(hub, held);
         int lastFlushes = -1;
