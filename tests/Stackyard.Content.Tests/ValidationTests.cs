@@ -1,7 +1,7 @@
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Boot;
 using Stackyard.Content.Validation;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;

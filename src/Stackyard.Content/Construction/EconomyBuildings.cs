@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;

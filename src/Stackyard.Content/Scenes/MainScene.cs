@@ -1,6 +1,6 @@
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Construction;
 using Stackyard.Content.Equipment;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Particles;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;

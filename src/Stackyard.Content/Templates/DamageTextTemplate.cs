@@ -1,6 +1,6 @@
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 

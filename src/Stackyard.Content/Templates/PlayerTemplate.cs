@@ -1,12 +1,13 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Configs;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 
 namespace Stackyard.Content.Templates;
@@ -18,7 +19,6 @@ namespace Stackyard.Content.Templates;
 /// </summary>
 public static class PlayerTemplate
 {
-    public const string PlayerTag = "Player";
     public const string InventoryChild = "Inventory";
 
     /// <summary>Save prefix of the carried stack, which keeps the units storage piles pass on.</summary>
@@ -32,7 +32,7 @@ public static class PlayerTemplate
     {
         var look = library.Look;
         var stats = library.PlayerStats;
-        var root = Author.Template(world, "Player").Tagged(PlayerTag).OnLayer(GameLayers.PlayerName);
+        var root = Author.Template(world, "Player").Tagged(Tags.Player).OnLayer(GameLayers.PlayerName);
         var parts = CharacterModel.Build(root, look, look.Shirt);
 
         root.With<RigidBody>(b =>

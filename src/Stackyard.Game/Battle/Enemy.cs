@@ -9,7 +9,7 @@ using Stackyard.Game.Core;
 namespace Stackyard.Game.Battle;
 
 /// <summary>
-/// An arena enemy. Each frame it looks for the player at three radii: it patrols between random ground points
+/// An arena enemy. Each frame it looks how far the player is, and compares that with three radii: it patrols between random ground points
 /// while the player is out of sight, chases once the player is seen, and stands facing the player within attack
 /// range while its weapon fires by itself; within melee reach it also strikes, paced by the player's cooldown.
 /// At death it drops one resource carrier (in the arena only) and bursts.
@@ -79,11 +79,13 @@ public sealed class Enemy : Behaviour
 
     protected override void OnFrame()
     {
-        var physics = World.Physics;
-        var position = Transform.Position;
-        playerInSightRange = physics.CheckSphere(position, sightRange, whatIsPlayer);
-        playerInAttackRange = physics.CheckSphere(position, attackRange, whatIsPlayer);
-        playerInMeleeRange = physics.CheckSphere(position, _enemyConfig!._rangeMeleeDamage, whatIsPlayer);
+        float melee = _enemyConfig!._rangeMeleeDamage;
+        float reach = MathF.Max(sightRange, MathF.Max(attackRange, melee));
+        // One look at the player's layer serves all three radii.
+        float distance = World.Physics.NearestDistance(Transform.Position, reach, whatIsPlayer);
+        playerInSightRange = distance < sightRange;
+        playerInAttackRange = distance < attackRange;
+        playerInMeleeRange = distance < melee;
 
         if (!playerInSightRange && !playerInAttackRange)
         {

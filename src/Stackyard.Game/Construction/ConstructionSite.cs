@@ -18,7 +18,6 @@ namespace Stackyard.Game.Construction;
 [RunOrder(10)]
 public sealed class ConstructionSite : Behaviour
 {
-    private const string PlayerTag = "Player";
     private const int ArrowOfAFinishedSite = 2;
 
     public string idName = "";
@@ -110,14 +109,14 @@ public sealed class ConstructionSite : Behaviour
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         canConstruct = true;
         canDeliver = true;
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         SaveCost();
         canDeliver = false;
     }

@@ -198,12 +198,12 @@ public sealed class ItemCapsule : Behaviour
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player")) canDeliver = true;
+        if (other.SceneObject.CompareTag(Tags.Player)) canDeliver = true;
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player")) canDeliver = false;
+        if (other.SceneObject.CompareTag(Tags.Player)) canDeliver = false;
     }
 
     protected override void OnFrame()

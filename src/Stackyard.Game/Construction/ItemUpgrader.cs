@@ -172,14 +172,14 @@ public sealed class ItemUpgrader : Behaviour
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         canBuy = true;
         canDeliver = true;
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         SaveCost();
         canDeliver = false;
     }

@@ -14,7 +14,6 @@ namespace Stackyard.Game.Resources;
 /// </summary>
 public sealed class LootBehaviour : Behaviour
 {
-    private const string PlayerTag = "Player";
     private const float ArrivalDistance = 0.2f;
 
     /// <summary>The carried unit, found before the first frame.</summary>
@@ -141,7 +140,7 @@ public sealed class LootBehaviour : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         toInventory = other.SceneObject.GetBehaviourInChildren<Inventory>();
         GrabResource();
     }

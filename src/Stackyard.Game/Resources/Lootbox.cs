@@ -150,7 +150,7 @@ public sealed class Lootbox : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         check = true;
         RewardExplode();
         UIReward.SetActive(false);

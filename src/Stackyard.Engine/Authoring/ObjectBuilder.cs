@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackyard.Engine.Scenes;
 
-namespace Stackyard.Content.Authoring;
+namespace Stackyard.Engine.Authoring;
 
 /// <summary>
 /// Describes one object of a scene or template: its pose, tag, layer, behaviours with their design-time values,

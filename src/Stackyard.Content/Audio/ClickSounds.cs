@@ -3,7 +3,7 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Core;
 
-namespace Stackyard.Content.Authoring;
+namespace Stackyard.Content.Audio;
 
 /// <summary>Gives every button under a screen the UI click, so each press is heard however it came (mouse, keys, gamepad).</summary>
 public static class ClickSounds

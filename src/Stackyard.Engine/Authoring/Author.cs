@@ -1,6 +1,6 @@
 using Stackyard.Engine.Scenes;
 
-namespace Stackyard.Content.Authoring;
+namespace Stackyard.Engine.Authoring;
 
 /// <summary>Where descriptions start: a scene object at the root (or under a parent), or a template.</summary>
 public static class Author

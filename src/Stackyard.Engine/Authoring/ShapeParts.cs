@@ -2,7 +2,7 @@ using System.Numerics;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 
-namespace Stackyard.Content.Authoring;
+namespace Stackyard.Engine.Authoring;
 
 /// <summary>The shorthand of visible and solid pieces: meshes, solid boxes, and shaped children.</summary>
 public static class ShapeParts

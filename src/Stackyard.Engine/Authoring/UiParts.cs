@@ -2,7 +2,7 @@ using System.Numerics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.UI;
 
-namespace Stackyard.Content.Authoring;
+namespace Stackyard.Engine.Authoring;
 
 /// <summary>The shorthand of screen pieces: rectangles, pictures and labels, in canvas units (1920×1080, y up).</summary>
 public static class UiParts
