@@ -39,7 +39,7 @@ public sealed class CarryingTests
         var pile = Pile(game, LootType.Drop_Red);
         Assert.Equal(30, pile.myInventory.storeLoot[1].lootCount);
         Assert.Equal(0, game.Manager.GlobalInventory[1]);
-        Assert.Equal("0", pile.lootNum.text);
+        Assert.Equal("30", pile.lootNum.text);
         Assert.Empty(game.Sink.Errors);
         game.World.Quit();
 
