@@ -54,6 +54,20 @@ public sealed class CarryingTests
     }
 
     [Fact]
+    public void Blue_walked_onto_its_pile_still_pays_for_the_green_converter()
+    {
+        var gift = Gift(0, 30);
+        gift[1] = 10;
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: gift));
+        game.Walk(StoragePiles.NameOf(LootType.Drop_Blue) + ":3;Site_BlueMine:3;Site_GreenConverter:4", 1200);
+
+        // Every blue unit was on the pile or the back; the converter stands on them.
+        Assert.Equal(0, Pile(game, LootType.Drop_Blue).myInventory.CountFill());
+        Assert.Contains(game.World.Roots, r => r.SceneObject.GetBehaviour<Building>() is { outLoot: LootType.Drop_Green });
+        Assert.Empty(game.Sink.Errors);
+    }
+
+    [Fact]
     public void The_blue_pile_passes_its_units_on_to_the_carried_stack_and_the_arena_hides_it_until_the_hub()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Gift(0, 8)));
