@@ -66,6 +66,35 @@ public sealed class ShotReachTests
         Assert.True(health.currentHP < health.HP, $"{kind.Name} {centre:0.##} m off was never hit");
     }
 
+    // No kind stands off beyond the starter pistol: one that spots a player standing still walks in until the
+    // pistol has it, and stays there, its shot answered.
+    [Theory]
+    [MemberData(nameof(EveryKind))]
+    public void Every_enemy_kind_stops_inside_the_starter_pistols_reach(string kindName)
+    {
+        var game = Armed(out var weapon);
+        var kind = Kinds().Single(k => k.Name == kindName);
+        var player = game.Player;
+        var stand = player.Transform.Position;
+        var enemy = game.World.Copy(Template(game.World, kind), stand + new Vector3(0f, 0f, 16f), Quaternion.Identity);
+        var health = enemy.GetBehaviour<Character>()!.healthbar;
+        health.HP = health.currentHP = 100_000f;
+        player.myChar.healthbar.HP = player.myChar.healthbar.currentHP = 100_000f;
+
+        int inReach = 0;
+        for (int frame = 0; frame < 20 * 60 && inReach < 5 * 60; frame++)
+        {
+            player.Transform.Position = stand;
+            game.World.Step(HeadlessGame.Frame);
+            inReach = weapon.Target == enemy ? inReach + 1 : 0;
+        }
+
+        Assert.True(inReach >= 5 * 60, $"{kind.Name} stands {Vector3.Distance(enemy.Transform.Position, stand):0.#} m off, out of reach");
+        Assert.True(health.currentHP < health.HP);
+    }
+
+    public static TheoryData<string> EveryKind() => new(Kinds().Select(k => k.Name));
+
     // A weapon told of several enemies fires at the one closest to it, whichever is reported last: the brute
     // close by on one side, the tank further off on the other, both ways round.
     [Theory]
