@@ -1,3 +1,5 @@
+using Stackyard.Desktop.Options;
+
 namespace Stackyard.Desktop;
 
 internal static class Program

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Battle;
 using Stackyard.Content.Behaviours;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
+using Stackyard.Content.Resources;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;

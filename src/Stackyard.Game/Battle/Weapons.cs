@@ -32,7 +32,7 @@ public sealed class Weapons : Behaviour
     private SceneObject? aim;
     public EventHook Bullet_Event = new();
     private SceneObject? target;
-    public string whoseWeapon = "Enemy";
+    public string whoseWeapon = Tags.Enemy;
     private bool canShoot;
     private float nearestThisStep;
 
@@ -54,7 +54,7 @@ public sealed class Weapons : Behaviour
     protected override void OnFirstFrame()
     {
         canShoot = false;
-        if (whoseWeapon != "Enemy") UpgradeCharacteristics();
+        if (whoseWeapon != Tags.Enemy) UpgradeCharacteristics();
         ReloadTimer.deadline = reloadTime;
         TargetingVolume.Radius = range;
         if (weaponConfig is not null)
@@ -77,8 +77,8 @@ public sealed class Weapons : Behaviour
     protected override void OnTriggerStayed(Collider other)
     {
         var found = other.SceneObject;
-        bool isEnemy = found.CompareTag("Enemy");
-        if (!isEnemy && !found.CompareTag("Player")) return;
+        bool isEnemy = found.CompareTag(Tags.Enemy);
+        if (!isEnemy && !found.CompareTag(Tags.Player)) return;
         canShoot = true;
         // The player arms an enemy's weapon but is never aimed at: only enemies carry the marker.
         if (!isEnemy) return;
@@ -105,7 +105,7 @@ public sealed class Weapons : Behaviour
     protected override void OnTriggerLeft(Collider other)
     {
         var left = other.SceneObject;
-        if (!left.CompareTag("Enemy") && !left.CompareTag("Player")) return;
+        if (!left.CompareTag(Tags.Enemy) && !left.CompareTag(Tags.Player)) return;
         canShoot = false;
         if (aim.IsAlive()) World.Destroy(aim);
         aim = null;
@@ -121,7 +121,7 @@ public sealed class Weapons : Behaviour
         timer.pool = true;
         if (!canShoot) return;
 
-        bool enemyShot = whoseWeapon == "Enemy";
+        bool enemyShot = whoseWeapon == Tags.Enemy;
         if (enemyShot)
         {
             var game = GameManager.Instance;

@@ -79,7 +79,7 @@ public class Character : Behaviour
 
     private void Die()
     {
-        if (!SceneObject.CompareTag("Enemy"))
+        if (!SceneObject.CompareTag(Tags.Enemy))
         {
             KillPlayer(GetBehaviour<Player>()!);
             return;

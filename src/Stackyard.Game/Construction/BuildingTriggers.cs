@@ -1,5 +1,6 @@
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 
 namespace Stackyard.Game.Construction;
@@ -11,8 +12,6 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 public sealed class BuildingTriggers : Behaviour
 {
-    private const string PlayerTag = "Player";
-
     /// <summary>Set: the input area's trigger; clear: the output area's.</summary>
     public bool fromDelivery = true;
 
@@ -27,7 +26,7 @@ public sealed class BuildingTriggers : Behaviour
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         if (fromDelivery)
         {
             area.FromPlayerExchange(area);

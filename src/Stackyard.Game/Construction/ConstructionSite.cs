@@ -16,9 +16,8 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 // After the inventory and price window on its children: its enable step reads the one and draws the other.
 [RunOrder(10)]
-public sealed class ConstructionSite : Behaviour
+public sealed class ConstructionSite : Behaviour, IPayee
 {
-    private const string PlayerTag = "Player";
     private const int ArrowOfAFinishedSite = 2;
 
     public string idName = "";
@@ -56,6 +55,11 @@ public sealed class ConstructionSite : Behaviour
         World.Destroy(SceneObject);
     }
 
+    /// <summary>A batch has landed: it counts as delivered and no longer as flying here.</summary>
+    public void Receive(LootType kind, int count) => Payment.Land(inv, floatLoot, (int)kind, count);
+
+    public int Landed(int position) => inv.storeLoot[position].lootCount;
+
     /// <summary>Redraws the price window: what is still owed of each kind.</summary>
     public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
 
@@ -85,7 +89,7 @@ public sealed class ConstructionSite : Behaviour
             if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
             Log.Info($"{idName}Load");
         }
-        if (!IsPaid()) return;
+        if (!Payment.Covered(this, cost)) return;
         // A tutorial left after its site was paid would restart at its first step with no way to reach the last.
         if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
         ConstructInProgress();
@@ -110,14 +114,14 @@ public sealed class ConstructionSite : Behaviour
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         canConstruct = true;
         canDeliver = true;
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         SaveCost();
         canDeliver = false;
     }
@@ -126,19 +130,10 @@ public sealed class ConstructionSite : Behaviour
     {
         if (!canConstruct) return;
 
-        if (canDeliver)
-        {
-            var delivered = inv.storeLoot;
-            for (int j = 0; j < cost.Length; j++)
-            {
-                // Units in flight are owed no more: asking for them again would overpay.
-                int needed = cost[j].lootCount - delivered[j].lootCount - floatLoot[j];
-                if (needed >= 1) floatLoot[j] += inv.FromPlayerConsume(inv, j, needed, true);
-            }
-        }
+        if (canDeliver) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: true);
 
         // Only what has landed counts, so the last batch completes the site when it arrives, even after the player left.
-        if (IsPaid())
+        if (Payment.Covered(this, cost))
         {
             if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
             GameSounds.Play(SoundNames.Complete);
@@ -148,14 +143,6 @@ public sealed class ConstructionSite : Behaviour
     }
 
     protected override void OnDestroyed() => SaveCost();
-
-    private bool IsPaid()
-    {
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < cost.Length; k++)
-            if (delivered[k].lootCount < cost[k].lootCount) return false;
-        return true;
-    }
 
     /// <summary>The authored list the price is expanded from, by what the site builds.</summary>
     private LootStorage[] PriceSource() => buildType switch

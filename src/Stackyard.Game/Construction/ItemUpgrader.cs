@@ -17,7 +17,7 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 // After the inventory and price window it reads and draws in its own start-up.
 [RunOrder(10)]
-public sealed class ItemUpgrader : Behaviour
+public sealed class ItemUpgrader : Behaviour, IPayee
 {
     private const string LevelSuffix = "Level";
     private const string EquipedSuffix = "Equiped";
@@ -132,6 +132,11 @@ public sealed class ItemUpgrader : Behaviour
 
     public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
 
+    /// <summary>A batch has landed: it counts as delivered and no longer as flying here.</summary>
+    public void Receive(LootType kind, int count) => Payment.Land(inv, floatLoot, (int)kind, count);
+
+    public int Landed(int position) => inv.storeLoot[position].lootCount;
+
     /// <summary>The levels of an item: its wearable's table, or for a weapon its weapon's.</summary>
     public static int LevelCount(Items item)
     {
@@ -172,14 +177,14 @@ public sealed class ItemUpgrader : Behaviour
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         canBuy = true;
         canDeliver = true;
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         SaveCost();
         canDeliver = false;
     }
@@ -187,17 +192,9 @@ public sealed class ItemUpgrader : Behaviour
     protected override void OnFrame()
     {
         if (!canBuy) return;
-        var delivered = inv.storeLoot;
-        if (canDeliver)
-        {
-            for (int j = 0; j < cost.Length; j++)
-            {
-                int needed = cost[j].lootCount - delivered[j].lootCount - floatLoot[j];
-                if (needed >= 1) floatLoot[j] += inv.FromPlayerConsume(inv, j, needed, false);
-            }
-        }
+        if (canDeliver) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
 
-        if (!Covered())
+        if (!Payment.Covered(this, cost))
         {
             FillingVisual();
             return;
@@ -209,14 +206,6 @@ public sealed class ItemUpgrader : Behaviour
         // Kept at once: the counts that paid for this level must not be asked again after a restart.
         SaveCost();
         FillingVisual();
-    }
-
-    private bool Covered()
-    {
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < cost.Length; k++)
-            if (delivered[k].lootCount < cost[k].lootCount) return false;
-        return true;
     }
 
     private void LoadUpgrade()

@@ -17,7 +17,7 @@ namespace Stackyard.Game.Core;
 // Starts up after the scene's other behaviours, so the resource bar has its cells and the player's health bar
 // is set up before the enable and first-frame steps below reach them.
 [RunOrder(1000)]
-public sealed class GameManager : Singleton<GameManager>
+public sealed class GameManager : Singleton<GameManager>, ILootReceiver
 {
     private const string InventoryKeyPrefix = "PlayerInv";
     private const string StarterPistolKey = "StarterPistol";
@@ -88,6 +88,14 @@ public sealed class GameManager : Singleton<GameManager>
             if (prefs.TryGetInt(InventoryKey(k), 0, int.MaxValue, Log, out int count)) GlobalInventory[k] = count;
         }
         pistol.SetActive(!prefs.HasKey(StarterPistolKey));
+    }
+
+    /// <summary>A batch flown to the player has arrived: it joins the player's counts.</summary>
+    public void Receive(LootType kind, int count)
+    {
+        GlobalInventory[(int)kind] += count;
+        vision.RefreshVisual();
+        GameSounds.PickUp();
     }
 
     public void ReviveSuggest() => windowRevive.SetActive(true);

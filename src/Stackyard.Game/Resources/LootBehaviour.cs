@@ -3,7 +3,6 @@ using Stackyard.Engine.Particles;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
-using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Resources;
@@ -14,7 +13,6 @@ namespace Stackyard.Game.Resources;
 /// </summary>
 public sealed class LootBehaviour : Behaviour
 {
-    private const string PlayerTag = "Player";
     private const float ArrivalDistance = 0.2f;
 
     /// <summary>The carried unit, found before the first frame.</summary>
@@ -141,7 +139,7 @@ public sealed class LootBehaviour : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         toInventory = other.SceneObject.GetBehaviourInChildren<Inventory>();
         GrabResource();
     }
@@ -175,67 +173,66 @@ public sealed class LootBehaviour : Behaviour
             return;
         }
         var kind = GetLootType();
-        int k = (int)kind;
-        if (forUpgrade && target.IsAlive() && target!.GetBehaviour<ItemCapsule>() is { } capsule)
+        if (TakeReceiver(out var receiver, out string receiverName))
         {
-            // A capsule's price is kept by position, so the capsule books the batch itself.
-            forUpgrade = false;
-            capsule.Book(kind, count);
+            if (receiver is not null) receiver.Receive(kind, count);
+            else CreditPlayer(kind, receiverName);
         }
-        else if (forUpgrade)
-        {
-            forUpgrade = false;
-            var inventory = ReceiverInventory();
-            var upgrader = target.IsAlive() ? target!.Parent?.GetBehaviour<ItemUpgrader>() : null;
-            if (inventory.IsAlive() && upgrader.IsAlive())
-            {
-                inventory!.storeLoot[k].lootCount += count;
-                upgrader!.floatLoot[k] -= count;
-                GameSounds.Play(SoundNames.Payment, 0.6f);
-            }
-            else CreditPlayer(kind, "the upgrader");
-        }
-        else if (forConstruct)
-        {
-            forConstruct = false;
-            var inventory = ReceiverInventory();
-            var site = target.IsAlive() ? target!.Parent?.GetBehaviour<ConstructionSite>() : null;
-            if (inventory.IsAlive() && site.IsAlive())
-            {
-                inventory!.storeLoot[k].lootCount += count;
-                site!.floatLoot[k] -= count;
-                GameSounds.Play(SoundNames.Payment, 0.6f);
-            }
-            else CreditPlayer(kind, "the construction site");
-        }
-        else if (toPlayer)
-        {
-            toPlayer = false;
-            Game.GlobalInventory[k] += count;
-            Game.vision.RefreshVisual();
-            GameSounds.PickUp();
-        }
-        else if (toLootbox)
-        {
-            toLootbox = false;
-            var chest = Game.rewardPlace;
-            if (chest.IsAlive()) chest.TempInventory[k] += count;
-            else CreditPlayer(kind, "the reward chest");
-        }
-        else if (target.IsAlive())
-        {
-            Transform.Position = target!.Transform.Position;
-            Transform.Rotation = target.Transform.Rotation;
-            SceneObject.GetChild(0).Transform.SetParent(target.Transform, true);
-            // Onto the player's own stack it is a pick-up; onto a pile or a building's area, a landing.
-            if (target.GetBehaviourInParent<Characters.Player>() is not null) GameSounds.PickUp();
-            else GameSounds.Play(SoundNames.Land, 0.7f);
-        }
+        else if (target.IsAlive()) LandInSlot();
         else CreditPlayer(kind, "the slot");
         World.Destroy(SceneObject);
     }
 
-    private Inventory? ReceiverInventory() => target.IsAlive() ? target!.GetBehaviour<Inventory>() : null;
+    // Clears the arrival flag the carrier flies under, in the flags' fixed order, and names its receiver (null
+    // when it is gone). False for a flight into a slot, which books nothing.
+    private bool TakeReceiver(out ILootReceiver? receiver, out string receiverName)
+    {
+        if (forUpgrade || forConstruct)
+        {
+            receiverName = forUpgrade ? "the upgrader" : "the construction site";
+            forUpgrade = false;
+            forConstruct = false;
+            receiver = PayeeOfTarget();
+        }
+        else if (toPlayer)
+        {
+            toPlayer = false;
+            receiverName = "the player";
+            receiver = Game;
+        }
+        else if (toLootbox)
+        {
+            toLootbox = false;
+            receiverName = "the reward chest";
+            var chest = Game.rewardPlace;
+            receiver = chest.IsAlive() ? chest : null;
+        }
+        else
+        {
+            (receiver, receiverName) = (null, "");
+            return false;
+        }
+        return true;
+    }
+
+    // A payee's inventory lies on the payee's own object (a capsule) or on a direct child of it (a site, an upgrader).
+    private IPayee? PayeeOfTarget()
+    {
+        if (!target.IsAlive()) return null;
+        var payee = target!.GetBehaviour<IPayee>() ?? target.Parent?.GetBehaviour<IPayee>();
+        return payee is Behaviour owner && owner.IsAlive() ? payee : null;
+    }
+
+    // The unit rests exactly on the slot, with the slot's orientation, and outlives its carrier.
+    private void LandInSlot()
+    {
+        Transform.Position = target!.Transform.Position;
+        Transform.Rotation = target.Transform.Rotation;
+        SceneObject.GetChild(0).Transform.SetParent(target.Transform, true);
+        // Onto the player's own stack it is a pick-up; onto a pile or a building's area, a landing.
+        if (target.GetBehaviourInParent<Characters.Player>() is not null) GameSounds.PickUp();
+        else GameSounds.Play(SoundNames.Land, 0.7f);
+    }
 
     private void CreditPlayer(LootType kind, string receiver)
     {

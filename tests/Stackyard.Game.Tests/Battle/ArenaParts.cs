@@ -174,7 +174,7 @@ internal sealed class ArenaParts
             bullet.AddBehaviour<Bullets>(b =>
             {
                 b.DamageAmmount = 10000f;
-                b.whoseBullet = "Player";
+                b.whoseBullet = Tags.Player;
             });
         }
         ((HitCharacter)enemy).Hit(bullet!);

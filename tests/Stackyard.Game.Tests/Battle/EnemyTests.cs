@@ -2,8 +2,8 @@ using System.Numerics;
 using Stackyard.Engine.Particles;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
-using Stackyard.Game.Resources;
 using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
 using Stackyard.Game.Tests.Characters;
 using Stackyard.Game.Tests.Core;
 
@@ -141,7 +141,7 @@ public sealed class EnemyTests
         bullet.AddBehaviour<Bullets>(b =>
         {
             b.DamageAmmount = damage;
-            b.whoseBullet = "Player";
+            b.whoseBullet = Tags.Player;
         });
         return bullet;
     }
