@@ -1,13 +1,13 @@
 using System.Numerics;
 using Stackyard.Content.Battle;
 using Stackyard.Content.Boot;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Characters;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
 
-namespace Stackyard.Content.Tests;
+namespace Stackyard.Content.Tests.Battle;
 
 public sealed class ShotReachTests
 {
