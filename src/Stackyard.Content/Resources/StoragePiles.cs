@@ -12,9 +12,10 @@ using Stackyard.Game.Utilities;
 namespace Stackyard.Content.Resources;
 
 /// <summary>
-/// The storage piles of the main hub, one per drop kind, in a row along the west fence. Piles only take (nothing
-/// gives their units back), so they stand aside from every path, where a player steps onto the mat on purpose.
-/// Each pile is a mat to stand on, its stack beside the fence, and a sign with the kind's icon and the player's count.
+/// The storage piles of the main hub, one per drop kind, in a row along the west fence: the hub's stores, which take
+/// what the player brings and pay what the player's counts cannot. They stand aside from every path, where a player
+/// steps onto the mat on purpose. Each pile is a mat to stand on, its stack beside the fence, and a sign with the
+/// kind's icon and what the pile holds.
 /// </summary>
 public static class StoragePiles
 {

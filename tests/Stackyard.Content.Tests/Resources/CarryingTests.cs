@@ -40,7 +40,7 @@ public sealed class CarryingTests
         var pile = Pile(game, LootType.Drop_Red);
         Assert.Equal(30, pile.myInventory.storeLoot[1].lootCount);
         Assert.Equal(0, game.Manager.GlobalInventory[1]);
-        Assert.Equal("0", pile.lootNum.text);
+        Assert.Equal("30", pile.lootNum.text);
         Assert.Empty(game.Sink.Errors);
         game.World.Quit();
 
@@ -52,6 +52,20 @@ public sealed class CarryingTests
             Assert.Equal(s < 30, reloaded.parts[s].ChildCount == 1);
         Assert.Equal(LootType.Drop_Red, reloaded.parts[29].GetChild(0).GetBehaviour<Loot>()!.myLootType);
         Assert.Equal(0, again.Manager.GlobalInventory[1]);
+    }
+
+    [Fact]
+    public void Blue_walked_onto_its_pile_still_pays_for_the_green_converter()
+    {
+        var gift = Gift(0, 30);
+        gift[1] = 10;
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: gift));
+        game.Walk(StoragePiles.NameOf(LootType.Drop_Blue) + ":3;Site_BlueMine:3;Site_GreenConverter:4", 1200);
+
+        // Every blue unit was on the pile or the back; the converter stands on them.
+        Assert.Equal(0, Pile(game, LootType.Drop_Blue).myInventory.CountFill());
+        Assert.Contains(game.World.Roots, r => r.SceneObject.GetBehaviour<Building>() is { outLoot: LootType.Drop_Green });
+        Assert.Empty(game.Sink.Errors);
     }
 
     [Fact]
