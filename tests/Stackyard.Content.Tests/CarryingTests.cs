@@ -4,6 +4,8 @@ using Stackyard.Content.Scenes;
 using Stackyard.Content.Validation;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.UI;
+using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 
@@ -141,6 +143,46 @@ public sealed class CarryingTests
         Assert.Equal("20", cells[1].lootAmmount.text);
         Assert.Equal("6", cells[2].lootAmmount.text);
         Assert.Empty(game.Sink.Errors);
+    }
+
+    [Fact]
+    public void Every_pay_spot_of_the_hub_shows_the_template_window_with_its_caption()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        var library = ContentLibrary.Of(game.World);
+        var templateCaption = library.PriceWindow.Find("Title/Caption")!.GetBehaviour<Text>()!;
+
+        var sites = SceneSearch.All<ConstructionSite>(game.World);
+        // A stand's upgrader waits as the site's construction until the site is paid.
+        var stands = sites.Select(s => s.construction.GetBehaviour<ItemUpgrader>()).OfType<ItemUpgrader>().ToList();
+        var windows = sites.Select(s => s.lootVisual).Concat(stands.Select(u => u.lootVisual))
+            .Concat(SceneSearch.All<ItemCapsule>(game.World).Select(c => c.lootVisual)).ToList();
+
+        Assert.NotEmpty(stands);
+        foreach (var window in windows)
+        {
+            var caption = window.SceneObject.Find("Title/Caption")?.GetBehaviour<Text>();
+            Assert.NotNull(caption);
+            Assert.NotEqual(templateCaption.text, caption.text);
+            Assert.Same(library.ResourceCell, window.UiBlock);
+        }
+    }
+
+    [Fact]
+    public void A_price_window_built_by_hand_in_a_scene_is_reported()
+    {
+        var world = new World();
+        var hub = world.CreateObject("hub");
+        hub.SetActive(false);
+        var window = world.CreateObject("window", hub);
+        window.AddBehaviour<LootWindow>(w => w.invvis = world.CreateObject("cells", window));
+        var report = new ContentReport();
+
+        ResourceChecks.Scene(report, world, "Test");
+
+        Assert.Contains(report.Problems, p => p.Contains("no caption", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("cell template has no ResCellUi", StringComparison.Ordinal));
     }
 
     [Fact]

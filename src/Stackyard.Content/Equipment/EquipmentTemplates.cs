@@ -2,6 +2,7 @@ using System.Numerics;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
+using Stackyard.Content.Templates;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
@@ -32,8 +33,6 @@ public static class EquipmentTemplates
 
     private const float PayHalf = 1.05f;
     private const float StandHeight = 0.35f;
-    // Narrow and tall, the kinds one under another, so the windows of neighbouring stands do not overlap.
-    private static readonly Vector2 WindowSize = new(300, 380);
 
     /// <summary>A stand's or capsule's item: it turns on show, and the player takes it by walking into it.</summary>
     public static Items Item(World world, string name, UpgradeType place, SceneObject wearable, ConfigsUpgrade? config,
@@ -79,7 +78,7 @@ public static class EquipmentTemplates
         var economy = library.Economy.Look;
         var look = library.Look;
         Inventory delivered = null!;
-        SceneObject stand = null!, cells = null!;
+        SceneObject stand = null!;
         LootWindow window = null!;
         SceneObject card = null!;
         Author.Template(world, idName)
@@ -114,13 +113,8 @@ public static class EquipmentTemplates
                 .With<RectTransform>(r => r.sizeDelta = new Vector2(240, 90))
                 .Picture(Palette.Panel, UiSprites.Card)
                 .Child("Text", out card, t => t.Stretched().Label("1 lvl", 56, Palette.TextLight)))
-            .Child(SitePlots.PriceWindow, w => w.At(StandOffset + new Vector3(0, 5.1f, 0))
-                .Add(part => PriceWindow(part, caption, out cells))
-                .With(out window, lw =>
-                {
-                    lw.UiBlock = library.ResourceCell;
-                    lw.invvis = cells;
-                }))
+            .Child(PriceWindowTemplate.ObjectName, w => window = PriceWindowTemplate.Describe(w.At(StandOffset + new Vector3(0, 5.1f, 0)),
+                library.ResourceCell, caption, PriceWindowTemplate.Column))
             .With(out ItemUpgrader upgrader, u =>
             {
                 u.idName = idName;
@@ -139,7 +133,7 @@ public static class EquipmentTemplates
         ItemCapsuleConfig config, Vector3 position, Material glass, string caption)
     {
         var look = library.Look;
-        SceneObject start = null!, cells = null!;
+        SceneObject start = null!;
         LootWindow window = null!;
         Author.Object(world, name, parent).At(position)
             .With<BoxCollider>(b =>
@@ -161,13 +155,8 @@ public static class EquipmentTemplates
             .Piece("Glass", Mesh.Cylinder, glass, new(0, 1.35f, 0), new(1.5f, 2.1f, 1.5f), castShadow: false)
             .Piece("Lid", Mesh.Cylinder, look.Metal, new(0, 2.45f, 0), new(1.7f, 0.12f, 1.7f), castShadow: false)
             .Child(CapsuleStartName, out start, s => s.At(0, 0.3f, 0))
-            .Child(SitePlots.PriceWindow, w => w.At(0, 4.1f, 0)
-                .Add(part => PriceWindow(part, caption, out cells))
-                .With(out window, lw =>
-                {
-                    lw.UiBlock = library.ResourceCell;
-                    lw.invvis = cells;
-                }))
+            .Child(PriceWindowTemplate.ObjectName, w => window = PriceWindowTemplate.Describe(w.At(0, 4.1f, 0),
+                library.ResourceCell, caption, PriceWindowTemplate.Column))
             .With(out ItemCapsule capsule, c =>
             {
                 c.Id = id;
@@ -176,33 +165,5 @@ public static class EquipmentTemplates
                 c.lootVisual = window;
             });
         return capsule;
-    }
-
-    // A world-space card with a caption over a row of price cells.
-    private static void PriceWindow(ObjectBuilder window, string caption, out SceneObject cells)
-    {
-        SceneObject row = null!;
-        window.With<Canvas>(c =>
-            {
-                c.renderMode = CanvasRenderMode.WorldSpace;
-                c.worldSize = WindowSize;
-                c.worldScale = 0.0075f;
-            })
-            .With<RectTransform>(r => r.sizeDelta = WindowSize)
-            .With<VerticalLayout>(l =>
-            {
-                l.spacing = 6;
-                l.childAlignment = UiAlignment.LowerCenter;
-            })
-            .Child("Title", t => t.With<RectTransform>(r => r.sizeDelta = new Vector2(300, 72))
-                .Picture(Palette.Panel, UiSprites.Card)
-                .Child("Caption", c => c.Stretched().Label(caption, 44, Palette.TextLight)))
-            .Child("Cells", out row, c => c.With<RectTransform>(r => r.sizeDelta = new Vector2(WindowSize.X, WindowSize.Y - 80))
-                .With<VerticalLayout>(l =>
-                {
-                    l.spacing = 6;
-                    l.childAlignment = UiAlignment.LowerCenter;
-                }));
-        cells = row;
     }
 }

@@ -53,6 +53,24 @@ public sealed class BalanceObserverTests
     }
 
     [Fact]
+    public void A_fight_counts_for_its_chapter_with_its_first_clear_and_the_damage_both_ways()
+    {
+        var observer = Play(TutorialPlayThrough, 6000);
+
+        var run = observer.Run();
+        var chapter = Assert.Single(run.Chapters);
+        var cleared = Assert.Single(run.Events, e => e.Kind == ChapterCleared);
+        var went = Assert.Single(run.Events, e => e.Kind == WentOut);
+        Assert.Equal((TutorialScene.BuildNumber, 1, 1), (chapter.Scene, chapter.Chapter, chapter.Fights));
+        Assert.Equal(1, went.Number);
+        Assert.Equal(cleared.Seconds, chapter.FirstClearedAt);
+        Assert.Equal(cleared.Seconds - went.Seconds, chapter.FirstClearTook!.Value, 6);
+        // Every enemy of the chapter fell, so at least their health was taken off.
+        Assert.True(chapter.DamageDealt > 0);
+        Assert.True(chapter.DamageTaken >= 0);
+    }
+
+    [Fact]
     public void In_the_hub_it_sees_sites_built_buildings_producing_levels_bought_and_a_capsule_opened()
     {
         var observer = Play(

@@ -42,8 +42,9 @@ public sealed class BalanceTableTests
         Assert.Contains("| Tutorial completed | 0:25 |  |  |", md);
         Assert.Contains("| First hub building | 0:45 after (Site_BlueMine at 1:10) | within 1:00 | yes |", md);
         Assert.Contains("| Every upgrader's first level | 1 of 2 upgraders | by 1:00:00 | no |", md);
-        Assert.Contains("| Longest stretch with nothing new | 5:00 (1:40 to 6:40) | at most 3:00 | no |", md);
-        Assert.Contains("| Chapters cleared | 1 |  |  |", md);
+        Assert.Contains("| Longest stretch with no first | 5:00 (1:40 to 6:40, after Upgrader_Weapon level 1, until Upgrader_Weapon level 2) | at most 3:00 | no |", md);
+        Assert.Contains("| Longest stretch with no first, first 40:00 | 5:00 (1:40 to 6:40, after Upgrader_Weapon level 1, until Upgrader_Weapon level 2) | under 3:00 | no |", md);
+        Assert.Contains("| Chapters cleared | 1 (1 for the first time) |  |  |", md);
         Assert.Contains("| Deaths / revives | 1 / 1 |  |  |", md);
     }
 
@@ -99,8 +100,8 @@ public sealed class BalanceTableTests
     {
         var figures = new BalanceFigures(Run(runSeconds));
 
-        Assert.Equal((from, to), figures.LongestStretch);
-        Assert.Equal(length, figures.LongestStretch!.Value.To - figures.LongestStretch.Value.From);
+        Assert.Equal((from, to), (figures.LongestStretch!.Value.From, figures.LongestStretch.Value.To));
+        Assert.Equal(length, figures.LongestStretch.Value.Length);
     }
 
     [Fact]
@@ -114,7 +115,69 @@ public sealed class BalanceTableTests
         Assert.Null(figures.FirstBuilding);
         Assert.Null(figures.LongestStretch);
         Assert.Contains("| First hub building | none | within 1:00 | no |", md);
-        Assert.Contains("| Longest stretch with nothing new | no hub | at most 3:00 | no |", md);
+        Assert.Contains("| Longest stretch with no first | no hub | at most 3:00 | no |", md);
+    }
+
+    [Fact]
+    public void Only_firsts_count_a_chapter_cleared_again_a_first_unit_and_a_trip_are_not_new()
+    {
+        BalanceEvent[] events =
+        [
+            new(0, Tutorial, ChapterCleared, "chapter", 1),
+            new(30, Hub, SceneOpened, "Main", Hub),
+            new(60, Hub, ChapterCleared, "chapter", 1),
+            new(90, Hub, FirstProduced, "BlueMine"),
+            new(100, Hub, WentOut, "arena", 1),
+            new(200, Hub, ChapterCleared, "chapter", 1),
+            new(250, Hub, ChapterCleared, "chapter", 2),
+            new(300, Hub, LevelBought, "Upgrader_Weapon", 1),
+            new(310, Hub, LevelBought, "Upgrader_Boots", 1),
+            new(320, Hub, CapsuleOpened, "Item_Blaster", 21),
+            new(330, Hub, SiteBuilt, "Site_BlueMine"),
+        ];
+
+        Assert.Equal([true, false, true, false, false, false, true, true, true, true, true], BalanceFirsts.Mark(events));
+
+        var stretch = new BalanceFigures(new BalanceRun(events, [], [], 340)).LongestStretch!.Value;
+        // The clear at 3:20 repeats the one at 1:00, so the wait runs on to chapter 2.
+        Assert.Equal((60, 250), (stretch.From, stretch.To));
+        Assert.Equal((events[2], events[6]), (stretch.After, stretch.Until));
+    }
+
+    [Theory]
+    [InlineData(3000, 2000, 2400, 400)] // a wait across the window's end is cut at it
+    [InlineData(2350, 2000, 2350, 350)] // a run shorter than the window ends where it ends
+    public void The_early_stretch_looks_only_at_the_first_forty_minutes(double runSeconds, double from, double to, double length)
+    {
+        // A level every five minutes up to 33:20, the last at 48:20.
+        var events = new List<BalanceEvent> { new(0, Hub, SceneOpened, "Main", Hub) };
+        for (int level = 1; level <= 7; level++) events.Add(new(Math.Min(level * 300, 2000), Hub, LevelBought, "Upgrader_Weapon", level));
+        events.Add(new(2900, Hub, LevelBought, "Upgrader_Weapon", 8));
+        var run = new BalanceRun(events, [], [], runSeconds);
+
+        var early = new BalanceFigures(run).LongestEarlyStretch!.Value;
+
+        Assert.Equal((from, to, length), (early.From, early.To, early.Length));
+        Assert.Null(early.Until);
+    }
+
+    [Fact]
+    public void Each_chapter_shows_its_fights_its_first_clear_and_the_damage_both_ways()
+    {
+        var run = Run() with
+        {
+            Chapters =
+            [
+                new BalanceChapter(Hub, 1, 2, 130.4, 41.6, 95.5, 1200.2),
+                new BalanceChapter(Hub, 2, 1, null, null, 600, 80),
+            ],
+        };
+
+        string md = BalanceTable.Markdown(run, "Run");
+
+        Assert.Contains("| Scene | Chapter | Fights | First cleared | That fight took | Damage taken | Damage dealt |", md);
+        Assert.Contains("| main | 1 | 2 | 2:10 | 0:42 | 96 | 1200 |", md);
+        Assert.Contains("| main | 2 | 1 | — | — | 600 | 80 |", md);
     }
 
     [Theory]
