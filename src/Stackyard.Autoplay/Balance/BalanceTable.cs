@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Stackyard.Content.Equipment;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Scenes;
 using Stackyard.Game.Core;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stackyard.Content.Battle;
 using Stackyard.Content.Behaviours;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
+using Stackyard.Content.Resources;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stackyard.Content.Audio;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Resources;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;

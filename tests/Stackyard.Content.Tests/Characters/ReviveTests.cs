@@ -1,0 +1,73 @@
+using Stackyard.Content.Boot;
+using Stackyard.Engine.UI;
+
+namespace Stackyard.Content.Tests.Characters;
+
+public sealed class ReviveTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fallen_player_is_offered_the_revive_window_and_its_button_brings_them_back(bool skipTutorial)
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: skipTutorial));
+        game.Frames(2);
+        var player = game.Player;
+        var window = game.Manager.windowRevive;
+        player.myChar.healthbar.HealthDamage(1000);
+        player.PlayDead();
+
+        game.Run(2.6f);
+        Assert.True(window.ActiveInHierarchy);
+        Assert.True(player.isDead);
+
+        window.GetBehaviourInChildren<Button>()!.Click();
+        game.Frames(1);
+
+        Assert.False(player.isDead);
+        Assert.False(window.ActiveSelf);
+        Assert.Equal(player.myChar.healthbar.HP, player.myChar.healthbar.currentHP);
+        Assert.Empty(game.Sink.Errors);
+    }
+
+    [Fact]
+    public void The_revive_window_opens_with_its_button_focused_and_enter_revives_with_a_click_sound()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        game.Player.myChar.healthbar.HealthDamage(1000);
+        game.Player.PlayDead();
+        game.Run(2.6f);
+        var button = game.Manager.windowRevive.GetBehaviourInChildren<Button>()!;
+        Assert.Same(button, game.World.Ui.FocusedButton);
+        var board = Engine.Audio.SoundBoard.Of(game.World);
+        board.ClearRequests();
+
+        game.World.Input.SetKey(Engine.Input.Key.Enter, true);
+        game.Frames(1);
+
+        Assert.False(game.Player.isDead);
+        Assert.Contains(board.Requests, r => r.Cue == Game.Core.SoundNames.UiClick);
+    }
+
+    [Fact]
+    public void Respawning_in_the_tutorial_brings_the_player_to_the_start_and_lowers_the_wall()
+    {
+        var game = new HeadlessGame();
+        game.Frames(2);
+        var wall = Game.Tutorial.TutorManager.Instance.TutorWall;
+        wall.SetActive(true);
+        game.World.Input.HeldStick = new System.Numerics.Vector2(1, 1);
+        game.Run(1f);
+        game.World.Input.HeldStick = null;
+        game.Frames(1);
+
+        game.Player.Respawn();
+        game.Frames(2);
+
+        var start = game.Manager.startPlace.Position;
+        Assert.Equal(start.X, game.Player.Transform.Position.X, 2);
+        Assert.Equal(start.Z, game.Player.Transform.Position.Z, 2);
+        Assert.False(wall.ActiveSelf);
+    }
+}
