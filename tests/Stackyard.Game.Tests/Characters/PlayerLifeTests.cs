@@ -1,20 +1,21 @@
 using System.Numerics;
 using Stackyard.Game.Core;
+using Stackyard.Game.Tests.Core;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Tests.Characters;
 
 public sealed class PlayerLifeTests
 {
-    private static (CharacterRig Rig, PlayerParts Player) Start()
+    private static (HubFixture Rig, PlayerParts Player) Start()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer(hp: 50f);
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer(hp: 50f);
         rig.Test.Step();
         return (rig, player);
     }
 
-    private static void Kill(CharacterRig rig, PlayerParts player)
+    private static void Kill(HubFixture rig, PlayerParts player)
     {
         player.Character.Hit(rig.Bullet(1000f, "Enemy"));
     }
