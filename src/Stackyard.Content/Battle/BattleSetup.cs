@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stackyard.Content.Configs;
+using Stackyard.Content.Core;
 using Stackyard.Content.Scenes;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;

@@ -1,6 +1,6 @@
-using Stackyard.Content.Configs;
+using Stackyard.Content.Characters;
+using Stackyard.Content.Core;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Navigation;

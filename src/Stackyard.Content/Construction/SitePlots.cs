@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Resources;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
@@ -78,7 +78,7 @@ public static class SitePlots
     }
 
     // A patch of bare earth edged in white, with a stake at each corner, the size of the building to come.
-    private static void Plot(ObjectBuilder plot, EconomyLook look)
+    private static void Plot(ObjectBuilder plot, ConstructionLook look)
     {
         const float Size = 3.4f, Edge = 0.14f, Top = 0.01f;
         float half = Size / 2;

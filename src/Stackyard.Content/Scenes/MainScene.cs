@@ -1,5 +1,5 @@
 using Stackyard.Content.Construction;
-using Stackyard.Content.Equipment;
+using Stackyard.Content.Resources;
 using Stackyard.Content.Tutorial;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
@@ -25,7 +25,7 @@ public static class MainScene
         Author.Object(world, "SaveManager").With<SaveManager>();
         var scene = GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
         StoragePiles.Build(world, ContentLibrary.Of(world));
-        var economy = HubEconomy.Build(world, ContentLibrary.Of(world));
+        var economy = HubConstruction.Build(world, ContentLibrary.Of(world));
         var equipment = HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
         HubGuideContent.Build(world, scene.Manager, scene.Waves, PlaceLayout.Main, economy, equipment);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Resources;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Particles;
 using Stackyard.Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stackyard.Content.Construction;
-using Stackyard.Content.Equipment;
 using Stackyard.Content.Scenes;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
@@ -19,7 +18,7 @@ namespace Stackyard.Content.Tutorial;
 public static class HubGuideContent
 {
     public static HubGuide Build(World world, GameManager manager, WaveManager waves, PlaceLayout layout,
-        HubEconomy.Pieces economy, HubEquipment.Pieces equipment)
+        HubConstruction.Pieces economy, HubEquipment.Pieces equipment)
     {
         var firstStand = equipment.Sites[0];
         var upgraders = EquipmentLibrary.Of(world).Upgraders.Select(u => u.idName).ToArray();
@@ -31,13 +30,13 @@ public static class HubGuideContent
             // The tutorial's reward, when left in its chest, waits in the arena: it pays for the mine.
             new ChestGoal { chest = manager.rewardPlace, place = new Vector3(0, 0, layout.GateZ),
                 hint = "Your reward chest waits in the arena: walk into it" },
-            new GoneGoal { watched = economy.BlueMine.SceneObject, place = HubEconomy.BlueMinePlace,
+            new GoneGoal { watched = economy.BlueMine.SceneObject, place = HubConstruction.BlueMinePlace,
                 hint = "Stand on the orange spot to build the Blue Mine" },
-            new GainGoal { kind = LootType.Drop_Blue, place = HubEconomy.BlueMinePlace,
+            new GainGoal { kind = LootType.Drop_Blue, place = HubConstruction.BlueMinePlace,
                 hint = "Stand on the mine's pad to pick up its blue gems" },
-            new GoneGoal { watched = economy.GreenConverter.SceneObject, place = HubEconomy.GreenConverterPlace,
+            new GoneGoal { watched = economy.GreenConverter.SceneObject, place = HubConstruction.GreenConverterPlace,
                 hint = "Pay 30 blue to build the Green Converter" },
-            new GainGoal { kind = LootType.Drop_Green, place = HubEconomy.GreenConverterPlace + BuildingTemplates.InputPad,
+            new GainGoal { kind = LootType.Drop_Green, place = HubConstruction.GreenConverterPlace + BuildingTemplates.InputPad,
                 hint = "Drop blue on the converter's back pad, take the green in front" },
             new ChapterGoal { waves = waves, place = new Vector3(0, 0, layout.GateZ),
                 hint = "Go through the gate and win a fight: red comes from the arena" },

@@ -1,4 +1,4 @@
-using Stackyard.Content.Templates;
+using Stackyard.Content.Construction;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Construction;

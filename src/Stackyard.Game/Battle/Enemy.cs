@@ -47,6 +47,9 @@ public sealed class Enemy : Behaviour
     public bool playerInMeleeRange;
     public SceneObject fxMelee = null!;
 
+    // The melee blow as this pass of the chapters strikes it.
+    private float meleeDamage;
+
     /// <summary>Whether a patrol point is chosen.</summary>
     internal bool WalkPointSet => walkPointSet;
 
@@ -57,8 +60,15 @@ public sealed class Enemy : Behaviour
         agent.speed = myChar.speed;
         _enemyConfig = ConfigManager.Instance.GetEnemyConfig(_enemyType);
 
+        // Every pass through the chapters hits harder and lasts longer; the bar is not made yet, so it fills to the new health.
+        var waves = WaveManager.Instance;
+        float damage = waves.DamageScale;
+        myChar.hp *= waves.HealthScale;
+        myChar.healthbar.HP = myChar.hp;
+        meleeDamage = _enemyConfig!._meleeDamage * damage;
+
         // Before the weapon's own set-up, which hands the reload time to its timer.
-        myWeapon.DamageAmmount = DamageAmmount;
+        myWeapon.DamageAmmount = DamageAmmount * damage;
         myWeapon.reloadTime = reloadTime;
         myWeapon.range = range;
         myWeapon.TargetingVolume.Radius = range;
@@ -116,7 +126,7 @@ public sealed class Enemy : Behaviour
         var template = GameManager.Instance.ResourcesCurr[(int)row._lootType];
         var unit = World.Copy(template, Transform.Position + new Vector3(0, DropLift, 0), Quaternion.Identity);
         var carrier = unit.CreateDropper();
-        carrier.count = row._countIteams;
+        carrier.count = WaveManager.Instance.Rewarded(row._countIteams);
         carrier.Transform.SetParent(WaveManager.Instance.LootGroup, keepWorld: true);
     }
 
@@ -158,7 +168,7 @@ public sealed class Enemy : Behaviour
         var target = player.SceneObject.GetBehaviour<Character>()!;
         if (target.isCDMeleeDamage) return;
         World.Copy(fxMelee, Transform.Position + new Vector3(0, MeleeFxLift, 0), fxMelee.Transform.Rotation, SceneObject);
-        target.healthbar.HealthDamage(_enemyConfig!._meleeDamage);
+        target.healthbar.HealthDamage(meleeDamage);
         target.StartRoutine(target.TimerCDMeleeDamage());
     }
 }

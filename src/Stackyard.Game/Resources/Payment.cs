@@ -5,6 +5,8 @@ namespace Stackyard.Game.Resources;
 /// <summary>
 /// How a payee is paid. What is still owed at a position is its price less what has landed and what is flying in,
 /// so a batch in flight is never asked for twice; the price is covered once every position has landed in full.
+/// The player's counts pay first; what they cannot cover comes from the hub's stores: the piles of the kind, a unit
+/// a frame from each, then the stack on the player's back.
 /// </summary>
 public static class Payment
 {
@@ -14,8 +16,9 @@ public static class Payment
     public static int Owed(int price, int landed, int flying) => price - landed - flying;
 
     /// <summary>
-    /// Sends one batch from the player for every position still owed, towards <paramref name="till"/>, and counts
-    /// it in <paramref name="floatLoot"/> until it lands. <paramref name="forConstruct"/> marks a site's delivery.
+    /// Sends one batch from the player for every position still owed, towards <paramref name="till"/> (or, when the
+    /// player holds none of its kind, a unit from each store that has one), and counts it in
+    /// <paramref name="floatLoot"/> until it lands. <paramref name="forConstruct"/> marks a site's delivery.
     /// </summary>
     public static void AskPlayer(IPayee payee, Inventory till, LootStorage[] cost, int[] floatLoot, bool forConstruct)
     {
@@ -27,8 +30,24 @@ public static class Payment
         for (int j = 0; j < positions; j++)
         {
             int needed = Owed(cost[j].lootCount, payee.Landed(j), floatLoot[j]);
-            if (needed >= 1) floatLoot[j] += till.FromPlayerConsume(till, j, needed, forConstruct);
+            if (needed < 1) continue;
+            int sent = till.FromPlayerConsume(till, j, needed, forConstruct);
+            if (sent == 0) sent = FromStores(till, j, needed, forConstruct);
+            floatLoot[j] += sent;
         }
+    }
+
+    // A unit from each pile of the kind, never more than is owed; the back only once the piles have none.
+    private static int FromStores(Inventory till, int position, int needed, bool forConstruct)
+    {
+        var kind = till.storeLoot[position].lootType;
+        int sent = 0;
+        var piles = Storage.InWorld(till.World);
+        for (int i = 0; i < piles.Count && sent < needed; i++)
+            if (piles[i].myLootType == kind) sent += till.FromStackConsume(piles[i].myInventory, till, position, forConstruct);
+        if (sent == 0 && GameManager.Existing?.player.GetBehaviour<Characters.Player>() is { } player)
+            sent = till.FromStackConsume(player.playerInventory, till, position, forConstruct);
+        return sent;
     }
 
     /// <summary>Whether what has landed covers every position of the price; units in flight do not count.</summary>
