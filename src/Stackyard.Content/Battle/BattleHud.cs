@@ -162,7 +162,8 @@ public static class BattleHud
                         .Child("Caption", c => c.Stretched().Label(LeaveCaption, 54, Palette.TextLight)))
                     .Child("ContinueButton", b => b.Rect(new(0.5f, 0f), new(180, 46), new(300, 116), new(0.5f, 0f))
                         .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
-                        .With(out continueButton)
+                        // A reflexive Enter goes on fighting: leaving is the choice that needs a look.
+                        .With(out continueButton, c => c.focusFirst = true)
                         .Child("Caption", c => c.Stretched().Label(ContinueCaption, 54, Palette.TextLight))))
                 .With(out leave, l =>
                 {
