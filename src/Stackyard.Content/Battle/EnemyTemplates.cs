@@ -1,8 +1,8 @@
-using Stackyard.Content.Authoring;
-using Stackyard.Content.Configs;
+using Stackyard.Content.Characters;
+using Stackyard.Content.Core;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Navigation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;

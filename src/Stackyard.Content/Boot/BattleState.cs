@@ -7,7 +7,7 @@ using Stackyard.Game.Resources;
 namespace Stackyard.Content.Boot;
 
 /// <summary>
-/// The "battle" part of the state picture: the zone, the chapter and wave, the enemies alive in the current
+/// The "battle" part of the state picture: the zone, the chapter, its loop and the wave, the enemies alive in the current
 /// layout and killed so far, this chapter's tally per kind, and the reward chests waiting to be opened.
 /// </summary>
 public static class BattleState
@@ -27,6 +27,7 @@ public static class BattleState
         {
             ["zone"] = manager.onHub ? "hub" : "arena",
             ["chapter"] = waves.chapter,
+            ["loop"] = waves.loop,
             ["wave"] = waves.wave,
             ["countWaves"] = waves.chapters.Length > 0 ? waves.GetCountWaves() : 0,
             ["enemiesAlive"] = EnemiesAlive(waves),

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -46,10 +46,10 @@ public static class BuildingTemplates
     /// </summary>
     public sealed record Kind(
         string Name, BuildingType Type, LootType In, LootType Out, float Cooldown, BuildingConfigs Configs,
-        Vector3 BodySize, float TimerHeight, Vector3 From, Action<ObjectBuilder, EconomyLook> Model, AnimationClip Production);
+        Vector3 BodySize, float TimerHeight, Vector3 From, Action<ObjectBuilder, ConstructionLook> Model, AnimationClip Production);
 
     /// <summary>The building template of <paramref name="kind"/>, its timer bound to the matching production step.</summary>
-    public static Building Build(World world, EconomyLook look, Kind kind, SceneObject slot, SceneObject timerRing)
+    public static Building Build(World world, ConstructionLook look, Kind kind, SceneObject slot, SceneObject timerRing)
     {
         Inventory input = null!, output = null!;
         SceneObject from = null!, timerPoint = null!, model = null!;
@@ -123,7 +123,7 @@ public static class BuildingTemplates
     }
 
     /// <summary>A stone slab edged in the kind's colour, with an arrow on the ground the way the units go.</summary>
-    private static void Pad(ObjectBuilder station, EconomyLook look, LootType kind, Vector3 flow)
+    private static void Pad(ObjectBuilder station, ConstructionLook look, LootType kind, Vector3 flow)
     {
         const float Rim = 0.16f, Top = 0.05f;
         float half = PadSize / 2;

@@ -1,3 +1,4 @@
+using Stackyard.Content.Construction;
 using Stackyard.Engine.Rendering;
 using Stackyard.Game.Core;
 

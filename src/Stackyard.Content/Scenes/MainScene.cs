@@ -1,6 +1,6 @@
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Construction;
-using Stackyard.Content.Equipment;
+using Stackyard.Content.Resources;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
 
@@ -24,7 +24,7 @@ public static class MainScene
         Author.Object(world, "SaveManager").With<SaveManager>();
         GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
         StoragePiles.Build(world, ContentLibrary.Of(world));
-        var economy = HubEconomy.Build(world, ContentLibrary.Of(world));
+        var economy = HubConstruction.Build(world, ContentLibrary.Of(world));
         HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
     }
 }

@@ -1,3 +1,6 @@
+using Stackyard.Content.Characters;
+using Stackyard.Content.Construction;
+using Stackyard.Content.Resources;
 using Stackyard.Content.Scenes;
 using Stackyard.Engine.Scenes;
 
@@ -20,9 +23,9 @@ public static class ContentValidator
         TemplateChecks.DamageText(report, library.DamageText);
         TemplateChecks.ResourceCell(report, library.ResourceCell);
         TemplateChecks.Player(report, library.Player);
-        EconomyChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
-        foreach (var building in library.Economy.Buildings) EconomyChecks.Building(report, building);
-        EconomyChecks.SaveNames(report, library.Economy.Buildings);
+        ConstructionChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
+        foreach (var building in library.Economy.Buildings) ConstructionChecks.Building(report, building);
+        ConstructionChecks.SaveNames(report, library.Economy.Buildings);
         report.Require(library.PlayerStats.health > 0f && library.PlayerStats.speed > 0f, "Player stats: health and speed must be positive.");
         return report;
     }

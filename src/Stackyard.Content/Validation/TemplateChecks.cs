@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackyard.Content.Behaviours;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Characters;
+using Stackyard.Content.Resources;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;

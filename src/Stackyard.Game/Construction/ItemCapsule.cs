@@ -16,7 +16,7 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 // After the inventory and price window it reads and draws in its own start-up.
 [RunOrder(10)]
-public sealed class ItemCapsule : Behaviour
+public sealed class ItemCapsule : Behaviour, IPayee
 {
     private const string TakenPrefix = "CapsuleTaken";
     private const int TakenWorn = 1;
@@ -88,9 +88,7 @@ public sealed class ItemCapsule : Behaviour
     /// <summary>Unlocks once every position's progress reaches its price.</summary>
     public void CheckUnlock()
     {
-        for (int j = 0; j < LootKinds.Count; j++)
-            if (currentResources[j] < cost[j].lootCount) return;
-        UnlockProcedure();
+        if (Payment.Covered(this, cost)) UnlockProcedure();
     }
 
     /// <summary>The item takes its own look and can be walked into; a character already inside enters anew.</summary>
@@ -124,7 +122,7 @@ public sealed class ItemCapsule : Behaviour
     }
 
     /// <summary>One batch of <paramref name="kind"/> has landed: it pays the position it was sent for.</summary>
-    public void Book(LootType kind, int count)
+    public void Receive(LootType kind, int count)
     {
         int position = PositionAwaiting(kind);
         if (position < 0) return;
@@ -138,6 +136,8 @@ public sealed class ItemCapsule : Behaviour
         }
         FillingVisual();
     }
+
+    public int Landed(int position) => currentResources[position];
 
     /// <summary>Shows what is still to pay, per kind.</summary>
     public void FillingVisual()
@@ -210,11 +210,7 @@ public sealed class ItemCapsule : Behaviour
     {
         if (itemOffered && (!ItemVis.IsAlive() || ItemVis!.IsDestroyPending)) Taken();
         if (unlocked || !canDeliver) return;
-        for (int j = 0; j < LootKinds.Count; j++)
-        {
-            int needed = cost[j].lootCount - currentResources[j] - floatLoot[j];
-            if (needed >= 1) floatLoot[j] += InventoryToBuy.FromPlayerConsume(InventoryToBuy, j, needed, false);
-        }
+        Payment.AskPlayer(this, InventoryToBuy, cost, floatLoot, forConstruct: false);
     }
 
     // The item was walked into: remember it, and make every other weapon go back on show when it was one.

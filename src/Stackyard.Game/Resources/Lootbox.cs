@@ -14,7 +14,7 @@ namespace Stackyard.Game.Resources;
 /// stashed in a stored chest in a row beside it when the next reward comes. What waits unopened is kept in the
 /// store, so a quit before opening loses nothing.
 /// </summary>
-public sealed class Lootbox : Behaviour
+public sealed class Lootbox : Behaviour, ILootReceiver
 {
     private const string ContentKeyPrefix = "RewardChest";
     private const string StoredCountKey = "RewardChestsStored";
@@ -70,6 +70,9 @@ public sealed class Lootbox : Behaviour
         // Reaches the disk with the next flush, together with the counts the units add.
         GameManager.Instance.rewardPlace.SaveChests();
     }
+
+    /// <summary>A batch flown into the chest joins its content.</summary>
+    public void Receive(LootType kind, int count) => TempInventory[(int)kind] += count;
 
     /// <summary>Writes what waits unopened — this chest's content and every stored chest's — without flushing.</summary>
     public void SaveChests()
