@@ -1,9 +1,9 @@
 using System.Runtime;
 
-namespace Stackyard.Engine.Tests;
+namespace Stackyard.Testing;
 
 /// <summary>
-/// Measures what the checked work allocates on its own thread. A collection in the middle of it (started by another
+/// Measures what the checked work allocates on its own thread, for the tests that check a step allocates nothing. A collection in the middle of it (started by another
 /// test's garbage, and the finalizers it lets run) is seen here as bytes the work never asked for, so the work runs
 /// where no collection can start: alone, with the other tests stopped, and in a region the collector keeps free.
 /// </summary>
