@@ -5,6 +5,7 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Timing;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Construction;
@@ -42,6 +43,9 @@ public sealed class ConstructionSite : Behaviour, IPayee
 
     /// <summary>Per kind, units taken from the player and still flying here.</summary>
     public int[] floatLoot = [];
+
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
 
     // Made once from idName, so saving builds no key text.
     private string[] keys = [];
@@ -100,6 +104,7 @@ public sealed class ConstructionSite : Behaviour, IPayee
         floatLoot = new int[LootKinds.Count];
         keys = new string[LootKinds.Count];
         for (int k = 0; k < keys.Length; k++) keys[k] = idName + k.ToString(CultureInfo.InvariantCulture);
+        standArea = GetBehaviour<StandArea>();
         StartRoutine(RefreshUiCost());
     }
 
@@ -130,7 +135,7 @@ public sealed class ConstructionSite : Behaviour, IPayee
     {
         if (!canConstruct) return;
 
-        if (canDeliver) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: true);
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: true);
 
         // Only what has landed counts, so the last batch completes the site when it arrives, even after the player left.
         if (Payment.Covered(this, cost))
