@@ -1,4 +1,6 @@
+using System.Numerics;
 using Stackyard.Content.Battle;
+using Stackyard.Content.Boot;
 using Stackyard.Content.Validation;
 using Stackyard.Game.Battle;
 
@@ -37,5 +39,47 @@ public sealed class ArenaGrowthTests
         ArenaChecks.Loops(report, scaling);
 
         Assert.Contains(report.Problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    private static (HeadlessGame Game, WaveManager Waves) MainScene()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        return (game, game.World.FindFirstActive<WaveManager>()!);
+    }
+
+    [Fact]
+    public void The_frost_field_is_fought_in_the_first_hours_chapters_and_its_spires_block_walkers_where_the_boulders_did_not()
+    {
+        var (game, waves) = MainScene();
+        var fields = waves.arenaFields!;
+        Assert.Equal(ArenaFieldTable.Dirt, fields.Current);
+        Assert.Contains(waves.chapters.Take(4), c => c.field == ArenaFieldTable.Frost);
+        var spire = fields.fields[ArenaFieldTable.Frost].Find("Spire0")!.Transform.Position;
+        var rock = fields.fields[ArenaFieldTable.Dirt].Find("Rock0")!.Transform.Position;
+        var navigation = game.World.Navigation;
+        Assert.True(navigation.IsWalkable(spire));
+        Assert.False(navigation.IsWalkable(rock));
+
+        fields.Show(ArenaFieldTable.Frost);
+
+        Assert.False(navigation.IsWalkable(spire));
+        Assert.True(navigation.IsWalkable(rock));
+    }
+
+    [Fact]
+    public void A_spire_on_a_spawn_ring_and_a_chapter_on_a_missing_field_are_reported()
+    {
+        var (game, waves) = MainScene();
+        var frost = waves.chapters.First(c => c.field == ArenaFieldTable.Frost);
+        var point = frost.waves[0].levelConfiguration.GetChild(4).GetChild(0).Transform.LocalPosition;
+        var spire = waves.arenaFields!.fields[ArenaFieldTable.Frost].Find("Spire0")!;
+        spire.Transform.Position = waves.arenaFields.Transform.Position + point + new Vector3(1f, 0f, 0f);
+        waves.chapters[0].field = 7;
+
+        var report = ContentValidator.CheckScene(game.World);
+
+        Assert.Contains(report.Problems, p => p.Contains("stands on the spawn ring of Point0", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("chapter 1 is fought on field 7", StringComparison.Ordinal));
     }
 }

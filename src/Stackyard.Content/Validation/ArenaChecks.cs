@@ -116,6 +116,12 @@ public static class ArenaChecks
             report.Require(centre is not null, $"{scene}: no {BattleArena.CentreMarker} marker.");
             report.Require(volume is { IsTrigger: true } && Inside(volume, manager.startPlace.Position) && (centre is null || !Inside(volume, centre.Transform.Position)),
                 $"{scene}: the hub volume must hold the start place and not the arena.");
+            // Where the bridge meets the arena: the hub volume's far edge, in line with the start.
+            if (volume is not null && manager.rewardPlace is not null)
+            {
+                var entrance = new System.Numerics.Vector3(manager.startPlace.Position.X, 0f, volume.Transform.Position.Z + volume.Center.Z + volume.Size.Z / 2);
+                FieldChecks.Fields(report, scene, waves, manager.rewardPlace.Transform.Position, entrance);
+            }
         }
     }
 

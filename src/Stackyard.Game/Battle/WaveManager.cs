@@ -42,6 +42,9 @@ public sealed class WaveManager : Singleton<WaveManager>
     public SceneObject spawnFx = null!;
     public WaveIndicator waveIndicatorContainer = null!;
 
+    /// <summary>The arena's grounds; none in a scene whose arena has only one.</summary>
+    public ArenaFields? arenaFields;
+
     public bool IsLeaving;
     public List<WavePoint> _wavePoints = [];
     public List<WaveSetup> _waveSetups = [];
@@ -110,6 +113,7 @@ public sealed class WaveManager : Singleton<WaveManager>
         StopSpawning();
         _characters.Clear();
 
+        arenaFields?.Show(chapters[chapter].field);
         lvl = World.Copy(chapters[chapter].waves[0].levelConfiguration, levelPosition);
         IsChapterClear = false;
         lootMode = false;
@@ -257,9 +261,10 @@ public sealed class WaveManager : Singleton<WaveManager>
         if (prefs.TryGetInt(LoopKey, 0, MaxLoop, Log, out int stored)) loop = stored;
     }
 
-    // A chest left unopened in an earlier run waits in the arena again.
+    // A chest left unopened in an earlier run waits in the arena again, on the ground of the chapter to come.
     protected override void OnFirstFrame()
     {
+        if (chapters.Length > 0) arenaFields?.Show(chapters[chapter].field);
         var chest = GameManager.Instance.rewardPlace;
         if (chest.IsAlive()) chest.LoadChests();
     }

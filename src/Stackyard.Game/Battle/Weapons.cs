@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Engine.Events;
+using Stackyard.Engine.Particles;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -33,6 +34,7 @@ public sealed class Weapons : Behaviour
     private SceneObject? target;
     public string whoseWeapon = Tags.Enemy;
     private bool canShoot;
+    private float nearestThisStep;
 
     /// <summary>Only shown, as on a stand; never fires.</summary>
     public bool Item;
@@ -70,6 +72,8 @@ public sealed class Weapons : Behaviour
         TargetingVolume.Radius = range;
     }
 
+    protected override void OnPhysicsStep() => nearestThisStep = float.MaxValue;
+
     protected override void OnTriggerStayed(Collider other)
     {
         var found = other.SceneObject;
@@ -78,6 +82,12 @@ public sealed class Weapons : Behaviour
         canShoot = true;
         // The player arms an enemy's weapon but is never aimed at: only enemies carry the marker.
         if (!isEnemy) return;
+
+        // Of the enemies inside, the nearest is the threat: a brute at the elbow before a tank across the field.
+        float distance = Vector3.DistanceSquared(found.Transform.Position, Transform.Position);
+        if (distance >= nearestThisStep) return;
+        nearestThisStep = distance;
+        if (found == target && aim.IsAlive() && aim!.Parent == found) return;
 
         target = found;
         if (aim.IsAlive())
@@ -122,6 +132,7 @@ public sealed class Weapons : Behaviour
 
         var shot = World.Copy(shootFX, shootFX.Transform.Position, shootFX.Transform.Rotation);
         if (target.IsAlive()) LookRot(shot.Transform, target!.Transform);
+        TraceFromShooter(shot);
         var bullet = shot.GetBehaviour<Bullets>()!;
         bullet.DamageAmmount = DamageAmmount;
         bullet.Collider_Event = Bullet_Event;
@@ -146,6 +157,19 @@ public sealed class Weapons : Behaviour
         if (!target.IsAlive()) return;
         var rotationPoint = GameManager.Instance.player.GetBehaviour<Player>()!.rotationPoint;
         LookRot(rotationPoint.Transform, target!.Transform);
+    }
+
+    // A muzzle held out past the shooter's body can sit inside an enemy pressed against it; the shot's first
+    // stretch then runs from the shooter's own axis, at the muzzle's height, so that enemy is met too.
+    private void TraceFromShooter(SceneObject shot)
+    {
+        var shooter = GetBehaviourInParent<Character>();
+        if (shooter is null) return;
+        var muzzle = shot.Transform.Position;
+        var axis = shooter.Transform.Position;
+        var from = new Vector3(axis.X, muzzle.Y, axis.Z);
+        shot.GetBehaviour<ParticleSystem>()?.TraceLaunchFrom(from);
+        for (int i = 0; i < shot.ChildCount; i++) shot.GetChild(i).GetBehaviour<ParticleSystem>()?.TraceLaunchFrom(from);
     }
 
     private static void LookRot(Transform source, Transform target) =>

@@ -60,8 +60,9 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     private bool yesyucan = true;
     private bool start = true;
 
-    // Made once per upgrader, so paying and saving build no key text.
-    private string[] countKeys = [];
+    private DeliveredCounts delivered = null!;
+
+    // Made once per upgrader, so saving builds no key text.
     private string levelKey = "";
     private string equipedKey = "";
 
@@ -172,10 +173,13 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     {
         cost = LootTables.Empty();
         floatLoot = new int[LootKinds.Count];
+        FlushWriters.Join(World, WriteHeld);
         ReSpawnItem();
         if (item.myPlace == UpgradeType.weapon) GameManager.Instance.weaponsEquiped.Add(this);
         LoadCost();
     }
+
+    protected override void OnDisabled() => FlushWriters.Leave(World, WriteHeld);
 
     // Batches that land after the player has left are kept too, as on a construction site.
     protected override void OnDestroyed() => SaveCost();
@@ -231,13 +235,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     private void LoadCost()
     {
         var prefs = World.Prefs;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++)
-        {
-            string key = CountKey(k);
-            if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
-            Log.Info($"{idName}Load");
-        }
+        delivered.Read(prefs, inv.storeLoot, Log);
 
         if (!prefs.HasKey(equipedKey) || spawnPlace.ChildCount == 0) return;
         var shown = spawnPlace.SceneObject.GetChild(0);
@@ -245,12 +243,14 @@ public sealed class ItemUpgrader : Behaviour, IPayee
         World.Destroy(shown);
     }
 
+    // The running totals, counting the units still flying here, into every flush: a purchase under way, or one
+    // whose last batches land after the player has left, is kept whoever saves.
+    private void WriteHeld() => delivered.Write(World.Prefs, inv.storeLoot, floatLoot);
+
     private void SaveCost()
     {
-        var prefs = World.Prefs;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++) prefs.SetInt(CountKey(k), delivered[k].lootCount);
-        prefs.Flush();
+        WriteHeld();
+        World.Prefs.Flush();
     }
 
     private IEnumerator<Wait?> RefreshUiCost()
@@ -263,12 +263,8 @@ public sealed class ItemUpgrader : Behaviour, IPayee
 
     private void MakeKeys()
     {
-        countKeys = new string[LootKinds.Count];
-        for (int k = 0; k < countKeys.Length; k++) countKeys[k] = idName + k.ToString(CultureInfo.InvariantCulture);
+        delivered = new DeliveredCounts(idName);
         levelKey = idName + LevelSuffix;
         equipedKey = idName + EquipedSuffix;
     }
-
-    private string CountKey(int kind) =>
-        kind < countKeys.Length ? countKeys[kind] : idName + kind.ToString(CultureInfo.InvariantCulture);
 }

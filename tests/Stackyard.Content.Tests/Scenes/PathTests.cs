@@ -67,7 +67,7 @@ public sealed class PathTests
         game.Frames(1);
         var navigation = game.World.Navigation;
         var arena = game.World.Roots.Select(r => r.SceneObject.Find("Arena")).First(a => a is not null)!;
-        var rock = arena.Find("Rock0")!;
+        var rock = arena.Find("Field_Dirt/Rock0")!;
 
         Assert.True(navigation.IsWalkable(layout.ArenaCentre));
         Assert.True(navigation.IsWalkable(new Vector3(0, 0, layout.GateZ + layout.RiverWidth / 2)));

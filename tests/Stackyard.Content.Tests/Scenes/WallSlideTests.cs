@@ -65,7 +65,7 @@ public sealed class WallSlideTests
     {
         var game = Hub();
         var environment = game.World.Roots.Select(r => r.SceneObject).First(o => o.Name == "Environment");
-        var centre = environment.Find("Arena/Rock0")!.Transform.Position;
+        var centre = environment.Find("Arena/Field_Dirt/Rock0")!.Transform.Position;
         var player = game.Player;
         // Start south of the rock and walk north (up the screen), just off its middle.
         player.rb.Velocity = Vector3.Zero;

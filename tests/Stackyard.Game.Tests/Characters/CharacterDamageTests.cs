@@ -21,6 +21,8 @@ public sealed class CharacterDamageTests
         rig.Test.Step();
         enemy.Hit(rig.Bullet(damage, "Player"));
         Assert.Equal(200f - expected, healthbar.currentHP, 4);
+        Assert.Equal(damage, enemy.ShotDamageBeforeArmor);
+        Assert.Equal(expected, enemy.ShotDamageTaken, 4);
     }
 
     [Theory]
