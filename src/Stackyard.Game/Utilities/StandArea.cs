@@ -34,6 +34,9 @@ public sealed class StandArea : Behaviour
     /// <summary>The player stood inside at the last physics step.</summary>
     public bool IsInside => inside;
 
+    /// <summary>The player is inside, but the area came under the player and waits for a step off and on again.</summary>
+    public bool WaitsForStepOff => inside && untilSteppedOff;
+
     /// <summary>Whether an owner with this area (or none) may take from the player now.</summary>
     public static bool Allows(StandArea? area) => area is null || area.IsReady;
 
