@@ -20,8 +20,8 @@ namespace Stackyard.Game.Construction;
 [RunOrder(10)]
 public sealed class ItemUpgrader : Behaviour, IPayee
 {
-    private const string LevelSuffix = "Level";
-    private const string EquipedSuffix = "Equiped";
+    public const string LevelSuffix = "Level";
+    public const string EquipedSuffix = "Equiped";
 
     private bool canBuy;
     private bool canDeliver;
