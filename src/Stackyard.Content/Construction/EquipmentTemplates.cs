@@ -32,6 +32,9 @@ public static class EquipmentTemplates
     public const float TakeRadius = 0.8f;
 
     private const float PayHalf = 1.05f;
+
+    // Half the side of the square round the plinth, with a step's room: the case is walked into from any side.
+    private const float CapsuleReach = 1.3f;
     private const float StandHeight = 0.35f;
 
     /// <summary>A stand's or capsule's item: it turns on show, and the player takes it by walking into it.</summary>
@@ -82,12 +85,7 @@ public static class EquipmentTemplates
         LootWindow window = null!;
         SceneObject card = null!;
         Author.Template(world, idName)
-            .With<BoxCollider>(b =>
-            {
-                b.IsTrigger = true;
-                b.Size = new Vector3(PayHalf * 2, 2f, PayHalf * 2);
-                b.Center = new Vector3(0, 1f, 0);
-            })
+            .SquareArea(library.Look, PayHalf, StandMarks.PayWait)
             .Child("PaySpot", spot => spot
                 .Piece("Pad", Mesh.Cube, economy.PlotBorder, new(0, 0.012f, 0), new(PayHalf * 2, 0.006f, PayHalf * 2), castShadow: false)
                 .Piece("Edge", Mesh.Cube, look.HubPath, new(0, 0.016f, 0), new(PayHalf * 2 + 0.2f, 0.004f, PayHalf * 2 + 0.2f), castShadow: false))
@@ -140,12 +138,7 @@ public static class EquipmentTemplates
         SceneObject start = null!;
         LootWindow window = null!;
         Author.Object(world, name, parent).At(position)
-            .With<BoxCollider>(b =>
-            {
-                b.IsTrigger = true;
-                b.Size = new Vector3(2f, 2.4f, 2f);
-                b.Center = new Vector3(0, 1.2f, 0);
-            })
+            .SquareArea(look, CapsuleReach, StandMarks.PayWait)
             // On the capsule itself: its payments are booked by the capsule, position by position.
             .With<Inventory>(i =>
             {
