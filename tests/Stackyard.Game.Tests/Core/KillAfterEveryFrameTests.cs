@@ -9,7 +9,8 @@ namespace Stackyard.Game.Tests.Core;
 
 /// <summary>
 /// A game killed after any frame of a transfer restarts from what its last flush kept, with no quit to tidy up:
-/// every unit must then be in exactly one holder, whichever part of the game made that flush.
+/// every unit must then be in exactly one holder, whichever part of the game made that flush. A game quit at any
+/// moment must come back the same way.
 /// </summary>
 public sealed class KillAfterEveryFrameTests
 {
@@ -111,15 +112,35 @@ public sealed class KillAfterEveryFrameTests
         return cases;
     }
 
-    /// <param name="flushEveryFrame">
-    /// Set: some part of the game flushes after every frame. Clear: only the game's own flushes, with the transfer
-    /// begun just before the periodic save, so that save falls in the middle of it.
-    /// </param>
+    public static TheoryData<string, int> QuitCases()
+    {
+        var cases = new TheoryData<string, int>();
+        // Before the first batch flies, while batches wait out their launch or fly, and once they have landed.
+        foreach (var transfer in Transfers)
+            foreach (int frame in (int[])[1, 20, 62, 75, 300])
+                cases.Add(transfer.Name, frame);
+        return cases;
+    }
+
     [Theory]
-    [MemberData(nameof(Cases))]
-    public void Every_unit_is_in_one_holder_after_a_kill_after_any_frame(string name, bool flushEveryFrame)
+    [MemberData(nameof(QuitCases))]
+    public void Every_unit_is_in_one_holder_after_a_quit_after_any_frame(string name, int frames)
     {
         var transfer = Array.Find(Transfers, t => t.Name == name)!;
+        var (store, hub, held, before) = Begun(transfer);
+
+        hub.Test.Step(frames);
+        hub.Test.World.Quit();
+
+        var restarted = HubFixture.Wardrobe(store.Reopened());
+        var found = transfer.Build(restarted);
+        restarted.Test.Step();
+        Assert.Equal(before, found.Totals(restarted));
+    }
+
+    // The scene built from what an earlier run left, the player given its counts, all of it saved, and the transfer begun.
+    private static (PersistedStore Store, HubFixture Hub, Holders Held, long[] Before) Begun(Transfer transfer, float after = 0f)
+    {
         var store = new PersistedStore();
         // The pad's and the pile's stacks as an earlier run left them.
         store.SetInt(PadName + "0", 7);
@@ -131,9 +152,22 @@ public sealed class KillAfterEveryFrameTests
         hub.Test.Step();
         hub.Test.Prefs.Flush();
         var before = held.Totals(hub);
-        if (!flushEveryFrame) hub.Test.Run(9.9f);
-
+        hub.Test.Run(after);
         transfer.Begin(hub, held);
+        return (store, hub, held, before);
+    }
+
+    /// <param name="flushEveryFrame">
+    /// Set: some part of the game flushes after every frame. Clear: only the game's own flushes, with the transfer
+    /// begun just before the periodic save, so that save falls in the middle of it.
+    /// </param>
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_unit_is_in_one_holder_after_a_kill_after_any_frame(string name, bool flushEveryFrame)
+    {
+        var transfer = Array.Find(Transfers, t => t.Name == name)!;
+        var (store, hub, held, before) = Begun(transfer, after: flushEveryFrame ? 0f : 9.9f);
+
         int lastFlushes = -1;
         for (int frame = 0; frame < 360; frame++)
         {
