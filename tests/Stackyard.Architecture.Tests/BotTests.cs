@@ -35,6 +35,9 @@ public class BotTests
         "Stackyard.Content.Look.Palette.OfKind",
         "Stackyard.Game.Construction.ItemCapsule.KindAt",
         "Stackyard.Game.Resources.Inventory.CountFill",
+        // The weapon in hand and how hard a weapon hits, as the card by a stand shows them.
+        "Stackyard.Game.Battle.Weapons.HeldOn",
+        "Stackyard.Game.Battle.ConfigsWeapon.DamagePerSecond",
     ];
 
     [Fact]
