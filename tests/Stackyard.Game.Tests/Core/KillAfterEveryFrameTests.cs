@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stackyard.Engine.Scenes;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
@@ -15,13 +16,15 @@ public sealed class KillAfterEveryFrameTests
     private static readonly Vector3 Plot = HubFixture.Away + new Vector3(6, 0, 0);
     private static readonly Vector3 NearPlayer = HubFixture.Away + new Vector3(2, 0, 0);
     private const string PadName = "Pad";
+    private const string PileName = "pile Drop_Red";
 
     /// <summary>What a transfer's scene holds besides the player's counts.</summary>
     private sealed class Holders
     {
         public ConstructionSite? Site;
         public ItemUpgrader? Upgrader;
-        public Inventory? Pad;
+        /// <summary>A saving stack: a building's pad or a storage pile.</summary>
+        public Inventory? Stack;
         public ItemCapsule? Capsule;
 
         public long[] Totals(HubFixture hub)
@@ -31,7 +34,7 @@ public sealed class KillAfterEveryFrameTests
             Add(totals, hub.PlayerInventory);
             if (Site is not null) Add(totals, Site.inv);
             if (Upgrader is not null) Add(totals, Upgrader.inv);
-            Add(totals, Pad);
+            Add(totals, Stack);
             if (Capsule is not null)
                 for (int j = 0; j < LootKinds.Count; j++) totals[(int)Capsule.KindAt(j)] += Capsule.currentResources[j];
             return totals;
@@ -44,19 +47,31 @@ public sealed class KillAfterEveryFrameTests
         }
     }
 
-    /// <summary>A scene, what the player holds at the start, and what sets the transfer going.</summary>
-    private sealed record Transfer(string Name, Func<HubFixture, Holders> Build, (LootType Kind, int Count)[] Held, Action<HubFixture, Holders> Begin);
+    /// <summary>A scene, what the player holds at the start, what sets the transfer going, and what shows it done.</summary>
+    private sealed record Transfer(string Name, Func<HubFixture, Holders> Build, (LootType Kind, int Count)[] Held,
+        Action<HubFixture, Holders> Begin, Func<Holders, bool> Done);
 
     private static readonly Transfer[] Transfers =
     [
         new("site payment",
             hub => new Holders { Site = hub.WithSite("Site_Mine", Plot, price: [new(LootType.Drop_Red, 25), new(LootType.Drop_Blue, 3)]) },
             [(LootType.Drop_Red, 30), (LootType.Drop_Blue, 3)],
-            (hub, _) => hub.MovePlayer(Plot)),
+            (hub, _) => hub.MovePlayer(Plot),
+            held => !held.Site.IsAlive()),
         new("pad collection",
-            hub => new Holders { Pad = hub.AddInventory(PadName, NearPlayer, i => i.needSave = true) },
+            hub => new Holders { Stack = hub.AddInventory(PadName, NearPlayer, i => i.needSave = true) },
             [],
-            (hub, held) => held.Pad!.ToPlayerExchange(held.Pad)),
+            (hub, held) => held.Stack!.ToPlayerExchange(held.Stack),
+            held => held.Stack!.CountFill() == 0),
+        new("site payment from a pile",
+            hub => new Holders
+            {
+                Site = hub.WithSite("Site_Mine", Plot, price: [new(LootType.Drop_Red, 7)]),
+                Stack = hub.AddPile(LootType.Drop_Red, NearPlayer, saves: true).myInventory,
+            },
+            [(LootType.Drop_Red, 2)],
+            (hub, _) => hub.MovePlayer(Plot),
+            held => !held.Site.IsAlive() && held.Stack!.CountFill() == 1),
         new("upgrader purchase",
             hub =>
             {
@@ -67,7 +82,8 @@ public sealed class KillAfterEveryFrameTests
                 return new Holders { Upgrader = hub.AddUpgrader("Hat", hat, Plot) };
             },
             [(LootType.Drop_Blue, 25)],
-            (hub, _) => hub.MovePlayer(Plot)),
+            (hub, _) => hub.MovePlayer(Plot),
+            held => held.Upgrader!.currentItemLevel == 1 && held.Upgrader.inv.storeLoot[0].lootCount == 25),
         new("capsule payment",
             hub =>
             {
@@ -80,7 +96,8 @@ public sealed class KillAfterEveryFrameTests
                 return new Holders { Capsule = capsule };
             },
             [(LootType.Capsule_Blue, 8), (LootType.Capsule_Red, 5)],
-            (hub, _) => hub.MovePlayer(Plot)),
+            (hub, _) => hub.MovePlayer(Plot),
+            held => held.Capsule!.currentResources[0] == 8 && held.Capsule.currentResources[1] == 5),
     ];
 
     public static TheoryData<string, bool> Cases()
@@ -104,8 +121,9 @@ public sealed class KillAfterEveryFrameTests
     {
         var transfer = Array.Find(Transfers, t => t.Name == name)!;
         var store = new PersistedStore();
-        // The pad's stack as an earlier run left it.
+        // The pad's and the pile's stacks as an earlier run left them.
         store.SetInt(PadName + "0", 7);
+        store.SetInt(PileName + "1", 6);
         store.Flush();
         var hub = HubFixture.Wardrobe(store);
         var held = transfer.Build(hub);
@@ -131,5 +149,6 @@ public sealed class KillAfterEveryFrameTests
                 $"killed after frame {frame}: {string.Join(",", before)} before, {string.Join(",", found.Totals(restarted))} after the restart");
         }
         Assert.Empty(hub.Carriers());
+        Assert.True(transfer.Done(held));
     }
 }
