@@ -14,7 +14,7 @@ public static class BattleScene
     {
         var library = ArenaLibrary.Of(world);
         var content = ContentLibrary.Of(world);
-        var arena = BattleArena.Build(world, library.Look, layout, scene.Camera.Camera, library.RewardBurst);
+        var arena = BattleArena.Build(world, library.Look, content.Look, layout, scene.Camera.Camera, library.RewardBurst);
         var hud = BattleHud.Build(world, content.ResourceCell.GetBehaviour<Game.Resources.ResCellUi>()!, arena.Chest.SceneObject);
 
         waves.levelPosition = arena.LevelPosition;
@@ -31,6 +31,7 @@ public static class BattleScene
         zones.CamPivot = scene.Camera.Animator;
         zones.WaveIndicator = hud.WaveRow;
         zones.leaveScreen = hud.Leave;
+        zones.fightScreenOnlyInBattle = true;
         arena.HubVolume.leaveScreen = hud.Leave;
 
         // Just inside the gate, so the word comes before the fight rather than in it.

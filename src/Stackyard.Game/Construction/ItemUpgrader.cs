@@ -7,6 +7,7 @@ using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -52,6 +53,9 @@ public sealed class ItemUpgrader : Behaviour, IPayee
 
     /// <summary>Per kind, units taken from the player and still flying here.</summary>
     public int[] floatLoot = new int[LootKinds.Count];
+
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
 
     private bool yesyucan = true;
     private bool start = true;
@@ -158,6 +162,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
 
     protected override void OnCreated()
     {
+        standArea = GetBehaviour<StandArea>();
         MakeKeys();
         LoadUpgrade();
         start = true;
@@ -196,7 +201,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     protected override void OnFrame()
     {
         if (!canBuy) return;
-        if (canDeliver) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
 
         if (!Payment.Covered(this, cost))
         {
