@@ -223,7 +223,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         string? problem;
         try
         {
-            bytes = ReadRegularFile(path, out problem);
+            bytes = OutsideFile.Read(path, MaxFileBytes, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -248,57 +248,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         SetAside(path, problem!);
         return false;
-    }
-
-    /// <summary>
-    /// The file's bytes; null with no problem when nothing is there, null with the problem when something is there
-    /// that is not a save: a folder, a link to nothing, a device or pipe (which could hang or never end), a huge file.
-    /// </summary>
-    private static byte[]? ReadRegularFile(string path, out string? problem)
-    {
-        problem = null;
-        if (Directory.Exists(path))
-        {
-            problem = "it is a folder";
-            return null;
-        }
-        var file = new FileInfo(path);
-        if (!file.Exists) return null;
-        if (file.LinkTarget is not null)
-        {
-            if (file.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } target)
-            {
-                problem = $"it is a link to {file.LinkTarget}, which is not there";
-                return null;
-            }
-            file = target;
-        }
-        // Devices, pipes and sockets have no size; an empty file holds no save either. Neither is opened.
-        if (file.Length == 0)
-        {
-            problem = "it is empty or not a regular file";
-            return null;
-        }
-        if (file.Length > MaxFileBytes)
-        {
-            problem = $"it is {file.Length} bytes, more than a save can be ({MaxFileBytes})";
-            return null;
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        if (!stream.CanSeek)
-        {
-            problem = "it is not a regular file";
-            return null;
-        }
-        var buffer = new byte[file.Length];
-        int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        // Grown since it was measured: whatever it is, it is not a save that was finished.
-        if (read < buffer.Length || stream.ReadByte() >= 0)
-        {
-            problem = "it changed while it was read";
-            return null;
-        }
-        return buffer;
     }
 
     private void SetAside(string path, string problem)
