@@ -49,23 +49,34 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private string TemporaryPath => Path + ".tmp";
     private string BackupTemporaryPath => BackupPath + ".tmp";
 
+    /// <summary>The last save could not be written: the file holds an older game until a save succeeds again.</summary>
+    public bool SaveFailing => saveFailing;
+
     /// <summary>Where each unreadable file found at start was moved, in the order they were tried.</summary>
     public IReadOnlyList<string> SetAsideFiles => setAside;
 
     /// <summary>The file the values were read from when it was not prefs.json: the backup, or a complete temporary file.</summary>
     public string? RestoredFrom { get; private set; }
 
-    /// <summary>Moves the current file aside and starts empty; the old file is kept, not deleted.</summary>
+    /// <summary>
+    /// Moves the current file aside, with its backup and a temporary file a save left, and starts empty: a start
+    /// before the first save would otherwise bring the old game back from one of them. Nothing is deleted.
+    /// </summary>
     public string? Reset()
     {
         Load([]);
         unreadable.Clear();
         IsDirty = false;
-        if (!File.Exists(Path)) return null;
-        string aside = FreeName(Path + ".reset");
-        File.Move(Path, aside);
         mainBytes = null;
-        log.Info($"Preferences reset; the old file is kept as {aside}");
+        string? aside = null;
+        foreach (string old in (string[])[Path, BackupPath, TemporaryPath])
+        {
+            if (!File.Exists(old)) continue;
+            string kept = FreeName(old + ".reset");
+            File.Move(old, kept);
+            log.Info($"Preferences reset; {old} is kept as {kept}");
+            aside ??= kept;
+        }
         return aside;
     }
 
@@ -109,6 +120,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private void Write()
     {
         if (blocked is not null) throw new IOException($"{blocked} could not be set aside, and saving would write over it");
+        if (!Directory.Exists(Folder))
+        {
+            Directory.CreateDirectory(Folder);
+            log.Warning($"The save folder {Folder} was gone; it was made again and the game is saved in it.");
+        }
         KeepReadBeforeUnreadableGo();
         byte[] bytes = Serialize();
         // Something else under the temporary file's name would fail every save; it is kept, just not in the way.
