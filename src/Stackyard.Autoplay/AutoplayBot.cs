@@ -88,7 +88,8 @@ public sealed class AutoplayBot
         world.Input.HeldStick = steering.Stick(player, direction, Step);
     }
 
-    // The windows that wait for the player: revive when fallen, OK on the summary, and the leave question.
+    // The windows that wait for the player: revive when fallen (on the spot while the fight allows it, the window's
+    // first button; else home), OK on the summary, and the leave question.
     private void PressButtons(World world, Player player)
     {
         if (framesSinceClick < FramesBetweenClicks) return;

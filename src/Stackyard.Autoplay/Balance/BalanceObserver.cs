@@ -39,6 +39,8 @@ public sealed class BalanceObserver
     private readonly List<ItemCapsule> foundCapsules = [], capsuleScratch = [];
     private readonly List<ChapterTally> chapters = [];
     private readonly List<Healthbar> enemyBars = new(64);
+    private readonly FightWatch fights = new();
+    private readonly ItemUseWatch itemUse = new();
 
     private readonly int framesBetweenSamples;
     private GameManager? manager;
@@ -88,6 +90,8 @@ public sealed class BalanceObserver
         WatchChapters();
         WatchPlayer();
         WatchDamage();
+        fights.Watch(Seconds, manager!, waves.IsAlive() ? waves : null);
+        itemUse.Watch(Seconds, manager!.player.IsAlive() ? manager.player.GetBehaviour<Player>()?.myChar : null);
         if (frames % framesBetweenSamples == 0) Sample(world);
     }
 
@@ -95,6 +99,8 @@ public sealed class BalanceObserver
     public BalanceRun Run() => new(events.ToArray(), Samples(), upgraderNames.ToArray(), Seconds)
     {
         Chapters = chapters.ConvertAll(static c => new BalanceChapter(c.Scene, c.Chapter, c.Fights, c.FirstClearedAt, c.FirstClearTook, c.Taken, c.Dealt)),
+        Fights = fights.Rows.ToArray(),
+        CapsuleItems = itemUse.Rows.ToArray(),
     };
 
     // The samples taken so far, in time order.
@@ -121,6 +127,8 @@ public sealed class BalanceObserver
         wasInHub = opened.onHub;
         wasClear = false;
         EndFight();
+        fights.SceneOpened();
+        itemUse.SceneOpened();
         Note(BalanceEventKind.SceneOpened, world.CurrentScene?.Name ?? "", scene);
         ListUpgraders(world);
         Scan(world);
@@ -169,7 +177,10 @@ public sealed class BalanceObserver
         }
         Collect(world, foundCapsules, capsuleScratch);
         foreach (var capsule in foundCapsules)
+        {
+            itemUse.Know(capsule);
             if (IndexOf(capsules, capsule) < 0) capsules.Add(new WatchedCapsule(capsule, capsule.IsUnlocked));
+        }
     }
 
     // A loop rather than a predicate: a lambda over the behaviour would be a new closure at every scan.

@@ -33,6 +33,8 @@ public static class BalanceTable
         Moments(md, run);
         Chapters(md, run);
         Upgraders(md, run);
+        FightTable.Fights(md, run);
+        FightTable.CapsuleItems(md, run);
         Counts(md, run);
         return md.ToString();
     }

@@ -46,7 +46,16 @@ public static class GameScene
         var hud = Hud.Build(world, library.ResourceCell);
 
         player.Joystick = hud.Joystick;
-        hud.ReviveButton.onClick.Bind(player, static p => p.Revive());
+        hud.ReviveButton.onClick.Bind(player, static p => p.ReviveHere());
+        hud.HomeButton.onClick.Bind(player, static p => p.Respawn());
+        new ObjectBuilder(hud.ReviveWindow).With<ReviveChoice>(c =>
+        {
+            c.player = player;
+            c.reviveHere = hud.ReviveButton.SceneObject;
+            c.note = hud.ReviveNote;
+            c.bothOnOffer = Hud.ReviveBoth;
+            c.onlyHome = Hud.ReviveOnlyHome;
+        });
 
         manager.player = playerObject;
         manager.cameraObj = camera.Rig;

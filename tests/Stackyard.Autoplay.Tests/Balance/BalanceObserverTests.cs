@@ -70,6 +70,18 @@ public sealed class BalanceObserverTests
         Assert.True(chapter.DamageTaken >= 0);
     }
 
+    // Scrappers barely shoot and a new player wears no armour: what hit went through whole, and the row is cleared.
+    [Fact]
+    public void A_fight_shows_the_armour_worn_and_the_shots_as_fired_and_as_taken()
+    {
+        var observer = Play(TutorialPlayThrough, 6000);
+
+        var fight = Assert.Single(observer.Run().Fights);
+        Assert.Equal((1, 1, 0f, 0f, true), (fight.Chapter, fight.Trips, fight.ArmourFrom, fight.ArmourTo, fight.Cleared));
+        Assert.Equal(fight.ShotsAsFired, fight.ShotsTaken, 3);
+        Assert.True(fight.ShotsTaken + fight.Melee > 0, "the scrappers never hurt the player");
+    }
+
     [Fact]
     public void In_the_hub_it_sees_sites_built_buildings_producing_levels_bought_and_a_capsule_opened()
     {

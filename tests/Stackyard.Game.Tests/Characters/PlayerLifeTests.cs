@@ -76,6 +76,30 @@ public sealed class PlayerLifeTests
         Assert.True(player.Rb.Velocity.X > 0f);
     }
 
+    // The allowance counts revivals in place per trip to the arena; going into battle again renews it.
+    [Theory]
+    [InlineData(-1, new[] { true, true, true })]
+    [InlineData(1, new[] { true, false, false })]
+    [InlineData(2, new[] { true, true, false })]
+    public void Revivals_in_place_are_counted_per_fight(int allowed, bool[] revived)
+    {
+        var (rig, player) = Start();
+        player.Player.revivesPerFight = allowed;
+        player.Player.CombatMode();
+        for (int fall = 0; fall < revived.Length; fall++)
+        {
+            Kill(rig, player);
+            player.Player.ReviveHere();
+            Assert.Equal(revived[fall], !player.Player.isDead);
+            if (player.Player.isDead) break;
+        }
+
+        player.Player.CombatMode();
+        Assert.True(player.Player.MayReviveHere);
+        player.Player.ReviveHere();
+        Assert.False(player.Player.isDead);
+    }
+
     [Fact]
     public void Coming_back_before_the_offer_cancels_it()
     {
