@@ -71,6 +71,7 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
                 var entry = GetSaveById(capsule.Id);
                 if (entry?.CurrentRes is { } progress && progress.Length >= LootKinds.Count)
                 {
+                    DropNegative(capsule.Id, progress);
                     capsule.currentResources = progress;
                 }
                 else
@@ -136,6 +137,18 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
             return held;
         }
         return progress;
+    }
+
+    // Progress below zero is no progress: left in, the capsule would ask for that much more than its price.
+    private void DropNegative(int id, int[] progress)
+    {
+        for (int j = 0; j < progress.Length; j++)
+        {
+            if (progress[j] >= 0) continue;
+            Log.Warning($"Capsule {id}: the stored progress {progress[j]} at position {j} is no count; 0 is used.");
+            progress[j] = 0;
+            _save.NeedSave = true;
+        }
     }
 
     private ItemCapsuleData? GetSaveById(int id)

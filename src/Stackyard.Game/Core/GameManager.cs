@@ -104,7 +104,7 @@ public sealed class GameManager : Singleton<GameManager>, ILootReceiver
     /// <summary>A batch flown to the player has arrived: it joins the player's counts.</summary>
     public void Receive(LootType kind, int count)
     {
-        GlobalInventory[(int)kind] += count;
+        GlobalInventory[(int)kind] = Counts.Add(GlobalInventory[(int)kind], count);
         vision.RefreshVisual();
         GameSounds.PickUp();
     }

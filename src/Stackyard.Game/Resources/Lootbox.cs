@@ -3,6 +3,7 @@ using System.Numerics;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Game.Core;
 using Stackyard.Game.Tutorial;
 
@@ -104,7 +105,7 @@ public sealed class Lootbox : Behaviour, ILootReceiver
             SceneObject.SetActive(true);
             content.CopyTo(TempInventory, 0);
         }
-        int stored = prefs.GetInt(StoredCountKey, 0);
+        int stored = StoredChestCount();
         for (int i = 0; i < stored; i++)
         {
             var saved = ReadContent(StoredPrefix(i));
@@ -211,11 +212,25 @@ public sealed class Lootbox : Behaviour, ILootReceiver
         for (int k = 0; k < content.Length; k++) World.Prefs.SetInt(prefix + Kind(k), content[k]);
     }
 
+    // A count below zero is no content: the kind is taken as empty, with a line naming the key.
     private int[] ReadContent(string prefix)
     {
         var content = new int[LootKinds.Count];
-        for (int k = 0; k < content.Length; k++) content[k] = World.Prefs.GetInt(prefix + Kind(k), 0);
+        for (int k = 0; k < content.Length; k++)
+            content[k] = World.Prefs.TryGetInt(prefix + Kind(k), 0, int.MaxValue, Log, out int count) ? count : 0;
         return content;
+    }
+
+    // Never more than the chests whose contents the store holds: a count past them stands for nothing, and millions
+    // of look-ups would freeze the first frame.
+    private int StoredChestCount()
+    {
+        var prefs = World.Prefs;
+        int claimed = prefs.GetInt(StoredCountKey, 0);
+        int kept = 0;
+        while (kept < claimed && prefs.HasKey(StoredPrefix(kept) + Kind(0))) kept++;
+        if (kept < claimed) Log.Warning($"\"{StoredCountKey}\" holds {claimed}, but the store keeps {kept} stored chests; {kept} are shown.");
+        return kept;
     }
 
     private static int Sum(int[] content)
