@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Stackyard.Desktop.Tests;
 
+[Collection(AllocationChecks.Name)]
 public sealed class FrameLogTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("stackyard-frames-").FullName;
@@ -41,9 +42,11 @@ public sealed class FrameLogTests : IDisposable
         frames.Start();
         frames.FrameEnded(0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) frames.FrameEnded(1);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long bytes = AllocationChecks.Measure(() =>
+        {
+            for (int i = 0; i < 1000; i++) frames.FrameEnded(1);
+        });
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

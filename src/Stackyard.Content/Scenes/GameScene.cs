@@ -24,7 +24,7 @@ public static class GameScene
     /// <summary>Fine enough that agents pass between rocks, coarse enough to plan in no time.</summary>
     private const float NavigationCell = 0.5f;
 
-    public sealed record Pieces(GameManager Manager, Player Player, PlaceBuilder.Place Place, CameraRig.Pieces Camera, Hud.Pieces Hud);
+    public sealed record Pieces(GameManager Manager, WaveManager Waves, Player Player, PlaceBuilder.Place Place, CameraRig.Pieces Camera, Hud.Pieces Hud);
 
     public static Pieces Build(World world, PlaceLayout layout, int rockCount)
     {
@@ -67,7 +67,7 @@ public static class GameScene
         manager.vision = hud.ResourceBar;
         manager.startPlace = place.StartPlace.Transform;
         manager.pistol = pistol;
-        var pieces = new Pieces(manager, player, place, camera, hud);
+        var pieces = new Pieces(manager, waves, player, place, camera, hud);
         Battle.BattleScene.Build(world, layout, pieces, waves, zones);
         return pieces;
     }

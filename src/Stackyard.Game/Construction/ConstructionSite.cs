@@ -4,6 +4,7 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Timing;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Construction;
@@ -41,6 +42,9 @@ public sealed class ConstructionSite : Behaviour, IPayee
 
     /// <summary>Per kind, units taken from the player and still flying here.</summary>
     public int[] floatLoot = [];
+
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
 
     private DeliveredCounts delivered = null!;
 
@@ -84,6 +88,7 @@ public sealed class ConstructionSite : Behaviour, IPayee
     {
         floatLoot = new int[LootKinds.Count];
         delivered = new DeliveredCounts(idName);
+        standArea = GetBehaviour<StandArea>();
         StartRoutine(RefreshUiCost());
     }
 
@@ -115,7 +120,7 @@ public sealed class ConstructionSite : Behaviour, IPayee
     {
         if (!canConstruct) return;
 
-        if (canDeliver) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: true);
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: true);
 
         // Only what has landed counts, so the last batch completes the site when it arrives, even after the player left.
         if (Payment.Covered(this, cost))

@@ -7,6 +7,7 @@ using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -19,8 +20,8 @@ namespace Stackyard.Game.Construction;
 [RunOrder(10)]
 public sealed class ItemUpgrader : Behaviour, IPayee
 {
-    private const string LevelSuffix = "Level";
-    private const string EquipedSuffix = "Equiped";
+    public const string LevelSuffix = "Level";
+    public const string EquipedSuffix = "Equiped";
 
     private bool canBuy;
     private bool canDeliver;
@@ -52,6 +53,9 @@ public sealed class ItemUpgrader : Behaviour, IPayee
 
     /// <summary>Per kind, units taken from the player and still flying here.</summary>
     public int[] floatLoot = new int[LootKinds.Count];
+
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
 
     private bool yesyucan = true;
     private bool start = true;
@@ -101,7 +105,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
         if (currentItemLevel < last)
         {
             if (item.myPlace == UpgradeType.weapon)
-                Log.Info($"{currentItemLevel}=={last}");
+                Log.Debug($"{currentItemLevel}=={last}");
             // Not cleared first: a kind the next level leaves out keeps the amount it had.
             foreach (var row in LevelCost(item, currentItemLevel + 1)) cost[(int)row.lootType] = row;
         }
@@ -158,6 +162,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
 
     protected override void OnCreated()
     {
+        standArea = GetBehaviour<StandArea>();
         MakeKeys();
         LoadUpgrade();
         start = true;
@@ -196,7 +201,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     protected override void OnFrame()
     {
         if (!canBuy) return;
-        if (canDeliver) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
 
         if (!Payment.Covered(this, cost))
         {

@@ -72,6 +72,25 @@ public sealed class Lootbox : Behaviour, ILootReceiver
         GameManager.Instance.rewardPlace.SaveChests();
     }
 
+    /// <summary>The chests standing unopened: this one while shown and holding a reward, and every stored one that holds one.</summary>
+    public int WaitingCount()
+    {
+        int waiting = SceneObject.ActiveInHierarchy && Holds(this) ? 1 : 0;
+        for (int i = 0; i < storage.ChildCount; i++)
+        {
+            var stored = storage.GetChild(i).GetBehaviour<Lootbox>();
+            if (stored is not null && !stored.SceneObject.IsDestroyPending && Holds(stored)) waiting++;
+        }
+        return waiting;
+    }
+
+    private static bool Holds(Lootbox chest)
+    {
+        foreach (int count in chest.TempInventory)
+            if (count > 0) return true;
+        return false;
+    }
+
     /// <summary>A batch flown into the chest joins its content.</summary>
     public void Receive(LootType kind, int count) => TempInventory[(int)kind] += count;
 
@@ -229,7 +248,7 @@ public sealed class Lootbox : Behaviour, ILootReceiver
         int claimed = prefs.GetInt(StoredCountKey, 0);
         int kept = 0;
         while (kept < claimed && prefs.HasKey(StoredPrefix(kept) + Kind(0))) kept++;
-        if (kept < claimed) Log.Warning($"\"{StoredCountKey}\" holds {claimed}, but the store keeps {kept} stored chests; {kept} are shown.");
+        if (kept < claimed) Log.Warning($"\"{StoredCountKey}\" holds {claimed}, more than the {kept} stored chests the store keeps; those {kept} are shown.");
         return kept;
     }
 

@@ -86,7 +86,7 @@ public sealed class BalanceObserverTests
     public void In_the_hub_it_sees_sites_built_buildings_producing_levels_bought_and_a_capsule_opened()
     {
         var observer = Play(
-            "Site_BlueMine:3;Site_GreenConverter:3;Site_Upgrader_Weapon:3;Upgrader_Weapon:4;-7,12:4", 3000,
+            "Site_BlueMine:3;Site_GreenConverter:3;Site_Upgrader_Weapon:3;2.5,-10;Upgrader_Weapon:4;-7,12:4", 3000,
             new BootOptions(SkipTutorial: true, Give: [300, 100, 200, 100, 50, 50, 50, 50]));
 
         var mine = Single(observer, SiteBuilt, "Site_BlueMine");
