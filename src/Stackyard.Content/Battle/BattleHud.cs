@@ -29,7 +29,7 @@ public static class BattleHud
 
     public sealed record Pieces(
         SceneObject LogoHub, SceneObject LogoBattle, Text ChapterCaption, SceneObject WaveRow, WaveIndicator Indicator,
-        Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave);
+        Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave, BossBar BossBar);
 
     /// <summary>The summary's line while the chapter's chest waits to be opened.</summary>
     public const string ChestHint = "Walk into the chest to open it";
@@ -41,6 +41,10 @@ public static class BattleHud
         WaveIndicator indicator = null!;
         WinScreen summary = null!;
         LeaveScreen leave = null!;
+        BossBar bossBar = null!;
+        SceneObject bossPanel = null!;
+        Image bossFill = null!;
+        Text bossName = null!;
         Button ok = null!, leaveButton = null!, continueButton = null!;
         RectTransform cells = null!;
 
@@ -71,6 +75,24 @@ public static class BattleHud
                 })
                 .Add(r => Blocks(r))
                 .With(out indicator))
+            // Under the wave row, across the top: the one enemy whose health the whole fight turns on.
+            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(0, -196), new(760, 64))
+                .Child("Panel", out bossPanel, p => p.Inactive().Stretched()
+                    .Picture(Palette.Panel, UiSprites.Card)
+                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
+                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
+                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(720, 36), new(0.5f, 1f)).With(out bossName, t =>
+                    {
+                        t.text = "";
+                        t.fontSize = 30;
+                        t.color = BattleLook.Gold;
+                    })))
+                .With(out bossBar, b =>
+                {
+                    b.panel = bossPanel;
+                    b.fill = bossFill;
+                    b.caption = bossName;
+                }))
             .Child("CountdownPanel", panel => panel.Inactive().Rect(new(0.5f, 0.5f), new(0, 190), new(230, 230))
                 .Picture(Palette.Panel, UiSprites.Knob)
                 .With<Pulse>(p => p.amount = 0.05f)
@@ -154,7 +176,7 @@ public static class BattleHud
         continueButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
         ClickSounds.AddTo(summaryObject);
         ClickSounds.AddTo(leaveObject);
-        return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave);
+        return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave, bossBar);
     }
 
     // One block per wave the row can show: a dark tile with the wave's number and a green tick when cleared.

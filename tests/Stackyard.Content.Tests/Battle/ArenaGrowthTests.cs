@@ -4,7 +4,7 @@ using Stackyard.Content.Boot;
 using Stackyard.Content.Validation;
 using Stackyard.Game.Battle;
 
-namespace Stackyard.Content.Tests;
+namespace Stackyard.Content.Tests.Battle;
 
 /// <summary>The arena's growth past its first pass: the loop table, and what it checks.</summary>
 public sealed class ArenaGrowthTests
