@@ -55,7 +55,10 @@ internal sealed class Fighter
     /// <summary>Whether the chapter's summary may be closed: the chest is opened, or the bot has looked long enough.</summary>
     public bool MayCloseSummary(World world) => clearedFrames > ChestFrames || ChestWithContent(world) is null;
 
-    /// <summary>The player fell: that fight is lost, and once up again the bot leaves it.</summary>
+    /// <summary>
+    /// The player fell: that fight is lost. Revived on the spot, the bot walks out with what it gathered (the leave
+    /// screen lets the drops come along); sent home, the fight is over.
+    /// </summary>
     public void Fell()
     {
         Leaving = true;

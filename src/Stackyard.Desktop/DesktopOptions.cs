@@ -31,6 +31,7 @@ internal sealed record DesktopOptions
     public bool Autoplay { get; init; }
     public string? BalanceReport { get; init; }
     public WindowSize? Window { get; init; }
+    public string? FrameLog { get; init; }
 
     /// <summary>What --help prints, and a bad command line under its message.</summary>
     public static string Usage => OptionSet.Usage;
@@ -79,6 +80,7 @@ internal sealed record DesktopOptions
             Autoplay = Given(result, OptionSet.Autoplay),
             BalanceReport = Given(result, OptionSet.BalanceReport),
             Window = Given(result, OptionSet.Window),
+            FrameLog = Given(result, OptionSet.FrameLog),
         };
         if (options.Headless && options.ScreenshotPath is not null)
             throw new OptionException("--screenshot needs the window; it cannot be used with --headless.");

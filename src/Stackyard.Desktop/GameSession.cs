@@ -18,7 +18,7 @@ internal sealed class GameSession : IDisposable
 {
     public const string LogFileName = "stackyard.log";
 
-    private readonly FileLogSink fileLog;
+    private readonly FileLogSink? fileLog;
     private readonly DesktopOptions options;
     private readonly RouteDriver? route;
     private readonly QuitSignals signals = new();
@@ -28,6 +28,7 @@ internal sealed class GameSession : IDisposable
     private ReplayRecorder? recorder;
     private readonly AutoplayBot? bot;
     private readonly BalanceObserver? balance;
+    private FrameLog? frameLog;
 
     public GameSession(DesktopOptions options, ReplayFile? replay = null)
     {
@@ -38,9 +39,13 @@ internal sealed class GameSession : IDisposable
         if (options.BalanceReport is not null) balance = new BalanceObserver();
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
-        fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
-        // The console is where a player runs the game from: only what needs them, unless asked for everything.
-        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
+        // The console is where a player runs the game from: only what needs them, unless asked for everything;
+        // the game's own traces are written only when asked for.
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning))
+        {
+            MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
+        };
+        fileLog = OpenLog(Path.Combine(SaveDir, LogFileName), log);
         if (replay is null)
         {
             var prefs = new FilePreferenceStore(SaveDir, log);
@@ -97,9 +102,16 @@ internal sealed class GameSession : IDisposable
         if (file is not null || device is not null) Audio = new AudioHost(World, device, file, Settings);
     }
 
+    /// <summary>Opens the frame log when asked for; a file that cannot be written raises IOException or UnauthorizedAccessException.</summary>
+    public void OpenFrameLog() => frameLog = FrameLog.Open(options.FrameLog);
+
+    /// <summary>The first frame is timed from now: the window has just shown, or the headless run begins.</summary>
+    public void StartFrameClock() => frameLog?.Start();
+
     /// <summary>Called after every frame, stepped or paused, with how long it lasted.</summary>
     public void AfterFrame(float seconds)
     {
+        frameLog?.FrameEnded(World.CurrentScene?.BuildNumber ?? -1);
         balance?.Observe(World);
         if (Audio is not null) Audio.Advance(seconds);
         else SoundBoard.Of(World).ClearRequests();
@@ -143,6 +155,22 @@ internal sealed class GameSession : IDisposable
         {
             if (signals.Received is { } signal) World.Log.Info($"{signal} received; quitting.");
             if (!World.HasQuit) World.Quit();
+        }
+    }
+
+    // A log file that cannot be opened costs the log, not the game.
+    private static FileLogSink? OpenLog(string path, Log log)
+    {
+        try
+        {
+            var file = new FileLogSink(path);
+            log.AddSink(file);
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log cannot be written to {path} ({e.Message}); the game goes on without it.");
+            return null;
         }
     }
 
@@ -198,8 +226,9 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        frameLog?.Dispose();
         Audio?.Dispose();
         signals.Dispose();
-        fileLog.Dispose();
+        fileLog?.Dispose();
     }
 }

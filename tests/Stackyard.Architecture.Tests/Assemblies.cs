@@ -10,8 +10,9 @@ internal static class Assemblies
     internal const string Content = "Stackyard.Content";
     internal const string Autoplay = "Stackyard.Autoplay";
     internal const string Desktop = "Stackyard.Desktop";
+    internal const string BalanceChart = "Stackyard.BalanceChart";
 
-    internal static readonly string[] Ours = [Engine, Game, Content, Autoplay, Desktop];
+    internal static readonly string[] Ours = [Engine, Game, Content, Autoplay, Desktop, BalanceChart];
 
     internal static Assembly Load(string name) => Assembly.Load(name);
 

@@ -13,8 +13,9 @@ public class LayerTests
         { Assemblies.Engine, ["Jitter2"] },
         { Assemblies.Game, [Assemblies.Engine] },
         { Assemblies.Content, [Assemblies.Game, Assemblies.Engine] },
-        { Assemblies.Autoplay, [Assemblies.Content, Assemblies.Game, Assemblies.Engine, "ScottPlot", "SkiaSharp"] },
+        { Assemblies.Autoplay, [Assemblies.Content, Assemblies.Game, Assemblies.Engine] },
         { Assemblies.Desktop, [Assemblies.Content, Assemblies.Game, Assemblies.Engine, Assemblies.Autoplay, "Raylib-cs"] },
+        { Assemblies.BalanceChart, [Assemblies.Content, Assemblies.Game, Assemblies.Engine, Assemblies.Autoplay, "ScottPlot", "SkiaSharp"] },
     };
 
     [Theory]
@@ -29,6 +30,7 @@ public class LayerTests
     [Theory]
     [InlineData("Jitter2", Assemblies.Engine)]
     [InlineData("Raylib-cs", Assemblies.Desktop)]
+    [InlineData("ScottPlot", Assemblies.BalanceChart)]
     public void An_outside_library_is_referenced_by_one_assembly_only(string library, string owner)
     {
         var users = Assemblies.Ours.Where(name => Assemblies.ReferencedBy(name).Contains(library));

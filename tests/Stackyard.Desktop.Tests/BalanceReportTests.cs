@@ -9,7 +9,7 @@ public sealed class BalanceReportTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void An_autoplay_run_writes_its_table_chart_and_samples_into_the_folder()
+    public void An_autoplay_run_writes_its_table_samples_and_run_into_the_folder()
     {
         string report = Path.Combine(folder, "report");
         var options = new DesktopOptions
@@ -28,11 +28,12 @@ public sealed class BalanceReportTests : IDisposable
         Assert.Contains("| Run | 0:30 |", md, StringComparison.Ordinal);
         Assert.Contains("| 0:00 | tutorial | Tutorial scene opened |", md, StringComparison.Ordinal);
 
-        var png = File.ReadAllBytes(Path.Combine(report, BalanceReport.ChartFile));
-        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
-        // The header's width and height, big-endian after the signature and the chunk's length and type.
-        Assert.Equal(BalanceChart.Width, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
-        Assert.Equal(BalanceChart.Height, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+        // What the chart program draws from: the same run the tables were made of.
+        var run = BalanceRunFile.Read(Path.Combine(report, BalanceReport.RunFile));
+        Assert.Equal(30, run.Seconds, 3);
+        Assert.Contains(run.Events, e => e is { Kind: BalanceEventKind.SceneOpened, Scene: 1 });
+        Assert.Equal(1800 / BalanceObserver.FramesBetweenSamples, run.Samples.Count);
+        Assert.False(File.Exists(Path.Combine(report, "balance.png")), "the game draws no chart itself");
 
         var csv = File.ReadAllLines(Path.Combine(report, BalanceReport.SamplesFile));
         Assert.Equal("seconds,Drop_Blue,Drop_Red,Drop_Green,Drop_Violet,Capsule_Blue,Capsule_Red,Capsule_Green,Capsule_Violet,objects,heapBytes", csv[0]);

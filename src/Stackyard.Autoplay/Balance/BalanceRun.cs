@@ -5,4 +5,10 @@ public sealed record BalanceRun(IReadOnlyList<BalanceEvent> Events, IReadOnlyLis
 {
     /// <summary>Every chapter fought, in the order first fought.</summary>
     public IReadOnlyList<BalanceChapter> Chapters { get; init; } = [];
+
+    /// <summary>The fights, a row for each stretch of trips out to one chapter.</summary>
+    public IReadOnlyList<FightRow> Fights { get; init; } = [];
+
+    /// <summary>Each capsule item opened: when, and how long it was worn or in hand since.</summary>
+    public IReadOnlyList<ItemUseRow> CapsuleItems { get; init; } = [];
 }

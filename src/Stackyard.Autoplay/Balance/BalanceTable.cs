@@ -21,6 +21,9 @@ public static class BalanceTable
     /// <summary>The hub should never go longer than this without a first.</summary>
     public const double StretchAim = 180;
 
+    /// <summary>No kind should lie idle longer than this: every kind has a use.</summary>
+    public const double HoardAim = 600;
+
     private const double CountsEvery = 60;
 
     public static string Markdown(BalanceRun run, string heading)
@@ -33,6 +36,8 @@ public static class BalanceTable
         Moments(md, run);
         Chapters(md, run);
         Upgraders(md, run);
+        FightTable.Fights(md, run);
+        FightTable.CapsuleItems(md, run);
         Counts(md, run);
         return md.ToString();
     }
@@ -60,6 +65,9 @@ public static class BalanceTable
         Row(md, "Longest stretch with no first", Stretch(f.LongestStretch), "at most " + Time(StretchAim), Met(f.LongestStretch?.Length, StretchAim));
         Row(md, "Longest stretch with no first, first " + Time(BalanceFigures.EarlyWindow), Stretch(f.LongestEarlyStretch),
             "under " + Time(StretchAim), f.LongestEarlyStretch?.Length < StretchAim ? "yes" : "no");
+        string hoard = f.LongestEarlyHoard is { } h ? $"{h.Kind} {Time(h.Length)} ({Time(h.From)} to {Time(h.To)})" : "none";
+        Row(md, $"Longest a kind was held over {BalanceHoard.Factor}× its largest open price, first " + Time(BalanceFigures.EarlyWindow), hoard,
+            "at most " + Time(HoardAim), f.LongestEarlyHoard is not { } held || held.Length <= HoardAim ? "yes" : "no");
         Row(md, "Chapters cleared", Number(f.ChaptersCleared) + " (" + Number(f.ChaptersFirstCleared) + " for the first time)", "", "");
         Row(md, "Deaths / revives", Number(f.Deaths) + " / " + Number(f.Revives), "", "");
         md.AppendLine();

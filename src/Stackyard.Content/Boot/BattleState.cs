@@ -48,23 +48,5 @@ public static class BattleState
         return alive;
     }
 
-    private static int ChestsWaiting(Lootbox? chest)
-    {
-        if (!chest.IsAlive()) return 0;
-        int waiting = chest!.SceneObject.ActiveInHierarchy && Holds(chest) ? 1 : 0;
-        var row = chest.storage;
-        for (int i = 0; i < row.ChildCount; i++)
-        {
-            var stored = row.GetChild(i).GetBehaviour<Lootbox>();
-            if (stored is not null && !stored.SceneObject.IsDestroyPending && Holds(stored)) waiting++;
-        }
-        return waiting;
-    }
-
-    private static bool Holds(Lootbox chest)
-    {
-        foreach (int count in chest.TempInventory)
-            if (count > 0) return true;
-        return false;
-    }
+    private static int ChestsWaiting(Lootbox? chest) => chest.IsAlive() ? chest!.WaitingCount() : 0;
 }

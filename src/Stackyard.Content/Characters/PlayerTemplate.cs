@@ -77,6 +77,8 @@ public static class PlayerTemplate
                 p.rotationPoint = parts.Upper;
                 p.peacefull = library.PeacefulSet;
                 p.combat = library.CombatSet;
+                // A fall in a fight may be undone on the spot once; after that it means going home.
+                p.revivesPerFight = 1;
             })
             .With<BlockedIdle>(b => b.animator = animator)
             // The carried stack rides on the back, above the backpack: one column, filled from the bottom.

@@ -1,3 +1,4 @@
+using Stackyard.Content.Look;
 using System.Numerics;
 using Stackyard.Content.Behaviours;
 using Stackyard.Engine.Animation;
@@ -38,7 +39,6 @@ public static class BuildingTemplates
     private const float SlotSpacing = 0.62f;
     private const float LayerHeight = 0.72f;
     private const float PadSize = 2.5f;
-    private const float PadTriggerRadius = 1.45f;
 
     /// <summary>
     /// What differs between the buildings; the rest of the layout is shared. <c>From</c> (where new units appear)
@@ -65,10 +65,10 @@ public static class BuildingTemplates
             .Child(Pads, pads => pads
                 .Child(InputStation, station => station.At(InputPad)
                     .Add(s => Pad(s, look, kind.In, flow: Vector3.UnitX))
-                    .Child(Input, area => Area(area, slot, kind.Name + "_In", fromDelivery: true, out input)))
+                    .Child(Input, area => Area(area, look, slot, kind.Name + "_In", fromDelivery: true, out input)))
                 .Child(OutputStation, station => station
                     .Add(s => Pad(s, look, kind.Out, flow: -Vector3.UnitX))
-                    .Child(Output, area => Area(area, slot, kind.Name + "_Out", fromDelivery: false, out output))));
+                    .Child(Output, area => Area(area, look, slot, kind.Name + "_Out", fromDelivery: false, out output))));
 
         root.With<RiseOnBuild>(r => r.model = model);
         var timer = root.Object.AddBehaviour<Timer>(t =>
@@ -95,10 +95,11 @@ public static class BuildingTemplates
     }
 
     /// <summary>
-    /// An area: its stack grid laid from the pad's corner, so the stack sits in the middle of the pad, and a
-    /// trigger around that middle.
+    /// An area: its stack grid laid from the pad's corner, so the stack sits in the middle of the pad, and the pad
+    /// as the area the player stands in. The input waits before it takes, so a pad built under the player keeps
+    /// what was saved for something else.
     /// </summary>
-    private static void Area(ObjectBuilder area, SceneObject slot, string idName, bool fromDelivery, out Inventory inventory)
+    private static void Area(ObjectBuilder area, ConstructionLook look, SceneObject slot, string idName, bool fromDelivery, out Inventory inventory)
     {
         float half = SlotSpacing * (StackSide - 1) / 2;
         area.At(-half, 0.06f, -half)
@@ -113,12 +114,7 @@ public static class BuildingTemplates
                 i.zOffset = SlotSpacing;
                 i.yOffset = LayerHeight;
             })
-            .With<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = PadTriggerRadius;
-                c.Center = new Vector3(half, 0.6f, half);
-            })
+            .SquareArea(look.Shared, PadSize / 2, fromDelivery ? StandMarks.PayWait : 0f, new Vector3(half, 0, half))
             .With<BuildingTriggers>(t => t.fromDelivery = fromDelivery);
     }
 

@@ -32,6 +32,9 @@ public static class EquipmentTemplates
     public const float TakeRadius = 0.8f;
 
     private const float PayHalf = 1.05f;
+
+    // Half the side of the square round the plinth, with a step's room: the case is walked into from any side.
+    private const float CapsuleReach = 1.3f;
     private const float StandHeight = 0.35f;
 
     /// <summary>A stand's or capsule's item: it turns on show, and the player takes it by walking into it.</summary>
@@ -82,12 +85,7 @@ public static class EquipmentTemplates
         LootWindow window = null!;
         SceneObject card = null!;
         Author.Template(world, idName)
-            .With<BoxCollider>(b =>
-            {
-                b.IsTrigger = true;
-                b.Size = new Vector3(PayHalf * 2, 2f, PayHalf * 2);
-                b.Center = new Vector3(0, 1f, 0);
-            })
+            .SquareArea(library.Look, PayHalf, StandMarks.PayWait)
             .Child("PaySpot", spot => spot
                 .Piece("Pad", Mesh.Cube, economy.PlotBorder, new(0, 0.012f, 0), new(PayHalf * 2, 0.006f, PayHalf * 2), castShadow: false)
                 .Piece("Edge", Mesh.Cube, look.HubPath, new(0, 0.016f, 0), new(PayHalf * 2 + 0.2f, 0.004f, PayHalf * 2 + 0.2f), castShadow: false))
@@ -115,6 +113,10 @@ public static class EquipmentTemplates
                 .Child("Text", out card, t => t.Stretched().Label("1 lvl", 56, Palette.TextLight)))
             .Child(PriceWindowTemplate.ObjectName, w => window = PriceWindowTemplate.Describe(w.At(StandOffset + new Vector3(0, 5.1f, 0)),
                 library.ResourceCell, caption, PriceWindowTemplate.Column))
+            .Add(u =>
+            {
+                if (item.myPlace == UpgradeType.weapon) WeaponCompareCard.Add(u, StandOffset + new Vector3(0, 7.2f, 0), stand);
+            })
             .With(out ItemUpgrader upgrader, u =>
             {
                 u.idName = idName;
@@ -136,12 +138,7 @@ public static class EquipmentTemplates
         SceneObject start = null!;
         LootWindow window = null!;
         Author.Object(world, name, parent).At(position)
-            .With<BoxCollider>(b =>
-            {
-                b.IsTrigger = true;
-                b.Size = new Vector3(2f, 2.4f, 2f);
-                b.Center = new Vector3(0, 1.2f, 0);
-            })
+            .SquareArea(look, CapsuleReach, StandMarks.PayWait)
             // On the capsule itself: its payments are booked by the capsule, position by position.
             .With<Inventory>(i =>
             {
@@ -157,6 +154,10 @@ public static class EquipmentTemplates
             .Child(CapsuleStartName, out start, s => s.At(0, 0.3f, 0))
             .Child(PriceWindowTemplate.ObjectName, w => window = PriceWindowTemplate.Describe(w.At(0, 4.1f, 0),
                 library.ResourceCell, caption, PriceWindowTemplate.Column))
+            .Add(c =>
+            {
+                if (config.Item.myPlace == UpgradeType.weapon) WeaponCompareCard.Add(c, new Vector3(0, 6.2f, 0), start);
+            })
             .With(out ItemCapsule capsule, c =>
             {
                 c.Id = id;

@@ -43,12 +43,7 @@ public static class SitePlots
         Inventory delivered = null!;
         LootWindow window = null!;
         var site = Author.Object(world, idName, parent).At(position)
-            .With<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = PayRadius;
-                c.Center = new Vector3(0, 0.8f, 0);
-            })
+            .RoundArea(library.Look, PayRadius, StandMarks.PayWait)
             .Child("Plot", p => p.At(plot).Add(part => Plot(part, look)))
             .Child("PaySpot", spot => spot
                 .Piece("Disc", Mesh.Cylinder, look.Plot, new(0, 0.012f, 0), new(PayRadius * 2f, 0.006f, PayRadius * 2f), castShadow: false)

@@ -63,11 +63,7 @@ public static class StoragePiles
         float stackDepth = (StackDeep - 1) * Spacing;
 
         Author.Object(world, name).At(position)
-            .With<SphereCollider>(s =>
-            {
-                s.IsTrigger = true;
-                s.Radius = MatRadius;
-            })
+            .RoundArea(library.Look, MatRadius, 0f)
             .With(out triggers)
             .Piece("Mat", Mesh.Cylinder, mat, new(0, 0.012f, 0), new(MatRadius * 2f, 0.002f, MatRadius * 2f), castShadow: false)
             .Piece("Ring", Mesh.Torus, look.Resources[(int)kind], new(0, 0.014f, 0), new(MatRadius * 2f, 0.1f, MatRadius * 2f), castShadow: false)

@@ -1,5 +1,6 @@
 using Stackyard.Content.Construction;
 using Stackyard.Content.Resources;
+using Stackyard.Content.Tutorial;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
@@ -22,9 +23,10 @@ public static class MainScene
     private static void Build(World world)
     {
         Author.Object(world, "SaveManager").With<SaveManager>();
-        GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
+        var scene = GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
         StoragePiles.Build(world, ContentLibrary.Of(world));
         var economy = HubConstruction.Build(world, ContentLibrary.Of(world));
-        HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
+        var equipment = HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
+        HubGuideContent.Build(world, scene.Manager, scene.Waves, PlaceLayout.Main, economy, equipment);
     }
 }

@@ -39,9 +39,14 @@ internal static class OptionSet
     public static readonly Option<bool> Autoplay = Flag("--autoplay", "let the game play itself through the joystick and the on-screen buttons");
     public static readonly Option<string?> BalanceReport = Valued<string?>("--balance-report", "DIR", """
         with --autoplay and --headless: write when things were built, bought and
-        cleared, and the counts over time, to DIR (report.md, counts.png)
+        cleared, and the counts over time, to DIR (balance.md, samples.csv, run.json;
+        tools/Stackyard.BalanceChart draws balance.png from them)
         """, OptionValues.Path);
-    public static readonly Option<bool> Verbose = Flag("--verbose", "show every log line on the console, not only warnings and errors");
+    public static readonly Option<string?> FrameLog = Valued<string?>("--frame-log", "FILE", "write one line a frame to FILE: its number, its milliseconds and the scene", OptionValues.Path);
+    public static readonly Option<bool> Verbose = Flag("--verbose", """
+        show every log line on the console, not only warnings and errors, and write the
+        game's debug traces to the log too
+        """);
     public static readonly Option<bool> Help = Flag("--help", "show this text", "-h");
 
     /// <summary>The command the arguments are read against; it owns no help or version of its own.</summary>
@@ -63,7 +68,7 @@ internal static class OptionSet
         var command = new Command("Stackyard");
         foreach (Option option in (Option[])[
             Frames, Screenshot, Headless, SaveDir, Reset, Seed, Scene, Stick, StateOut, SkipTutorial, BenchDraw, Window, NoVsync,
-            FpsCounter, AudioOut, Give, Route, Record, Replay, Autoplay, BalanceReport, Verbose, Help])
+            FpsCounter, AudioOut, Give, Route, Record, Replay, Autoplay, BalanceReport, FrameLog, Verbose, Help])
             command.Options.Add(option);
         return command;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Engine.Events;
+using Stackyard.Engine.Particles;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -33,6 +34,7 @@ public sealed class Weapons : Behaviour
     private SceneObject? target;
     public string whoseWeapon = Tags.Enemy;
     private bool canShoot;
+    private float nearestThisStep;
 
     /// <summary>Only shown, as on a stand; never fires.</summary>
     public bool Item;
@@ -48,6 +50,18 @@ public sealed class Weapons : Behaviour
 
     /// <summary>A character was reported inside the volume since the last shot or leave.</summary>
     public bool CanShoot => canShoot;
+
+    /// <summary>The weapon held on <paramref name="weaponPlace"/>: the newest one, as one being replaced stays a child until the frame ends.</summary>
+    public static Weapons? HeldOn(SceneObject? weaponPlace)
+    {
+        if (!weaponPlace.IsAlive()) return null;
+        for (int i = weaponPlace!.ChildCount - 1; i >= 0; i--)
+        {
+            var worn = weaponPlace.GetChild(i);
+            if (!worn.IsDestroyPending && worn.GetBehaviour<Weapons>() is { weaponConfig: not null } weapon) return weapon;
+        }
+        return null;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -70,6 +84,8 @@ public sealed class Weapons : Behaviour
         TargetingVolume.Radius = range;
     }
 
+    protected override void OnPhysicsStep() => nearestThisStep = float.MaxValue;
+
     protected override void OnTriggerStayed(Collider other)
     {
         var found = other.SceneObject;
@@ -78,6 +94,12 @@ public sealed class Weapons : Behaviour
         canShoot = true;
         // The player arms an enemy's weapon but is never aimed at: only enemies carry the marker.
         if (!isEnemy) return;
+
+        // Of the enemies inside, the nearest is the threat: a brute at the elbow before a tank across the field.
+        float distance = Vector3.DistanceSquared(found.Transform.Position, Transform.Position);
+        if (distance >= nearestThisStep) return;
+        nearestThisStep = distance;
+        if (found == target && aim.IsAlive() && aim!.Parent == found) return;
 
         target = found;
         if (aim.IsAlive())
@@ -122,6 +144,7 @@ public sealed class Weapons : Behaviour
 
         var shot = World.Copy(shootFX, shootFX.Transform.Position, shootFX.Transform.Rotation);
         if (target.IsAlive()) LookRot(shot.Transform, target!.Transform);
+        TraceFromShooter(shot);
         var bullet = shot.GetBehaviour<Bullets>()!;
         bullet.DamageAmmount = DamageAmmount;
         bullet.Collider_Event = Bullet_Event;
@@ -146,6 +169,19 @@ public sealed class Weapons : Behaviour
         if (!target.IsAlive()) return;
         var rotationPoint = GameManager.Instance.player.GetBehaviour<Player>()!.rotationPoint;
         LookRot(rotationPoint.Transform, target!.Transform);
+    }
+
+    // A muzzle held out past the shooter's body can sit inside an enemy pressed against it; the shot's first
+    // stretch then runs from the shooter's own axis, at the muzzle's height, so that enemy is met too.
+    private void TraceFromShooter(SceneObject shot)
+    {
+        var shooter = GetBehaviourInParent<Character>();
+        if (shooter is null) return;
+        var muzzle = shot.Transform.Position;
+        var axis = shooter.Transform.Position;
+        var from = new Vector3(axis.X, muzzle.Y, axis.Z);
+        shot.GetBehaviour<ParticleSystem>()?.TraceLaunchFrom(from);
+        for (int i = 0; i < shot.ChildCount; i++) shot.GetChild(i).GetBehaviour<ParticleSystem>()?.TraceLaunchFrom(from);
     }
 
     private static void LookRot(Transform source, Transform target) =>

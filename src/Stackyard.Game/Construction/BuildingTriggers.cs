@@ -2,6 +2,7 @@ using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -18,10 +19,14 @@ public sealed class BuildingTriggers : Behaviour
     private Building myBuild = null!;
     private Inventory area = null!;
 
+    // The input pad's wait, if it has one.
+    private StandArea? standArea;
+
     protected override void OnFirstFrame()
     {
         myBuild = SceneObject.Parent!.Parent!.Parent!.GetBehaviour<Building>()!;
         area = GetBehaviour<Inventory>()!;
+        standArea = GetBehaviour<StandArea>();
     }
 
     protected override void OnTriggerStayed(Collider other)
@@ -29,7 +34,7 @@ public sealed class BuildingTriggers : Behaviour
         if (!other.SceneObject.CompareTag(Tags.Player)) return;
         if (fromDelivery)
         {
-            area.FromPlayerExchange(area);
+            if (StandArea.Allows(standArea)) area.FromPlayerExchange(area);
             return;
         }
         myBuild.isPlayerInside = true;

@@ -1,10 +1,10 @@
-using System.Globalization;
 using Stackyard.Engine.Events;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Timing;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Construction;
@@ -43,8 +43,10 @@ public sealed class ConstructionSite : Behaviour, IPayee
     /// <summary>Per kind, units taken from the player and still flying here.</summary>
     public int[] floatLoot = [];
 
-    // Made once from idName, so saving builds no key text.
-    private string[] keys = [];
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
+
+    private DeliveredCounts delivered = null!;
 
     /// <summary>Completes the site now: its hook, its construction in its place, and its own removal.</summary>
     public void ConstructInProgress()
@@ -63,32 +65,19 @@ public sealed class ConstructionSite : Behaviour, IPayee
     /// <summary>Redraws the price window: what is still owed of each kind.</summary>
     public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
 
-    /// <summary>
-    /// Keeps what was delivered, counting the units still flying here: they have left the player's counts, so a
-    /// game that ends before they land must not lose them.
-    /// </summary>
+    /// <summary>Keeps what was delivered, counting the units still flying here, and flushes.</summary>
     public void SaveCost()
     {
-        var prefs = World.Prefs;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++)
-            prefs.SetInt(Key(k), delivered[k].lootCount + (k < floatLoot.Length ? floatLoot[k] : 0));
-        prefs.Flush();
+        delivered.Write(World.Prefs, inv.storeLoot, floatLoot);
+        World.Prefs.Flush();
     }
 
     /// <summary>Reads what was delivered before; a site whose saved counts cover its price completes at once.</summary>
     public void LoadCost()
     {
-        var prefs = World.Prefs;
         // A site never saved keeps its counts at 0, whatever other keys of its name exist.
-        if (!prefs.HasKey(Key(0))) return;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++)
-        {
-            string key = Key(k);
-            if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
-            Log.Info($"{idName}Load");
-        }
+        if (!World.Prefs.HasKey(delivered.Key(0))) return;
+        delivered.Read(World.Prefs, inv.storeLoot, Log);
         if (!Payment.Covered(this, cost)) return;
         // A tutorial left after its site was paid would restart at its first step with no way to reach the last.
         if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
@@ -98,8 +87,8 @@ public sealed class ConstructionSite : Behaviour, IPayee
     protected override void OnCreated()
     {
         floatLoot = new int[LootKinds.Count];
-        keys = new string[LootKinds.Count];
-        for (int k = 0; k < keys.Length; k++) keys[k] = idName + k.ToString(CultureInfo.InvariantCulture);
+        delivered = new DeliveredCounts(idName);
+        standArea = GetBehaviour<StandArea>();
         StartRoutine(RefreshUiCost());
     }
 
@@ -107,6 +96,7 @@ public sealed class ConstructionSite : Behaviour, IPayee
     {
         canConstruct = false;
         canDeliver = false;
+        FlushWriters.Join(World, WriteHeld);
         cost = LootTables.Expand(PriceSource());
         LoadCost();
         FillingVisual();
@@ -130,7 +120,7 @@ public sealed class ConstructionSite : Behaviour, IPayee
     {
         if (!canConstruct) return;
 
-        if (canDeliver) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: true);
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: true);
 
         // Only what has landed counts, so the last batch completes the site when it arrives, even after the player left.
         if (Payment.Covered(this, cost))
@@ -142,7 +132,16 @@ public sealed class ConstructionSite : Behaviour, IPayee
         FillingVisual();
     }
 
+    protected override void OnDisabled() => FlushWriters.Leave(World, WriteHeld);
+
     protected override void OnDestroyed() => SaveCost();
+
+    // Into every flush: a site paid in part, or with units on their way, is kept whoever saves.
+    private void WriteHeld()
+    {
+        if (!World.Prefs.HasKey(delivered.Key(0)) && !DeliveredCounts.AnyHeld(inv.storeLoot, floatLoot)) return;
+        delivered.Write(World.Prefs, inv.storeLoot, floatLoot);
+    }
 
     /// <summary>The authored list the price is expanded from, by what the site builds.</summary>
     private LootStorage[] PriceSource() => buildType switch
@@ -151,9 +150,6 @@ public sealed class ConstructionSite : Behaviour, IPayee
         ConstructionType.Upgrader => UpgraderPrice.FirstLevel(construction),
         _ => cost,
     };
-
-    private string Key(int kind) =>
-        kind < keys.Length ? keys[kind] : idName + kind.ToString(CultureInfo.InvariantCulture);
 
     private IEnumerator<Wait?> RefreshUiCost()
     {

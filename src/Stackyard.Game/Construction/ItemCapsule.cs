@@ -5,6 +5,7 @@ using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -53,6 +54,9 @@ public sealed class ItemCapsule : Behaviour, IPayee
     public int[] floatLoot = new int[LootKinds.Count];
 
     private bool canDeliver;
+
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
     private bool unlocked;
     private bool itemOffered;
     private string takenKey = "";
@@ -187,6 +191,7 @@ public sealed class ItemCapsule : Behaviour, IPayee
     {
         takenKey = TakenPrefix + Id.ToString(CultureInfo.InvariantCulture);
         InventoryToBuy = GetBehaviourInChildren<Inventory>()!;
+        standArea = GetBehaviour<StandArea>();
         ConfigurateCapsule();
     }
 
@@ -209,7 +214,7 @@ public sealed class ItemCapsule : Behaviour, IPayee
     protected override void OnFrame()
     {
         if (itemOffered && (!ItemVis.IsAlive() || ItemVis!.IsDestroyPending)) Taken();
-        if (unlocked || !canDeliver) return;
+        if (unlocked || !canDeliver || !StandArea.Allows(standArea)) return;
         Payment.AskPlayer(this, InventoryToBuy, cost, floatLoot, forConstruct: false);
     }
 

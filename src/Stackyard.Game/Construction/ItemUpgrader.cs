@@ -7,6 +7,7 @@ using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -19,8 +20,8 @@ namespace Stackyard.Game.Construction;
 [RunOrder(10)]
 public sealed class ItemUpgrader : Behaviour, IPayee
 {
-    private const string LevelSuffix = "Level";
-    private const string EquipedSuffix = "Equiped";
+    public const string LevelSuffix = "Level";
+    public const string EquipedSuffix = "Equiped";
 
     private bool canBuy;
     private bool canDeliver;
@@ -53,11 +54,15 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     /// <summary>Per kind, units taken from the player and still flying here.</summary>
     public int[] floatLoot = new int[LootKinds.Count];
 
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
+
     private bool yesyucan = true;
     private bool start = true;
 
-    // Made once per upgrader, so paying and saving build no key text.
-    private string[] countKeys = [];
+    private DeliveredCounts delivered = null!;
+
+    // Made once per upgrader, so saving builds no key text.
     private string levelKey = "";
     private string equipedKey = "";
 
@@ -100,7 +105,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
         if (currentItemLevel < last)
         {
             if (item.myPlace == UpgradeType.weapon)
-                Log.Info($"{currentItemLevel}=={last}");
+                Log.Debug($"{currentItemLevel}=={last}");
             // Not cleared first: a kind the next level leaves out keeps the amount it had.
             foreach (var row in LevelCost(item, currentItemLevel + 1)) cost[(int)row.lootType] = row;
         }
@@ -157,6 +162,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
 
     protected override void OnCreated()
     {
+        standArea = GetBehaviour<StandArea>();
         MakeKeys();
         LoadUpgrade();
         start = true;
@@ -167,10 +173,13 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     {
         cost = LootTables.Empty();
         floatLoot = new int[LootKinds.Count];
+        FlushWriters.Join(World, WriteHeld);
         ReSpawnItem();
         if (item.myPlace == UpgradeType.weapon) GameManager.Instance.weaponsEquiped.Add(this);
         LoadCost();
     }
+
+    protected override void OnDisabled() => FlushWriters.Leave(World, WriteHeld);
 
     // Batches that land after the player has left are kept too, as on a construction site.
     protected override void OnDestroyed() => SaveCost();
@@ -192,7 +201,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     protected override void OnFrame()
     {
         if (!canBuy) return;
-        if (canDeliver) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
 
         if (!Payment.Covered(this, cost))
         {
@@ -226,13 +235,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
     private void LoadCost()
     {
         var prefs = World.Prefs;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++)
-        {
-            string key = CountKey(k);
-            if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
-            Log.Info($"{idName}Load");
-        }
+        delivered.Read(prefs, inv.storeLoot, Log);
 
         if (!prefs.HasKey(equipedKey) || spawnPlace.ChildCount == 0) return;
         var shown = spawnPlace.SceneObject.GetChild(0);
@@ -240,12 +243,14 @@ public sealed class ItemUpgrader : Behaviour, IPayee
         World.Destroy(shown);
     }
 
+    // The running totals, counting the units still flying here, into every flush: a purchase under way, or one
+    // whose last batches land after the player has left, is kept whoever saves.
+    private void WriteHeld() => delivered.Write(World.Prefs, inv.storeLoot, floatLoot);
+
     private void SaveCost()
     {
-        var prefs = World.Prefs;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++) prefs.SetInt(CountKey(k), delivered[k].lootCount);
-        prefs.Flush();
+        WriteHeld();
+        World.Prefs.Flush();
     }
 
     private IEnumerator<Wait?> RefreshUiCost()
@@ -258,12 +263,8 @@ public sealed class ItemUpgrader : Behaviour, IPayee
 
     private void MakeKeys()
     {
-        countKeys = new string[LootKinds.Count];
-        for (int k = 0; k < countKeys.Length; k++) countKeys[k] = idName + k.ToString(CultureInfo.InvariantCulture);
+        delivered = new DeliveredCounts(idName);
         levelKey = idName + LevelSuffix;
         equipedKey = idName + EquipedSuffix;
     }
-
-    private string CountKey(int kind) =>
-        kind < countKeys.Length ? countKeys[kind] : idName + kind.ToString(CultureInfo.InvariantCulture);
 }

@@ -19,6 +19,13 @@ public sealed class SaveManager : Behaviour
         private set => World.Current.ClassWide<InstanceSlot>().instance = value;
     }
 
+    /// <summary>The registry of <paramref name="world"/>, for callers that may run while another world is current.</summary>
+    public static SaveManager? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.ClassWide<InstanceSlot>().instance;
+    }
+
     /// <summary>The records loaded or created in this run, by record type.</summary>
     public Dictionary<Type, ISaveData> Saves { get; } = [];
 
@@ -55,9 +62,22 @@ public sealed class SaveManager : Behaviour
         return KeyPrefix + name;
     }
 
+    /// <summary>Writes the kept record of <typeparamref name="T"/> now if it is marked dirty, without flushing.</summary>
+    public void SaveIfDirty<T>() where T : class, ISaveData, new()
+    {
+        if (Saves.TryGetValue(typeof(T), out var kept) && kept.NeedSave) Save(typeof(T));
+    }
+
+    /// <summary>Writes <paramref name="record"/> under its type's key now, without flushing; the kept record is left as it is.</summary>
+    public void Write<T>(T record) where T : class, ISaveData, new()
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        World.Prefs.SetString(KeyOf(typeof(T)), JsonRecords.Write(record, typeof(T)));
+    }
+
     protected override void OnCreated()
     {
-        Log.Info("аыаф");
+        Log.Debug("аыаф");
         if (SavesPrefs.TutorExec == 0) World.LoadScene(TutorialScene);
         if (Instance.IsAlive())
         {
@@ -79,7 +99,7 @@ public sealed class SaveManager : Behaviour
         string key = KeyOf(typeof(T));
         if (!World.Prefs.HasKey(key)) return null;
         string text = World.Prefs.GetString(key);
-        Log.Error(text);
+        Log.Debug(text);
         var record = JsonRecords.Read<T>(text);
         Saves[typeof(T)] = record;
         return record;

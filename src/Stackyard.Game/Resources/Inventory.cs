@@ -57,6 +57,10 @@ public sealed partial class Inventory : Behaviour
     // Stored units that found no slot, handed to the player's counts once the game manager has made them.
     private int[]? overflow;
 
+    // Per kind, units taken off this stack that are being worked into something else (a converter's input): they
+    // count here at every flush until their product comes out, so a game ended meanwhile keeps them.
+    private int[] inWork = [];
+
     /// <summary>Units held or awaited: the sum of every entry's count.</summary>
     public int CountFill()
     {
@@ -70,6 +74,15 @@ public sealed partial class Inventory : Behaviour
     {
         WriteCounts();
         World.Prefs.Flush();
+    }
+
+    /// <summary>A unit of <paramref name="kind"/> was taken off the stack to be worked into something else.</summary>
+    public void TakeIntoWork(LootType kind) => inWork[(int)kind]++;
+
+    /// <summary>The product of a unit of <paramref name="kind"/> taken into work has come out.</summary>
+    public void WorkDone(LootType kind)
+    {
+        if (inWork[(int)kind] > 0) inWork[(int)kind]--;
     }
 
     /// <summary>
@@ -98,7 +111,7 @@ public sealed partial class Inventory : Behaviour
                 if (n < 0) Log.Error($"{idName}: a stored count of {n} for kind {i} is not a count; nothing is placed.");
                 else if (placed < n) HoldOverflow(i, n - placed);
             }
-            Log.Info($"{idName}Load");
+            Log.Debug($"{idName}Load");
         }
     }
 
@@ -112,6 +125,7 @@ public sealed partial class Inventory : Behaviour
         for (int i = 0; i < keys.Length; i++) keys[i] = idName + i.ToString(CultureInfo.InvariantCulture);
         written = new int[keys.Length];
         Array.Fill(written, int.MinValue);
+        inWork = new int[LootKinds.Count];
         if (needSave) LoadInventory();
     }
 
@@ -121,13 +135,12 @@ public sealed partial class Inventory : Behaviour
         StartRoutine(SaveTimer());
         // The player's counts go with every flush; units stacked here since this stack's last save must go too,
         // or a quit or any other part's save would keep them taken from the player and never laid here.
-        World.Prefs.Flushing += WriteCounts;
+        FlushWriters.Join(World, WriteCounts);
     }
 
     protected override void OnDisabled()
     {
-        // At quit the objects go before the world's last flush, which must still carry this stack.
-        if (needSave && !World.IsQuitting) World.Prefs.Flushing -= WriteCounts;
+        if (needSave) FlushWriters.Leave(World, WriteCounts);
     }
 
     // Start-up may run before the game manager makes the player's counts, so excess units are handed over here.
@@ -135,7 +148,8 @@ public sealed partial class Inventory : Behaviour
     {
         if (overflow is null) return;
         var counts = GameManager.Instance.GlobalInventory;
-        for (int i = 0; i < overflow.Length && i < counts.Length; i++) counts[i] += overflow[i];
+        // A count near the largest would wrap round to a negative one, which the next start would reject.
+        for (int i = 0; i < overflow.Length && i < counts.Length; i++) counts[i] = Counts.Add(counts[i], overflow[i]);
         overflow = null;
         // The trimmed stack and the credited counts reach the store in one flush, so neither is lost or doubled.
         WriteCounts();
@@ -145,7 +159,7 @@ public sealed partial class Inventory : Behaviour
     private void HoldOverflow(int kind, int excess)
     {
         overflow ??= new int[LootKinds.Count];
-        overflow[kind] += excess;
+        overflow[kind] = Counts.Add(overflow[kind], excess);
         Log.Error($"{idName}: {excess} stored units of kind {kind} do not fit in {countChild} slots; they go back to the player.");
     }
 
@@ -155,7 +169,7 @@ public sealed partial class Inventory : Behaviour
         var prefs = World.Prefs;
         for (int i = 0; i < storeLoot.Length && i < keys.Length; i++)
         {
-            int count = storeLoot[i].lootCount;
+            int count = i < inWork.Length ? Counts.Add(storeLoot[i].lootCount, inWork[i]) : storeLoot[i].lootCount;
             if (written[i] == count && prefs.HasKey(keys[i])) continue;
             prefs.SetInt(keys[i], count);
             written[i] = count;
@@ -168,7 +182,7 @@ public sealed partial class Inventory : Behaviour
         {
             yield return SaveInterval;
             SaveInventory();
-            Log.Info("Saving...");
+            Log.Debug("Saving...");
         }
     }
 

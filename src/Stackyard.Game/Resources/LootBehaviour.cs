@@ -75,6 +75,7 @@ public sealed class LootBehaviour : Behaviour
         SwitchBox(false);
         SwitchTrigger(false);
         target = toInventory!.SceneObject;
+        Game.Expect(this);
     }
 
     /// <summary>Flies from the reward chest to its display, adding the count to the player's on arrival.</summary>
@@ -85,6 +86,7 @@ public sealed class LootBehaviour : Behaviour
         moving = true;
         SwitchTrigger(false);
         target = toInventory.SceneObject;
+        Game.Expect(this);
     }
 
     /// <summary>Flies into the reward chest, adding the count to its content on arrival.</summary>
@@ -101,6 +103,13 @@ public sealed class LootBehaviour : Behaviour
 
     /// <summary>The kind of the carried unit.</summary>
     public LootType GetLootType() => SceneObject.GetChild(0).GetBehaviour<Loot>()!.myLootType;
+
+    /// <summary>The kind of the carried unit; none while the carrier holds no unit.</summary>
+    public LootType? CarriedKind =>
+        SceneObject.ChildCount > 0 && SceneObject.GetChild(0).GetBehaviour<Loot>() is { } unit ? unit.myLootType : null;
+
+    /// <summary>On its way to the player's counts and not booked yet.</summary>
+    public bool FliesToPlayer => toPlayer;
 
     protected override void OnCreated() => game = GameManager.Instance;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Game.Core;
 using Stackyard.Game.Tutorial;
 
@@ -71,6 +72,25 @@ public sealed class Lootbox : Behaviour, ILootReceiver
         GameManager.Instance.rewardPlace.SaveChests();
     }
 
+    /// <summary>The chests standing unopened: this one while shown and holding a reward, and every stored one that holds one.</summary>
+    public int WaitingCount()
+    {
+        int waiting = SceneObject.ActiveInHierarchy && Holds(this) ? 1 : 0;
+        for (int i = 0; i < storage.ChildCount; i++)
+        {
+            var stored = storage.GetChild(i).GetBehaviour<Lootbox>();
+            if (stored is not null && !stored.SceneObject.IsDestroyPending && Holds(stored)) waiting++;
+        }
+        return waiting;
+    }
+
+    private static bool Holds(Lootbox chest)
+    {
+        foreach (int count in chest.TempInventory)
+            if (count > 0) return true;
+        return false;
+    }
+
     /// <summary>A batch flown into the chest joins its content.</summary>
     public void Receive(LootType kind, int count) => TempInventory[(int)kind] += count;
 
@@ -104,7 +124,7 @@ public sealed class Lootbox : Behaviour, ILootReceiver
             SceneObject.SetActive(true);
             content.CopyTo(TempInventory, 0);
         }
-        int stored = prefs.GetInt(StoredCountKey, 0);
+        int stored = StoredChestCount();
         for (int i = 0; i < stored; i++)
         {
             var saved = ReadContent(StoredPrefix(i));
@@ -211,11 +231,25 @@ public sealed class Lootbox : Behaviour, ILootReceiver
         for (int k = 0; k < content.Length; k++) World.Prefs.SetInt(prefix + Kind(k), content[k]);
     }
 
+    // A count below zero is no content: the kind is taken as empty, with a line naming the key.
     private int[] ReadContent(string prefix)
     {
         var content = new int[LootKinds.Count];
-        for (int k = 0; k < content.Length; k++) content[k] = World.Prefs.GetInt(prefix + Kind(k), 0);
+        for (int k = 0; k < content.Length; k++)
+            content[k] = World.Prefs.TryGetInt(prefix + Kind(k), 0, int.MaxValue, Log, out int count) ? count : 0;
         return content;
+    }
+
+    // Never more than the chests whose contents the store holds: a count past them stands for nothing, and millions
+    // of look-ups would freeze the first frame.
+    private int StoredChestCount()
+    {
+        var prefs = World.Prefs;
+        int claimed = prefs.GetInt(StoredCountKey, 0);
+        int kept = 0;
+        while (kept < claimed && prefs.HasKey(StoredPrefix(kept) + Kind(0))) kept++;
+        if (kept < claimed) Log.Warning($"\"{StoredCountKey}\" holds {claimed}, more than the {kept} stored chests the store keeps; those {kept} are shown.");
+        return kept;
     }
 
     private static int Sum(int[] content)

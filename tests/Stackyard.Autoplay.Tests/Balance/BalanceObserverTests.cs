@@ -70,11 +70,23 @@ public sealed class BalanceObserverTests
         Assert.True(chapter.DamageTaken >= 0);
     }
 
+    // Scrappers barely shoot and a new player wears no armour: what hit went through whole, and the row is cleared.
+    [Fact]
+    public void A_fight_shows_the_armour_worn_and_the_shots_as_fired_and_as_taken()
+    {
+        var observer = Play(TutorialPlayThrough, 6000);
+
+        var fight = Assert.Single(observer.Run().Fights);
+        Assert.Equal((1, 1, 0f, 0f, true), (fight.Chapter, fight.Trips, fight.ArmourFrom, fight.ArmourTo, fight.Cleared));
+        Assert.Equal(fight.ShotsAsFired, fight.ShotsTaken, 3);
+        Assert.True(fight.ShotsTaken + fight.Melee > 0, "the scrappers never hurt the player");
+    }
+
     [Fact]
     public void In_the_hub_it_sees_sites_built_buildings_producing_levels_bought_and_a_capsule_opened()
     {
         var observer = Play(
-            "Site_BlueMine:3;Site_GreenConverter:3;Site_Upgrader_Weapon:3;Upgrader_Weapon:4;-7,12:4", 3000,
+            "Site_BlueMine:3;Site_GreenConverter:3;Site_Upgrader_Weapon:3;2.5,-10;Upgrader_Weapon:4;-7,12:4", 3000,
             new BootOptions(SkipTutorial: true, Give: [300, 100, 200, 100, 50, 50, 50, 50]));
 
         var mine = Single(observer, SiteBuilt, "Site_BlueMine");

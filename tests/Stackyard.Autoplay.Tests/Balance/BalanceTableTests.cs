@@ -180,6 +180,39 @@ public sealed class BalanceTableTests
         Assert.Contains("| main | 2 | 1 | — | — | 600 | 80 |", md);
     }
 
+    [Fact]
+    public void Each_stretch_of_fights_shows_the_armour_worn_and_the_shots_with_and_without_it()
+    {
+        var run = Run() with
+        {
+            Fights =
+            [
+                new FightRow(130, 3, 2, 4, 6, 200, 190, 35.4f, true),
+                new FightRow(300, 4, 1, 6, 6, 0, 0, 12, false),
+            ],
+        };
+
+        string md = BalanceTable.Markdown(run, "Run");
+
+        Assert.Contains("| From | Chapter | Trips | Armour | Shots without armour | Shots taken | Armour took off | Melee | Cleared |", md);
+        Assert.Contains("| 2:10 | 3 | 2 | 4–6 | 200 | 190 | 5 % | 35 | yes |", md);
+        Assert.Contains("| 5:00 | 4 | 1 | 6 | 0 | 0 | — | 12 | no |", md);
+    }
+
+    [Fact]
+    public void Each_capsule_item_shows_how_long_it_was_in_use_against_the_aim()
+    {
+        var run = Run(seconds: 3000) with
+        {
+            CapsuleItems = [new ItemUseRow("Item_Blaster", 600, 1560), new ItemUseRow("Item_Crown", 1000, 600)],
+        };
+
+        string md = BalanceTable.Markdown(run, "Run");
+
+        Assert.Contains("| Item_Blaster | 10:00 | 26:00 | 65 % | at least 20:00 | yes |", md);
+        Assert.Contains("| Item_Crown | 16:40 | 10:00 | 30 % | at least 20:00 | no |", md);
+    }
+
     [Theory]
     [InlineData(0, "0:00")]
     [InlineData(59.6, "1:00")]

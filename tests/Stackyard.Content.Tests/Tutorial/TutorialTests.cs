@@ -1,6 +1,9 @@
+using Stackyard.Content.Behaviours;
 using Stackyard.Content.Boot;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Game.Battle;
 using Stackyard.Game.Core;
 using Stackyard.Game.Tutorial;
 
@@ -56,5 +59,48 @@ public class TutorialTests
         game.Walk("StarterPistol:1;ArenaCentre", 900);
         Assert.True(wall());
         Assert.All(game.World.FindFirstActive<TutorManager>()!.TutorElements, e => Assert.False(e.ObjTutor.ActiveSelf));
+    }
+
+    [Fact]
+    public void After_the_tutorial_the_hub_guide_leads_from_the_pistol_to_the_mine_and_on_and_keeps_its_place()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new HeadlessGame(store: store);
+        // The chest opened in the tutorial's arena pays for the mine.
+        game.Walk("StarterPistol:1;ArenaCentre:45;RewardChest/Chest:3;0,4;" + TutorialScene.SiteName + ":2", 7200);
+        var guide = () => game.World.FindFirstActive<HubGuide>()!;
+        game.Frames(2);
+        Assert.Equal(MainScene.BuildNumber, game.Scene);
+        Assert.Contains("pistol", guide().Current!.hint, StringComparison.Ordinal);
+        Assert.True(guide().hintCard.ActiveSelf);
+
+        game.Walk("StarterPistol:1", 900);
+        Assert.Contains("Blue Mine", guide().Current!.hint, StringComparison.Ordinal);
+
+        // The pay spot becomes the mine's pad: standing on there after it rises picks up its first gems.
+        game.Walk(HubConstruction.BlueMineSite + ":8", 1200);
+        Assert.Contains("Green Converter", guide().Current!.hint, StringComparison.Ordinal);
+
+        // A restart leaves the pistol behind: it is asked for again, then the guide goes on where it was.
+        var again = new HeadlessGame(store: store);
+        again.Frames(2);
+        var guideAgain = again.World.FindFirstActive<HubGuide>()!;
+        Assert.Contains("pistol", guideAgain.Current!.hint, StringComparison.Ordinal);
+        again.Walk("StarterPistol:1", 900);
+        Assert.Contains("Green Converter", guideAgain.Current!.hint, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Walking_up_to_the_gate_unarmed_says_so_and_armed_says_nothing()
+    {
+        var layout = PlaceLayout.Main;
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        var notice = () => game.World.FindFirstActive<NoticeCard>()!;
+        game.Walk($"0,{layout.GateZ - 3f}:1", 600);
+        Assert.Equal(UnarmedWarning.Warning, notice().label.text.Replace("\n", " ", StringComparison.Ordinal));
+
+        var armed = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        armed.Walk($"StarterPistol:1;0,{layout.GateZ - 3f}:1", 900);
+        Assert.NotEqual(UnarmedWarning.Warning, armed.World.FindFirstActive<NoticeCard>()!.label.text);
     }
 }

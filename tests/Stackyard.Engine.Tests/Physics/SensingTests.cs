@@ -4,6 +4,7 @@ using Stackyard.Engine.Scenes;
 
 namespace Stackyard.Engine.Tests.Physics;
 
+[Collection(AllocationChecks.Name)]
 public sealed class SensingTests
 {
     private const int Crowd = 8, Walls = 9;
@@ -86,12 +87,14 @@ public sealed class SensingTests
         physics.Sense(Vector3.Zero, 10f, LayerTable.AllLayers, results);
         physics.NearestDistance(Vector3.Zero, 10f, LayerTable.AllLayers);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long bytes = AllocationChecks.Measure(() =>
         {
-            physics.Sense(Vector3.Zero, 10f, LayerTable.AllLayers, results);
-            physics.NearestDistance(Vector3.Zero, 10f, LayerTable.AllLayers);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                physics.Sense(Vector3.Zero, 10f, LayerTable.AllLayers, results);
+                physics.NearestDistance(Vector3.Zero, 10f, LayerTable.AllLayers);
+            }
+        });
+        Assert.Equal(0, bytes);
     }
 }

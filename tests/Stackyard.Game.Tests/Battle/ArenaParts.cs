@@ -11,6 +11,7 @@ using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Tests.Core;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Tests.Battle;

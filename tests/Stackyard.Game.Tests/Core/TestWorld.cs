@@ -13,7 +13,8 @@ internal sealed class TestWorld
     public TestWorld(MemoryPreferenceStore? prefs = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        World = new World(new WorldOptions { Log = new Log(LogSink), Prefs = Prefs });
+        // Debug lines too: tests read the game's traces.
+        World = new World(new WorldOptions { Log = new Log(LogSink) { MinimumLevel = LogLevel.Debug }, Prefs = Prefs });
     }
 
     public World World { get; }

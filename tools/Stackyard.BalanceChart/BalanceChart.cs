@@ -1,9 +1,10 @@
 using ScottPlot;
+using Stackyard.Autoplay.Balance;
 using Stackyard.Content.Scenes;
 using Stackyard.Game.Core;
 using GamePalette = Stackyard.Content.Look.Palette;
 
-namespace Stackyard.Autoplay.Balance;
+namespace Stackyard.BalanceChart;
 
 /// <summary>
 /// A run's chart: the player's count of each kind over game minutes, drops in solid lines and capsules dashed, in
@@ -12,6 +13,7 @@ namespace Stackyard.Autoplay.Balance;
 /// </summary>
 public static class BalanceChart
 {
+    public const string File = "balance.png";
     public const int Width = 1600;
     public const int Height = 800;
     private const string FontName = "DejaVu Sans";
