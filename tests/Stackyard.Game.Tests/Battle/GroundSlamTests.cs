@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
-using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Battle;
 
@@ -11,12 +11,12 @@ public sealed class GroundSlamTests
     private const int Windup = 60;
 
     // An enemy that sees 10 round it and slams when the player is 3 off, over 4, after a second's warning, 30 strong.
-    private static (CharacterRig Rig, PlayerParts Player, EnemyParts Enemy, GroundSlam Slam) Slammer(float playerAt, float hp = 100f, float armor = 0f, bool diesOnSlam = false)
+    private static (HubFixture Rig, PlayerParts Player, EnemyParts Enemy, GroundSlam Slam) Slammer(float playerAt, float hp = 100f, float armor = 0f, bool diesOnSlam = false)
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer(hp: hp, armor: armor);
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer(hp: hp, armor: armor);
         player.Body.Transform.Position = new Vector3(playerAt, 0f, 0f);
-        var enemy = rig.AddEnemy(values: e =>
+        var enemy = rig.WithEnemy(values: e =>
         {
             e.sightRange = 10f;
             e.attackRange = 10f;
