@@ -81,11 +81,12 @@ internal static class EconomyFixture
     /// root, "pads", a station, the area. Each area holds <paramref name="areaSlots"/> units in a column.
     /// </summary>
     public static Building WithBuilding(this HubFixture hub, BuildingType type, LootType inLoot, LootType outLoot,
-        float cooldown, int areaSlots = 3, Vector3 position = default, string name = "building")
+        float cooldown, int areaSlots = 3, Vector3 position = default, string name = "building", bool saves = false)
     {
         var world = hub.Test.World;
         Building building = null!;
-        world.Build(() => building = BuildingTemplate(hub, world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position));
+        world.Build(() => building = BuildingTemplate(hub, world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position,
+            saves ? name : null));
         return building;
     }
 
@@ -93,7 +94,7 @@ internal static class EconomyFixture
     public static Building BuildingTemplate(this HubFixture hub, BuildingConfigs configs)
     {
         var template = hub.Test.World.CreateTemplate("building template");
-        var building = BuildingTemplate(hub, template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero);
+        var building = BuildingTemplate(hub, template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero, null);
         building.configs = configs;
         return building;
     }
@@ -104,14 +105,15 @@ internal static class EconomyFixture
     /// <summary>Where a building made at <paramref name="origin"/> has its output area: two units south.</summary>
     public static Vector3 OutputOf(Vector3 origin) => origin + new Vector3(0, 0, -2);
 
+    // With a save name, the areas keep their stacks under that name + " in" and + " out".
     private static Building BuildingTemplate(HubFixture hub, SceneObject root, BuildingType type, LootType inLoot, LootType outLoot,
-        float cooldown, int areaSlots, Vector3 position)
+        float cooldown, int areaSlots, Vector3 position, string? saveName)
     {
         var world = hub.Test.World;
         root.Transform.Position = position;
         var pads = world.CreateObject("pads", root);
-        var input = Area(hub, pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots);
-        var output = Area(hub, pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots);
+        var input = Area(hub, pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots, saveName);
+        var output = Area(hub, pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots, saveName);
         var from = world.CreateObject("from", root);
         from.Transform.LocalPosition = new Vector3(0, 2, 0);
         var timer = root.AddBehaviour<Timer>(t => t.isVisual = false);
@@ -132,7 +134,7 @@ internal static class EconomyFixture
         return building;
     }
 
-    private static Inventory Area(HubFixture hub, SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots)
+    private static Inventory Area(HubFixture hub, SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots, string? saveName)
     {
         var world = hub.Test.World;
         var station = world.CreateObject(name + " station", pads);
@@ -141,7 +143,8 @@ internal static class EconomyFixture
         var inventory = area.AddBehaviour<Inventory>(i =>
         {
             i.placer = hub.Slot;
-            i.needSave = false;
+            i.needSave = saveName is not null;
+            i.idName = saveName is null ? "" : saveName + " " + name;
             i.y = slots;
             i.z = 1;
             i.yOffset = 0.5f;
