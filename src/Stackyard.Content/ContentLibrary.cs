@@ -32,7 +32,7 @@ public sealed class ContentLibrary
         PriceWindow = PriceWindowTemplate.Build(world, ResourceCell);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
-        Economy = new EconomyContent(world, Look, SlotTemplate);
+        Economy = new EconomyContent(world, Look, SlotTemplate, ResourceCell);
     }
 
     public Materials Look { get; }

@@ -7,17 +7,28 @@ namespace Stackyard.Content.Construction;
 /// <summary>The economy's templates and configs in one world: the timer ring and the three production buildings.</summary>
 public sealed class EconomyContent
 {
-    public EconomyContent(World world, Materials materials, SceneObject slot)
+    public EconomyContent(World world, Materials materials, SceneObject slot, SceneObject resourceCell)
     {
+        BlueMineLevels = BuildingLevelTables.BlueMine(EconomyBuildings.BlueMineKind(EconomyBuildings.BlueMinePrice()).Cooldown);
+        GreenConverterLevels = BuildingLevelTables.GreenConverter(EconomyBuildings.GreenConverterKind(EconomyBuildings.GreenConverterPrice()).Cooldown);
+        VioletConverterLevels = BuildingLevelTables.VioletConverter(EconomyBuildings.VioletConverterKind(EconomyBuildings.VioletConverterPrice()).Cooldown);
         Look = new EconomyLook(materials);
         TimerRing = TimerRingTemplate.Build(world);
-        BlueMine = BuildingTemplates.Build(world, Look, EconomyBuildings.BlueMineKind(EconomyBuildings.BlueMinePrice()), slot, TimerRing);
-        GreenConverter = BuildingTemplates.Build(world, Look, EconomyBuildings.GreenConverterKind(EconomyBuildings.GreenConverterPrice()), slot, TimerRing);
-        VioletConverter = BuildingTemplates.Build(world, Look, EconomyBuildings.VioletConverterKind(EconomyBuildings.VioletConverterPrice()), slot, TimerRing);
+        BlueMine = BuildingTemplates.Build(world, Look, EconomyBuildings.BlueMineKind(EconomyBuildings.BlueMinePrice()), slot, TimerRing,
+            new BuildingTemplates.Levels(BlueMineLevels, "Mine level", resourceCell));
+        GreenConverter = BuildingTemplates.Build(world, Look, EconomyBuildings.GreenConverterKind(EconomyBuildings.GreenConverterPrice()), slot, TimerRing,
+            new BuildingTemplates.Levels(GreenConverterLevels, "Converter level", resourceCell));
+        VioletConverter = BuildingTemplates.Build(world, Look, EconomyBuildings.VioletConverterKind(EconomyBuildings.VioletConverterPrice()), slot, TimerRing,
+            new BuildingTemplates.Levels(VioletConverterLevels, "Converter level", resourceCell));
         TutorMine = BuildingTemplates.Build(world, Look, EconomyBuildings.BlueMineKind(EconomyBuildings.BlueMinePrice(), EconomyBuildings.TutorMine), slot, TimerRing);
     }
 
     public EconomyLook Look { get; }
+
+    /// <summary>What each building's levels cost and do, sold at the spot beside it.</summary>
+    public StationLevels BlueMineLevels { get; }
+    public StationLevels GreenConverterLevels { get; }
+    public StationLevels VioletConverterLevels { get; }
     public SceneObject TimerRing { get; }
     public Building BlueMine { get; }
     public Building GreenConverter { get; }

@@ -179,7 +179,7 @@ public static class EquipmentTemplates
     }
 
     // A world-space card with a caption over a row of price cells.
-    private static void PriceWindow(ObjectBuilder window, string caption, out SceneObject cells)
+    internal static void PriceWindow(ObjectBuilder window, string caption, out SceneObject cells)
     {
         SceneObject row = null!;
         window.With<Canvas>(c =>

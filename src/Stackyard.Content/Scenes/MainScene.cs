@@ -26,5 +26,8 @@ public static class MainScene
         StoragePiles.Build(world, ContentLibrary.Of(world));
         var economy = HubEconomy.Build(world, ContentLibrary.Of(world));
         HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
+        var monument = HubMonument.Build(world, ContentLibrary.Of(world), null, shown: false);
+        economy.VioletConverter.doWhenUnlocked.Bind(monument.SceneObject, static next => next.SetActive(true));
+        WelcomeBack.Build(world);
     }
 }

@@ -182,6 +182,11 @@ public sealed class LootBehaviour : Behaviour
             forUpgrade = false;
             capsule.Book(kind, count);
         }
+        else if (forUpgrade && target.IsAlive() && target!.GetBehaviour<LevelStation>() is { } station)
+        {
+            forUpgrade = false;
+            station.Book(kind, count);
+        }
         else if (forUpgrade)
         {
             forUpgrade = false;

@@ -1,6 +1,7 @@
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
 using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Tests.Core;
@@ -10,10 +11,10 @@ internal sealed class TestWorld
 {
     public const float Frame = 1 / 60f;
 
-    public TestWorld(MemoryPreferenceStore? prefs = null)
+    public TestWorld(MemoryPreferenceStore? prefs = null, IWallClock? clock = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        World = new World(new WorldOptions { Log = new Log(LogSink), Prefs = Prefs });
+        World = new World(new WorldOptions { Log = new Log(LogSink), Prefs = Prefs, WallClock = clock });
     }
 
     public World World { get; }
