@@ -25,7 +25,8 @@ internal sealed class Ledger
     /// <summary>How many more of <paramref name="kind"/> are asked for than the bar holds (0 when it holds enough).</summary>
     public int Shortfall(LootType kind) => Math.Max(0, Needed(kind) - Held(kind));
 
-    public void Count(GameManager manager, List<ConstructionSite> sites, List<ItemUpgrader> upgraders, List<ItemCapsule> capsules)
+    public void Count(GameManager manager, List<ConstructionSite> sites, List<ItemUpgrader> upgraders, List<ItemCapsule> capsules,
+        List<LevelStation> stations)
     {
         held = manager.GlobalInventory;
         Array.Clear(forSites);
@@ -39,6 +40,12 @@ internal sealed class Ledger
             if (upgrader.currentItemLevel >= upgrader.LastLevel) continue;
             for (int k = 0; k < forAll.Length; k++)
                 forAll[k] += Owed(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, k);
+        }
+        foreach (var station in stations)
+        {
+            if (station.IsMaxed) continue;
+            for (int k = 0; k < forAll.Length; k++)
+                forAll[k] += Owed(station.cost, station.inv.storeLoot, station.floatLoot, k);
         }
         foreach (var capsule in capsules)
         {
@@ -57,6 +64,10 @@ internal sealed class Ledger
     /// </summary>
     public int LevelCost(ItemUpgrader upgrader) =>
         upgrader.currentItemLevel >= upgrader.LastLevel ? -1 : FullPrice(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, forSites);
+
+    /// <summary>Units a level station's next level still asks, when the bar covers them without touching what the sites need; −1 otherwise.</summary>
+    public int LevelCost(LevelStation station) =>
+        station.IsMaxed ? -1 : FullPrice(station.cost, station.inv.storeLoot, station.floatLoot, forSites);
 
     /// <summary>Whether the bar holds something the site or the next level still asks.</summary>
     public bool CanPayAny(LootStorage[] cost, LootStorage[] delivered, int[] flying)

@@ -154,6 +154,9 @@ public sealed class AutoplayRunTests
         float added = new[] { equipment.Boots, equipment.Trousers, equipment.Chest, equipment.Hat, equipment.Backpack }
             .Sum(config => config.upgradeLevel.Sum(level => level.health))
             + equipment.Crown.upgradeLevel[EquipmentLibrary.CrownLevel].health + equipment.Jetpack.upgradeLevel[EquipmentLibrary.JetpackLevel].health;
+        // So does every level of the monument, which the bot keeps buying while the bar covers it.
+        var monument = world.FindFirstActive<Monument>()!;
+        added += monument.station.currentLevel * monument.healthPerLevel;
         var player = world.FindFirstActive<Player>()!;
         Assert.Equal(startHealth + added, player.myChar.healthbar.HP, 3);
         // The pistol's last level out-hits the blaster, so it is the one in hand and the blaster waits in its case.

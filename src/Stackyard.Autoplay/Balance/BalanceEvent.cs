@@ -5,5 +5,5 @@ public readonly record struct BalanceEvent(double Seconds, int Scene, BalanceEve
 {
     /// <summary>Whether this is something new for the player: a building, a level, a capsule or a chapter.</summary>
     public bool IsProgress => Kind is BalanceEventKind.SiteBuilt or BalanceEventKind.FirstProduced or BalanceEventKind.LevelBought
-        or BalanceEventKind.CapsuleOpened or BalanceEventKind.ChapterCleared;
+        or BalanceEventKind.StationLevelBought or BalanceEventKind.CapsuleOpened or BalanceEventKind.ChapterCleared;
 }

@@ -53,8 +53,18 @@ public sealed class BalanceFigures
         if (firstLevels.Count > 0 && firstLevels.TrueForAll(static f => f.Item2 is not null))
             EveryUpgraderBy = firstLevels.Max(static f => f.Item2!.Value);
 
-        if (MainOpened is double opened) LongestStretch = Longest(run, opened);
+        if (MainOpened is double opened)
+        {
+            LongestStretch = Longest(run, opened, run.Seconds);
+            var hourly = new List<(double, double)>();
+            for (double start = 0; start < run.Seconds; start += 3600)
+                hourly.Add(Longest(run, Math.Max(opened, start), Math.Min(start + 3600, run.Seconds)));
+            HourlyStretches = hourly;
+        }
     }
+
+    /// <summary>For each hour of the run (the last may be part of one), its longest wait with nothing new in the hub.</summary>
+    public IReadOnlyList<(double From, double To)> HourlyStretches { get; } = [];
 
     public double? TutorialCompleted { get; }
 
@@ -80,7 +90,8 @@ public sealed class BalanceFigures
     public int Deaths { get; }
     public int Revives { get; }
 
-    private static (double, double) Longest(BalanceRun run, double opened)
+    // The wait before the first new thing in a window counts from the window's start, the one after its last up to its end.
+    private static (double, double) Longest(BalanceRun run, double opened, double end)
     {
         double last = opened;
         (double From, double To) longest = (opened, opened);
@@ -90,8 +101,8 @@ public sealed class BalanceFigures
             last = Math.Max(last, at);
         }
         foreach (var e in run.Events)
-            if (e.IsProgress && e.Scene == MainScene.BuildNumber && e.Seconds >= opened) Reach(e.Seconds);
-        Reach(run.Seconds);
+            if (e.IsProgress && e.Scene == MainScene.BuildNumber && e.Seconds >= opened && e.Seconds <= end) Reach(e.Seconds);
+        Reach(end);
         return longest;
     }
 }

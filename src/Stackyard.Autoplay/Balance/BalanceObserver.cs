@@ -33,10 +33,12 @@ public sealed class BalanceObserver
     private readonly List<WatchedBuilding> buildings = [];
     private readonly List<WatchedUpgrader> upgraders = [];
     private readonly List<WatchedCapsule> capsules = [];
+    private readonly List<WatchedStation> stations = [];
     private readonly List<ConstructionSite> foundSites = [], siteScratch = [];
     private readonly List<Building> foundBuildings = [], buildingScratch = [];
     private readonly List<ItemUpgrader> foundUpgraders = [], upgraderScratch = [];
     private readonly List<ItemCapsule> foundCapsules = [], capsuleScratch = [];
+    private readonly List<LevelStation> foundStations = [], stationScratch = [];
 
     private readonly int framesBetweenSamples;
     private GameManager? manager;
@@ -81,6 +83,7 @@ public sealed class BalanceObserver
         WatchBuildings();
         WatchUpgraders();
         WatchCapsules();
+        WatchStations();
         WatchChapters();
         WatchPlayer();
         if (frames % framesBetweenSamples == 0) Sample(world);
@@ -108,6 +111,7 @@ public sealed class BalanceObserver
         buildings.Clear();
         upgraders.Clear();
         capsules.Clear();
+        stations.Clear();
         waves = null;
         wasDead = false;
         wasInHub = opened.onHub;
@@ -161,6 +165,9 @@ public sealed class BalanceObserver
         Collect(world, foundCapsules, capsuleScratch);
         foreach (var capsule in foundCapsules)
             if (IndexOf(capsules, capsule) < 0) capsules.Add(new WatchedCapsule(capsule, capsule.IsUnlocked));
+        Collect(world, foundStations, stationScratch);
+        foreach (var station in foundStations)
+            if (IndexOf(stations, station) < 0) stations.Add(new WatchedStation(station, station.currentLevel));
     }
 
     // A loop rather than a predicate: a lambda over the behaviour would be a new closure at every scan.
@@ -247,6 +254,23 @@ public sealed class BalanceObserver
             bool open = watched.Capsule.IsUnlocked;
             if (open && !watched.Open) Note(BalanceEventKind.CapsuleOpened, watched.Capsule.Config.Item.SceneObject.Name, watched.Capsule.Id);
             if (open != watched.Open) capsules[i] = watched with { Open = open };
+        }
+    }
+
+    private void WatchStations()
+    {
+        for (int i = stations.Count - 1; i >= 0; i--)
+        {
+            var watched = stations[i];
+            if (!watched.Station.IsAlive())
+            {
+                stations.RemoveAt(i);
+                continue;
+            }
+            int level = watched.Station.currentLevel;
+            for (int reached = watched.Level + 1; reached <= level; reached++)
+                Note(BalanceEventKind.StationLevelBought, watched.Station.idName, reached);
+            if (level != watched.Level) stations[i] = watched with { Level = level };
         }
     }
 
@@ -339,5 +363,10 @@ public sealed class BalanceObserver
     private readonly record struct WatchedCapsule(ItemCapsule Capsule, bool Open) : IWatched
     {
         public Behaviour Watched => Capsule;
+    }
+
+    private readonly record struct WatchedStation(LevelStation Station, int Level) : IWatched
+    {
+        public Behaviour Watched => Station;
     }
 }

@@ -21,6 +21,9 @@ public static class BalanceTable
     /// <summary>The hub should never go longer than this with nothing new.</summary>
     public const double StretchAim = 180;
 
+    /// <summary>After the first hour, something new should come at least this often.</summary>
+    public const double LaterStretchAim = 300;
+
     private const double CountsEvery = 60;
 
     public static string Markdown(BalanceRun run, string heading)
@@ -59,6 +62,14 @@ public static class BalanceTable
         string stretch = f.LongestStretch is var (from, to) ? $"{Time(to - from)} ({Time(from)} to {Time(to)})" : "no hub";
         Row(md, "Longest stretch with nothing new", stretch, "at most " + Time(StretchAim),
             Met(f.LongestStretch is var (a, b) ? b - a : null, StretchAim));
+        // The first hour should never wait as long as the hub's aim; later hours at most five minutes.
+        for (int hour = 0; hour < f.HourlyStretches.Count; hour++)
+        {
+            var (hourFrom, hourTo) = f.HourlyStretches[hour];
+            double aim = hour == 0 ? StretchAim : LaterStretchAim;
+            Row(md, string.Create(CultureInfo.InvariantCulture, $"Longest stretch in hour {hour + 1}"),
+                $"{Time(hourTo - hourFrom)} ({Time(hourFrom)} to {Time(hourTo)})", "at most " + Time(aim), Met(hourTo - hourFrom, aim));
+        }
         Row(md, "Chapters cleared", Number(f.ChaptersCleared), "", "");
         Row(md, "Deaths / revives", Number(f.Deaths) + " / " + Number(f.Revives), "", "");
         md.AppendLine();
@@ -138,6 +149,7 @@ public static class BalanceTable
         BalanceEventKind.SiteBuilt => e.Subject + " built",
         BalanceEventKind.FirstProduced => e.Subject + " made its first unit",
         BalanceEventKind.LevelBought => e.Subject + " level " + Number(e.Number),
+        BalanceEventKind.StationLevelBought => e.Subject + " level " + Number(e.Number),
         BalanceEventKind.CapsuleOpened => e.Subject + " capsule opened",
         BalanceEventKind.ChapterCleared => "chapter " + Number(e.Number) + " cleared",
         BalanceEventKind.WentOut => "out to the arena",
