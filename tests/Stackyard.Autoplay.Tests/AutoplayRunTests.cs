@@ -121,7 +121,7 @@ public sealed class AutoplayRunTests
     {
         // Enough of every kind for every site, level and capsule in the hub.
         var world = new World(new WorldOptions { Prefs = new MemoryPreferenceStore(), Seed = 1 });
-        GameBoot.Start(world, new BootOptions(SkipTutorial: true, Give: [5000, 5000, 5000, 5000, 500, 500, 500, 500]));
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true, Give: [60000, 60000, 60000, 60000, 6000, 6000, 6000, 6000]));
         var bot = new AutoplayBot();
         world.Step(Frame);
         float startHealth = world.FindFirstActive<Player>()!.myChar.healthbar.HP;
