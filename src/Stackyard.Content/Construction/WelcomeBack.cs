@@ -19,8 +19,7 @@ public static class WelcomeBack
 
     public static TimeAway Build(World world)
     {
-        SceneObject window = null!;
-        Text summary = null!;
+        SceneObject window = null!, summary = null!;
         Button ok = null!;
         Author.Object(world, Name)
             .With<Canvas>(c => c.renderMode = CanvasRenderMode.ScreenSpace)
@@ -31,9 +30,8 @@ public static class WelcomeBack
                     .Picture(Palette.PanelLight, UiSprites.Card)
                     .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(660, 80), new(0.5f, 1f))
                         .Label(Title, 64, Palette.TextDark))
-                    .Child("Summary", t => t.Rect(new(0.5f, 1f), new(0, -130), new(640, 230), new(0.5f, 1f))
-                        .Label("", 40, Palette.TextDark)
-                        .With(out summary))
+                    .Child("Summary", out summary, t => t.Rect(new(0.5f, 1f), new(0, -126), new(640, 260), new(0.5f, 1f))
+                        .Label("", 36, Palette.TextDark))
                     .Child(ButtonName, b => b.Rect(new(0.5f, 0f), new(0, 44), new(300, 110), new(0.5f, 0f))
                         .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
                         .With(out ok)
@@ -41,7 +39,7 @@ public static class WelcomeBack
             .With(out TimeAway away, a =>
             {
                 a.window = window;
-                a.summary = summary;
+                a.summary = summary.GetBehaviour<Text>()!;
             });
         ok.onClick.Bind(away, static a => a.Close());
         ClickSounds.AddTo(window);

@@ -107,13 +107,16 @@ public sealed class TimeAway : Behaviour
         World.Prefs.Flush();
     }
 
-    /// <summary>"Away 2 h 05 min" and one line per kind that came in.</summary>
+    /// <summary>How long the player was away, and one line per kind that came in.</summary>
     public static string Describe(double seconds, int[] counts)
     {
         ArgumentNullException.ThrowIfNull(counts);
         var text = new StringBuilder();
         var span = TimeSpan.FromSeconds(seconds);
-        text.Append(CultureInfo.InvariantCulture, $"Away {(int)span.TotalHours} h {span.Minutes:00} min");
+        string away = span.TotalHours >= 1
+            ? string.Create(CultureInfo.InvariantCulture, $"{(int)span.TotalHours} h {span.Minutes:00} min")
+            : string.Create(CultureInfo.InvariantCulture, $"{span.Minutes} min");
+        text.Append(CultureInfo.InvariantCulture, $"You were away {away}.\nYour buildings made:");
         for (int k = 0; k < counts.Length; k++)
             if (counts[k] > 0) text.Append(CultureInfo.InvariantCulture, $"\n+{counts[k]} {KindName((LootType)k)}");
         return text.ToString();

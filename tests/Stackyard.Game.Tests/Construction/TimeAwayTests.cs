@@ -51,7 +51,7 @@ public sealed class TimeAwayTests
         Assert.Equal(0, closed.Converter.areaFromDelivery.CountFill());
         Assert.Equal(100, closed.Away.credited[(int)LootType.Drop_Blue]);
         Assert.True(closed.Away.window.ActiveSelf);
-        Assert.Equal("Away 2 h 00 min\n+100 blue drops\n+5 violet drops", closed.Away.summary.text);
+        Assert.Equal("You were away 2 h 00 min.\nYour buildings made:\n+100 blue drops\n+5 violet drops", closed.Away.summary.text);
     }
 
     [Theory]
@@ -78,6 +78,16 @@ public sealed class TimeAwayTests
         Assert.Equal(0, closed.Converter.areaToDelivery.CountFill());
         Assert.False(closed.Away.window.ActiveSelf);
         Assert.Contains(closed.Hub.Test.LogSink.Warnings, line => line.Contains(said, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(540, "You were away 9 min.")]
+    [InlineData(3600 + 300, "You were away 1 h 05 min.")]
+    public void The_window_says_how_long_in_hours_only_from_an_hour_on(double seconds, string first)
+    {
+        string text = TimeAway.Describe(seconds, [3, 0, 0, 0, 0, 0, 0, 0]);
+
+        Assert.Equal(first + "\nYour buildings made:\n+3 blue drops", text);
     }
 
     [Fact]
