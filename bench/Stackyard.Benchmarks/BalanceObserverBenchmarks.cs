@@ -27,8 +27,8 @@ public class BalanceObserverBenchmarks
     public void SetUp()
     {
         var prefs = new MemoryPreferenceStore();
-        Paid(prefs, HubEconomy.BlueMineSite, EconomyBuildings.BlueMinePrice().cost);
-        Paid(prefs, HubEconomy.GreenConverterSite, EconomyBuildings.GreenConverterPrice().cost);
+        Paid(prefs, HubConstruction.BlueMineSite, ConstructionBuildings.BlueMinePrice().cost);
+        Paid(prefs, HubConstruction.GreenConverterSite, ConstructionBuildings.GreenConverterPrice().cost);
         world = new World(new WorldOptions { Prefs = prefs });
         GameBoot.Start(world, new BootOptions(SkipTutorial: true));
         for (int i = 0; i < 120; i++) world.Step(Frame);

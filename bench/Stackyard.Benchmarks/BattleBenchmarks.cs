@@ -18,11 +18,12 @@ namespace Stackyard.Benchmarks;
 /// looks for targets) and the player cannot be struck, so no shot or hit is made. With <see cref="PlayerAims"/> the
 /// player's weapon also takes targets: its aim marker goes with every enemy that leaves its reach and is made anew
 /// on the next, which in a crowd running round the player is most steps; without, its volume still reports them.
+/// With <see cref="RealSight"/> the enemies keep their kinds' own sight and attack radii, so some patrol, most chase
+/// and those near enough stand and face the player; <see cref="Enemies"/> sets the crowd's size.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmarks
 {
-    private const int Enemies = 100;
     private const int Shots = 50;
     private World world = null!;
     private Vector3 centre;
@@ -30,6 +31,15 @@ public class BattleBenchmarks
 
     [Params(false, true)]
     public bool PlayerAims { get; set; }
+
+    [Params(100)]
+    public int Enemies { get; set; } = 100;
+
+    [Params(false)]
+    public bool RealSight { get; set; }
+
+    /// <summary>Game time played in the set-up before measuring.</summary>
+    public int PlaySeconds { get; set; } = 60;
 
     [GlobalSetup]
     public void SetUp()
@@ -56,8 +66,11 @@ public class BattleBenchmarks
         {
             var at = centre + new Vector3(random.Next(-17, 18), 0f, random.Next(-17, 18));
             var enemy = world.Copy(fighters.Enemies[i % fighters.Enemies.Length], at, Quaternion.Identity).GetBehaviour<Enemy>()!;
-            enemy.sightRange = 80f;
-            enemy.attackRange = 0.3f;
+            if (!RealSight)
+            {
+                enemy.sightRange = 80f;
+                enemy.attackRange = 0.3f;
+            }
             enemy.myWeapon.Item = true;
         }
 
@@ -77,7 +90,7 @@ public class BattleBenchmarks
             copy.SetActive(true);
         }
         // A minute of play, so the agents' path lists have grown to the longest paths they take.
-        Step(60 * 60);
+        Step(PlaySeconds * 60);
     }
 
     [Benchmark]

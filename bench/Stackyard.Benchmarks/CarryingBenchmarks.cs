@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Stackyard.Content;
 using Stackyard.Content.Boot;
+using Stackyard.Content.Resources;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;

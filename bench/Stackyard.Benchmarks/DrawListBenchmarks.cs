@@ -48,8 +48,13 @@ public class DrawListBenchmarks
             });
             if (i % 2 == 0) turning[i / 2] = unit.Transform;
         }
-        list.Collect(world.Rendering, Vector3.Zero);
+        list.Collect(world.Rendering, Eye, View);
     }
+
+    private static readonly Vector3 Eye = new(0, 12, -14);
+
+    // Wide enough to take in every unit, so each is sorted into its batch.
+    private static readonly ViewFrustum View = new(Eye, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f), 150f, 16f / 9f, 0.1f, 1000f);
 
     [Benchmark]
     public int Collect()
@@ -57,7 +62,7 @@ public class DrawListBenchmarks
         angle += 0.01f;
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
         foreach (var transform in turning) transform.LocalRotation = rotation;
-        list.Collect(world.Rendering, new Vector3(0, 12, -14));
+        list.Collect(world.Rendering, Eye, View);
         return list.Opaque.Count;
     }
 }

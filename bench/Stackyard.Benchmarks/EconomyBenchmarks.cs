@@ -34,9 +34,9 @@ public class EconomyBenchmarks
     public void SetUp()
     {
         var prefs = new MemoryPreferenceStore();
-        Paid(prefs, HubEconomy.BlueMineSite, EconomyBuildings.BlueMinePrice());
-        Paid(prefs, HubEconomy.GreenConverterSite, EconomyBuildings.GreenConverterPrice());
-        Paid(prefs, HubEconomy.VioletConverterSite, EconomyBuildings.VioletConverterPrice());
+        Paid(prefs, HubConstruction.BlueMineSite, ConstructionBuildings.BlueMinePrice());
+        Paid(prefs, HubConstruction.GreenConverterSite, ConstructionBuildings.GreenConverterPrice());
+        Paid(prefs, HubConstruction.VioletConverterSite, ConstructionBuildings.VioletConverterPrice());
         world = new World(new WorldOptions { Prefs = prefs });
         GameBoot.Start(world, new BootOptions(SkipTutorial: true));
         world.Step(Frame);
@@ -64,7 +64,7 @@ public class EconomyBenchmarks
         if (Feeding)
         {
             var player = world.FindFirstActive<Game.Characters.Player>()!;
-            player.Transform.Position = HubEconomy.BlueMinePlace;
+            player.Transform.Position = HubConstruction.BlueMinePlace;
         }
         // Past the creation frames, the first saves, and the mine's stack flying off to the player.
         for (int i = 0; i < 60 * 12; i++) world.Step(Frame);

@@ -7,6 +7,7 @@ using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Tutorial;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Autoplay;
 
@@ -89,8 +90,8 @@ public sealed class AutoplayBot
         world.Input.HeldStick = steering.Stick(player, direction, Step);
     }
 
-    // The windows that wait for the player: revive when fallen, OK on the summary, the leave question, and OK on
-    // the welcome back.
+    // The windows that wait for the player: revive when fallen (on the spot while the fight allows it, the window's
+    // first button; else home), OK on the summary, the leave question, and OK on the welcome back.
     private void PressButtons(World world, Player player)
     {
         if (framesSinceClick < FramesBetweenClicks) return;
@@ -124,9 +125,23 @@ public sealed class AutoplayBot
         }
         goal ??= errands.Choose(world, player, manager, layout, world.Clock.FrameCount);
         doing = goal.What;
+        // A spot that came under the bot waits for a step off and on again, as it does for a player.
+        if (StandAreaOf(goal.Target) is { WaitsForStepOff: true })
+        {
+            var away = Steering.Ground(player.Transform.Position) - Steering.Ground(goal.Place);
+            return away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
+        }
         // Standing on a pay spot or a pad is what does the errand: the bot holds still there.
         return Walk(world, player, layout, goal.Place, goal.Kind == GoalKind.Fight ? 2f : ArriveDistance);
     }
+
+    // A stand, site or capsule waits on its own spot; a building's wait is its input pad's.
+    private static StandArea? StandAreaOf(Behaviour? target) => target switch
+    {
+        Building building => building.areaFromDelivery.SceneObject.GetBehaviour<StandArea>(),
+        null => null,
+        _ => target.SceneObject.GetBehaviour<StandArea>(),
+    };
 
     private static bool Arrived(Player player, Goal goal) =>
         Vector2.Distance(Steering.Ground(player.Transform.Position), Steering.Ground(goal.Place)) < StationRadius * 0.6f;

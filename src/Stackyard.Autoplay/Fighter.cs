@@ -51,12 +51,11 @@ internal sealed class Fighter
     /// <summary>Whether the chapter's summary may be closed: the chest is opened, or the bot has looked long enough.</summary>
     public bool MayCloseSummary(World world) => clearedFrames > ChestFrames || ChestWithContent(world) is null;
 
-    /// <summary>The player fell: that fight is lost, and once up again the bot leaves it.</summary>
-    public void Fell()
-    {
-        Leaving = true;
-        Lost = true;
-    }
+    /// <summary>
+    /// The player fell: the fight counts as lost unless the chapter still falls. Revived on the spot, the bot fights on;
+    /// sent home, the fight is over.
+    /// </summary>
+    public void Fell() => Lost = true;
 
     /// <summary>
     /// Where to run this frame, as a ground direction (zero stands), and what the bot is doing; or, in
@@ -83,6 +82,7 @@ internal sealed class Fighter
         if (cleared) clearedFrames++;
         if (cleared && !Leaving)
         {
+            Lost = false;
             if (ChestWithContent(world) is { } chest)
             {
                 doing = "open the chest";

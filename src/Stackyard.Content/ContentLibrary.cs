@@ -1,7 +1,8 @@
-using Stackyard.Content.Configs;
+using Stackyard.Content.Characters;
 using Stackyard.Content.Construction;
+using Stackyard.Content.Core;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Resources;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Characters;
@@ -20,11 +21,11 @@ public sealed class ContentLibrary
     {
         GameLayers.Apply(world);
         Look = new Materials();
-        BatchSizes = Configs.BatchSizes.Create();
-        PlayerStats = Configs.PlayerStats.Create();
+        BatchSizes = Content.Resources.BatchSizes.Create();
+        PlayerStats = Characters.PlayerStats.Create();
         PeacefulSet = PlayerAnimations.Peaceful();
         CombatSet = PlayerAnimations.Combat();
-        SlotTemplate = Templates.SlotTemplate.Build(world);
+        SlotTemplate = Content.Resources.SlotTemplate.Build(world);
         Carriers = CarrierTemplates.Build(world);
         Resources = ResourceTemplates.Build(world, Look, Carriers);
         HealthBar = HealthBarTemplate.Build(world);
@@ -32,7 +33,7 @@ public sealed class ContentLibrary
         PriceWindow = PriceWindowTemplate.Build(world, ResourceCell);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
-        Economy = new EconomyContent(world, Look, SlotTemplate, ResourceCell);
+        Economy = new ConstructionContent(world, Look, SlotTemplate, ResourceCell);
     }
 
     public Materials Look { get; }
@@ -61,7 +62,7 @@ public sealed class ContentLibrary
     public SceneObject Player { get; }
 
     /// <summary>The hub economy's timer ring and production buildings.</summary>
-    public EconomyContent Economy { get; }
+    public ConstructionContent Economy { get; }
 
     public static ContentLibrary Of(World world)
     {

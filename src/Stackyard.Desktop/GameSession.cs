@@ -29,6 +29,7 @@ internal sealed class GameSession : IDisposable
     private ReplayRecorder? recorder;
     private readonly AutoplayBot? bot;
     private readonly BalanceObserver? balance;
+    private FrameLog? frameLog;
 
     public GameSession(DesktopOptions options, ReplayFile? replay = null)
     {
@@ -100,9 +101,16 @@ internal sealed class GameSession : IDisposable
         if (file is not null || device is not null) Audio = new AudioHost(World, device, file, Settings);
     }
 
+    /// <summary>Opens the frame log when asked for; a file that cannot be written raises IOException or UnauthorizedAccessException.</summary>
+    public void OpenFrameLog() => frameLog = FrameLog.Open(options.FrameLog);
+
+    /// <summary>The first frame is timed from now: the window has just shown, or the headless run begins.</summary>
+    public void StartFrameClock() => frameLog?.Start();
+
     /// <summary>Called after every frame, stepped or paused, with how long it lasted.</summary>
     public void AfterFrame(float seconds)
     {
+        frameLog?.FrameEnded(World.CurrentScene?.BuildNumber ?? -1);
         balance?.Observe(World);
         if (Audio is not null) Audio.Advance(seconds);
         else SoundBoard.Of(World).ClearRequests();
@@ -201,6 +209,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        frameLog?.Dispose();
         Audio?.Dispose();
         signals.Dispose();
         fileLog.Dispose();

@@ -8,6 +8,7 @@ internal static class HeadlessRunner
     public static void Run(GameSession session, DesktopOptions options)
     {
         var world = session.World;
+        session.StartFrameClock();
         for (int frame = 0; !world.HasQuit && !session.QuitAsked && (options.Frames is not int frames || frame < frames); frame++)
         {
             session.BeforeStep();

@@ -1,3 +1,5 @@
+using Stackyard.Desktop.Options;
+
 namespace Stackyard.Desktop;
 
 internal static class Program
@@ -35,6 +37,15 @@ internal static class Program
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Stackyard: the sound cannot be written to {options.AudioOut}: {e.Message}");
+                return CannotRun;
+            }
+            try
+            {
+                session.OpenFrameLog();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Stackyard: the frame log cannot be written to {options.FrameLog}: {e.Message}");
                 return CannotRun;
             }
             if (options.Headless)

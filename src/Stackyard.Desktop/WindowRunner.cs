@@ -36,6 +36,7 @@ internal sealed class WindowRunner : IDisposable
         menu = new PauseMenu(session.Settings);
         menu.SettingsChanged += Apply;
         OpenWindow(options.Window ?? WindowSize.Default, vsync: options.BenchDraw is null && session.Settings.VSync && !options.NoVsync, session.SaveDir);
+        session.StartFrameClock();
         renderer = new FrameRenderer(session.World.Log);
         if (session.Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
         saveNotice = session.Prefs is FilePreferenceStore prefs ? SaveNotice.For(prefs) : null;

@@ -1,5 +1,5 @@
 using Stackyard.Content.Boot;
-using Stackyard.Content.Equipment;
+using Stackyard.Content.Construction;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;

@@ -15,7 +15,7 @@ public sealed class TimeAwayTests
     private static HeadlessGame Reopened(DateTimeOffset savedAt)
     {
         var store = new MemoryPreferenceStore();
-        for (int k = 0; k < 8; k++) store.SetInt(HubEconomy.BlueMineSite + k, k == 1 ? 10 : 0);
+        for (int k = 0; k < 8; k++) store.SetInt(HubConstruction.BlueMineSite + k, k == 1 ? 10 : 0);
         store.SetInt(TimeAway.SavedAtKey, (int)TimeAway.SecondsOf(savedAt));
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true), store, new FixedWallClock(Now));
         game.Frames(3);
@@ -23,7 +23,7 @@ public sealed class TimeAwayTests
     }
 
     private static Building Mine(HeadlessGame game) =>
-        SceneSearch.Active<Building>(game.World).Single(b => b.SceneObject.Name.StartsWith(EconomyBuildings.BlueMine, StringComparison.Ordinal));
+        SceneSearch.Active<Building>(game.World).Single(b => b.SceneObject.Name.StartsWith(ConstructionBuildings.BlueMine, StringComparison.Ordinal));
 
     [Fact]
     public void A_save_closed_for_two_hours_opens_with_the_welcome_back_and_the_mine_pad_full()

@@ -26,6 +26,7 @@ public class OptionParsingTests
         { ["--fps-counter"], new DesktopOptions { FpsCounter = true } },
         { ["--audio-out", "runs/hub.wav"], new DesktopOptions { AudioOut = "runs/hub.wav" } },
         { ["--verbose"], new DesktopOptions { Verbose = true } },
+        { ["--frame-log", "runs/frames.txt"], new DesktopOptions { FrameLog = "runs/frames.txt" } },
         { ["--window", "720x1280"], new DesktopOptions { Window = new WindowSize(720, 1280) } },
         { ["--window", "480x270"], new DesktopOptions { Window = new WindowSize(480, 270) } },
         { ["--help"], new DesktopOptions { Help = true } },
@@ -47,6 +48,9 @@ public class OptionParsingTests
     [InlineData(new[] { "--fast" }, "Unknown option \"--fast\"")]
     [InlineData(new[] { "--frames=5" }, "Unknown option \"--frames=5\"")]
     [InlineData(new[] { "level2" }, "Unknown option \"level2\"")]
+    [InlineData(new[] { "--headless", "true" }, "Unknown option \"true\"")]
+    [InlineData(new[] { "--frames", "5", "@more-options.txt" }, "Unknown option \"@more-options.txt\"")]
+    [InlineData(new[] { "-x" }, "Unknown option \"-x\"")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
     [InlineData(new[] { "--stick" }, "--stick needs a value")]
@@ -165,7 +169,7 @@ public class OptionParsingTests
         {
             "--frames N", "--screenshot PATH", "--headless", "--save-dir DIR", "--reset", "--seed N", "--scene N",
             "--stick X,Y", "--state-out FILE", "--skip-tutorial", "--bench-draw N", "--give K=N", "--route STEPS", "--verbose", "--help",
-            "--no-vsync", "--fps-counter", "--audio-out FILE", "--window WxH",
+            "--no-vsync", "--fps-counter", "--audio-out FILE", "--window WxH", "--frame-log FILE",
         })
         {
             Assert.Contains(option, DesktopOptions.Usage, StringComparison.Ordinal);

@@ -40,6 +40,13 @@ internal static class GoalFigures
         var update = Sampler.Time(many.Update);
         yield return Goal.AtMost("navigation update, 500 agents", update.Median / 1e6, 0.5, "ms", update.Spread);
 
+        var crowd = Ready(Crowd(100), b => b.SetUp());
+        var largeCrowd = Ready(Crowd(1_000), b => b.SetUp());
+        var crowdRatio = Sampler.Ratio(crowd.ChaseFrame, largeCrowd.ChaseFrame);
+        yield return Goal.AtMost("arena simulation, 100 → 1,000 enemies chasing and fighting", crowdRatio.Median, 11, "×", crowdRatio.Spread);
+        var crowdFrame = Sampler.Time(largeCrowd.ChaseFrame);
+        yield return Goal.AtMost("arena simulation, 1,000 enemies, a frame", crowdFrame.Median / 1e6, 8, "ms", crowdFrame.Spread);
+
         var transforms = Ready(new TransformBenchmarks(), b => b.SetUp());
         var read = Sampler.Ratio(() => transforms.FromScratchDeep(), () => transforms.ReadDeep());
         yield return Goal.AtMost("world pose read 8 levels down, unchanged ÷ worked out from the local poses", read.Median, 0.25, "×", read.Spread);
@@ -84,10 +91,15 @@ internal static class GoalFigures
                 Row($"trigger pass, {scene.ToLowerInvariant()}", n, "a collider", Ready(new TriggerPassBenchmarks { Colliders = n, Scene = scene }, b => b.SetUp()).TriggerPass);
         foreach (int n in new[] { 100, 500, 2_000 })
             Row("navigation update", n, "an agent", Ready(new NavigationBenchmarks { Agents = n }, b => b.SetUp()).Update);
+        foreach (int n in new[] { 100, 300, 1_000 })
+            Row("arena simulation, enemies chasing and fighting", n, "an enemy", Ready(Crowd(n), b => b.SetUp()).ChaseFrame);
         foreach (int n in new[] { 1_000, 10_000, 100_000 })
             Row("scene built, run a frame and unloaded", n, "an object", Ready(new SceneUnloadBenchmarks { Objects = n }, b => b.SetUp()).LoadAndUnload);
         return text.ToString();
     }
+
+    /// <summary>The arena with its enemies' own sight radii and the player aiming: what a big wave costs.</summary>
+    private static BattleBenchmarks Crowd(int enemies) => new() { Enemies = enemies, RealSight = true, PlayerAims = true, PlaySeconds = 10 };
 
     private static T Ready<T>(T benchmark, Action<T> setUp)
     {

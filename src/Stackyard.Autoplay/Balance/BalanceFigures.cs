@@ -5,10 +5,13 @@ namespace Stackyard.Autoplay.Balance;
 /// <summary>
 /// The figures the main scene's flow is judged by, from a run's moments: when the hub opened, how soon the first
 /// building stood after that, when every upgrader had sold its first level, and the longest stretch in the hub
-/// scene with nothing new (up to the end of the run).
+/// scene with no first (up to the end of the run, and within its first minutes).
 /// </summary>
 public sealed class BalanceFigures
 {
+    /// <summary>The opening of a run that the early stretch is looked for in.</summary>
+    public const double EarlyWindow = 40 * 60;
+
     public BalanceFigures(BalanceRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
@@ -53,18 +56,22 @@ public sealed class BalanceFigures
         if (firstLevels.Count > 0 && firstLevels.TrueForAll(static f => f.Item2 is not null))
             EveryUpgraderBy = firstLevels.Max(static f => f.Item2!.Value);
 
+        var firsts = BalanceFirsts.Mark(run.Events);
+        for (int i = 0; i < firsts.Length; i++)
+            if (firsts[i] && run.Events[i].Kind == BalanceEventKind.ChapterCleared) ChaptersFirstCleared++;
         if (MainOpened is double opened)
         {
-            LongestStretch = Longest(run, opened, run.Seconds);
-            var hourly = new List<(double, double)>();
+            LongestStretch = Longest(run, firsts, opened, run.Seconds);
+            if (opened < EarlyWindow) LongestEarlyStretch = Longest(run, firsts, opened, Math.Min(run.Seconds, EarlyWindow));
+            var hourly = new List<BalanceStretch>();
             for (double start = 0; start < run.Seconds; start += 3600)
-                hourly.Add(Longest(run, Math.Max(opened, start), Math.Min(start + 3600, run.Seconds)));
+                hourly.Add(Longest(run, firsts, Math.Max(opened, start), Math.Min(start + 3600, run.Seconds)));
             HourlyStretches = hourly;
         }
     }
 
-    /// <summary>For each hour of the run (the last may be part of one), its longest wait with nothing new in the hub.</summary>
-    public IReadOnlyList<(double From, double To)> HourlyStretches { get; } = [];
+    /// <summary>For each hour of the run (the last may be part of one), its longest wait in the hub between firsts.</summary>
+    public IReadOnlyList<BalanceStretch> HourlyStretches { get; } = [];
 
     public double? TutorialCompleted { get; }
 
@@ -83,26 +90,34 @@ public sealed class BalanceFigures
     /// <summary>When the last upgrader sold its first level; null while one has sold none.</summary>
     public double? EveryUpgraderBy { get; }
 
-    /// <summary>The longest wait in the main scene between new things, the run's end counting as one; null before the hub opened.</summary>
-    public (double From, double To)? LongestStretch { get; }
+    /// <summary>The longest wait in the main scene between firsts, the run's end counting as one; null before the hub opened.</summary>
+    public BalanceStretch? LongestStretch { get; }
+
+    /// <summary>The same within the run's first <see cref="EarlyWindow"/> seconds; null if the hub opened later.</summary>
+    public BalanceStretch? LongestEarlyStretch { get; }
 
     public int ChaptersCleared { get; }
+
+    /// <summary>Clears of a chapter not cleared before in its scene.</summary>
+    public int ChaptersFirstCleared { get; }
     public int Deaths { get; }
     public int Revives { get; }
 
-    // The wait before the first new thing in a window counts from the window's start, the one after its last up to its end.
-    private static (double, double) Longest(BalanceRun run, double opened, double end)
+    private static BalanceStretch Longest(BalanceRun run, bool[] firsts, double opened, double until)
     {
+        var longest = new BalanceStretch(opened, opened, null, null);
         double last = opened;
-        (double From, double To) longest = (opened, opened);
-        void Reach(double at)
+        BalanceEvent? after = null;
+        for (int i = 0; i < run.Events.Count; i++)
         {
-            if (at - last > longest.To - longest.From) longest = (last, at);
-            last = Math.Max(last, at);
+            var e = run.Events[i];
+            if (!firsts[i] || e.Scene != MainScene.BuildNumber || e.Seconds < opened) continue;
+            if (e.Seconds > until) break;
+            if (e.Seconds - last > longest.Length) longest = new BalanceStretch(last, e.Seconds, after, e);
+            last = Math.Max(last, e.Seconds);
+            after = e;
         }
-        foreach (var e in run.Events)
-            if (e.IsProgress && e.Scene == MainScene.BuildNumber && e.Seconds >= opened && e.Seconds <= end) Reach(e.Seconds);
-        Reach(end);
+        if (until - last > longest.Length) longest = new BalanceStretch(last, until, after, null);
         return longest;
     }
 }

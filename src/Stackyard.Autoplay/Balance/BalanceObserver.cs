@@ -9,7 +9,7 @@ namespace Stackyard.Autoplay.Balance;
 /// <summary>
 /// Watches a run frame by frame as a player would and notes, in game time, what became new: sites on offer and
 /// built, buildings' first units, levels bought, capsules opened, chapters cleared, trips out to the arena and
-/// back, deaths and revives. Every so many frames (ten seconds unless asked otherwise) it samples the player's
+/// back, deaths and revives; per chapter, the fights for it, its first clear and the damage taken and dealt. Every so many frames (ten seconds unless asked otherwise) it samples the player's
 /// counts, the scene's objects and the managed heap. It only reads the scene.
 /// </summary>
 public sealed class BalanceObserver
@@ -39,6 +39,10 @@ public sealed class BalanceObserver
     private readonly List<ItemUpgrader> foundUpgraders = [], upgraderScratch = [];
     private readonly List<ItemCapsule> foundCapsules = [], capsuleScratch = [];
     private readonly List<LevelStation> foundStations = [], stationScratch = [];
+    private readonly List<ChapterTally> chapters = [];
+    private readonly List<Healthbar> enemyBars = new(64);
+    private readonly FightWatch fights = new();
+    private readonly ItemUseWatch itemUse = new();
 
     private readonly int framesBetweenSamples;
     private GameManager? manager;
@@ -51,6 +55,8 @@ public sealed class BalanceObserver
     private bool wasClear;
     private int lastChapter;
     private bool tutorialDone;
+    private ChapterTally? fight;
+    private float playerHealth;
 
     /// <summary>An observer sampling every <paramref name="framesBetweenSamples"/> frames.</summary>
     public BalanceObserver(int framesBetweenSamples = FramesBetweenSamples)
@@ -86,11 +92,19 @@ public sealed class BalanceObserver
         WatchStations();
         WatchChapters();
         WatchPlayer();
+        WatchDamage();
+        fights.Watch(Seconds, manager!, waves.IsAlive() ? waves : null);
+        itemUse.Watch(Seconds, manager!.player.IsAlive() ? manager.player.GetBehaviour<Player>()?.myChar : null);
         if (frames % framesBetweenSamples == 0) Sample(world);
     }
 
     /// <summary>The run as seen so far, for the report.</summary>
-    public BalanceRun Run() => new(events.ToArray(), Samples(), upgraderNames.ToArray(), Seconds);
+    public BalanceRun Run() => new(events.ToArray(), Samples(), upgraderNames.ToArray(), Seconds)
+    {
+        Chapters = chapters.ConvertAll(static c => new BalanceChapter(c.Scene, c.Chapter, c.Fights, c.FirstClearedAt, c.FirstClearTook, c.Taken, c.Dealt)),
+        Fights = fights.Rows.ToArray(),
+        CapsuleItems = itemUse.Rows.ToArray(),
+    };
 
     // The samples taken so far, in time order.
     private IReadOnlyList<BalanceSample> Samples()
@@ -116,6 +130,9 @@ public sealed class BalanceObserver
         wasDead = false;
         wasInHub = opened.onHub;
         wasClear = false;
+        EndFight();
+        fights.SceneOpened();
+        itemUse.SceneOpened();
         Note(BalanceEventKind.SceneOpened, world.CurrentScene?.Name ?? "", scene);
         ListUpgraders(world);
         Scan(world);
@@ -164,7 +181,10 @@ public sealed class BalanceObserver
         }
         Collect(world, foundCapsules, capsuleScratch);
         foreach (var capsule in foundCapsules)
+        {
+            itemUse.Know(capsule);
             if (IndexOf(capsules, capsule) < 0) capsules.Add(new WatchedCapsule(capsule, capsule.IsUnlocked));
+        }
         Collect(world, foundStations, stationScratch);
         foreach (var station in foundStations)
             if (IndexOf(stations, station) < 0) stations.Add(new WatchedStation(station, station.currentLevel));
@@ -279,7 +299,16 @@ public sealed class BalanceObserver
     {
         if (!waves.IsAlive()) return;
         bool clear = waves!.IsChapterClear;
-        if (clear && !wasClear) Note(BalanceEventKind.ChapterCleared, "chapter", lastChapter + 1);
+        if (clear && !wasClear)
+        {
+            Note(BalanceEventKind.ChapterCleared, "chapter", lastChapter + 1);
+            var cleared = Tally(lastChapter + 1);
+            if (cleared.FirstClearedAt is null)
+            {
+                cleared.FirstClearedAt = Seconds;
+                if (cleared == fight) cleared.FirstClearTook = Seconds - cleared.FightStarted;
+            }
+        }
         if (!clear) lastChapter = waves.chapter;
         wasClear = clear;
     }
@@ -287,12 +316,80 @@ public sealed class BalanceObserver
     private void WatchPlayer()
     {
         bool inHub = manager!.onHub;
-        if (inHub != wasInHub) Note(inHub ? BalanceEventKind.CameBack : BalanceEventKind.WentOut, inHub ? "hub" : "arena");
+        if (inHub != wasInHub)
+        {
+            if (inHub)
+            {
+                Note(BalanceEventKind.CameBack, "hub");
+                EndFight();
+            }
+            else StartFight();
+        }
         wasInHub = inHub;
         if (!manager.player.IsAlive() || manager.player.GetBehaviour<Player>() is not { } player) return;
         if (player.isDead && !wasDead) Note(BalanceEventKind.Death, "player");
         if (!player.isDead && wasDead) Note(BalanceEventKind.Revive, "player");
         wasDead = player.isDead;
+    }
+
+    // The fight is for the chapter the wave manager holds as the player goes out; the number is that chapter, from 1.
+    private void StartFight()
+    {
+        int chapter = waves.IsAlive() ? waves!.chapter + 1 : 0;
+        Note(BalanceEventKind.WentOut, "arena", chapter);
+        fight = Tally(chapter);
+        fight.Fights++;
+        fight.FightStarted = Seconds;
+        playerHealth = PlayerBar()?.currentHP ?? 0f;
+    }
+
+    private void EndFight()
+    {
+        if (fight is not null)
+            foreach (var bar in enemyBars) fight.Dealt += bar.HP - bar.currentHP;
+        enemyBars.Clear();
+        fight = null;
+    }
+
+    // Health lost by the player, and taken off each enemy by the time it leaves the roster (its bar is still readable once it is gone).
+    private void WatchDamage()
+    {
+        if (fight is null) return;
+        if (PlayerBar() is { } player)
+        {
+            if (player.currentHP < playerHealth) fight.Taken += playerHealth - player.currentHP;
+            playerHealth = player.currentHP;
+        }
+        if (!waves.IsAlive()) return;
+        var roster = waves!._characters;
+        for (int i = enemyBars.Count - 1; i >= 0; i--)
+        {
+            var bar = enemyBars[i];
+            if (InRoster(roster, bar)) continue;
+            fight.Dealt += bar.HP - bar.currentHP;
+            enemyBars.RemoveAt(i);
+        }
+        foreach (var enemy in roster)
+            if (enemy.IsAlive() && enemy.healthbar is { } bar && !enemyBars.Contains(bar)) enemyBars.Add(bar);
+    }
+
+    private static bool InRoster(List<Character> roster, Healthbar bar)
+    {
+        foreach (var enemy in roster)
+            if (enemy.healthbar == bar) return true;
+        return false;
+    }
+
+    private Healthbar? PlayerBar() =>
+        manager!.player.IsAlive() ? manager.player.GetBehaviour<Character>()?.healthbar : null;
+
+    private ChapterTally Tally(int chapter)
+    {
+        foreach (var tally in chapters)
+            if (tally.Scene == scene && tally.Chapter == chapter) return tally;
+        var added = new ChapterTally(scene, chapter);
+        chapters.Add(added);
+        return added;
     }
 
     private void Sample(World world)
@@ -337,6 +434,18 @@ public sealed class BalanceObserver
             foreach (var behaviour in some)
                 if (behaviour.IsActiveAndEnabled && !behaviour.SceneObject.IsDestroyPending) into.Add(behaviour);
         }
+    }
+
+    private sealed class ChapterTally(int scene, int chapter)
+    {
+        public int Scene { get; } = scene;
+        public int Chapter { get; } = chapter;
+        public int Fights { get; set; }
+        public double FightStarted { get; set; }
+        public double? FirstClearedAt { get; set; }
+        public double? FirstClearTook { get; set; }
+        public double Taken { get; set; }
+        public double Dealt { get; set; }
     }
 
     private interface IWatched

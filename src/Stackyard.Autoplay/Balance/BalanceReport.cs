@@ -3,12 +3,15 @@ using System.Text;
 
 namespace Stackyard.Autoplay.Balance;
 
-/// <summary>Writes a run's report into a folder: balance.md (the tables), balance.png (the chart) and samples.csv (every sample).</summary>
+/// <summary>
+/// Writes a run's report into a folder: balance.md (the tables), samples.csv (every sample) and run.json (the whole
+/// run, which the balance chart program draws as balance.png).
+/// </summary>
 public static class BalanceReport
 {
     public const string TableFile = "balance.md";
-    public const string ChartFile = "balance.png";
     public const string SamplesFile = "samples.csv";
+    public const string RunFile = "run.json";
 
     public static void Write(BalanceRun run, string folder, string heading)
     {
@@ -16,7 +19,7 @@ public static class BalanceReport
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, TableFile), BalanceTable.Markdown(run, heading));
         File.WriteAllText(Path.Combine(folder, SamplesFile), Csv(run));
-        BalanceChart.WritePng(run, heading, Path.Combine(folder, ChartFile));
+        BalanceRunFile.Write(run, Path.Combine(folder, RunFile));
     }
 
     /// <summary>One line a sample: seconds, each kind's count, scene objects, managed heap bytes.</summary>

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Text;
-using Stackyard.Content.Equipment;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Scenes;
 using Stackyard.Game.Core;
 
 namespace Stackyard.Autoplay.Balance;
 
 /// <summary>
-/// A run's report as Markdown: the flow figures against their aims, every moment in order, the upgraders' levels
-/// and the player's counts minute by minute. Times are game time, m:ss.
+/// A run's report as Markdown: the flow figures against their aims, every moment in order, the chapters fought,
+/// the upgraders' levels and the player's counts minute by minute. Times are game time, m:ss.
 /// </summary>
 public static class BalanceTable
 {
@@ -18,7 +18,7 @@ public static class BalanceTable
     /// <summary>Every upgrader should have sold a level within this long of the start.</summary>
     public const double EveryUpgraderAim = 3600;
 
-    /// <summary>The hub should never go longer than this with nothing new.</summary>
+    /// <summary>The hub should never go longer than this without a first.</summary>
     public const double StretchAim = 180;
 
     /// <summary>After the first hour, something new should come at least this often.</summary>
@@ -34,7 +34,10 @@ public static class BalanceTable
         md.Append("# ").AppendLine(heading).AppendLine();
         Figures(md, run, figures);
         Moments(md, run);
+        Chapters(md, run);
         Upgraders(md, run);
+        FightTable.Fights(md, run);
+        FightTable.CapsuleItems(md, run);
         Counts(md, run);
         return md.ToString();
     }
@@ -59,18 +62,17 @@ public static class BalanceTable
         int sold = f.FirstLevels.Count(static l => l.Seconds is not null);
         string every = f.EveryUpgraderBy is double by ? Time(by) : string.Create(CultureInfo.InvariantCulture, $"{sold} of {f.FirstLevels.Count} upgraders");
         Row(md, "Every upgrader's first level", every, "by " + Time(EveryUpgraderAim), Met(f.EveryUpgraderBy, EveryUpgraderAim));
-        string stretch = f.LongestStretch is var (from, to) ? $"{Time(to - from)} ({Time(from)} to {Time(to)})" : "no hub";
-        Row(md, "Longest stretch with nothing new", stretch, "at most " + Time(StretchAim),
-            Met(f.LongestStretch is var (a, b) ? b - a : null, StretchAim));
+        Row(md, "Longest stretch with no first", Stretch(f.LongestStretch), "at most " + Time(StretchAim), Met(f.LongestStretch?.Length, StretchAim));
+        Row(md, "Longest stretch with no first, first " + Time(BalanceFigures.EarlyWindow), Stretch(f.LongestEarlyStretch),
+            "under " + Time(StretchAim), f.LongestEarlyStretch?.Length < StretchAim ? "yes" : "no");
         // The first hour should never wait as long as the hub's aim; later hours at most five minutes.
         for (int hour = 0; hour < f.HourlyStretches.Count; hour++)
         {
-            var (hourFrom, hourTo) = f.HourlyStretches[hour];
             double aim = hour == 0 ? StretchAim : LaterStretchAim;
-            Row(md, string.Create(CultureInfo.InvariantCulture, $"Longest stretch in hour {hour + 1}"),
-                $"{Time(hourTo - hourFrom)} ({Time(hourFrom)} to {Time(hourTo)})", "at most " + Time(aim), Met(hourTo - hourFrom, aim));
+            Row(md, string.Create(CultureInfo.InvariantCulture, $"Longest stretch with no first in hour {hour + 1}"), Stretch(f.HourlyStretches[hour]),
+                "at most " + Time(aim), Met(f.HourlyStretches[hour].Length, aim));
         }
-        Row(md, "Chapters cleared", Number(f.ChaptersCleared), "", "");
+        Row(md, "Chapters cleared", Number(f.ChaptersCleared) + " (" + Number(f.ChaptersFirstCleared) + " for the first time)", "", "");
         Row(md, "Deaths / revives", Number(f.Deaths) + " / " + Number(f.Revives), "", "");
         md.AppendLine();
     }
@@ -78,19 +80,34 @@ public static class BalanceTable
     private static void Moments(StringBuilder md, BalanceRun run)
     {
         md.AppendLine("## Moments").AppendLine();
-        md.AppendLine("| Time | Scene | What | Since the last new thing |").AppendLine("| --- | --- | --- | --- |");
+        md.AppendLine("| Time | Scene | What | Since the last first |").AppendLine("| --- | --- | --- | --- |");
+        var firsts = BalanceFirsts.Mark(run.Events);
         double last = 0;
-        foreach (var e in run.Events)
+        for (int i = 0; i < run.Events.Count; i++)
         {
+            var e = run.Events[i];
             string since = "";
             if (e.Kind == BalanceEventKind.SceneOpened) last = e.Seconds;
-            else if (e.IsProgress)
+            else if (firsts[i])
             {
                 since = Time(e.Seconds - last);
                 last = e.Seconds;
             }
             Row(md, Time(e.Seconds), SceneName(e.Scene), What(e), since);
         }
+        md.AppendLine();
+    }
+
+    // Damage is health: what the player lost, and what was taken off enemies, in every fight for the chapter.
+    private static void Chapters(StringBuilder md, BalanceRun run)
+    {
+        if (run.Chapters.Count == 0) return;
+        md.AppendLine("## Chapters").AppendLine();
+        md.AppendLine("| Scene | Chapter | Fights | First cleared | That fight took | Damage taken | Damage dealt |")
+            .AppendLine("| --- | --- | --- | --- | --- | --- | --- |");
+        foreach (var c in run.Chapters)
+            Row(md, SceneName(c.Scene), Number(c.Chapter), Number(c.Fights), Maybe(c.FirstClearedAt), Maybe(c.FirstClearTook),
+                Whole(c.DamageTaken), Whole(c.DamageDealt));
         md.AppendLine();
     }
 
@@ -174,6 +191,16 @@ public static class BalanceTable
     }
 
     private static void Row(StringBuilder md, params string[] cells) => md.Append("| ").AppendJoin(" | ", cells).AppendLine(" |");
+
+    private static string Stretch(BalanceStretch? stretch)
+    {
+        if (stretch is not { } s) return "no hub";
+        string after = s.After is { } a ? "after " + What(a) : "after the hub opened";
+        string until = s.Until is { } u ? "until " + What(u) : "until the end";
+        return $"{Time(s.Length)} ({Time(s.From)} to {Time(s.To)}, {after}, {until})";
+    }
+
+    private static string Whole(double amount) => Math.Round(amount).ToString("0", CultureInfo.InvariantCulture);
 
     private static string Maybe(double? seconds) => seconds is double s ? Time(s) : "—";
 

@@ -28,6 +28,7 @@ public sealed class ArenaLibrary
             Of(Scrapper),
         ];
         Chapters = ChapterTable.Build(world, Look, Enemies, fighting.HealthBoost);
+        Loops = LoopTable.Build();
     }
 
     /// <summary>
@@ -54,6 +55,9 @@ public sealed class ArenaLibrary
     /// <summary>The enemy types as chapters list them: brute, shooter, tank, sniper, scrapper.</summary>
     public Character[] Enemies { get; }
     public Chapter[] Chapters { get; }
+
+    /// <summary>How every pass past the last chapter grows.</summary>
+    public LoopScaling Loops { get; }
 
     public static ArenaLibrary Of(World world)
     {

@@ -1,7 +1,8 @@
+using Stackyard.Content.Look;
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Scenes;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -29,9 +30,11 @@ public static class BattleArena
     /// <summary>Where the reward flies, from the main camera: up and left, by the resource bar.</summary>
     public static readonly Vector3 DisplaySpot = new(-6.5f, 3.6f, 10f);
 
+    private const float ChestReach = 1.6f;
+
     public sealed record Pieces(SceneObject Centre, SceneObject LevelPosition, HubCol HubVolume, Lootbox Chest);
 
-    public static Pieces Build(World world, BattleLook look, PlaceLayout layout, SceneObject camera, SceneObject rewardFx)
+    public static Pieces Build(World world, BattleLook look, Materials shared, PlaceLayout layout, SceneObject camera, SceneObject rewardFx)
     {
         var centre = Author.Object(world, CentreMarker).At(layout.ArenaCentre).Object;
         var levels = Author.Object(world, "LevelPosition").At(layout.ArenaCentre).Object;
@@ -56,7 +59,7 @@ public static class BattleArena
         }).Object;
         var storage = Author.Object(world, "StoredChests").At(layout.ArenaCentre + StorageSpot).Object;
         var spot = Author.Object(world, "ChestSpot").At(layout.ArenaCentre + ChestSpot).Object;
-        var chest = Chest(world, look, layout.ArenaCentre + ChestSpot, display.GetBehaviour<Inventory>()!, storage, spot, rewardFx);
+        var chest = Chest(world, look, shared, layout.ArenaCentre + ChestSpot, display.GetBehaviour<Inventory>()!, storage, spot, rewardFx);
         chest.rowLength = StoredRowLength(layout);
         return new Pieces(centre, levels, hub, chest);
     }
@@ -69,19 +72,15 @@ public static class BattleArena
         return (int)MathF.Floor((layout.ArenaHalf - clearance - first) / spacing) + 1;
     }
 
-    private static Lootbox Chest(World world, BattleLook look, Vector3 position, Inventory display, SceneObject storage, SceneObject spot, SceneObject rewardFx)
+    private static Lootbox Chest(World world, BattleLook look, Materials shared, Vector3 position, Inventory display, SceneObject storage, SceneObject spot, SceneObject rewardFx)
     {
         SceneObject marker = null!;
         Animator animator = null!;
         Lootbox chest = null!;
         Author.Object(world, "RewardChest").At(position)
+            // A ring round the chest on the ground: the feet inside it open it.
             .Child("Chest", c => c.Inactive()
-                .With<SphereCollider>(s =>
-                {
-                    s.Radius = 1.3f;
-                    s.Center = new Vector3(0, 0.6f, 0);
-                    s.IsTrigger = true;
-                })
+                .RoundArea(shared, ChestReach, 0f)
                 .With(out animator, a => a.overrides = new AnimationSet("Chest").Add(RevealState, ProceduralClips.ChestReveal("Body", "Body/Lid")))
                 .Child("Body", body => body
                     .Piece("Box", Mesh.Cube, look.ChestWood, new(0, 0.35f, 0), new(1.3f, 0.7f, 0.9f))

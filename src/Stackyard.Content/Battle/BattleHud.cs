@@ -1,7 +1,8 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
+using Stackyard.Content.Audio;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Stackyard.Content.Scenes;
+using Stackyard.Engine.Authoring;
+using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 
@@ -11,11 +14,13 @@ public static class BattleScene
     {
         var library = ArenaLibrary.Of(world);
         var content = ContentLibrary.Of(world);
-        var arena = BattleArena.Build(world, library.Look, layout, scene.Camera.Camera, library.RewardBurst);
+        var arena = BattleArena.Build(world, library.Look, content.Look, layout, scene.Camera.Camera, library.RewardBurst);
         var hud = BattleHud.Build(world, content.ResourceCell.GetBehaviour<Game.Resources.ResCellUi>()!, arena.Chest.SceneObject);
 
         waves.levelPosition = arena.LevelPosition;
         waves.chapters = library.Chapters;
+        waves.loopScaling = library.Loops;
+        waves.arenaFields = scene.Place.Arena.GetBehaviour<ArenaFields>();
         waves.currentChapter = hud.ChapterCaption;
         waves.waveCountdown = hud.Countdown;
         waves.spawnFx = library.Warning;
@@ -27,6 +32,16 @@ public static class BattleScene
         zones.WaveIndicator = hud.WaveRow;
         zones.leaveScreen = hud.Leave;
         arena.HubVolume.leaveScreen = hud.Leave;
+
+        // Just inside the gate, so the word comes before the fight rather than in it.
+        Author.Object(world, "UnarmedWarning").At(0, 0, layout.GateZ - 3f)
+            .With<BoxCollider>(b =>
+            {
+                b.IsTrigger = true;
+                b.Size = new Vector3(layout.BridgeWidth, 2f, 2f);
+                b.Center = new Vector3(0, 1f, 0);
+            })
+            .With<UnarmedWarning>();
 
         hud.Summary.player = scene.Player;
         var manager = scene.Manager;

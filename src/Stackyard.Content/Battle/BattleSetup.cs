@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
-using Stackyard.Content.Configs;
+using Stackyard.Content.Core;
 using Stackyard.Content.Scenes;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 

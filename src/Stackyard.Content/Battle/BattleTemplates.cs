@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Particles;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;

@@ -21,7 +21,8 @@ public static class ChapterTable
     /// <summary>One wave: enemies per spawn round at every point, and the weights of each kind.</summary>
     public readonly record struct WavePlan(int Count, int Brute, int Shooter, int Tank, int Sniper, int Scrapper);
 
-    public sealed record ChapterPlan(LevelLayouts.Shape Shape, WavePlan[] Waves, LootStorage[] Rewards);
+    /// <summary>A chapter: its layout's shape, its waves, its reward and the field it is fought on.</summary>
+    public sealed record ChapterPlan(LevelLayouts.Shape Shape, WavePlan[] Waves, LootStorage[] Rewards, int Field = ArenaFieldTable.Dirt);
 
     private static WavePlan W(int count, int brute = 0, int shooter = 0, int tank = 0, int sniper = 0, int scrapper = 0) =>
         new(count, brute, shooter, tank, sniper, scrapper);
@@ -37,26 +38,26 @@ public static class ChapterTable
         new(LevelLayouts.Pair, [W(1, brute: 1, scrapper: 1), W(1, brute: 1, shooter: 1), W(1, scrapper: 1)],
             [R(LootType.Drop_Green, 20), R(LootType.Drop_Red, 15), R(LootType.Drop_Blue, 10)]),
         new(LevelLayouts.Crossroads, [W(1, brute: 1), W(1, brute: 2, shooter: 1), W(1, brute: 1, scrapper: 2)],
-            [R(LootType.Drop_Red, 30), R(LootType.Drop_Green, 15), R(LootType.Drop_Blue, 10)]),
+            [R(LootType.Drop_Red, 30), R(LootType.Drop_Green, 15), R(LootType.Drop_Blue, 10)], ArenaFieldTable.Frost),
         new(LevelLayouts.Crossroads, [W(2, brute: 1, scrapper: 1), W(1, shooter: 1), W(2, brute: 2, tank: 1)],
             [R(LootType.Drop_Green, 40), R(LootType.Capsule_Blue, 10)]),
         new(LevelLayouts.Flanks, [W(1, brute: 1, shooter: 1), W(1, tank: 1), W(2, brute: 2, shooter: 1, sniper: 1)],
             [R(LootType.Drop_Violet, 20), R(LootType.Capsule_Red, 8), R(LootType.Drop_Green, 10)]),
         new(LevelLayouts.Flanks, [W(2, shooter: 1), W(1, tank: 1, sniper: 1), W(2, brute: 1, tank: 1)],
-            [R(LootType.Drop_Violet, 20), R(LootType.Capsule_Red, 7), R(LootType.Drop_Blue, 20)]),
+            [R(LootType.Drop_Violet, 20), R(LootType.Capsule_Red, 7), R(LootType.Drop_Blue, 20)], ArenaFieldTable.Frost),
         new(LevelLayouts.Ring, [W(2, brute: 1), W(2, shooter: 1, sniper: 1), W(2, brute: 2, tank: 1), W(2, shooter: 1, tank: 1)],
-            [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Blue, 5), R(LootType.Drop_Red, 30)]),
+            [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Blue, 5), R(LootType.Drop_Red, 30)], ArenaFieldTable.Frost),
         new(LevelLayouts.Ring, [W(2, brute: 1, shooter: 1), W(1, tank: 1), W(2, shooter: 1, sniper: 1), W(3, brute: 2, tank: 1)],
-            [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Violet, 10), R(LootType.Drop_Green, 30)]),
+            [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Violet, 10), R(LootType.Drop_Green, 30)], ArenaFieldTable.Frost),
         new(LevelLayouts.Gauntlet, [W(1, brute: 1, shooter: 1, sniper: 1), W(2, shooter: 1, tank: 1), W(2, sniper: 1), W(3, brute: 1, shooter: 1, tank: 1, sniper: 1)],
-            [R(LootType.Capsule_Violet, 10), R(LootType.Capsule_Blue, 10), R(LootType.Drop_Violet, 30)]),
+            [R(LootType.Capsule_Violet, 10), R(LootType.Capsule_Blue, 10), R(LootType.Drop_Violet, 30)], ArenaFieldTable.Frost),
         new(LevelLayouts.Gauntlet, [W(2, brute: 1, shooter: 1, tank: 1, sniper: 1), W(3, brute: 1), W(2, tank: 1, sniper: 1), W(3, brute: 1, shooter: 1, tank: 1, sniper: 1)],
-            [R(LootType.Capsule_Red, 15), R(LootType.Capsule_Green, 15), R(LootType.Drop_Violet, 30)]),
+            [R(LootType.Capsule_Red, 15), R(LootType.Capsule_Green, 15), R(LootType.Drop_Violet, 30)], ArenaFieldTable.Frost),
         // The last chapter a little bigger than the one before (110 enemies to 100), not two fifths: a wall here sent
         // a fully equipped player home once or twice before it fell.
         new(LevelLayouts.Gauntlet, [W(2, brute: 1, shooter: 1, tank: 1, sniper: 1), W(3, tank: 1, sniper: 1), W(3, brute: 1, shooter: 1), W(3, brute: 1, shooter: 1, tank: 2, sniper: 2)],
             [R(LootType.Drop_Blue, 50), R(LootType.Drop_Red, 50), R(LootType.Drop_Green, 50), R(LootType.Drop_Violet, 50),
-                R(LootType.Capsule_Blue, 10), R(LootType.Capsule_Red, 10), R(LootType.Capsule_Green, 10), R(LootType.Capsule_Violet, 10)]),
+                R(LootType.Capsule_Blue, 10), R(LootType.Capsule_Red, 10), R(LootType.Capsule_Green, 10), R(LootType.Capsule_Violet, 10)], ArenaFieldTable.Frost),
     ];
 
     /// <summary>
@@ -87,6 +88,7 @@ public static class ChapterTable
                 countWaves = plan.Waves.Length,
                 waves = [new Wave { levelConfiguration = layout }],
                 rewards = plan.Rewards,
+                field = plan.Field,
             };
         }
         return chapters;

@@ -1,14 +1,15 @@
-using Stackyard.Content.Authoring;
-using Stackyard.Content.Configs;
+using Stackyard.Content.Characters;
+using Stackyard.Content.Core;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Navigation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Content.Battle;
 
@@ -18,7 +19,6 @@ namespace Stackyard.Content.Battle;
 /// </summary>
 public static class EnemyTemplates
 {
-    public const string EnemyTag = "Enemy";
     public const float WalkPointRange = 6f;
 
     public sealed record Shared(ContentLibrary Library, AnimationSet Animations, SceneObject Wipeout, SceneObject MeleeHit, SceneObject Aim);
@@ -31,7 +31,7 @@ public static class EnemyTemplates
         var shape = EnemyModels.ShapeOf(kind.Build);
         var bar = HealthBarTemplate.Build(world, kind.Name + "Healthbar", kind.Colour);
 
-        var root = Author.Template(world, kind.Name).Tagged(EnemyTag).OnLayer(GameLayers.EnemyName);
+        var root = Author.Template(world, kind.Name).Tagged(Tags.Enemy).OnLayer(GameLayers.EnemyName);
         var body = EnemyModels.Build(root, kind.Build, skin, dark, look);
         var weapon = WeaponTemplates.EnemyWeapon(root, shape.Muzzle, kind.Shots, kind.Reach, shared.Aim);
         root.With<RigidBody>(b => b.IsKinematic = true)

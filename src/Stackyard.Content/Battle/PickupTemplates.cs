@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -13,7 +13,8 @@ public static class PickupTemplates
 {
     public const string StarterPistolName = "StarterPistol";
     public const float HealAmount = 40f;
-    private const float TouchRadius = 0.9f;
+    // A ring round the pick-up on the ground: the feet inside it take it.
+    private const float TouchRadius = 1.2f;
 
     /// <summary>A white med-kit with a red cross on a low plinth; walking into it heals by <see cref="HealAmount"/>.</summary>
     public static SceneObject HealthBoost(World world, Materials look, SceneObject sparkle)
@@ -31,12 +32,7 @@ public static class PickupTemplates
             .Piece("Cross_Back_V", Mesh.Cube, cross, new(0, 0.5f, -0.23f), new(0.14f, 0.4f, 0.02f), castShadow: false)
             .Piece("Cross_Back_H", Mesh.Cube, cross, new(0, 0.5f, -0.23f), new(0.4f, 0.14f, 0.02f), castShadow: false)
             .Piece("Handle", Mesh.Cube, look.Metal, new(0, 0.82f, -0.16f), new(0.3f, 0.08f, 0.06f), castShadow: false)
-            .With<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = TouchRadius;
-                c.Center = new Vector3(0, 0.5f, 0);
-            })
+            .RoundArea(look, TouchRadius, 0f)
             .With(out Items item, i =>
             {
                 i.myItem = ItemType.boost;
@@ -53,12 +49,7 @@ public static class PickupTemplates
             .Piece("Crate", Mesh.Cube, look.Wood, new(0, 0.3f, 0), new(1f, 0.6f, 0.8f))
             .Piece("Barrel", Mesh.Cube, look.Metal, new(0, 0.72f, 0.12f), new(0.16f, 0.16f, 0.6f), castShadow: false)
             .Piece("Grip", Mesh.Cube, look.WoodDark, new(0, 0.66f, -0.18f), new(0.14f, 0.3f, 0.16f), castShadow: false)
-            .With<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = TouchRadius;
-                c.Center = new Vector3(0, 0.5f, 0);
-            })
+            .RoundArea(look, TouchRadius, 0f)
             .With<Items>(i =>
             {
                 i.myItem = ItemType.upgrade;

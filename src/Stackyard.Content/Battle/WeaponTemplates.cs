@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
-using Stackyard.Content.Configs;
+using Stackyard.Content.Core;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -57,7 +57,7 @@ public static class WeaponTemplates
         Arm(root, muzzle, w =>
         {
             w.weaponConfig = levels;
-            w.whoseWeapon = "Player";
+            w.whoseWeapon = Tags.Player;
             w.aimer = aimer;
             w.range = levels.weaponLevel[0].range;
         });

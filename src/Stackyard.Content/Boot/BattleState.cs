@@ -7,7 +7,7 @@ using Stackyard.Game.Resources;
 namespace Stackyard.Content.Boot;
 
 /// <summary>
-/// The "battle" part of the state picture: the zone, the chapter and wave, the enemies alive in the current
+/// The "battle" part of the state picture: the zone, the chapter, its loop and the wave, the enemies alive in the current
 /// layout and killed so far, this chapter's tally per kind, and the reward chests waiting to be opened.
 /// </summary>
 public static class BattleState
@@ -27,6 +27,7 @@ public static class BattleState
         {
             ["zone"] = manager.onHub ? "hub" : "arena",
             ["chapter"] = waves.chapter,
+            ["loop"] = waves.loop,
             ["wave"] = waves.wave,
             ["countWaves"] = waves.chapters.Length > 0 ? waves.GetCountWaves() : 0,
             ["enemiesAlive"] = EnemiesAlive(waves),
@@ -47,23 +48,5 @@ public static class BattleState
         return alive;
     }
 
-    private static int ChestsWaiting(Lootbox? chest)
-    {
-        if (!chest.IsAlive()) return 0;
-        int waiting = chest!.SceneObject.ActiveInHierarchy && Holds(chest) ? 1 : 0;
-        var row = chest.storage;
-        for (int i = 0; i < row.ChildCount; i++)
-        {
-            var stored = row.GetChild(i).GetBehaviour<Lootbox>();
-            if (stored is not null && !stored.SceneObject.IsDestroyPending && Holds(stored)) waiting++;
-        }
-        return waiting;
-    }
-
-    private static bool Holds(Lootbox chest)
-    {
-        foreach (int count in chest.TempInventory)
-            if (count > 0) return true;
-        return false;
-    }
+    private static int ChestsWaiting(Lootbox? chest) => chest.IsAlive() ? chest!.WaitingCount() : 0;
 }

@@ -35,8 +35,8 @@ public static class StateSnapshot
             ["equipment"] = EquipmentState.Of(world.FindFirstActive<Player>()),
             ["upgraders"] = EquipmentStationsState.Upgraders(world),
             ["capsules"] = EquipmentStationsState.Capsules(world),
-            ["sites"] = EconomyState.Sites(world),
-            ["buildings"] = EconomyState.Buildings(world),
+            ["sites"] = ConstructionState.Sites(world),
+            ["buildings"] = ConstructionState.Buildings(world),
             ["tutorial"] = TutorialState.Of(world),
             ["prefs"] = Preferences(world),
         };

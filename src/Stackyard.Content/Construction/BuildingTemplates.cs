@@ -1,7 +1,8 @@
+using Stackyard.Content.Look;
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -38,7 +39,6 @@ public static class BuildingTemplates
     private const float SlotSpacing = 0.62f;
     private const float LayerHeight = 0.72f;
     private const float PadSize = 2.5f;
-    private const float PadTriggerRadius = 1.45f;
 
     /// <summary>
     /// What differs between the buildings; the rest of the layout is shared. <c>From</c> (where new units appear)
@@ -46,7 +46,7 @@ public static class BuildingTemplates
     /// </summary>
     public sealed record Kind(
         string Name, BuildingType Type, LootType In, LootType Out, float Cooldown, BuildingConfigs Configs,
-        Vector3 BodySize, float TimerHeight, Vector3 From, Action<ObjectBuilder, EconomyLook> Model, AnimationClip Production);
+        Vector3 BodySize, float TimerHeight, Vector3 From, Action<ObjectBuilder, ConstructionLook> Model, AnimationClip Production);
 
     /// <summary>Where a building's level spot lies from its root: in front of the body, towards the camera.</summary>
     public static readonly Vector3 LevelSpot = Body + new Vector3(0, 0, -3.4f);
@@ -60,7 +60,7 @@ public static class BuildingTemplates
     /// The building template of <paramref name="kind"/>, its timer bound to the matching production step, with a
     /// level spot beside it when it has <paramref name="levels"/>.
     /// </summary>
-    public static Building Build(World world, EconomyLook look, Kind kind, SceneObject slot, SceneObject timerRing, Levels? levels = null)
+    public static Building Build(World world, ConstructionLook look, Kind kind, SceneObject slot, SceneObject timerRing, Levels? levels = null)
     {
         LevelStation? station = null;
         Inventory input = null!, output = null!;
@@ -81,10 +81,10 @@ public static class BuildingTemplates
         root.Child(Pads, pads => pads
                 .Child(InputStation, station => station.At(InputPad)
                     .Add(s => Pad(s, look, kind.In, flow: Vector3.UnitX))
-                    .Child(Input, area => Area(area, slot, kind.Name + "_In", fromDelivery: true, out input)))
+                    .Child(Input, area => Area(area, look, slot, kind.Name + "_In", fromDelivery: true, out input)))
                 .Child(OutputStation, station => station
                     .Add(s => Pad(s, look, kind.Out, flow: -Vector3.UnitX))
-                    .Child(Output, area => Area(area, slot, kind.Name + "_Out", fromDelivery: false, out output))));
+                    .Child(Output, area => Area(area, look, slot, kind.Name + "_Out", fromDelivery: false, out output))));
 
         root.With<RiseOnBuild>(r => r.model = model);
         var timer = root.Object.AddBehaviour<Timer>(t =>
@@ -112,10 +112,11 @@ public static class BuildingTemplates
     }
 
     /// <summary>
-    /// An area: its stack grid laid from the pad's corner, so the stack sits in the middle of the pad, and a
-    /// trigger around that middle.
+    /// An area: its stack grid laid from the pad's corner, so the stack sits in the middle of the pad, and the pad
+    /// as the area the player stands in. The input waits before it takes, so a pad built under the player keeps
+    /// what was saved for something else.
     /// </summary>
-    private static void Area(ObjectBuilder area, SceneObject slot, string idName, bool fromDelivery, out Inventory inventory)
+    private static void Area(ObjectBuilder area, ConstructionLook look, SceneObject slot, string idName, bool fromDelivery, out Inventory inventory)
     {
         float half = SlotSpacing * (StackSide - 1) / 2;
         area.At(-half, 0.06f, -half)
@@ -130,17 +131,12 @@ public static class BuildingTemplates
                 i.zOffset = SlotSpacing;
                 i.yOffset = LayerHeight;
             })
-            .With<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = PadTriggerRadius;
-                c.Center = new Vector3(half, 0.6f, half);
-            })
+            .SquareArea(look.Shared, PadSize / 2, fromDelivery ? StandMarks.PayWait : 0f, new Vector3(half, 0, half))
             .With<BuildingTriggers>(t => t.fromDelivery = fromDelivery);
     }
 
     /// <summary>A stone slab edged in the kind's colour, with an arrow on the ground the way the units go.</summary>
-    private static void Pad(ObjectBuilder station, EconomyLook look, LootType kind, Vector3 flow)
+    private static void Pad(ObjectBuilder station, ConstructionLook look, LootType kind, Vector3 flow)
     {
         const float Rim = 0.16f, Top = 0.05f;
         float half = PadSize / 2;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Construction;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
-using Stackyard.Content.Equipment;
+using Stackyard.Engine.Authoring;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
@@ -22,19 +21,14 @@ public static class LevelSpots
     private const float PayRadius = 1.1f;
 
     /// <summary>Makes <paramref name="spot"/> a level station for <paramref name="levels"/>; set its building afterwards.</summary>
-    public static LevelStation Build(ObjectBuilder spot, EconomyLook look, SceneObject slot, SceneObject resourceCell,
+    public static LevelStation Build(ObjectBuilder spot, ConstructionLook look, SceneObject slot, SceneObject resourceCell,
         string idName, StationLevels levels, LootType colour, string caption, float windowHeight = 4f)
     {
         ArgumentNullException.ThrowIfNull(look);
-        SceneObject cells = null!, card = null!;
+        SceneObject card = null!;
         LootWindow window = null!;
         var edge = look.Of(colour);
-        spot.With<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = PayRadius;
-                c.Center = new Vector3(0, 0.8f, 0);
-            })
+        spot.RoundArea(look.Shared, PayRadius, StandMarks.PayWait)
             .With(out Inventory delivered, i =>
             {
                 i.idName = idName + "_Paid";
@@ -42,7 +36,6 @@ public static class LevelSpots
                 i.placer = slot;
                 i.x = 0;
             })
-            .Piece("Disc", Mesh.Cylinder, look.PlotBorder, new(0, 0.012f, 0), new(PayRadius * 2f, 0.006f, PayRadius * 2f), castShadow: false)
             .Piece("Ring", Mesh.Torus, edge, new(0, 0.02f, 0), new(PayRadius * 2.1f, 0.12f, PayRadius * 2.1f), castShadow: false)
             .Child("Chevron", c => c.At(0, 0.03f, 0.1f).Turned(90, 0, 0).Scaled(0.7f, 0.55f, 0.05f).Shape(Mesh.Cone, edge, castShadow: false))
             .Child("LevelCard", c => c.At(0, 1.2f, 0)
@@ -55,13 +48,8 @@ public static class LevelSpots
                 .With<RectTransform>(r => r.sizeDelta = new Vector2(260, 80))
                 .Picture(Palette.Panel, UiSprites.Card)
                 .Child("Text", out card, t => t.Stretched().Label("Level 1", 48, Palette.TextLight)))
-            .Child(SitePlots.PriceWindow, w => w.At(0, windowHeight, 0)
-                .Add(part => EquipmentTemplates.PriceWindow(part, caption, out cells))
-                .With(out window, lw =>
-                {
-                    lw.UiBlock = resourceCell;
-                    lw.invvis = cells;
-                }))
+            .Child(PriceWindowTemplate.ObjectName, w => window = PriceWindowTemplate.Describe(w.At(0, windowHeight, 0),
+                resourceCell, caption, PriceWindowTemplate.Column))
             .With(out LevelStation station, s =>
             {
                 s.idName = idName;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
+using Stackyard.Content.Resources;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -17,10 +18,8 @@ namespace Stackyard.Content.Construction;
 /// </summary>
 public static class SitePlots
 {
-    public const string PriceWindow = "PriceWindow";
     public const string Delivered = "Delivered";
     private const float PayRadius = 1.3f;
-    private static readonly Vector2 WindowSize = new(840, 190);
 
     /// <summary>
     /// The site of <paramref name="construction"/> with its root (its pay spot, where the building's root will go)
@@ -43,14 +42,8 @@ public static class SitePlots
         float towardsPlot = MathF.Atan2(toPlot.X, toPlot.Z) * SpatialMath.Rad2Deg;
         Inventory delivered = null!;
         LootWindow window = null!;
-        SceneObject cells = null!;
         var site = Author.Object(world, idName, parent).At(position)
-            .With<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = PayRadius;
-                c.Center = new Vector3(0, 0.8f, 0);
-            })
+            .RoundArea(library.Look, PayRadius, StandMarks.PayWait)
             .Child("Plot", p => p.At(plot).Add(part => Plot(part, look)))
             .Child("PaySpot", spot => spot
                 .Piece("Disc", Mesh.Cylinder, look.Plot, new(0, 0.012f, 0), new(PayRadius * 2f, 0.006f, PayRadius * 2f), castShadow: false)
@@ -65,33 +58,8 @@ public static class SitePlots
                 i.placer = library.SlotTemplate;
                 i.x = 0;
             }))
-            .Child(PriceWindow, w => w.At(plot + new Vector3(0, 2.4f, 0))
-                .With<Canvas>(c =>
-                {
-                    c.renderMode = CanvasRenderMode.WorldSpace;
-                    c.worldSize = WindowSize;
-                    c.worldScale = 0.011f;
-                })
-                .With<RectTransform>(r => r.sizeDelta = WindowSize)
-                .With<VerticalLayout>(l =>
-                {
-                    l.spacing = 6;
-                    l.childAlignment = UiAlignment.MiddleCenter;
-                })
-                .Child("Title", t => t.With<RectTransform>(r => r.sizeDelta = new Vector2(600, 80))
-                    .Picture(Palette.Panel, UiSprites.Card)
-                    .Child("Caption", c => c.Stretched().Label(caption, 50, Palette.TextLight)))
-                .Child("Cells", out cells, c => c.With<RectTransform>(r => r.sizeDelta = new Vector2(WindowSize.X, 96))
-                    .With<HorizontalLayout>(l =>
-                    {
-                        l.spacing = 10;
-                        l.childAlignment = UiAlignment.MiddleCenter;
-                    }))
-                .With(out window, lw =>
-                {
-                    lw.UiBlock = library.ResourceCell;
-                    lw.invvis = cells;
-                }))
+            .Child(PriceWindowTemplate.ObjectName, w => window = PriceWindowTemplate.Describe(w.At(plot + new Vector3(0, 2.4f, 0)),
+                library.ResourceCell, caption, PriceWindowTemplate.Row))
             .With(out ConstructionSite constructionSite, s =>
             {
                 s.idName = idName;
@@ -105,7 +73,7 @@ public static class SitePlots
     }
 
     // A patch of bare earth edged in white, with a stake at each corner, the size of the building to come.
-    private static void Plot(ObjectBuilder plot, EconomyLook look)
+    private static void Plot(ObjectBuilder plot, ConstructionLook look)
     {
         const float Size = 3.4f, Edge = 0.14f, Top = 0.01f;
         float half = Size / 2;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 
@@ -34,7 +34,7 @@ public static class TimerRingTemplate
                         .With<Image>(i =>
                         {
                             i.sprite = UiSprites.Knob;
-                            i.color = EconomyLook.TimerFill;
+                            i.color = ConstructionLook.TimerFill;
                             i.fillMethod = ImageFillMethod.Radial;
                             i.fillAmount = 0f;
                         }))));

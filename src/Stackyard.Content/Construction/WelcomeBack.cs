@@ -1,4 +1,5 @@
-using Stackyard.Content.Authoring;
+using Stackyard.Content.Audio;
+using Stackyard.Engine.Authoring;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;

@@ -1,4 +1,4 @@
-using Stackyard.Content.Authoring;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 

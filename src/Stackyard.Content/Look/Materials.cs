@@ -1,3 +1,4 @@
+using Stackyard.Content.Construction;
 using Stackyard.Engine.Rendering;
 using Stackyard.Game.Core;
 
@@ -34,6 +35,12 @@ public sealed class Materials
     public Material Trousers { get; } = new("Trousers", Palette.Trousers);
     public Material Hair { get; } = new("Hair", Palette.Hair);
     public Material Shoes { get; } = new("Shoes", Palette.Shoes);
+
+    /// <summary>The light over an area while the player stands in it.</summary>
+    public Material StandLight { get; } = new("Stand light", Palette.StandLight with { a = 0.55f }) { transparent = true };
+
+    /// <summary>What fills a pay spot as its wait runs.</summary>
+    public Material StandCharge { get; } = new("Stand charge", Palette.StandLight with { a = 0.8f }) { transparent = true };
 
     /// <summary>The see-through dark disc a figure stands on.</summary>
     public Material Shadow { get; } = new("Shadow", Palette.Shadow) { sprite = UiSprites.Knob, transparent = true };

@@ -34,6 +34,7 @@ public static class Palette
     public static readonly Color GateBanner = Color.FromHex(0xE0503A);
     public static readonly Color Metal = Color.FromHex(0x5D646E);
     public static readonly Color PileMat = Color.FromHex(0xB8A07A);
+    public static readonly Color StandLight = Color.FromHex(0xFFF4B8);
 
     // The player.
     public static readonly Color Skin = Color.FromHex(0xF2C49B);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
 using Stackyard.Engine.Animation;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Utilities;

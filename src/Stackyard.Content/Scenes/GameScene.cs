@@ -1,8 +1,10 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Battle;
 using Stackyard.Content.Behaviours;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Look;
+using Stackyard.Content.Resources;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
@@ -22,7 +24,7 @@ public static class GameScene
     /// <summary>Fine enough that agents pass between rocks, coarse enough to plan in no time.</summary>
     private const float NavigationCell = 0.5f;
 
-    public sealed record Pieces(GameManager Manager, Player Player, PlaceBuilder.Place Place, CameraRig.Pieces Camera, Hud.Pieces Hud);
+    public sealed record Pieces(GameManager Manager, WaveManager Waves, Player Player, PlaceBuilder.Place Place, CameraRig.Pieces Camera, Hud.Pieces Hud);
 
     public static Pieces Build(World world, PlaceLayout layout, int rockCount)
     {
@@ -44,7 +46,16 @@ public static class GameScene
         var hud = Hud.Build(world, library.ResourceCell);
 
         player.Joystick = hud.Joystick;
-        hud.ReviveButton.onClick.Bind(player, static p => p.Revive());
+        hud.ReviveButton.onClick.Bind(player, static p => p.ReviveHere());
+        hud.HomeButton.onClick.Bind(player, static p => p.Respawn());
+        new ObjectBuilder(hud.ReviveWindow).With<ReviveChoice>(c =>
+        {
+            c.player = player;
+            c.reviveHere = hud.ReviveButton.SceneObject;
+            c.note = hud.ReviveNote;
+            c.bothOnOffer = Hud.ReviveBoth;
+            c.onlyHome = Hud.ReviveOnlyHome;
+        });
 
         manager.player = playerObject;
         manager.cameraObj = camera.Rig;
@@ -56,7 +67,7 @@ public static class GameScene
         manager.vision = hud.ResourceBar;
         manager.startPlace = place.StartPlace.Transform;
         manager.pistol = pistol;
-        var pieces = new Pieces(manager, player, place, camera, hud);
+        var pieces = new Pieces(manager, waves, player, place, camera, hud);
         Battle.BattleScene.Build(world, layout, pieces, waves, zones);
         return pieces;
     }

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
+using Stackyard.Content.Audio;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Resources;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
@@ -17,7 +18,10 @@ namespace Stackyard.Content.Scenes;
 /// </summary>
 public static class Hud
 {
-    public const string ReviveCaption = "Revive";
+    public const string ReviveCaption = "Revive here";
+    public const string HomeCaption = "Go home";
+    public const string ReviveBoth = "Once a fight, for free.";
+    public const string ReviveOnlyHome = "Home to mend and try again.";
     public const string MoveHint = "MoveHint";
 
     private static readonly Vector2 RingSize = new(300, 300);
@@ -29,14 +33,15 @@ public static class Hud
     private const float BarSpacing = 10;
 
     /// <summary>The screen pieces that scene wiring refers to.</summary>
-    public sealed record Pieces(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton);
+    public sealed record Pieces(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton, Button HomeButton, Text ReviveNote);
 
     public static Pieces Build(World world, SceneObject resourceCell)
     {
         FloatingJoystick joystick = null!;
         InventoryVisual bar = null!;
         SceneObject window = null!;
-        Button revive = null!;
+        Button revive = null!, home = null!;
+        Text reviveNote = null!;
         RectTransform ring = null!, knob = null!;
         HideOnFirstMove hint = null!;
         NoticeCard notices = null!;
@@ -89,14 +94,32 @@ public static class Hud
                     }))))
             .Child("ReviveWindow", out window, w => w.Inactive().Stretched()
                 .Picture(Palette.Panel, blocksPointer: true)
-                .Child("Card", card => card.Rect(new(0.5f, 0.5f), Vector2.Zero, new(620, 360))
+                .Child("Card", card => card.Rect(new(0.5f, 0.5f), Vector2.Zero, new(760, 420))
                     .Picture(Palette.PanelLight, UiSprites.Card)
-                    .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -40), new(560, 80), new(0.5f, 1f))
+                    .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(700, 80), new(0.5f, 1f))
                         .Label("You fell!", 64, Palette.TextDark))
-                    .Child("ReviveButton", b => b.Rect(new(0.5f, 0f), new(0, 50), new(360, 120), new(0.5f, 0f))
-                        .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
-                        .With(out revive)
-                        .Child("Caption", c => c.Stretched().Label(ReviveCaption, 54, Palette.TextLight)))));
+                    .Child("Note", t => t.Rect(new(0.5f, 1f), new(0, -122), new(700, 60), new(0.5f, 1f))
+                        .With(out reviveNote, x =>
+                        {
+                            x.text = ReviveBoth;
+                            x.fontSize = 36;
+                            x.color = Palette.TextDark;
+                        }))
+                    // The row centres whichever buttons the fight still offers.
+                    .Child("Buttons", row => row.Rect(new(0.5f, 0f), new(0, 46), new(700, 116), new(0.5f, 0f))
+                        .With<HorizontalLayout>(h =>
+                        {
+                            h.spacing = 40;
+                            h.childAlignment = UiAlignment.MiddleCenter;
+                        })
+                        .Child("ReviveButton", b => b.Rect(new(0.5f, 0.5f), Vector2.Zero, new(310, 116))
+                            .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
+                            .With(out revive)
+                            .Child("Caption", c => c.Stretched().Label(ReviveCaption, 50, Palette.TextLight)))
+                        .Child("HomeButton", b => b.Rect(new(0.5f, 0.5f), Vector2.Zero, new(310, 116))
+                            .Picture(Palette.ResourceBlue, UiSprites.Card, blocksPointer: true)
+                            .With(out home)
+                            .Child("Caption", c => c.Stretched().Label(HomeCaption, 50, Palette.TextLight))))));
 
         notices.card = noticeCard;
         notices.label = noticeText;
@@ -105,7 +128,8 @@ public static class Hud
         hint.joystick = joystick;
         // The window closes itself once the player is back on their feet.
         revive.onClick.Bind(window, static w => w.SetActive(false));
+        home.onClick.Bind(window, static w => w.SetActive(false));
         ClickSounds.AddTo(window);
-        return new Pieces(joystick, bar, window, revive);
+        return new Pieces(joystick, bar, window, revive, home, reviveNote);
     }
 }

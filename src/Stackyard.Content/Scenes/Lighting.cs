@@ -1,5 +1,5 @@
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 

@@ -1,6 +1,7 @@
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Construction;
-using Stackyard.Content.Equipment;
+using Stackyard.Content.Resources;
+using Stackyard.Content.Tutorial;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Core;
 
@@ -22,10 +23,11 @@ public static class MainScene
     private static void Build(World world)
     {
         Author.Object(world, "SaveManager").With<SaveManager>();
-        GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
+        var scene = GameScene.Build(world, PlaceLayout.Main, ArenaRocks);
         StoragePiles.Build(world, ContentLibrary.Of(world));
-        var economy = HubEconomy.Build(world, ContentLibrary.Of(world));
-        HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
+        var economy = HubConstruction.Build(world, ContentLibrary.Of(world));
+        var equipment = HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
+        HubGuideContent.Build(world, scene.Manager, scene.Waves, PlaceLayout.Main, economy, equipment);
         var monument = HubMonument.Build(world, ContentLibrary.Of(world), null, shown: false);
         economy.VioletConverter.doWhenUnlocked.Bind(monument.SceneObject, static next => next.SetActive(true));
         WelcomeBack.Build(world);

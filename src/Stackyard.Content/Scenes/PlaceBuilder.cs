@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 
@@ -8,7 +8,7 @@ namespace Stackyard.Content.Scenes;
 
 /// <summary>
 /// Builds the ground of a place from its layout: grass all around, the sandy hub with its fence and gate,
-/// the river and its bridge, the dirt arena with a stone rim and a few rocks, and the start pad.
+/// the river and its bridge, the arena's stone rim round its fields (dirt with boulders, frost with spires), and the start pad.
 /// </summary>
 public static class PlaceBuilder
 {
@@ -22,12 +22,6 @@ public static class PlaceBuilder
     private const float PathTop = 0.007f;
     private const float PadTop = 0.01f;
     private const float DeckTop = 0.012f;
-
-    private static readonly (float X, float Z, float Size)[] Rocks =
-    [
-        (-0.6f, 0.4f, 2.6f), (0.5f, 0.55f, 2.2f), (-0.3f, -0.15f, 2f), (0.65f, -0.35f, 2.8f),
-        (-0.7f, -0.6f, 2.3f), (0.15f, 0.75f, 2f), (0.2f, 0.15f, 1.8f),
-    ];
 
     /// <summary>The objects of a place that scene wiring refers to.</summary>
     public sealed record Place(SceneObject Hub, SceneObject Arena, SceneObject StartPlace);
@@ -115,7 +109,6 @@ public static class PlaceBuilder
     {
         float h = layout.ArenaHalf;
         var arena = Author.Object(world, "Arena", parent).At(layout.ArenaCentre)
-            .Piece("Floor", Mesh.Cube, look.ArenaFloor, new(0, FloorTop - 0.05f, 0), new(layout.ArenaSize, 0.1f, layout.ArenaSize), castShadow: false)
             .Piece("Rim_W", Mesh.Cube, look.StoneDark, new(-h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f), castShadow: false)
             .Piece("Rim_E", Mesh.Cube, look.StoneDark, new(h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f), castShadow: false)
             .Piece("Rim_N", Mesh.Cube, look.StoneDark, new(0, 0.3f, h), new(layout.ArenaSize + 0.8f, 0.6f, 0.8f), castShadow: false)
@@ -124,13 +117,8 @@ public static class PlaceBuilder
         Wall(world, arena, "Wall_E", new(h + 0.4f, WallHeight / 2, 0), new(0.8f, WallHeight, layout.ArenaSize));
         Wall(world, arena, "Wall_N", new(0, WallHeight / 2, h + 0.4f), new(layout.ArenaSize, WallHeight, 0.8f));
 
-        // Rocks scattered by hand (in fractions of the half size), none on the way in from the bridge.
-        int count = Math.Min(rockCount, Rocks.Length);
-        for (int i = 0; i < count; i++)
-        {
-            var (x, z, size) = Rocks[i];
-            Props.Rock(world, look, arena, $"Rock{i}", new Vector3(x * h, 0, z * h), size, yaw: 47f * i);
-        }
+        // The fields' floors and obstacles, one shown at a time.
+        Battle.ArenaGround.Build(world, look, arena, layout.ArenaSize, FloorTop, rockCount);
         return arena;
     }
 

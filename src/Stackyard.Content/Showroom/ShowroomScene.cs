@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Look;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Resources;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Particles;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;

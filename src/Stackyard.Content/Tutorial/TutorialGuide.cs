@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stackyard.Content.Authoring;
 using Stackyard.Content.Behaviours;
 using Stackyard.Content.Look;
+using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
@@ -54,23 +54,54 @@ public static class TutorialGuide
 
     private static SceneObject Pointer(World world, SceneObject root, Step step, Material arrow, Material rim) =>
         Author.Object(world, step.Name, root).Inactive()
-            .Child("Arrow", a => a.At(step.Target + new Vector3(0, ArrowHeight, 0))
-                .With<HoverBob>()
-                // A cone turned tip down, with a ring on the ground under it, reads as "here" from any side.
-                .Child("Tip", t => t.Turned(180f, 0, 0).Scaled(1.1f, 1.6f, 1.1f).Shape(Mesh.Cone, arrow))
-                .Piece("Band", Mesh.Torus, rim, new(0, 0.75f, 0), new(1.2f, 0.25f, 1.2f)))
-            .Child("Spot", s => s.At(step.Target)
-                .Piece("Ring", Mesh.Torus, arrow, new(0, 0.02f, 0), new(2.6f, 0.1f, 2.6f), castShadow: false))
-            .Child("Hint", h => h.With<Canvas>(c =>
-                {
-                    c.renderMode = CanvasRenderMode.ScreenSpace;
-                    c.sortOrder = 5;
-                })
-                .With<RectTransform>()
-                // Wide enough for the longest hint with room at both ends, and still inside a portrait screen.
-                .Child("Card", card => card.Rect(new(0.5f, 1f), new(0, -250), new(1040, 96), new(0.5f, 1f))
-                    .Picture(Palette.Panel, UiSprites.Card)
-                    .Child("Text", t => t.Stretched().Label(step.Hint, 44, Palette.TextLight))));
+            .Child("Arrow", a => Arrow(a.At(step.Target + new Vector3(0, ArrowHeight, 0)), arrow, rim))
+            .Child("Spot", s => Spot(s.At(step.Target), arrow))
+            .Child("Hint", h => HintCard(h, step.Hint, out _));
+
+    /// <summary>The arrow and its ring on the ground, for a guide of its own (the hub's) to place; inactive.</summary>
+    public static SceneObject Marker(World world, string name)
+    {
+        var arrow = new Material(name + " arrow", ArrowColor);
+        var rim = new Material(name + " arrow rim", ArrowRim);
+        return Author.Object(world, name).Inactive()
+            .Child("Arrow", a => Arrow(a.At(0, ArrowHeight, 0), arrow, rim))
+            .Child("Spot", s => Spot(s, arrow));
+    }
+
+    /// <summary>The goal line at the top of the screen, for a guide of its own to fill; inactive.</summary>
+    public static SceneObject HintLine(World world, string name, out Text text)
+    {
+        Text line = null!;
+        var hint = Author.Object(world, name).Inactive().Add(h => HintCard(h, "", out line));
+        text = line;
+        return hint;
+    }
+
+    // A cone turned tip down, with a band round it, reads as "here" from any side.
+    private static void Arrow(ObjectBuilder arrow, Material colour, Material rim) => arrow
+        .With<HoverBob>()
+        .Child("Tip", t => t.Turned(180f, 0, 0).Scaled(1.1f, 1.6f, 1.1f).Shape(Mesh.Cone, colour))
+        .Piece("Band", Mesh.Torus, rim, new(0, 0.75f, 0), new(1.2f, 0.25f, 1.2f));
+
+    private static void Spot(ObjectBuilder spot, Material colour) =>
+        spot.Piece("Ring", Mesh.Torus, colour, new(0, 0.02f, 0), new(2.6f, 0.1f, 2.6f), castShadow: false);
+
+    private static void HintCard(ObjectBuilder hint, string words, out Text text)
+    {
+        SceneObject line = null!;
+        hint.With<Canvas>(c =>
+            {
+                c.renderMode = CanvasRenderMode.ScreenSpace;
+                c.sortOrder = 5;
+            })
+            .With<RectTransform>()
+            // Wide enough for the longest hint with room at both ends, and still inside a portrait screen.
+            // High up, under the logo's row, so it hides none of the arrows it speaks of.
+            .Child("Card", card => card.Rect(new(0.5f, 1f), new(0, -100), new(1040, 96), new(0.5f, 1f))
+                .Picture(Palette.Panel, UiSprites.Card)
+                .Child("Text", out line, t => t.Stretched().Label(words, 44, Palette.TextLight)));
+        text = line.GetBehaviour<Text>()!;
+    }
 
     private static SceneObject Shot(World world, SceneObject root, Step step) =>
         Author.Object(world, step.Name + "_Shot", root).Inactive()

@@ -20,6 +20,8 @@ public static class ArenaChecks
 {
     private const int LayoutGroups = 5;
     private const int WavePointGroup = 4;
+    private const float MaxPerLoop = 3f;
+    private const float MaxLoopMultiplier = 1000f;
 
     public static void Chapters(ContentReport report, IReadOnlyList<Chapter> chapters, int blocks)
     {
@@ -36,6 +38,15 @@ public static class ArenaChecks
                 continue;
             Layout(report, what, chapter.waves[0].levelConfiguration, chapter.countWaves);
         }
+    }
+
+    /// <summary>Each pass may only grow, by at most ×3, and the cap must hold numbers a player can still beat.</summary>
+    public static void Loops(ContentReport report, LoopScaling scaling)
+    {
+        foreach (var (factor, what) in new[] { (scaling.healthPerLoop, "health"), (scaling.damagePerLoop, "damage"), (scaling.rewardPerLoop, "reward") })
+            report.Require(factor is >= 1f and <= MaxPerLoop, $"Loop scaling: {what} grows ×{factor} a loop, not ×1 to ×{MaxPerLoop}.");
+        report.Require(scaling.maxMultiplier is >= 1f and <= MaxLoopMultiplier,
+            $"Loop scaling: the cap ×{scaling.maxMultiplier} is outside ×1 to ×{MaxLoopMultiplier}.");
     }
 
     public static void Layout(ContentReport report, string what, SceneObject layout, int countWaves)
@@ -77,6 +88,7 @@ public static class ArenaChecks
         report.Require(zones!.LogoHub is not null && zones.LogoBattle is not null && zones.CamPivot is not null && zones.WaveIndicator is not null && zones.leaveScreen is not null,
             $"{scene}: the zones lack a logo, the camera pivot, the wave row or the leave screen.");
         Chapters(report, waves.chapters, zones.WaveIndicator?.ChildCount ?? 0);
+        Loops(report, waves.loopScaling);
 
         if (zones.leaveScreen is { } leave)
         {
@@ -104,6 +116,12 @@ public static class ArenaChecks
             report.Require(centre is not null, $"{scene}: no {BattleArena.CentreMarker} marker.");
             report.Require(volume is { IsTrigger: true } && Inside(volume, manager.startPlace.Position) && (centre is null || !Inside(volume, centre.Transform.Position)),
                 $"{scene}: the hub volume must hold the start place and not the arena.");
+            // Where the bridge meets the arena: the hub volume's far edge, in line with the start.
+            if (volume is not null && manager.rewardPlace is not null)
+            {
+                var entrance = new System.Numerics.Vector3(manager.startPlace.Position.X, 0f, volume.Transform.Position.Z + volume.Center.Z + volume.Size.Z / 2);
+                FieldChecks.Fields(report, scene, waves, manager.rewardPlace.Transform.Position, entrance);
+            }
         }
     }
 

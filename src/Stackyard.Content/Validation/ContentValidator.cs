@@ -1,3 +1,6 @@
+using Stackyard.Content.Characters;
+using Stackyard.Content.Construction;
+using Stackyard.Content.Resources;
 using Stackyard.Content.Scenes;
 using Stackyard.Engine.Scenes;
 
@@ -20,14 +23,14 @@ public static class ContentValidator
         TemplateChecks.DamageText(report, library.DamageText);
         TemplateChecks.ResourceCell(report, library.ResourceCell);
         TemplateChecks.Player(report, library.Player);
-        EconomyChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
+        ConstructionChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
         foreach (var building in library.Economy.Buildings)
         {
-            EconomyChecks.Building(report, building);
+            ConstructionChecks.Building(report, building);
             if (building.SceneObject.GetBehaviourInChildren<Game.Construction.LevelStation>(includeInactive: true) is { } station)
                 LevelChecks.Station(report, $"Building {building.SceneObject.Name}'s levels", station);
         }
-        EconomyChecks.SaveNames(report, library.Economy.Buildings);
+        ConstructionChecks.SaveNames(report, library.Economy.Buildings);
         report.Require(library.PlayerStats.health > 0f && library.PlayerStats.speed > 0f, "Player stats: health and speed must be positive.");
         return report;
     }

@@ -74,7 +74,7 @@ public static class FighterChecks
     {
         string name = "Enemy \"" + root.Name + "\"";
         var enemy = root.GetBehaviour<Enemy>();
-        if (!report.Require(enemy is not null && root.CompareTag(EnemyTemplates.EnemyTag), $"{name}: must carry Enemy and the tag \"Enemy\".")) return;
+        if (!report.Require(enemy is not null && root.CompareTag(Tags.Enemy), $"{name}: must carry Enemy and the tag \"Enemy\".")) return;
         report.Require(root.GetBehaviour<Character>() is not null && root.GetBehaviour<Healthbar>() is not null
             && root.GetBehaviour<Engine.Navigation.NavAgent>() is not null, $"{name}: needs its Character, Healthbar and NavAgent.");
         report.Require(configs.Any(c => c._enemyType == enemy!._enemyType), $"{name}: no config for type {enemy!._enemyType}.");

@@ -1,3 +1,4 @@
+using Stackyard.Content.Construction;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Construction;
@@ -45,6 +46,8 @@ public static class ResourceChecks
         report.Require(window!.UiBlock?.GetBehaviour<ResCellUi>() is not null, "Price window: its cell template has no ResCellUi.");
         report.Require(window.invvis?.GetBehaviour<Engine.UI.LayoutGroup>() is not null, "Price window: the cells' row has no layout.");
         report.Require(window.invvis?.Parent?.GetBehaviour<Engine.UI.LayoutGroup>() is not null, "Price window: the row's parent has no layout to rebuild.");
+        var caption = window.SceneObject.Find(PriceWindowTemplate.TitleChild + "/" + PriceWindowTemplate.CaptionChild);
+        report.Require(caption?.GetBehaviour<Engine.UI.Text>() is not null, "Price window: no caption saying what it sells.");
     }
 
     /// <summary>A slot's unit is its first child, so a slot template has none of its own.</summary>
@@ -67,6 +70,10 @@ public static class ResourceChecks
             report.Require(inventory.idName.Length > 0, $"{what}: saves without a name.");
             report.Require(saveNames.Add(inventory.idName), $"{what}: another inventory saves under the same name.");
         }
+
+        // Every window a player sees is the template's, so what the template check proves holds for each.
+        foreach (var window in SceneSearch.All<LootWindow>(world))
+            PriceWindow(report, window.SceneObject);
 
         foreach (var pile in SceneSearch.All<Storage>(world))
         {

@@ -36,7 +36,7 @@ public static class SceneChecks
 
         if (managers.Count == 1) Manager(report, scene, managers[0]);
         ResourceChecks.Scene(report, world, scene);
-        EconomyChecks.Scene(report, world, scene);
+        ConstructionChecks.Scene(report, world, scene);
         EquipmentChecks.Scene(report, world, scene, managers.Count == 1 ? managers[0] : null);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackyard.Content.Behaviours;
-using Stackyard.Content.Templates;
+using Stackyard.Content.Characters;
+using Stackyard.Content.Resources;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
@@ -100,7 +101,7 @@ public static class TemplateChecks
     /// </summary>
     public static void Player(ContentReport report, SceneObject player)
     {
-        report.Require(player.Tag == PlayerTemplate.PlayerTag, $"Player: tagged \"{player.Tag}\", not \"{PlayerTemplate.PlayerTag}\".");
+        report.Require(player.Tag == Tags.Player, $"Player: tagged \"{player.Tag}\", not \"{Tags.Player}\".");
         var body = player.GetBehaviour<RigidBody>();
         report.Require(body is { FreezeRotation: true }, "Player: no rigid body with frozen rotation.");
         report.Require(player.GetBehaviour<CapsuleCollider>() is { IsTrigger: false }, "Player: no solid capsule.");

@@ -6,8 +6,9 @@ namespace Stackyard.Desktop.Rendering;
 
 /// <summary>
 /// This frame's drawing, sorted out from the world's renderers without touching the GPU: opaque instances by
-/// mesh and texture (tinted transforms in GL layout), blob shadows, and see-through meshes. Everything is kept
-/// and reused, so a steady frame allocates nothing.
+/// mesh and texture (tinted transforms in GL layout), blob shadows, and see-through meshes; what lies outside the
+/// camera's view is left out, as software GL pays for every vertex it is given. Everything is kept and reused, so a
+/// steady frame allocates nothing.
 /// </summary>
 internal sealed class DrawList
 {
@@ -32,7 +33,7 @@ internal sealed class DrawList
     public InstanceBatch Shadows => shadows;
     public TransparentQueue Transparent => transparent;
 
-    public void Collect(RenderWorld rendering, Vector3 eye)
+    public void Collect(RenderWorld rendering, Vector3 eye, in ViewFrustum view)
     {
         foreach (var batch in opaque) batch.Clear();
         opaque.Clear();
@@ -48,6 +49,8 @@ internal sealed class DrawList
             var tint = look?.color ?? EngineColor.White;
             var sprite = look?.sprite;
             var world = renderer.WorldMatrix;
+            if (renderer.castShadow) AddShadow(mesh, world, ground, tint.a, view);
+            if (!view.Sees(mesh, world)) continue;
             var gl = GlSpace.TintedTransform(world, tint);
 
             if (look is not null && (look.transparent || tint.a < 0.999f))
@@ -66,13 +69,11 @@ internal sealed class DrawList
                 if (batch.Count == 0) opaque.Add(batch);
                 batch.Add(gl);
             }
-
-            if (renderer.castShadow) AddShadow(mesh, world, ground, tint.a);
         }
     }
 
     /// <summary>A soft dark disc on the ground under the mesh, fading as the mesh rises.</summary>
-    private void AddShadow(Mesh mesh, in Matrix4x4 world, float ground, float opacity)
+    private void AddShadow(Mesh mesh, in Matrix4x4 world, float ground, float opacity, in ViewFrustum view)
     {
         var axisX = new Vector3(world.M11, world.M12, world.M13);
         var axisY = new Vector3(world.M21, world.M22, world.M23);
@@ -87,6 +88,8 @@ internal sealed class DrawList
         if (height < -0.05f || height > ShadowMaxHeight) return;
         float fade = 1f - Math.Clamp(height / ShadowMaxHeight, 0f, 1f);
         float width = footprint * 1.15f * (0.8f + 0.2f * fade);
+        var foot = new Vector3(centre.X, ground, centre.Z);
+        if (!view.Sees(foot, width * 0.71f)) return;
         var shadow = Matrix4x4.CreateScale(width, 1f, width) * Matrix4x4.CreateTranslation(centre.X, ground + 0.015f, centre.Z);
         shadows.Add(GlSpace.TintedTransform(shadow, new EngineColor(0, 0, 0, ShadowStrength * fade * opacity)));
     }

@@ -48,11 +48,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var camera3D = new Camera3D(GlSpace.Point(eye), GlSpace.Point(eye + camera.Transform.Forward), GlSpace.Point(camera.Transform.Up),
             camera.VerticalFieldOfView(screenSize), CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(Math.Max(camera.nearClip, 0.01f), Math.Max(camera.farClip, camera.nearClip + 0.1f));
+        float near = Math.Max(camera.nearClip, Camera.NearestClip);
+        Rlgl.SetClipPlanes(near, Math.Max(camera.farClip, near + Camera.ClipGap));
         Raylib.BeginMode3D(camera3D);
 
         SetScene(world.Rendering);
-        list.Collect(world.Rendering, eye);
+        list.Collect(world.Rendering, eye, ViewFrustum.Of(camera, screenSize));
 
         shader.SetUnlit(false);
         // Plain opaque surfaces cover what is behind them whole, so they skip blending, which software GL pays

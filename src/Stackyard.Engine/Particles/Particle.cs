@@ -13,4 +13,9 @@ public struct Particle
     public float Size;
     public float Age;
     public float Lifetime;
+
+    /// <summary>Where the first stretch of the flight is traced from, while <see cref="TracesFromLaunch"/>.</summary>
+    public Vector3 Launch;
+
+    public bool TracesFromLaunch;
 }

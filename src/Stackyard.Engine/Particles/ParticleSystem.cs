@@ -65,6 +65,8 @@ public sealed class ParticleSystem : Behaviour
     private bool stopReported = true;
     private float cycleTime;
     private float emissionDebt;
+    private Vector3 launch;
+    private bool tracesFromLaunch;
 
     /// <summary>From <see cref="Play"/> until emission has ended and the last particle has died, or <see cref="Stop"/>.</summary>
     public bool IsPlaying => emitting || (count > 0 && !stoppedByHand);
@@ -91,6 +93,17 @@ public sealed class ParticleSystem : Behaviour
         if (!emitting && stopReported) return;
         emitting = false;
         stoppedByHand = true;
+    }
+
+    /// <summary>
+    /// Traces the first stretch of each particle emitted from now on from <paramref name="point"/> rather than from
+    /// where it starts: an emitter pressed inside what it should hit would otherwise miss it, as a line that starts
+    /// inside a collider does not meet it.
+    /// </summary>
+    public void TraceLaunchFrom(Vector3 point)
+    {
+        launch = point;
+        tracesFromLaunch = true;
     }
 
     /// <summary>Removes every live particle at once.</summary>
@@ -121,6 +134,8 @@ public sealed class ParticleSystem : Behaviour
                 StartColor = startColor,
                 Size = startSize,
                 Lifetime = MathF.Max(startLifetime, 1e-4f),
+                Launch = launch,
+                TracesFromLaunch = tracesFromLaunch,
             };
         }
     }
@@ -182,13 +197,14 @@ public sealed class ParticleSystem : Behaviour
                 continue;
             }
             p.Velocity += pull;
-            var step = p.Velocity * deltaTime;
-            var from = p.Position;
-            p.Position += step;
+            var from = p.TracesFromLaunch ? p.Launch : p.Position;
+            p.TracesFromLaunch = false;
+            p.Position += p.Velocity * deltaTime;
             if (fadeOut) p.Color = p.StartColor.WithAlpha(p.StartColor.a * (1f - p.Age / p.Lifetime));
-            float distance = step.Length();
+            var line = p.Position - from;
+            float distance = line.Length();
             if (collisionEnabled && distance > 1e-6f
-                && physics.Raycast(from, step / distance, distance, collisionMask, out var hit))
+                && physics.Raycast(from, line / distance, distance, collisionMask, out var hit))
             {
                 Kill(i--);
                 world.ReportHit(this, hit.Collider);

@@ -1,13 +1,17 @@
+using Stackyard.Engine.Scenes;
+
 namespace Stackyard.Engine.Physics;
 
 /// <summary>
-/// Every attached collider's <see cref="ColliderEntry"/> in one array, with a grid for the solid ones and one for
-/// the triggers, and the colliders marked as moved since the trigger pass last brought their entries up to date.
+/// Every attached collider's <see cref="ColliderEntry"/> in one array, with grids for the solid ones and for the
+/// triggers, one per layer, and the colliders marked as moved since the trigger pass last brought their entries up
+/// to date. A grid per layer lets a query look only where what it may meet stands: an enemy's targeting volume,
+/// which meets the player alone, never walks through the crowd around it.
 /// </summary>
 internal sealed class ColliderTable
 {
-    private readonly SpatialGrid solids = new();
-    private readonly SpatialGrid triggers = new();
+    private readonly SpatialGrid?[] solids = new SpatialGrid?[LayerTable.Count];
+    private readonly SpatialGrid?[] triggers = new SpatialGrid?[LayerTable.Count];
     private readonly List<int> freeSlots = [];
     private readonly List<Collider> marked = [];
     private ColliderEntry[] entries = new ColliderEntry[256];
@@ -79,21 +83,51 @@ internal sealed class ColliderTable
     {
         int slot = collider.Slot;
         ref var entry = ref entries[slot];
+        int layer = entry.Layer;
         Fill(ref entry, collider);
         var cells = SpatialGrid.CellsOf(entry);
+        if (entry.Layer != layer)
+        {
+            GridOf(entry.IsTrigger, layer).Remove(slot, entry.Cells);
+            entry.Cells = cells;
+            GridOf(entry).Insert(slot, entries);
+            return;
+        }
         if (cells == entry.Cells) return;
         GridOf(entry).Move(slot, entry.Cells, cells, entries);
         entry.Cells = cells;
     }
 
-    /// <summary>Adds every slot whose bounds overlap the entry's to <paramref name="found"/>: triggers only, or every collider.</summary>
-    public void Query(in ColliderEntry entry, bool triggersOnly, List<int> found)
+    /// <summary>
+    /// Adds every slot on the masked layers whose bounds overlap the entry's to <paramref name="found"/>: triggers
+    /// only, or every collider (triggers first, then solids, each layer by layer).
+    /// </summary>
+    public void Query(in ColliderEntry entry, bool triggersOnly, uint layerMask, List<int> found)
     {
-        triggers.Query(entry, entries, found);
-        if (!triggersOnly) solids.Query(entry, entries, found);
+        Query(triggers, entry, layerMask, found);
+        if (!triggersOnly) Query(solids, entry, layerMask, found);
     }
 
-    private SpatialGrid GridOf(in ColliderEntry entry) => entry.IsTrigger ? triggers : solids;
+    /// <summary>Adds every solid slot (or every slot, with triggers) on the masked layers whose bounds overlap the entry's.</summary>
+    public void QuerySolids(in ColliderEntry entry, bool includeTriggers, uint layerMask, List<int> found)
+    {
+        Query(solids, entry, layerMask, found);
+        if (includeTriggers) Query(triggers, entry, layerMask, found);
+    }
+
+    private void Query(SpatialGrid?[] grids, in ColliderEntry entry, uint layerMask, List<int> found)
+    {
+        for (int layer = 0; layer < grids.Length; layer++)
+            if ((layerMask & (1u << layer)) != 0) grids[layer]?.Query(entry, entries, found);
+    }
+
+    private SpatialGrid GridOf(in ColliderEntry entry) => GridOf(entry.IsTrigger, entry.Layer);
+
+    private SpatialGrid GridOf(bool isTrigger, int layer)
+    {
+        var grids = isTrigger ? triggers : solids;
+        return grids[layer] ??= new SpatialGrid();
+    }
 
     private static void Fill(ref ColliderEntry entry, Collider collider)
     {

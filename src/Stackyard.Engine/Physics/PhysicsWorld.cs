@@ -26,6 +26,8 @@ public sealed class PhysicsWorld
     private readonly Predicate<Collider> placedByStep;
     private readonly List<IDynamicTreeProxy> queryHits = [];
     private readonly List<Collider> overlapResults = [];
+    private readonly List<int> sensedSlots = [];
+    private readonly Sensed[] nearest = new Sensed[1];
     private readonly SphereShape querySphere = new(1f);
     private readonly BoxShape queryBox = new(1f);
     private readonly TriggerPass triggerPass;
@@ -88,6 +90,51 @@ public sealed class PhysicsWorld
         overlapResults.CopyTo(0, results, 0, count);
         overlapResults.Clear();
         return count;
+    }
+
+    /// <summary>
+    /// The colliders on the masked layers whose surfaces lie within <paramref name="radius"/> of
+    /// <paramref name="centre"/>, nearest first: fills <paramref name="results"/> with the nearest that fit and returns
+    /// how many. It looks only in the grids of the masked layers, where the colliders stood after the last physics
+    /// step, so a crowd asking every frame costs what each finds, not the crowd around it. Never allocates.
+    /// </summary>
+    public int Sense(Vector3 centre, float radius, int layerMask, Span<Sensed> results, bool includeTriggers = false)
+    {
+        Flush();
+        if (results.IsEmpty || !(radius > 0f)) return 0;
+        var query = default(ColliderEntry);
+        query.Kind = ShapeKind.Sphere;
+        query.Centre = centre;
+        query.Radius = radius;
+        query.Min = centre - new Vector3(radius);
+        query.Max = centre + new Vector3(radius);
+        sensedSlots.Clear();
+        table.QuerySolids(query, includeTriggers, (uint)layerMask, sensedSlots);
+        int count = 0;
+        for (int i = 0; i < sensedSlots.Count; i++)
+        {
+            int slot = sensedSlots[i];
+            float distance = ShapeTests.DistanceTo(centre, table[slot]);
+            if (!(distance < radius)) continue;
+            // Kept sorted as it fills, the farthest giving way once it is full: the lists are short.
+            if (count < results.Length) count++;
+            else if (!(distance < results[count - 1].Distance)) continue;
+            int at = count - 1;
+            while (at > 0 && results[at - 1].Distance > distance)
+            {
+                results[at] = results[at - 1];
+                at--;
+            }
+            results[at] = new Sensed(table.Owner(slot), distance);
+        }
+        sensedSlots.Clear();
+        return count;
+    }
+
+    /// <summary>How far the nearest collider on the masked layers within <paramref name="radius"/> is; infinity when none is.</summary>
+    public float NearestDistance(Vector3 centre, float radius, int layerMask, bool includeTriggers = false)
+    {
+        return Sense(centre, radius, layerMask, nearest, includeTriggers) > 0 ? nearest[0].Distance : float.PositiveInfinity;
     }
 
     /// <summary>The nearest collider on the masked layers along the ray, within <paramref name="maxDistance"/>.</summary>

@@ -69,6 +69,25 @@ internal static class ShapeTests
         }
     }
 
+    /// <summary>How far the point lies from the placed collider's surface; 0 inside it.</summary>
+    public static float DistanceTo(Vector3 point, in ColliderEntry other)
+    {
+        switch (other.Kind)
+        {
+            case ShapeKind.Sphere:
+                return MathF.Max(0f, Vector3.Distance(point, other.Centre) - other.Radius);
+            case ShapeKind.Box:
+            {
+                var offset = point - other.Centre;
+                var local = new Vector3(Vector3.Dot(offset, other.AxisX), Vector3.Dot(offset, other.AxisY), Vector3.Dot(offset, other.AxisZ));
+                return Vector3.Distance(local, Vector3.Clamp(local, -other.HalfSize, other.HalfSize));
+            }
+            default:
+                float core = MathF.Sqrt(DistanceSquaredToSegment(point, other.Centre - other.AxisY, other.Centre + other.AxisY));
+                return MathF.Max(0f, core - other.Radius);
+        }
+    }
+
     private static float DistanceSquaredToSegment(Vector3 point, Vector3 from, Vector3 to)
     {
         var along = to - from;

@@ -124,7 +124,7 @@ internal sealed class TriggerPass(World world, ColliderTable table)
     {
         ref var entry = ref table[mover.Slot];
         candidates.Clear();
-        table.Query(entry, triggersOnly: true, candidates);
+        table.Query(entry, triggersOnly: true, world.Layers.MeetMask(entry.Layer), candidates);
         for (int c = 0; c < candidates.Count; c++)
         {
             ref var triggerEntry = ref table[candidates[c]];
@@ -158,7 +158,7 @@ internal sealed class TriggerPass(World world, ColliderTable table)
         int slot = trigger.Slot;
         ref var entry = ref table[slot];
         candidates.Clear();
-        table.Query(entry, triggersOnly: false, candidates);
+        table.Query(entry, triggersOnly: false, world.Layers.MeetMask(entry.Layer), candidates);
         for (int c = 0; c < candidates.Count; c++)
         {
             if (candidates[c] == slot) continue;

@@ -23,6 +23,10 @@ public sealed class Camera : RegisteredBehaviour
     public Color background = new(0.53f, 0.70f, 0.86f);
     public float depth;
 
+    /// <summary>The nearest a view is clipped, whatever <see cref="nearClip"/> says; and the least gap to the far plane.</summary>
+    public const float NearestClip = 0.01f;
+    public const float ClipGap = 0.1f;
+
     internal long EnabledOrder { get; private set; }
 
     protected override void OnEnabled()

@@ -67,6 +67,9 @@ public sealed class LayerTable
 
     public bool CanMeet(int a, int b) => (meets[a] & (1u << b)) != 0;
 
+    /// <summary>The layers that <paramref name="layer"/> may meet, one bit each.</summary>
+    internal uint MeetMask(int layer) => meets[layer];
+
     /// <summary>Bumped by every change of the matrix, so kept pairs can be looked at again.</summary>
     internal int Version { get; private set; }
 

@@ -30,6 +30,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private byte[]? readBytes;
     private string? copyOfRead;
 
+    // Keys read from the file whose values this game cannot read, with their JSON as it stood.
+    private readonly Dictionary<string, string> unreadable = new(StringComparer.Ordinal);
+
     public FilePreferenceStore(string folder, Log log, SaveFiles? files = null)
     {
         this.log = log;
@@ -56,6 +59,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     public string? Reset()
     {
         Load([]);
+        unreadable.Clear();
         IsDirty = false;
         if (!File.Exists(Path)) return null;
         string aside = FreeName(Path + ".reset");
@@ -105,6 +109,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private void Write()
     {
         if (blocked is not null) throw new IOException($"{blocked} could not be set aside, and saving would write over it");
+        KeepReadBeforeUnreadableGo();
         byte[] bytes = Serialize();
         // Something else under the temporary file's name would fail every save; it is kept, just not in the way.
         if (Directory.Exists(TemporaryPath)) SetAsideInTheWay(TemporaryPath);
@@ -114,6 +119,18 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         mainBytes = bytes;
         // Without this a power loss can undo the rename and bring the old save back.
         files.SyncFolder(Folder);
+    }
+
+    // A key that was unreadable and that the game has set since is written over: the file as read is copied first.
+    private void KeepReadBeforeUnreadableGo()
+    {
+        if (copyOfRead is not null) return;
+        foreach (string key in unreadable.Keys)
+        {
+            if (!HasKey(key)) continue;
+            if (KeepCopyOfRead() is { } copy) log.Warning($"Preference \"{key}\" is written over; the preferences as read are kept as {copy}.");
+            return;
+        }
     }
 
     // The backup gets its own temporary file too: a kill or a full disk while it is written leaves the old one.
@@ -161,6 +178,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             writer.WriteStartObject();
             foreach (var (key, value) in Snapshot()) WriteEntry(writer, key, value);
+            foreach (var (key, raw) in unreadable)
+            {
+                // A key the game has set since holds the game's value now.
+                if (HasKey(key)) continue;
+                writer.WritePropertyName(key);
+                writer.WriteRawValue(raw, skipInputValidation: true);
+            }
             writer.WriteEndObject();
         }
         return buffer.ToArray();
@@ -218,6 +242,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or InvalidDataException)
             {
                 Load([]);
+                unreadable.Clear();
                 problem = e.Message;
             }
         }
@@ -320,41 +345,75 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         writer.WriteEndObject();
     }
 
-    private static List<KeyValuePair<string, object>> Parse(byte[] bytes)
+    // A key whose value cannot be read costs that key alone: it counts as absent, with a line naming it, and is
+    // written back as it stood, so a save from a later version (or a hand edit) keeps what this one cannot read.
+    private List<KeyValuePair<string, object>> Parse(byte[] bytes)
     {
         var json = bytes.AsMemory();
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file is not a JSON object");
-        var result = new List<KeyValuePair<string, object>>();
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        unreadable.Clear();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in root.EnumerateObject())
         {
-            if (entry.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"key \"{entry.Name}\" has no typed value");
-            var members = entry.Value.EnumerateObject().ToList();
-            if (members.Count != 1) throw new InvalidDataException($"key \"{entry.Name}\" has no single typed value");
-            var (type, value) = (members[0].Name, members[0].Value);
-            object parsed = type switch
+            string key = entry.Name;
+            if (!seen.Add(key)) log.Warning($"Preference \"{key}\" stands more than once in {Path}; the last one is used.");
+            values.Remove(key);
+            unreadable.Remove(key);
+            if (ReadEntry(entry.Value) is { } value)
             {
-                "int" => value.GetInt32(),
-                "float" => ReadFloat(value),
-                "string" => value.GetString() ?? throw new InvalidDataException($"key \"{entry.Name}\" holds null"),
-                _ => throw new InvalidDataException($"key \"{entry.Name}\" has unknown type \"{type}\""),
-            };
-            result.Add(new(entry.Name, parsed));
+                values[key] = value;
+                continue;
+            }
+            unreadable[key] = entry.Value.GetRawText();
+            log.Warning($"Preference \"{key}\" in {Path} holds {Shorten(unreadable[key])}, which is no value this game reads; it is taken as absent and kept in the file as it is.");
         }
-        return result;
+        return [.. values];
     }
 
-    private static float ReadFloat(JsonElement value) => value.ValueKind == JsonValueKind.String
-        ? value.GetString() switch
+    // An object with one member, the type, holding a value of that type: {"int": 5}, {"float": 1.5}, {"string": "a"}.
+    private static object? ReadEntry(JsonElement entry)
+    {
+        if (entry.ValueKind != JsonValueKind.Object) return null;
+        string? type = null;
+        JsonElement value = default;
+        foreach (var member in entry.EnumerateObject())
+        {
+            if (type is not null) return null;
+            (type, value) = (member.Name, member.Value);
+        }
+        return type switch
+        {
+            "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
+            "float" => ReadFloat(value),
+            "string" when value.ValueKind == JsonValueKind.String => value.GetString(),
+            _ => null,
+        };
+    }
+
+    private static string Shorten(string raw)
+    {
+        const int Longest = 60;
+        string flat = string.Join(' ', raw.Split((char[])['\r', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries));
+        return flat.Length <= Longest ? flat : flat[..Longest] + "…";
+    }
+
+    // A number that does not fit a float is no float; the ones that are not finite are written as strings.
+    private static object? ReadFloat(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString() switch
         {
             "NaN" => float.NaN,
             "Infinity" => float.PositiveInfinity,
             "-Infinity" => float.NegativeInfinity,
-            var other => throw new InvalidDataException($"\"{other}\" is not a float"),
-        }
-        : value.GetSingle();
+            _ => null,
+        },
+        JsonValueKind.Number when value.TryGetSingle(out float f) && float.IsFinite(f) => f,
+        _ => null,
+    };
 
     private static string FreeName(string stem)
     {

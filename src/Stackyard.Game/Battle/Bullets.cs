@@ -18,7 +18,7 @@ public sealed class Bullets : Behaviour
     public float DamageAmmount = 20f;
 
     /// <summary>The shooter's tag; characters with this tag are not hurt.</summary>
-    public string whoseBullet = "Enemy";
+    public string whoseBullet = Tags.Enemy;
 
     public EventHook Collider_Event = new();
 
@@ -42,7 +42,7 @@ public sealed class Bullets : Behaviour
 
     protected override void OnDestroyed()
     {
-        if (whoseBullet != "Enemy") return;
+        if (whoseBullet != Tags.Enemy) return;
         // A bullet going with its scene outlives the manager; there is no count left to lower.
         if (GameManager.Existing is not { } game) return;
         game.arenaCurrentBullets -= 1;

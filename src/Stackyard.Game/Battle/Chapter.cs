@@ -12,4 +12,7 @@ public sealed class Chapter : ConfigAsset
     public Wave[] waves = [];
 
     public LootStorage[] rewards = [];
+
+    /// <summary>Which of the arena's fields the chapter is fought on; 0 is the first.</summary>
+    public int field;
 }

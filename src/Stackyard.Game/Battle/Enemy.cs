@@ -9,7 +9,7 @@ using Stackyard.Game.Core;
 namespace Stackyard.Game.Battle;
 
 /// <summary>
-/// An arena enemy. Each frame it looks for the player at three radii: it patrols between random ground points
+/// An arena enemy. Each frame it looks how far the player is, and compares that with three radii: it patrols between random ground points
 /// while the player is out of sight, chases once the player is seen, and stands facing the player within attack
 /// range while its weapon fires by itself; within melee reach it also strikes, paced by the player's cooldown.
 /// At death it drops one resource carrier (in the arena only) and bursts.
@@ -47,6 +47,9 @@ public sealed class Enemy : Behaviour
     public bool playerInMeleeRange;
     public SceneObject fxMelee = null!;
 
+    // The melee blow as this pass of the chapters strikes it.
+    private float meleeDamage;
+
     /// <summary>Whether a patrol point is chosen.</summary>
     internal bool WalkPointSet => walkPointSet;
 
@@ -57,8 +60,15 @@ public sealed class Enemy : Behaviour
         agent.speed = myChar.speed;
         _enemyConfig = ConfigManager.Instance.GetEnemyConfig(_enemyType);
 
+        // Every pass through the chapters hits harder and lasts longer; the bar is not made yet, so it fills to the new health.
+        var waves = WaveManager.Instance;
+        float damage = waves.DamageScale;
+        myChar.hp *= waves.HealthScale;
+        myChar.healthbar.HP = myChar.hp;
+        meleeDamage = _enemyConfig!._meleeDamage * damage;
+
         // Before the weapon's own set-up, which hands the reload time to its timer.
-        myWeapon.DamageAmmount = DamageAmmount;
+        myWeapon.DamageAmmount = DamageAmmount * damage;
         myWeapon.reloadTime = reloadTime;
         myWeapon.range = range;
         myWeapon.TargetingVolume.Radius = range;
@@ -69,11 +79,13 @@ public sealed class Enemy : Behaviour
 
     protected override void OnFrame()
     {
-        var physics = World.Physics;
-        var position = Transform.Position;
-        playerInSightRange = physics.CheckSphere(position, sightRange, whatIsPlayer);
-        playerInAttackRange = physics.CheckSphere(position, attackRange, whatIsPlayer);
-        playerInMeleeRange = physics.CheckSphere(position, _enemyConfig!._rangeMeleeDamage, whatIsPlayer);
+        float melee = _enemyConfig!._rangeMeleeDamage;
+        float reach = MathF.Max(sightRange, MathF.Max(attackRange, melee));
+        // One look at the player's layer serves all three radii.
+        float distance = World.Physics.NearestDistance(Transform.Position, reach, whatIsPlayer);
+        playerInSightRange = distance < sightRange;
+        playerInAttackRange = distance < attackRange;
+        playerInMeleeRange = distance < melee;
 
         if (!playerInSightRange && !playerInAttackRange)
         {
@@ -114,7 +126,7 @@ public sealed class Enemy : Behaviour
         var template = GameManager.Instance.ResourcesCurr[(int)row._lootType];
         var unit = World.Copy(template, Transform.Position + new Vector3(0, DropLift, 0), Quaternion.Identity);
         var carrier = unit.CreateDropper();
-        carrier.count = row._countIteams;
+        carrier.count = WaveManager.Instance.Rewarded(row._countIteams);
         carrier.Transform.SetParent(WaveManager.Instance.LootGroup, keepWorld: true);
     }
 
@@ -156,7 +168,7 @@ public sealed class Enemy : Behaviour
         var target = player.SceneObject.GetBehaviour<Character>()!;
         if (target.isCDMeleeDamage) return;
         World.Copy(fxMelee, Transform.Position + new Vector3(0, MeleeFxLift, 0), fxMelee.Transform.Rotation, SceneObject);
-        target.healthbar.HealthDamage(_enemyConfig!._meleeDamage);
+        target.healthbar.HealthDamage(meleeDamage);
         target.StartRoutine(target.TimerCDMeleeDamage());
     }
 }

@@ -48,6 +48,6 @@ public sealed class HubCol : Behaviour
     private static bool IsPlayer(Collider other)
     {
         var character = other.SceneObject.GetBehaviour<Character>();
-        return character is not null && character.SceneObject.CompareTag("Player");
+        return character is not null && character.SceneObject.CompareTag(Tags.Player);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Engine.Timing;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
@@ -13,11 +14,14 @@ namespace Stackyard.Game.Battle;
 
 /// <summary>
 /// Drives the arena chapter by chapter: builds a wave's level layout, spawns its enemies, counts the roster down,
-/// collects the drops, then starts the next wave or ends the chapter. Only the chapter index is kept.
+/// collects the drops, then starts the next wave or ends the chapter. The chapter index is kept, and beside it the
+/// loop: how many times the whole table has been played through, which makes every later pass harder and richer.
 /// </summary>
 public sealed class WaveManager : Singleton<WaveManager>
 {
     private const string ChapterKey = "Chapter";
+    private const string LoopKey = "ChapterLoop";
+    private const int MaxLoop = 9999;
     private const int EnemyGroup = 0;
     private const int LootGroupIndex = 3;
     private const int WavePointGroup = 4;
@@ -27,12 +31,19 @@ public sealed class WaveManager : Singleton<WaveManager>
 
     public int chapter;
     public int wave;
+
+    /// <summary>Passes through the whole chapter table finished so far; 0 on the first.</summary>
+    public int loop;
+    public LoopScaling loopScaling = new();
     public SceneObject levelPosition = null!;
     public Chapter[] chapters = [];
     public Text currentChapter = null!;
     public Text waveCountdown = null!;
     public SceneObject spawnFx = null!;
     public WaveIndicator waveIndicatorContainer = null!;
+
+    /// <summary>The arena's grounds; none in a scene whose arena has only one.</summary>
+    public ArenaFields? arenaFields;
 
     public bool IsLeaving;
     public List<WavePoint> _wavePoints = [];
@@ -75,6 +86,22 @@ public sealed class WaveManager : Singleton<WaveManager>
         }
     }
 
+    /// <summary>What this pass multiplies enemy health by.</summary>
+    public float HealthScale => loopScaling.Health(loop);
+
+    /// <summary>What this pass multiplies enemy damage by.</summary>
+    public float DamageScale => loopScaling.Damage(loop);
+
+    /// <summary><paramref name="count"/> resources of a drop or a reward, as this pass pays them.</summary>
+    public int Rewarded(int count) => loopScaling.Rewarded(count, loop);
+
+    /// <summary>The badge's words: the chapter from 1, and from the second pass on the loop, so the climb shows.</summary>
+    public string ChapterCaption()
+    {
+        string caption = "Chapter " + (chapter + 1).ToString(CultureInfo.InvariantCulture);
+        return loop == 0 ? caption : caption + " · Loop " + (loop + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Builds and starts the current wave.</summary>
     public void Refresh() => InitializeWaves();
 
@@ -86,6 +113,7 @@ public sealed class WaveManager : Singleton<WaveManager>
         StopSpawning();
         _characters.Clear();
 
+        arenaFields?.Show(chapters[chapter].field);
         lvl = World.Copy(chapters[chapter].waves[0].levelConfiguration, levelPosition);
         IsChapterClear = false;
         lootMode = false;
@@ -229,11 +257,14 @@ public sealed class WaveManager : Singleton<WaveManager>
         var prefs = World.Prefs;
         if (prefs.HasKey(ChapterKey)) chapter = prefs.GetInt(ChapterKey);
         WrapStoredChapter();
+        // A bad or negative loop is taken as absent (with its line): the first pass, which asks the least.
+        if (prefs.TryGetInt(LoopKey, 0, MaxLoop, Log, out int stored)) loop = stored;
     }
 
-    // A chest left unopened in an earlier run waits in the arena again.
+    // A chest left unopened in an earlier run waits in the arena again, on the ground of the chapter to come.
     protected override void OnFirstFrame()
     {
+        if (chapters.Length > 0) arenaFields?.Show(chapters[chapter].field);
         var chest = GameManager.Instance.rewardPlace;
         if (chest.IsAlive()) chest.LoadChests();
     }
@@ -294,7 +325,7 @@ public sealed class WaveManager : Singleton<WaveManager>
 
         waveCountdown.SceneObject.Parent!.SetActive(true);
         countdown = CountdownStart;
-        if (SavesPrefs.TutorExec == 1) currentChapter.text = "Chapter " + (chapter + 1).ToString(CultureInfo.InvariantCulture);
+        if (SavesPrefs.TutorExec == 1) currentChapter.text = ChapterCaption();
         else TutorManager.Instance.TutorWall.SetActive(true);
     }
 
@@ -325,11 +356,16 @@ public sealed class WaveManager : Singleton<WaveManager>
         manager.WinScreenUi.SceneObject.SetActive(true);
         GameSounds.Play(SoundNames.Complete);
         chest.LootboxStorage();
-        for (int id = 0; id < chest.TempInventory.Length; id++) chest.TempInventory[id] = GetResRewardCount(id);
+        for (int id = 0; id < chest.TempInventory.Length; id++) chest.TempInventory[id] = Rewarded(GetResRewardCount(id));
         // Kept with the chapter's flush below, so quitting before opening the chest keeps the reward.
         chest.SaveChests();
         setReward = true;
-        chapter = chapter + 1 < chapters.Length ? chapter + 1 : 0;
+        if (chapter + 1 < chapters.Length) chapter++;
+        else
+        {
+            chapter = 0;
+            if (loop < MaxLoop) loop++;
+        }
         wave = 0;
         resesCollected.Clear();
         if (SavesPrefs.TutorExec == 0) TutorManager.Instance.TutorWall.SetActive(false);
@@ -359,6 +395,7 @@ public sealed class WaveManager : Singleton<WaveManager>
     private void SaveWave()
     {
         World.Prefs.SetInt(ChapterKey, chapter);
+        World.Prefs.SetInt(LoopKey, loop);
         World.Prefs.Flush();
     }
 

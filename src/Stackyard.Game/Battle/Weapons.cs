@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Engine.Events;
+using Stackyard.Engine.Particles;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
@@ -31,8 +32,9 @@ public sealed class Weapons : Behaviour
     private SceneObject? aim;
     public EventHook Bullet_Event = new();
     private SceneObject? target;
-    public string whoseWeapon = "Enemy";
+    public string whoseWeapon = Tags.Enemy;
     private bool canShoot;
+    private float nearestThisStep;
 
     /// <summary>Only shown, as on a stand; never fires.</summary>
     public bool Item;
@@ -52,7 +54,7 @@ public sealed class Weapons : Behaviour
     protected override void OnFirstFrame()
     {
         canShoot = false;
-        if (whoseWeapon != "Enemy") UpgradeCharacteristics();
+        if (whoseWeapon != Tags.Enemy) UpgradeCharacteristics();
         ReloadTimer.deadline = reloadTime;
         TargetingVolume.Radius = range;
         if (weaponConfig is not null)
@@ -70,14 +72,22 @@ public sealed class Weapons : Behaviour
         TargetingVolume.Radius = range;
     }
 
+    protected override void OnPhysicsStep() => nearestThisStep = float.MaxValue;
+
     protected override void OnTriggerStayed(Collider other)
     {
         var found = other.SceneObject;
-        bool isEnemy = found.CompareTag("Enemy");
-        if (!isEnemy && !found.CompareTag("Player")) return;
+        bool isEnemy = found.CompareTag(Tags.Enemy);
+        if (!isEnemy && !found.CompareTag(Tags.Player)) return;
         canShoot = true;
         // The player arms an enemy's weapon but is never aimed at: only enemies carry the marker.
         if (!isEnemy) return;
+
+        // Of the enemies inside, the nearest is the threat: a brute at the elbow before a tank across the field.
+        float distance = Vector3.DistanceSquared(found.Transform.Position, Transform.Position);
+        if (distance >= nearestThisStep) return;
+        nearestThisStep = distance;
+        if (found == target && aim.IsAlive() && aim!.Parent == found) return;
 
         target = found;
         if (aim.IsAlive())
@@ -95,7 +105,7 @@ public sealed class Weapons : Behaviour
     protected override void OnTriggerLeft(Collider other)
     {
         var left = other.SceneObject;
-        if (!left.CompareTag("Enemy") && !left.CompareTag("Player")) return;
+        if (!left.CompareTag(Tags.Enemy) && !left.CompareTag(Tags.Player)) return;
         canShoot = false;
         if (aim.IsAlive()) World.Destroy(aim);
         aim = null;
@@ -111,7 +121,7 @@ public sealed class Weapons : Behaviour
         timer.pool = true;
         if (!canShoot) return;
 
-        bool enemyShot = whoseWeapon == "Enemy";
+        bool enemyShot = whoseWeapon == Tags.Enemy;
         if (enemyShot)
         {
             var game = GameManager.Instance;
@@ -122,6 +132,7 @@ public sealed class Weapons : Behaviour
 
         var shot = World.Copy(shootFX, shootFX.Transform.Position, shootFX.Transform.Rotation);
         if (target.IsAlive()) LookRot(shot.Transform, target!.Transform);
+        TraceFromShooter(shot);
         var bullet = shot.GetBehaviour<Bullets>()!;
         bullet.DamageAmmount = DamageAmmount;
         bullet.Collider_Event = Bullet_Event;
@@ -146,6 +157,19 @@ public sealed class Weapons : Behaviour
         if (!target.IsAlive()) return;
         var rotationPoint = GameManager.Instance.player.GetBehaviour<Player>()!.rotationPoint;
         LookRot(rotationPoint.Transform, target!.Transform);
+    }
+
+    // A muzzle held out past the shooter's body can sit inside an enemy pressed against it; the shot's first
+    // stretch then runs from the shooter's own axis, at the muzzle's height, so that enemy is met too.
+    private void TraceFromShooter(SceneObject shot)
+    {
+        var shooter = GetBehaviourInParent<Character>();
+        if (shooter is null) return;
+        var muzzle = shot.Transform.Position;
+        var axis = shooter.Transform.Position;
+        var from = new Vector3(axis.X, muzzle.Y, axis.Z);
+        shot.GetBehaviour<ParticleSystem>()?.TraceLaunchFrom(from);
+        for (int i = 0; i < shot.ChildCount; i++) shot.GetChild(i).GetBehaviour<ParticleSystem>()?.TraceLaunchFrom(from);
     }
 
     private static void LookRot(Transform source, Transform target) =>

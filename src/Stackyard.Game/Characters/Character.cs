@@ -27,6 +27,12 @@ public class Character : Behaviour
     public SceneObject backpackPlace = null!;
     public SceneObject weaponPlace = null!;
 
+    /// <summary>The damage of every shot that has hit this character, as fired, before armour.</summary>
+    public float ShotDamageBeforeArmor { get; private set; }
+
+    /// <summary>What those shots took after armour.</summary>
+    public float ShotDamageTaken { get; private set; }
+
     private Wait timeoutCDMeleeDamage = Wait.Frame;
     private bool deathHandled;
 
@@ -61,7 +67,10 @@ public class Character : Behaviour
             if (bullet.whoseBullet != SceneObject.Tag)
             {
                 // The bullet frees its place under the cap when it ends, once, not here at every hit.
-                healthbar.HealthDamage(ArmoredDamage(bullet.DamageAmmount, armor));
+                float damage = ArmoredDamage(bullet.DamageAmmount, armor);
+                ShotDamageBeforeArmor += bullet.DamageAmmount;
+                ShotDamageTaken += damage;
+                healthbar.HealthDamage(damage);
             }
         }
 
@@ -70,7 +79,7 @@ public class Character : Behaviour
 
     private void Die()
     {
-        if (!SceneObject.CompareTag("Enemy"))
+        if (!SceneObject.CompareTag(Tags.Enemy))
         {
             KillPlayer(GetBehaviour<Player>()!);
             return;

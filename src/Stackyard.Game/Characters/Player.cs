@@ -34,6 +34,11 @@ public sealed class Player : Behaviour
     public AnimationSet peacefull = null!;
     public AnimationSet combat = null!;
 
+    /// <summary>Revivals in place that one trip to the arena allows; below zero, every fall may revive in place.</summary>
+    public int revivesPerFight = -1;
+
+    private int revivesThisFight;
+
     private static readonly Wait ReviveOfferDelay = Wait.For(2.5f);
 
     protected override void OnCreated()
@@ -98,7 +103,22 @@ public sealed class Player : Behaviour
 
     public void PeacefullMode() => myChar.chAnim.overrides = peacefull;
 
-    public void CombatMode() => myChar.chAnim.overrides = combat;
+    public void CombatMode()
+    {
+        myChar.chAnim.overrides = combat;
+        revivesThisFight = 0;
+    }
+
+    /// <summary>Whether this fight still allows a revival in place; once it does not, a fall sends the player home.</summary>
+    public bool MayReviveHere => revivesPerFight < 0 || revivesThisFight < revivesPerFight;
+
+    /// <summary>Revival in place, while the fight allows one; it counts against the fight's allowance.</summary>
+    public void ReviveHere()
+    {
+        if (!isDead || !MayReviveHere) return;
+        revivesThisFight++;
+        Revive();
+    }
 
     public void PlayDead()
     {

@@ -1,6 +1,8 @@
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -11,26 +13,28 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 public sealed class BuildingTriggers : Behaviour
 {
-    private const string PlayerTag = "Player";
-
     /// <summary>Set: the input area's trigger; clear: the output area's.</summary>
     public bool fromDelivery = true;
 
     private Building myBuild = null!;
     private Inventory area = null!;
 
+    // The input pad's wait, if it has one.
+    private StandArea? standArea;
+
     protected override void OnFirstFrame()
     {
         myBuild = SceneObject.Parent!.Parent!.Parent!.GetBehaviour<Building>()!;
         area = GetBehaviour<Inventory>()!;
+        standArea = GetBehaviour<StandArea>();
     }
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         if (fromDelivery)
         {
-            area.FromPlayerExchange(area);
+            if (StandArea.Allows(standArea)) area.FromPlayerExchange(area);
             return;
         }
         myBuild.isPlayerInside = true;

@@ -1,10 +1,10 @@
-using System.Globalization;
 using Stackyard.Engine.Events;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Timing;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Construction;
@@ -16,9 +16,8 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 // After the inventory and price window on its children: its enable step reads the one and draws the other.
 [RunOrder(10)]
-public sealed class ConstructionSite : Behaviour
+public sealed class ConstructionSite : Behaviour, IPayee
 {
-    private const string PlayerTag = "Player";
     private const int ArrowOfAFinishedSite = 2;
 
     public string idName = "";
@@ -44,8 +43,10 @@ public sealed class ConstructionSite : Behaviour
     /// <summary>Per kind, units taken from the player and still flying here.</summary>
     public int[] floatLoot = [];
 
-    // Made once from idName, so saving builds no key text.
-    private string[] keys = [];
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
+
+    private DeliveredCounts delivered = null!;
 
     /// <summary>Completes the site now: its hook, its construction in its place, and its own removal.</summary>
     public void ConstructInProgress()
@@ -56,36 +57,28 @@ public sealed class ConstructionSite : Behaviour
         World.Destroy(SceneObject);
     }
 
+    /// <summary>A batch has landed: it counts as delivered and no longer as flying here.</summary>
+    public void Receive(LootType kind, int count) => Payment.Land(inv, floatLoot, (int)kind, count);
+
+    public int Landed(int position) => inv.storeLoot[position].lootCount;
+
     /// <summary>Redraws the price window: what is still owed of each kind.</summary>
     public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
 
-    /// <summary>
-    /// Keeps what was delivered, counting the units still flying here: they have left the player's counts, so a
-    /// game that ends before they land must not lose them.
-    /// </summary>
+    /// <summary>Keeps what was delivered, counting the units still flying here, and flushes.</summary>
     public void SaveCost()
     {
-        var prefs = World.Prefs;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++)
-            prefs.SetInt(Key(k), delivered[k].lootCount + (k < floatLoot.Length ? floatLoot[k] : 0));
-        prefs.Flush();
+        delivered.Write(World.Prefs, inv.storeLoot, floatLoot);
+        World.Prefs.Flush();
     }
 
     /// <summary>Reads what was delivered before; a site whose saved counts cover its price completes at once.</summary>
     public void LoadCost()
     {
-        var prefs = World.Prefs;
         // A site never saved keeps its counts at 0, whatever other keys of its name exist.
-        if (!prefs.HasKey(Key(0))) return;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++)
-        {
-            string key = Key(k);
-            if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
-            Log.Info($"{idName}Load");
-        }
-        if (!IsPaid()) return;
+        if (!World.Prefs.HasKey(delivered.Key(0))) return;
+        delivered.Read(World.Prefs, inv.storeLoot, Log);
+        if (!Payment.Covered(this, cost)) return;
         // A tutorial left after its site was paid would restart at its first step with no way to reach the last.
         if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
         ConstructInProgress();
@@ -94,8 +87,8 @@ public sealed class ConstructionSite : Behaviour
     protected override void OnCreated()
     {
         floatLoot = new int[LootKinds.Count];
-        keys = new string[LootKinds.Count];
-        for (int k = 0; k < keys.Length; k++) keys[k] = idName + k.ToString(CultureInfo.InvariantCulture);
+        delivered = new DeliveredCounts(idName);
+        standArea = GetBehaviour<StandArea>();
         StartRoutine(RefreshUiCost());
     }
 
@@ -103,6 +96,7 @@ public sealed class ConstructionSite : Behaviour
     {
         canConstruct = false;
         canDeliver = false;
+        FlushWriters.Join(World, WriteHeld);
         cost = LootTables.Expand(PriceSource());
         LoadCost();
         FillingVisual();
@@ -110,14 +104,14 @@ public sealed class ConstructionSite : Behaviour
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         canConstruct = true;
         canDeliver = true;
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         SaveCost();
         canDeliver = false;
     }
@@ -126,19 +120,10 @@ public sealed class ConstructionSite : Behaviour
     {
         if (!canConstruct) return;
 
-        if (canDeliver)
-        {
-            var delivered = inv.storeLoot;
-            for (int j = 0; j < cost.Length; j++)
-            {
-                // Units in flight are owed no more: asking for them again would overpay.
-                int needed = cost[j].lootCount - delivered[j].lootCount - floatLoot[j];
-                if (needed >= 1) floatLoot[j] += inv.FromPlayerConsume(inv, j, needed, true);
-            }
-        }
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: true);
 
         // Only what has landed counts, so the last batch completes the site when it arrives, even after the player left.
-        if (IsPaid())
+        if (Payment.Covered(this, cost))
         {
             if (SavesPrefs.TutorExec == 0) TutorManager.Instance.SetArrow(ArrowOfAFinishedSite);
             GameSounds.Play(SoundNames.Complete);
@@ -147,14 +132,15 @@ public sealed class ConstructionSite : Behaviour
         FillingVisual();
     }
 
+    protected override void OnDisabled() => FlushWriters.Leave(World, WriteHeld);
+
     protected override void OnDestroyed() => SaveCost();
 
-    private bool IsPaid()
+    // Into every flush: a site paid in part, or with units on their way, is kept whoever saves.
+    private void WriteHeld()
     {
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < cost.Length; k++)
-            if (delivered[k].lootCount < cost[k].lootCount) return false;
-        return true;
+        if (!World.Prefs.HasKey(delivered.Key(0)) && !DeliveredCounts.AnyHeld(inv.storeLoot, floatLoot)) return;
+        delivered.Write(World.Prefs, inv.storeLoot, floatLoot);
     }
 
     /// <summary>The authored list the price is expanded from, by what the site builds.</summary>
@@ -164,9 +150,6 @@ public sealed class ConstructionSite : Behaviour
         ConstructionType.Upgrader => UpgraderPrice.FirstLevel(construction),
         _ => cost,
     };
-
-    private string Key(int kind) =>
-        kind < keys.Length ? keys[kind] : idName + kind.ToString(CultureInfo.InvariantCulture);
 
     private IEnumerator<Wait?> RefreshUiCost()
     {

@@ -5,6 +5,7 @@ using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -16,7 +17,7 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 // After the inventory and price window it reads and draws in its own start-up.
 [RunOrder(10)]
-public sealed class ItemCapsule : Behaviour
+public sealed class ItemCapsule : Behaviour, IPayee
 {
     private const string TakenPrefix = "CapsuleTaken";
     private const int TakenWorn = 1;
@@ -53,6 +54,9 @@ public sealed class ItemCapsule : Behaviour
     public int[] floatLoot = new int[LootKinds.Count];
 
     private bool canDeliver;
+
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
     private bool unlocked;
     private bool itemOffered;
     private string takenKey = "";
@@ -88,9 +92,7 @@ public sealed class ItemCapsule : Behaviour
     /// <summary>Unlocks once every position's progress reaches its price.</summary>
     public void CheckUnlock()
     {
-        for (int j = 0; j < LootKinds.Count; j++)
-            if (currentResources[j] < cost[j].lootCount) return;
-        UnlockProcedure();
+        if (Payment.Covered(this, cost)) UnlockProcedure();
     }
 
     /// <summary>The item takes its own look and can be walked into; a character already inside enters anew.</summary>
@@ -124,7 +126,7 @@ public sealed class ItemCapsule : Behaviour
     }
 
     /// <summary>One batch of <paramref name="kind"/> has landed: it pays the position it was sent for.</summary>
-    public void Book(LootType kind, int count)
+    public void Receive(LootType kind, int count)
     {
         int position = PositionAwaiting(kind);
         if (position < 0) return;
@@ -138,6 +140,8 @@ public sealed class ItemCapsule : Behaviour
         }
         FillingVisual();
     }
+
+    public int Landed(int position) => currentResources[position];
 
     /// <summary>Shows what is still to pay, per kind.</summary>
     public void FillingVisual()
@@ -187,6 +191,7 @@ public sealed class ItemCapsule : Behaviour
     {
         takenKey = TakenPrefix + Id.ToString(CultureInfo.InvariantCulture);
         InventoryToBuy = GetBehaviourInChildren<Inventory>()!;
+        standArea = GetBehaviour<StandArea>();
         ConfigurateCapsule();
     }
 
@@ -198,23 +203,19 @@ public sealed class ItemCapsule : Behaviour
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player")) canDeliver = true;
+        if (other.SceneObject.CompareTag(Tags.Player)) canDeliver = true;
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (other.SceneObject.CompareTag("Player")) canDeliver = false;
+        if (other.SceneObject.CompareTag(Tags.Player)) canDeliver = false;
     }
 
     protected override void OnFrame()
     {
         if (itemOffered && (!ItemVis.IsAlive() || ItemVis!.IsDestroyPending)) Taken();
-        if (unlocked || !canDeliver) return;
-        for (int j = 0; j < LootKinds.Count; j++)
-        {
-            int needed = cost[j].lootCount - currentResources[j] - floatLoot[j];
-            if (needed >= 1) floatLoot[j] += InventoryToBuy.FromPlayerConsume(InventoryToBuy, j, needed, false);
-        }
+        if (unlocked || !canDeliver || !StandArea.Allows(standArea)) return;
+        Payment.AskPlayer(this, InventoryToBuy, cost, floatLoot, forConstruct: false);
     }
 
     // The item was walked into: remember it, and make every other weapon go back on show when it was one.

@@ -52,6 +52,10 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
             if (capsule != source && capsule.IsAlive()) capsule.PutAway(slot);
     }
 
+    protected override void OnEnabled() => FlushWriters.Join(World, WriteHeld);
+
+    protected override void OnDisabled() => FlushWriters.Leave(World, WriteHeld);
+
     protected override void OnFirstFrame()
     {
         itemsCapsules = FindCapsules();
@@ -67,6 +71,7 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
                 var entry = GetSaveById(capsule.Id);
                 if (entry?.CurrentRes is { } progress && progress.Length >= LootKinds.Count)
                 {
+                    DropNegative(capsule.Id, progress);
                     capsule.currentResources = progress;
                 }
                 else
@@ -86,6 +91,64 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
         }
 
         foreach (var capsule in itemsCapsules) capsule.LoadTaken();
+    }
+
+    // Into every flush: the progress as it stands, batches still flying in counted as paid, since they have left
+    // the player's counts. With none in flight the record itself is written, if it changed since the last write.
+    private void WriteHeld()
+    {
+        // A flush can come from outside the frame, so the registry is this world's, not the current one's.
+        var registry = SaveManager.Of(World);
+        if (!registry.IsAlive() || itemsCapsules.Length == 0) return;
+        if (!AnyFlying())
+        {
+            registry!.SaveIfDirty<ItemCapsuleDataSave>();
+            return;
+        }
+        var held = new ItemCapsuleDataSave();
+        foreach (var entry in _save.ItemsData)
+        {
+            if (entry is null) continue;
+            held.ItemsData.Add(new ItemCapsuleData { Id = entry.Id, CurrentRes = WithFlying(entry.CurrentRes), AllRes = entry.AllRes });
+        }
+        registry!.Write(held);
+    }
+
+    private bool AnyFlying()
+    {
+        foreach (var capsule in itemsCapsules)
+        {
+            if (!capsule.IsAlive()) continue;
+            foreach (int flying in capsule.floatLoot)
+                if (flying != 0) return true;
+        }
+        return false;
+    }
+
+    // The entries hold the capsules' own progress arrays, so the capsule of an entry is the one whose array it is.
+    private int[]? WithFlying(int[]? progress)
+    {
+        if (progress is null) return null;
+        foreach (var capsule in itemsCapsules)
+        {
+            if (!ReferenceEquals(capsule.currentResources, progress)) continue;
+            var held = (int[])progress.Clone();
+            for (int j = 0; j < held.Length && j < capsule.floatLoot.Length; j++) held[j] = Counts.Add(held[j], capsule.floatLoot[j]);
+            return held;
+        }
+        return progress;
+    }
+
+    // Progress below zero is no progress: left in, the capsule would ask for that much more than its price.
+    private void DropNegative(int id, int[] progress)
+    {
+        for (int j = 0; j < progress.Length; j++)
+        {
+            if (progress[j] >= 0) continue;
+            Log.Warning($"Capsule {id}: the stored progress {progress[j]} at position {j} is no count; 0 is used.");
+            progress[j] = 0;
+            _save.NeedSave = true;
+        }
     }
 
     private ItemCapsuleData? GetSaveById(int id)

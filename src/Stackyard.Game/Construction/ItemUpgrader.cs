@@ -7,6 +7,7 @@ using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -17,10 +18,10 @@ namespace Stackyard.Game.Construction;
 /// </summary>
 // After the inventory and price window it reads and draws in its own start-up.
 [RunOrder(10)]
-public sealed class ItemUpgrader : Behaviour
+public sealed class ItemUpgrader : Behaviour, IPayee
 {
-    private const string LevelSuffix = "Level";
-    private const string EquipedSuffix = "Equiped";
+    public const string LevelSuffix = "Level";
+    public const string EquipedSuffix = "Equiped";
 
     private bool canBuy;
     private bool canDeliver;
@@ -53,11 +54,15 @@ public sealed class ItemUpgrader : Behaviour
     /// <summary>Per kind, units taken from the player and still flying here.</summary>
     public int[] floatLoot = new int[LootKinds.Count];
 
+    // The pay spot's wait, if it has one.
+    private StandArea? standArea;
+
     private bool yesyucan = true;
     private bool start = true;
 
-    // Made once per upgrader, so paying and saving build no key text.
-    private string[] countKeys = [];
+    private DeliveredCounts delivered = null!;
+
+    // Made once per upgrader, so saving builds no key text.
     private string levelKey = "";
     private string equipedKey = "";
 
@@ -132,6 +137,11 @@ public sealed class ItemUpgrader : Behaviour
 
     public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
 
+    /// <summary>A batch has landed: it counts as delivered and no longer as flying here.</summary>
+    public void Receive(LootType kind, int count) => Payment.Land(inv, floatLoot, (int)kind, count);
+
+    public int Landed(int position) => inv.storeLoot[position].lootCount;
+
     /// <summary>The levels of an item: its wearable's table, or for a weapon its weapon's.</summary>
     public static int LevelCount(Items item)
     {
@@ -152,6 +162,7 @@ public sealed class ItemUpgrader : Behaviour
 
     protected override void OnCreated()
     {
+        standArea = GetBehaviour<StandArea>();
         MakeKeys();
         LoadUpgrade();
         start = true;
@@ -162,24 +173,27 @@ public sealed class ItemUpgrader : Behaviour
     {
         cost = LootTables.Empty();
         floatLoot = new int[LootKinds.Count];
+        FlushWriters.Join(World, WriteHeld);
         ReSpawnItem();
         if (item.myPlace == UpgradeType.weapon) GameManager.Instance.weaponsEquiped.Add(this);
         LoadCost();
     }
+
+    protected override void OnDisabled() => FlushWriters.Leave(World, WriteHeld);
 
     // Batches that land after the player has left are kept too, as on a construction site.
     protected override void OnDestroyed() => SaveCost();
 
     protected override void OnTriggerStayed(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         canBuy = true;
         canDeliver = true;
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         SaveCost();
         canDeliver = false;
     }
@@ -187,17 +201,9 @@ public sealed class ItemUpgrader : Behaviour
     protected override void OnFrame()
     {
         if (!canBuy) return;
-        var delivered = inv.storeLoot;
-        if (canDeliver)
-        {
-            for (int j = 0; j < cost.Length; j++)
-            {
-                int needed = cost[j].lootCount - delivered[j].lootCount - floatLoot[j];
-                if (needed >= 1) floatLoot[j] += inv.FromPlayerConsume(inv, j, needed, false);
-            }
-        }
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
 
-        if (!Covered())
+        if (!Payment.Covered(this, cost))
         {
             FillingVisual();
             return;
@@ -209,14 +215,6 @@ public sealed class ItemUpgrader : Behaviour
         // Kept at once: the counts that paid for this level must not be asked again after a restart.
         SaveCost();
         FillingVisual();
-    }
-
-    private bool Covered()
-    {
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < cost.Length; k++)
-            if (delivered[k].lootCount < cost[k].lootCount) return false;
-        return true;
     }
 
     private void LoadUpgrade()
@@ -237,13 +235,7 @@ public sealed class ItemUpgrader : Behaviour
     private void LoadCost()
     {
         var prefs = World.Prefs;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++)
-        {
-            string key = CountKey(k);
-            if (prefs.HasKey(key)) delivered[k].lootCount = prefs.GetInt(key);
-            Log.Info($"{idName}Load");
-        }
+        delivered.Read(prefs, inv.storeLoot, Log);
 
         if (!prefs.HasKey(equipedKey) || spawnPlace.ChildCount == 0) return;
         var shown = spawnPlace.SceneObject.GetChild(0);
@@ -251,12 +243,14 @@ public sealed class ItemUpgrader : Behaviour
         World.Destroy(shown);
     }
 
+    // The running totals, counting the units still flying here, into every flush: a purchase under way, or one
+    // whose last batches land after the player has left, is kept whoever saves.
+    private void WriteHeld() => delivered.Write(World.Prefs, inv.storeLoot, floatLoot);
+
     private void SaveCost()
     {
-        var prefs = World.Prefs;
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < delivered.Length; k++) prefs.SetInt(CountKey(k), delivered[k].lootCount);
-        prefs.Flush();
+        WriteHeld();
+        World.Prefs.Flush();
     }
 
     private IEnumerator<Wait?> RefreshUiCost()
@@ -269,12 +263,8 @@ public sealed class ItemUpgrader : Behaviour
 
     private void MakeKeys()
     {
-        countKeys = new string[LootKinds.Count];
-        for (int k = 0; k < countKeys.Length; k++) countKeys[k] = idName + k.ToString(CultureInfo.InvariantCulture);
+        delivered = new DeliveredCounts(idName);
         levelKey = idName + LevelSuffix;
         equipedKey = idName + EquipedSuffix;
     }
-
-    private string CountKey(int kind) =>
-        kind < countKeys.Length ? countKeys[kind] : idName + kind.ToString(CultureInfo.InvariantCulture);
 }

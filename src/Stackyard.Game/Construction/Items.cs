@@ -41,7 +41,7 @@ public sealed class Items : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         var picker = other.SceneObject;
-        if (!picker.CompareTag("Player")) return;
+        if (!picker.CompareTag(Tags.Player)) return;
         character = picker.GetBehaviour<Character>()!;
         ChangeItem();
 
@@ -112,7 +112,7 @@ public sealed class Items : Behaviour
                 break;
             case UpgradeType.weapon:
                 var weapon = worn.GetBehaviour<Weapons>()!;
-                weapon.whoseWeapon = "Player";
+                weapon.whoseWeapon = Tags.Player;
                 weapon.currentLevel = currentLevel;
                 weapon.UpgradeCharacteristics();
                 break;

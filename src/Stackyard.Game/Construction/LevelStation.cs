@@ -7,6 +7,7 @@ using Stackyard.Engine.Timing;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Construction;
 
@@ -17,7 +18,7 @@ namespace Stackyard.Game.Construction;
 /// Level and delivered counts are kept under <see cref="idName"/> + "Level" and <see cref="idName"/> + kind.
 /// </summary>
 // Under a building, before its pads: the level reached sets the pads' room before they lay out their slots.
-public sealed class LevelStation : Behaviour
+public sealed class LevelStation : Behaviour, IPayee
 {
     private const string PlayerTag = "Player";
     private const string LevelSuffix = "Level";
@@ -46,19 +47,15 @@ public sealed class LevelStation : Behaviour
     public int[] floatLoot = new int[LootKinds.Count];
 
     private bool canDeliver;
+    private StandArea? standArea;
     private string[] countKeys = [];
     private string levelKey = "";
 
     public bool IsMaxed => currentLevel >= levels.LastLevel;
 
-    /// <summary>A batch has landed here.</summary>
-    public void Book(LootType kind, int count)
-    {
-        int k = (int)kind;
-        inv.storeLoot[k].lootCount += count;
-        floatLoot[k] = Math.Max(0, floatLoot[k] - count);
-        GameSounds.Play(SoundNames.Payment, 0.6f);
-    }
+    public void Receive(LootType kind, int count) => Payment.Land(inv, floatLoot, (int)kind, count);
+
+    public int Landed(int position) => inv.storeLoot[position].lootCount;
 
     public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
 
@@ -67,6 +64,7 @@ public sealed class LevelStation : Behaviour
         countKeys = new string[LootKinds.Count];
         for (int k = 0; k < countKeys.Length; k++) countKeys[k] = idName + k.ToString(CultureInfo.InvariantCulture);
         levelKey = idName + LevelSuffix;
+        standArea = GetBehaviour<StandArea>();
         if (World.Prefs.TryGetInt(levelKey, 0, levels.LastLevel, Log, out int stored)) currentLevel = stored;
         ApplyToBuilding(grow: false);
         StartRoutine(RefreshUiCost());
@@ -104,23 +102,22 @@ public sealed class LevelStation : Behaviour
     protected override void OnFrame()
     {
         if (IsMaxed) return;
-        var delivered = inv.storeLoot;
-        if (canDeliver)
+        if (canDeliver && StandArea.Allows(standArea)) Payment.AskPlayer(this, inv, cost, floatLoot, forConstruct: false);
+        if (!Payment.Covered(this, cost))
         {
-            for (int j = 0; j < cost.Length; j++)
-            {
-                int needed = cost[j].lootCount - delivered[j].lootCount - floatLoot[j];
-                if (needed >= 1) floatLoot[j] += inv.FromPlayerConsume(inv, j, needed, false);
-            }
+            // The window counts down while units are asked for or still landing.
+            if (canDeliver || InFlight()) FillingVisual();
+            return;
         }
-        if (!Covered()) return;
 
         // What was paid over the price stays towards the next level.
+        var delivered = inv.storeLoot;
         for (int k = 0; k < cost.Length; k++) delivered[k].lootCount -= cost[k].lootCount;
         currentLevel += 1;
         GameSounds.Play(SoundNames.Complete);
         ApplyToBuilding(grow: true);
         ShowLevel();
+        if (!IsMaxed) FillingVisual();
         World.Prefs.SetInt(levelKey, currentLevel);
         WriteCounts();
         World.Prefs.Flush();
@@ -132,12 +129,11 @@ public sealed class LevelStation : Behaviour
         if (!World.IsQuitting) WriteCounts();
     }
 
-    private bool Covered()
+    private bool InFlight()
     {
-        var delivered = inv.storeLoot;
-        for (int k = 0; k < cost.Length; k++)
-            if (delivered[k].lootCount < cost[k].lootCount) return false;
-        return true;
+        foreach (int flying in floatLoot)
+            if (flying > 0) return true;
+        return false;
     }
 
     // Units still flying here have left the player's counts, so they are kept as delivered.
@@ -159,7 +155,6 @@ public sealed class LevelStation : Behaviour
         }
         levels.PriceOf(currentLevel + 1, cost);
         levelVisual.text = "Level " + (currentLevel + 1).ToString(CultureInfo.InvariantCulture);
-        FillingVisual();
     }
 
     // A level's rate and room; the pads' slots are laid out only once, so a level bought in play adds layers.

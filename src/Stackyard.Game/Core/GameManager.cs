@@ -17,7 +17,7 @@ namespace Stackyard.Game.Core;
 // Starts up after the scene's other behaviours, so the resource bar has its cells and the player's health bar
 // is set up before the enable and first-frame steps below reach them.
 [RunOrder(1000)]
-public sealed class GameManager : Singleton<GameManager>
+public sealed class GameManager : Singleton<GameManager>, ILootReceiver
 {
     private const string InventoryKeyPrefix = "PlayerInv";
     private const string StarterPistolKey = "StarterPistol";
@@ -63,6 +63,11 @@ public sealed class GameManager : Singleton<GameManager>
     public SceneObject pistol = null!;
     public WinScreen WinScreenUi = null!;
 
+    // Carriers on their way to the player: their units have left where they came from and are not in the counts
+    // yet, so every flush counts them here, at the player's end.
+    private readonly List<LootBehaviour> flyingIn = [];
+    private readonly int[] written = new int[LootKinds.Count];
+
     /// <summary>Shows every other weapon stand's weapon again after the player took one from <paramref name="doNotFill"/>.</summary>
     public void RestackWeapons(int doNotFill)
     {
@@ -88,6 +93,20 @@ public sealed class GameManager : Singleton<GameManager>
             if (prefs.TryGetInt(InventoryKey(k), 0, int.MaxValue, Log, out int count)) GlobalInventory[k] = count;
         }
         pistol.SetActive(!prefs.HasKey(StarterPistolKey));
+    }
+
+    /// <summary>A carrier sets off towards the player's counts; until it books them, flushes count it here.</summary>
+    public void Expect(LootBehaviour carrier)
+    {
+        if (!flyingIn.Contains(carrier)) flyingIn.Add(carrier);
+    }
+
+    /// <summary>A batch flown to the player has arrived: it joins the player's counts.</summary>
+    public void Receive(LootType kind, int count)
+    {
+        GlobalInventory[(int)kind] = Counts.Add(GlobalInventory[(int)kind], count);
+        vision.RefreshVisual();
+        GameSounds.PickUp();
     }
 
     public void ReviveSuggest() => windowRevive.SetActive(true);
@@ -130,7 +149,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (SavesPrefs.TutorExec == 0) GlobalInventory[(int)LootType.Drop_Red] = TutorialStartingRedDrops;
         LoadPlayerInventory();
         vision.RefreshVisual();
-        World.Prefs.Flushing += WritePlayerInventory;
+        FlushWriters.Join(World, WritePlayerInventory);
         StartRoutine(SaveTimer());
     }
 
@@ -138,7 +157,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         // At quit the counts still change while objects go (carriers booking theirs), and the world's final flush
         // comes after that, so the manager answers it even once it is gone.
-        if (!World.IsQuitting) World.Prefs.Flushing -= WritePlayerInventory;
+        FlushWriters.Leave(World, WritePlayerInventory);
     }
 
     protected override void OnFirstFrame() => WipeBattleground();
@@ -147,8 +166,28 @@ public sealed class GameManager : Singleton<GameManager>
     // go with what it saves, never those of before a payment.
     private void WritePlayerInventory()
     {
+        int kinds = Math.Min(GlobalInventory.Length, written.Length);
+        Array.Copy(GlobalInventory, written, kinds);
+        AddFlyingIn();
         var prefs = World.Prefs;
-        for (int k = 0; k < GlobalInventory.Length; k++) prefs.SetInt(InventoryKey(k), GlobalInventory[k]);
+        for (int k = 0; k < kinds; k++) prefs.SetInt(InventoryKey(k), written[k]);
+    }
+
+    // Carriers that have booked, or gone without, drop out of the list here.
+    private void AddFlyingIn()
+    {
+        for (int i = flyingIn.Count - 1; i >= 0; i--)
+        {
+            var carrier = flyingIn[i];
+            if (!carrier.IsAlive() || !carrier.FliesToPlayer)
+            {
+                flyingIn[i] = flyingIn[^1];
+                flyingIn.RemoveAt(flyingIn.Count - 1);
+                continue;
+            }
+            int k = carrier.CarriedKind is { } kind ? (int)kind : -1;
+            if (k >= 0 && k < written.Length) written[k] = Counts.Add(written[k], carrier.count);
+        }
     }
 
     private IEnumerator<Wait?> SaveTimer()

@@ -19,6 +19,13 @@ public sealed class SaveManager : Behaviour
         private set => World.Current.ClassWide<InstanceSlot>().instance = value;
     }
 
+    /// <summary>The registry of <paramref name="world"/>, for callers that may run while another world is current.</summary>
+    public static SaveManager? Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.ClassWide<InstanceSlot>().instance;
+    }
+
     /// <summary>The records loaded or created in this run, by record type.</summary>
     public Dictionary<Type, ISaveData> Saves { get; } = [];
 
@@ -53,6 +60,19 @@ public sealed class SaveManager : Behaviour
         string name = type.Name;
         for (var outer = type.DeclaringType; outer is not null; outer = outer.DeclaringType) name = outer.Name + "+" + name;
         return KeyPrefix + name;
+    }
+
+    /// <summary>Writes the kept record of <typeparamref name="T"/> now if it is marked dirty, without flushing.</summary>
+    public void SaveIfDirty<T>() where T : class, ISaveData, new()
+    {
+        if (Saves.TryGetValue(typeof(T), out var kept) && kept.NeedSave) Save(typeof(T));
+    }
+
+    /// <summary>Writes <paramref name="record"/> under its type's key now, without flushing; the kept record is left as it is.</summary>
+    public void Write<T>(T record) where T : class, ISaveData, new()
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        World.Prefs.SetString(KeyOf(typeof(T)), JsonRecords.Write(record, typeof(T)));
     }
 
     protected override void OnCreated()

@@ -121,13 +121,12 @@ public sealed partial class Inventory : Behaviour
         StartRoutine(SaveTimer());
         // The player's counts go with every flush; units stacked here since this stack's last save must go too,
         // or a quit or any other part's save would keep them taken from the player and never laid here.
-        World.Prefs.Flushing += WriteCounts;
+        FlushWriters.Join(World, WriteCounts);
     }
 
     protected override void OnDisabled()
     {
-        // At quit the objects go before the world's last flush, which must still carry this stack.
-        if (needSave && !World.IsQuitting) World.Prefs.Flushing -= WriteCounts;
+        if (needSave) FlushWriters.Leave(World, WriteCounts);
     }
 
     // Start-up may run before the game manager makes the player's counts, so excess units are handed over here.
@@ -135,7 +134,8 @@ public sealed partial class Inventory : Behaviour
     {
         if (overflow is null) return;
         var counts = GameManager.Instance.GlobalInventory;
-        for (int i = 0; i < overflow.Length && i < counts.Length; i++) counts[i] += overflow[i];
+        // A count near the largest would wrap round to a negative one, which the next start would reject.
+        for (int i = 0; i < overflow.Length && i < counts.Length; i++) counts[i] = Counts.Add(counts[i], overflow[i]);
         overflow = null;
         // The trimmed stack and the credited counts reach the store in one flush, so neither is lost or doubled.
         WriteCounts();
@@ -145,7 +145,7 @@ public sealed partial class Inventory : Behaviour
     private void HoldOverflow(int kind, int excess)
     {
         overflow ??= new int[LootKinds.Count];
-        overflow[kind] += excess;
+        overflow[kind] = Counts.Add(overflow[kind], excess);
         Log.Error($"{idName}: {excess} stored units of kind {kind} do not fit in {countChild} slots; they go back to the player.");
     }
 

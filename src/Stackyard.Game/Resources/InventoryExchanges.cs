@@ -139,6 +139,34 @@ public sealed partial class Inventory
         return batch;
     }
 
+    /// <summary>
+    /// Sends the top unit of the stack <paramref name="from"/> into the site (<paramref name="c"/> set) or upgrader
+    /// whose inventory is <paramref name="to"/>, when it is of the kind of entry <paramref name="n"/> of
+    /// <paramref name="to"/>; returns 1, or 0 when the top holds another kind or is still flying in. The unit is
+    /// booked as it arrives, like a batch from the player.
+    /// </summary>
+    public int FromStackConsume(Inventory from, Inventory to, int n, bool c)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        var kind = to.storeLoot[n].lootType;
+        int k = (int)kind;
+        int top = from.CountFill() - 1;
+        if (top < 0 || top >= from.parts.Length || from.storeLoot[k].lootCount < 1) return 0;
+        var slot = from.parts[top];
+        // Only the top is taken, so the stack keeps no gap and a unit still flying to it keeps its slot.
+        if (slot.ChildCount == 0 || slot.GetChild(0).GetBehaviour<Loot>() is not { } unit || unit.myLootType != kind) return 0;
+
+        var carrier = MakeCarrier(unit, slot.Transform.Position, slot.Transform.Rotation);
+        unit.Transform.SetParent(carrier.Transform, true);
+        carrier.count = 1;
+        carrier.LootIsMoving(to.SceneObject);
+        if (c) carrier.forConstruct = true;
+        else carrier.forUpgrade = true;
+        from.storeLoot[k].lootCount--;
+        return 1;
+    }
+
     private Loot SpawnAbovePlayer(GameManager game, LootType kind)
     {
         var position = game.player.Transform.Position + new Vector3(0f, SpawnHeightAbovePlayer, 0f);

@@ -3,7 +3,6 @@ using Stackyard.Engine.Particles;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
-using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Resources;
@@ -14,7 +13,6 @@ namespace Stackyard.Game.Resources;
 /// </summary>
 public sealed class LootBehaviour : Behaviour
 {
-    private const string PlayerTag = "Player";
     private const float ArrivalDistance = 0.2f;
 
     /// <summary>The carried unit, found before the first frame.</summary>
@@ -77,6 +75,7 @@ public sealed class LootBehaviour : Behaviour
         SwitchBox(false);
         SwitchTrigger(false);
         target = toInventory!.SceneObject;
+        Game.Expect(this);
     }
 
     /// <summary>Flies from the reward chest to its display, adding the count to the player's on arrival.</summary>
@@ -87,6 +86,7 @@ public sealed class LootBehaviour : Behaviour
         moving = true;
         SwitchTrigger(false);
         target = toInventory.SceneObject;
+        Game.Expect(this);
     }
 
     /// <summary>Flies into the reward chest, adding the count to its content on arrival.</summary>
@@ -103,6 +103,13 @@ public sealed class LootBehaviour : Behaviour
 
     /// <summary>The kind of the carried unit.</summary>
     public LootType GetLootType() => SceneObject.GetChild(0).GetBehaviour<Loot>()!.myLootType;
+
+    /// <summary>The kind of the carried unit; none while the carrier holds no unit.</summary>
+    public LootType? CarriedKind =>
+        SceneObject.ChildCount > 0 && SceneObject.GetChild(0).GetBehaviour<Loot>() is { } unit ? unit.myLootType : null;
+
+    /// <summary>On its way to the player's counts and not booked yet.</summary>
+    public bool FliesToPlayer => toPlayer;
 
     protected override void OnCreated() => game = GameManager.Instance;
 
@@ -141,7 +148,7 @@ public sealed class LootBehaviour : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         toInventory = other.SceneObject.GetBehaviourInChildren<Inventory>();
         GrabResource();
     }
@@ -175,72 +182,66 @@ public sealed class LootBehaviour : Behaviour
             return;
         }
         var kind = GetLootType();
-        int k = (int)kind;
-        if (forUpgrade && target.IsAlive() && target!.GetBehaviour<ItemCapsule>() is { } capsule)
+        if (TakeReceiver(out var receiver, out string receiverName))
         {
-            // A capsule's price is kept by position, so the capsule books the batch itself.
-            forUpgrade = false;
-            capsule.Book(kind, count);
+            if (receiver is not null) receiver.Receive(kind, count);
+            else CreditPlayer(kind, receiverName);
         }
-        else if (forUpgrade && target.IsAlive() && target!.GetBehaviour<LevelStation>() is { } station)
-        {
-            forUpgrade = false;
-            station.Book(kind, count);
-        }
-        else if (forUpgrade)
-        {
-            forUpgrade = false;
-            var inventory = ReceiverInventory();
-            var upgrader = target.IsAlive() ? target!.Parent?.GetBehaviour<ItemUpgrader>() : null;
-            if (inventory.IsAlive() && upgrader.IsAlive())
-            {
-                inventory!.storeLoot[k].lootCount += count;
-                upgrader!.floatLoot[k] -= count;
-                GameSounds.Play(SoundNames.Payment, 0.6f);
-            }
-            else CreditPlayer(kind, "the upgrader");
-        }
-        else if (forConstruct)
-        {
-            forConstruct = false;
-            var inventory = ReceiverInventory();
-            var site = target.IsAlive() ? target!.Parent?.GetBehaviour<ConstructionSite>() : null;
-            if (inventory.IsAlive() && site.IsAlive())
-            {
-                inventory!.storeLoot[k].lootCount += count;
-                site!.floatLoot[k] -= count;
-                GameSounds.Play(SoundNames.Payment, 0.6f);
-            }
-            else CreditPlayer(kind, "the construction site");
-        }
-        else if (toPlayer)
-        {
-            toPlayer = false;
-            Game.GlobalInventory[k] += count;
-            Game.vision.RefreshVisual();
-            GameSounds.PickUp();
-        }
-        else if (toLootbox)
-        {
-            toLootbox = false;
-            var chest = Game.rewardPlace;
-            if (chest.IsAlive()) chest.TempInventory[k] += count;
-            else CreditPlayer(kind, "the reward chest");
-        }
-        else if (target.IsAlive())
-        {
-            Transform.Position = target!.Transform.Position;
-            Transform.Rotation = target.Transform.Rotation;
-            SceneObject.GetChild(0).Transform.SetParent(target.Transform, true);
-            // Onto the player's own stack it is a pick-up; onto a pile or a building's area, a landing.
-            if (target.GetBehaviourInParent<Characters.Player>() is not null) GameSounds.PickUp();
-            else GameSounds.Play(SoundNames.Land, 0.7f);
-        }
+        else if (target.IsAlive()) LandInSlot();
         else CreditPlayer(kind, "the slot");
         World.Destroy(SceneObject);
     }
 
-    private Inventory? ReceiverInventory() => target.IsAlive() ? target!.GetBehaviour<Inventory>() : null;
+    // Clears the arrival flag the carrier flies under, in the flags' fixed order, and names its receiver (null
+    // when it is gone). False for a flight into a slot, which books nothing.
+    private bool TakeReceiver(out ILootReceiver? receiver, out string receiverName)
+    {
+        if (forUpgrade || forConstruct)
+        {
+            receiverName = forUpgrade ? "the upgrader" : "the construction site";
+            forUpgrade = false;
+            forConstruct = false;
+            receiver = PayeeOfTarget();
+        }
+        else if (toPlayer)
+        {
+            toPlayer = false;
+            receiverName = "the player";
+            receiver = Game;
+        }
+        else if (toLootbox)
+        {
+            toLootbox = false;
+            receiverName = "the reward chest";
+            var chest = Game.rewardPlace;
+            receiver = chest.IsAlive() ? chest : null;
+        }
+        else
+        {
+            (receiver, receiverName) = (null, "");
+            return false;
+        }
+        return true;
+    }
+
+    // A payee's inventory lies on the payee's own object (a capsule) or on a direct child of it (a site, an upgrader).
+    private IPayee? PayeeOfTarget()
+    {
+        if (!target.IsAlive()) return null;
+        var payee = target!.GetBehaviour<IPayee>() ?? target.Parent?.GetBehaviour<IPayee>();
+        return payee is Behaviour owner && owner.IsAlive() ? payee : null;
+    }
+
+    // The unit rests exactly on the slot, with the slot's orientation, and outlives its carrier.
+    private void LandInSlot()
+    {
+        Transform.Position = target!.Transform.Position;
+        Transform.Rotation = target.Transform.Rotation;
+        SceneObject.GetChild(0).Transform.SetParent(target.Transform, true);
+        // Onto the player's own stack it is a pick-up; onto a pile or a building's area, a landing.
+        if (target.GetBehaviourInParent<Characters.Player>() is not null) GameSounds.PickUp();
+        else GameSounds.Play(SoundNames.Land, 0.7f);
+    }
 
     private void CreditPlayer(LootType kind, string receiver)
     {

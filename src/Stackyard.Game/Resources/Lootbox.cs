@@ -3,6 +3,7 @@ using System.Numerics;
 using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
 using Stackyard.Game.Core;
 using Stackyard.Game.Tutorial;
 
@@ -14,7 +15,7 @@ namespace Stackyard.Game.Resources;
 /// stashed in a stored chest in a row beside it when the next reward comes. What waits unopened is kept in the
 /// store, so a quit before opening loses nothing.
 /// </summary>
-public sealed class Lootbox : Behaviour
+public sealed class Lootbox : Behaviour, ILootReceiver
 {
     private const string ContentKeyPrefix = "RewardChest";
     private const string StoredCountKey = "RewardChestsStored";
@@ -71,6 +72,28 @@ public sealed class Lootbox : Behaviour
         GameManager.Instance.rewardPlace.SaveChests();
     }
 
+    /// <summary>The chests standing unopened: this one while shown and holding a reward, and every stored one that holds one.</summary>
+    public int WaitingCount()
+    {
+        int waiting = SceneObject.ActiveInHierarchy && Holds(this) ? 1 : 0;
+        for (int i = 0; i < storage.ChildCount; i++)
+        {
+            var stored = storage.GetChild(i).GetBehaviour<Lootbox>();
+            if (stored is not null && !stored.SceneObject.IsDestroyPending && Holds(stored)) waiting++;
+        }
+        return waiting;
+    }
+
+    private static bool Holds(Lootbox chest)
+    {
+        foreach (int count in chest.TempInventory)
+            if (count > 0) return true;
+        return false;
+    }
+
+    /// <summary>A batch flown into the chest joins its content.</summary>
+    public void Receive(LootType kind, int count) => TempInventory[(int)kind] += count;
+
     /// <summary>Writes what waits unopened — this chest's content and every stored chest's — without flushing.</summary>
     public void SaveChests()
     {
@@ -101,7 +124,7 @@ public sealed class Lootbox : Behaviour
             SceneObject.SetActive(true);
             content.CopyTo(TempInventory, 0);
         }
-        int stored = prefs.GetInt(StoredCountKey, 0);
+        int stored = StoredChestCount();
         for (int i = 0; i < stored; i++)
         {
             var saved = ReadContent(StoredPrefix(i));
@@ -150,7 +173,7 @@ public sealed class Lootbox : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player")) return;
+        if (!other.SceneObject.CompareTag(Tags.Player)) return;
         check = true;
         RewardExplode();
         UIReward.SetActive(false);
@@ -208,11 +231,25 @@ public sealed class Lootbox : Behaviour
         for (int k = 0; k < content.Length; k++) World.Prefs.SetInt(prefix + Kind(k), content[k]);
     }
 
+    // A count below zero is no content: the kind is taken as empty, with a line naming the key.
     private int[] ReadContent(string prefix)
     {
         var content = new int[LootKinds.Count];
-        for (int k = 0; k < content.Length; k++) content[k] = World.Prefs.GetInt(prefix + Kind(k), 0);
+        for (int k = 0; k < content.Length; k++)
+            content[k] = World.Prefs.TryGetInt(prefix + Kind(k), 0, int.MaxValue, Log, out int count) ? count : 0;
         return content;
+    }
+
+    // Never more than the chests whose contents the store holds: a count past them stands for nothing, and millions
+    // of look-ups would freeze the first frame.
+    private int StoredChestCount()
+    {
+        var prefs = World.Prefs;
+        int claimed = prefs.GetInt(StoredCountKey, 0);
+        int kept = 0;
+        while (kept < claimed && prefs.HasKey(StoredPrefix(kept) + Kind(0))) kept++;
+        if (kept < claimed) Log.Warning($"\"{StoredCountKey}\" holds {claimed}, but the store keeps {kept} stored chests; {kept} are shown.");
+        return kept;
     }
 
     private static int Sum(int[] content)

@@ -1,14 +1,13 @@
 using Stackyard.Engine.Events;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
+using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Utilities;
 
 /// <summary>Fires its hooks when the player enters or leaves the object's trigger volume; other colliders are ignored.</summary>
 public sealed class ColliderTriggers : Behaviour
 {
-    private const string PlayerTag = "Player";
-
     public EventHook Collider_Enter = new();
     public EventHook Collider_Exit = new();
 
@@ -17,11 +16,11 @@ public sealed class ColliderTriggers : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag)) Collider_Enter.Invoke();
+        if (other.SceneObject.CompareTag(Tags.Player)) Collider_Enter.Invoke();
     }
 
     protected override void OnTriggerLeft(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag)) Collider_Exit.Invoke();
+        if (other.SceneObject.CompareTag(Tags.Player)) Collider_Exit.Invoke();
     }
 }

@@ -54,6 +54,22 @@ public sealed class ParticleSystemTests
         Assert.Equal(0, gun.ParticleCount);
     }
 
+    // A line that starts inside a collider does not meet it; a launch point behind the emitter lets the first
+    // stretch enter it from outside, and later stretches trace as before.
+    [Theory]
+    [InlineData(false, new string[0])]
+    [InlineData(true, new[] { "wall hit by gun", "gun hit by wall" })]
+    public void An_emitter_inside_a_collider_hits_it_only_when_traced_from_a_launch_point_outside(bool traced, string[] expected)
+    {
+        Target("wall", new Vector3(0, 0, 0.1f));
+        var gun = Gun(Vector3.Zero, p => { p.collisionEnabled = true; p.bursts = [new ParticleBurst(0f, 1)]; });
+        if (traced) gun.TraceLaunchFrom(new Vector3(0, 0, -2f));
+
+        Run(1f);
+
+        Assert.Equal(expected, hits);
+    }
+
     [Fact]
     public void The_collision_mask_lets_particles_pass_other_layers()
     {

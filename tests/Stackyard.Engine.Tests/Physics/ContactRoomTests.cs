@@ -9,6 +9,7 @@ namespace Stackyard.Engine.Tests.Physics;
 /// time allocates nothing in the steps where it happens: not in Jitter2's step, nor in the trigger pass. Each case
 /// first runs the same kind of steps elsewhere, so only the crowd's new contacts and pairs are measured.
 /// </summary>
+[Collection(AllocationChecks.Name)]
 public sealed class ContactRoomTests
 {
     private const int Crowd = 12;
@@ -32,7 +33,7 @@ public sealed class ContactRoomTests
         var body = player.GetBehaviour<RigidBody>()!;
         int touching = 0;
 
-        long bytes = Allocated(() =>
+        long bytes = AllocationChecks.Measure(() =>
         {
             player.Transform.Position = spot;
             // The broad phase finds them in the first step, the contacts are made in the second.
@@ -65,7 +66,7 @@ public sealed class ContactRoomTests
         // One step to take the switch in, before any of them is near the ground.
         f.Step();
 
-        long bytes = Allocated(() => f.Step(60));
+        long bytes = AllocationChecks.Measure(() => f.Step(60));
 
         Assert.All(falling, obj => Assert.True(obj.Transform.Position.Y < 1f, $"{obj.Name} has not landed"));
         Assert.True(warm.Transform.Position.Y < 1f);
@@ -84,7 +85,7 @@ public sealed class ContactRoomTests
         TouchAndLeave(f, crowd[Crowd], trigger.Transform.Position);
         entries.entered = 0;
 
-        long bytes = Allocated(() =>
+        long bytes = AllocationChecks.Measure(() =>
         {
             for (int i = 0; i < Crowd; i++) crowd[i].Transform.Position = Around(trigger.Transform.Position, i, 0.6f);
             f.Step(2);
@@ -123,13 +124,6 @@ public sealed class ContactRoomTests
     {
         float angle = i * MathF.Tau / Crowd;
         return centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance;
-    }
-
-    private static long Allocated(Action steps)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        steps();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
 

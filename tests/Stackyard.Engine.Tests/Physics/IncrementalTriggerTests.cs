@@ -131,6 +131,32 @@ public sealed class IncrementalTriggerTests
         Assert.Equal(["zone.enter(walker)", "zone.stay(walker)"], f.Reports);
     }
 
+    [Fact]
+    public void A_collider_changing_layer_is_found_by_triggers_that_meet_its_new_layer_only()
+    {
+        var f = new PhysicsFixture();
+        f.World.Layers.Name(8, "Zones");
+        f.World.Layers.Name(9, "Walkers");
+        for (int layer = 0; layer < LayerTable.Count; layer++) f.World.Layers.SetMeet(8, layer, layer == 9);
+        var zone = f.Sphere("zone", Vector3.Zero, radius: 1f, trigger: true);
+        zone.Layer = 8;
+        var walker = f.Sphere("walker", new Vector3(0.5f, 0, 0), body: true);
+        f.Record(zone);
+        f.Step();
+        Assert.Empty(f.Reports);
+
+        walker.Layer = 9;
+        f.Step();
+        Assert.Equal(["zone.enter(walker)", "zone.stay(walker)"], f.Reports);
+
+        f.Reports.Clear();
+        walker.Layer = 0;
+        f.Step();
+        walker.Transform.Position = new Vector3(0.2f, 0, 0);
+        f.Step();
+        Assert.Equal(["zone.leave(walker)"], f.Reports);
+    }
+
     /// <summary>
     /// A long box zone reaches the walker only when standing at the origin turned a quarter round. The zone's pose is
     /// set on its body only where it changed, so a turn alone, a move alone and both together must each place it.

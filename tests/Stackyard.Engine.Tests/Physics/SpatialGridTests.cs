@@ -7,6 +7,7 @@ namespace Stackyard.Engine.Tests.Physics;
 /// The colliders' grid: whatever crowds into a bucket past its room waits in the list every query looks through,
 /// so queries still find each slot once, and a crowd packing in costs a move no allocation.
 /// </summary>
+[Collection(AllocationChecks.Name)]
 public sealed class SpatialGridTests
 {
     private readonly ColliderEntry[] entries = new ColliderEntry[64];
@@ -53,10 +54,11 @@ public sealed class SpatialGridTests
         Move(0, new Vector3(1, 0, 1));
         Move(0, new Vector3(0, 0, 20f));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        // Past the room of a bucket (8), short of that many waiting.
-        for (int slot = 0; slot < 14; slot++) Move(slot, new Vector3(1f + slot * 0.01f, 0, 1f));
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = AllocationChecks.Measure(() =>
+        {
+            // Past the room of a bucket (8), short of that many waiting.
+            for (int slot = 0; slot < 14; slot++) Move(slot, new Vector3(1f + slot * 0.01f, 0, 1f));
+        });
 
         found.Clear();
         grid.Query(Entry(new Vector3(1, 0, 1), 0.5f), entries, found);

@@ -100,14 +100,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"a\": 5}")]
-    [InlineData("{\"a\": {\"int\": \"five\"}}")]
-    [InlineData("{\"a\": {\"int\": 1.5}}")]
-    [InlineData("{\"a\": {\"int\": null}}")]
-    [InlineData("{\"a\": {\"string\": null}}")]
-    [InlineData("{\"a\": {\"float\": \"lots\"}}")]
-    [InlineData("{\"a\": {\"bool\": true}}")]
-    [InlineData("{\"a\": {\"int\": 1, \"float\": 2}}")]
     [InlineData("{\"a\": {\"int\": 1}")]
     public void An_unreadable_file_is_set_aside_with_an_error_line_and_the_store_starts_empty(string content)
     {
@@ -127,6 +119,70 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal(1, Open().GetInt("fresh"));
+    }
+
+    public static TheoryData<string> BadValues =>
+    [
+        "5", "true", "null", "\"5\"", "[1]", "{}",
+        "{\"int\": 2147483648}", "{\"int\": -2147483649}", "{\"int\": 1e300}", "{\"int\": 9223372036854775808}",
+        "{\"int\": 5.5}", "{\"int\": \"5\"}", "{\"int\": \"five\"}", "{\"int\": null}", "{\"int\": {\"int\": 1}}", "{\"int\": [1]}",
+        "{\"float\": 1e300}", "{\"float\": \"lots\"}", "{\"float\": true}",
+        "{\"string\": null}", "{\"string\": 5}", "{\"bool\": true}", "{\"int\": 1, \"float\": 2}",
+    ];
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_bad_value_costs_only_its_key_which_is_named_once_and_written_back_as_it_stood(string bad)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(MainFile, """{"Chapter": {"int": 3}, "PlayerInv1": """ + bad + """, "Name": {"string": "x"}}""");
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("Chapter"));
+        Assert.Equal("x", store.GetString("Name"));
+        Assert.False(store.HasKey("PlayerInv1"));
+        Assert.Empty(store.SetAsideFiles);
+        Assert.Empty(log.Errors);
+        Assert.Single(log.Warnings, l => l.Contains("\"PlayerInv1\"", StringComparison.Ordinal));
+
+        store.SetInt("Chapter", 4);
+        store.Flush();
+        using var written = System.Text.Json.JsonDocument.Parse(File.ReadAllText(MainFile));
+        Assert.Equal(
+            System.Text.Json.JsonDocument.Parse(bad).RootElement.GetRawText(),
+            written.RootElement.GetProperty("PlayerInv1").GetRawText());
+        Assert.Equal(4, Open().GetInt("Chapter"));
+    }
+
+    [Fact]
+    public void A_bad_value_the_game_sets_again_is_written_over_once_a_copy_of_the_file_as_read_is_kept()
+    {
+        Directory.CreateDirectory(folder);
+        const string content = """{"PlayerInv1": {"int": 5.5}}""";
+        File.WriteAllText(MainFile, content);
+        var store = Open();
+
+        store.SetInt("PlayerInv1", 2);
+        store.Flush();
+
+        Assert.Equal(2, Open().GetInt("PlayerInv1"));
+        var copy = Assert.Single(Directory.GetFiles(folder, FilePreferenceStore.FileName + ".rejected*"));
+        Assert.Equal(content, File.ReadAllText(copy));
+    }
+
+    [Fact]
+    public void A_key_that_stands_twice_takes_the_last_value_with_a_line_naming_it()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(MainFile, """{"Chapter": {"int": 1}, "Coins": {"int": 7}, "Chapter": {"int": 2}}""");
+
+        var store = Open();
+
+        Assert.Equal(2, store.GetInt("Chapter"));
+        Assert.Equal(7, store.GetInt("Coins"));
+        Assert.Single(log.Warnings, l => l.Contains("\"Chapter\"", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Tests.Core;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Tests.Battle;
@@ -174,7 +175,7 @@ internal sealed class ArenaParts
             bullet.AddBehaviour<Bullets>(b =>
             {
                 b.DamageAmmount = 10000f;
-                b.whoseBullet = "Player";
+                b.whoseBullet = Tags.Player;
             });
         }
         ((HitCharacter)enemy).Hit(bullet!);

@@ -3,6 +3,7 @@ using Stackyard.Engine.Particles;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Tests.Core;
 using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Battle;
@@ -15,7 +16,7 @@ public sealed class BulletsTests
     [InlineData("Player", 3, 3)]
     public void A_bullet_that_ends_frees_one_enemy_place_never_below_zero(string side, int before, int after)
     {
-        var rig = new CharacterRig();
+        var rig = HubFixture.Characters();
         rig.Test.Step();
         var bullet = rig.Bullet(10f, side);
         rig.Manager.arenaCurrentBullets = before;
@@ -32,7 +33,7 @@ public sealed class BulletsTests
     [InlineData(false)]
     public void What_goes_with_its_scene_after_the_manager_makes_no_new_manager(bool quit)
     {
-        var rig = new CharacterRig();
+        var rig = HubFixture.Characters();
         rig.World.Scenes.Add(new SceneDefinition(5, "empty", _ => { }));
         rig.Test.Step();
         rig.Bullet(10f, "Enemy");
@@ -53,8 +54,8 @@ public sealed class BulletsTests
     [Fact]
     public void An_enemy_shot_that_hits_the_player_counts_off_once_when_its_effect_ends()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer();
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
         var weapon = ArmsFixture.Weapon(rig.World, null, w =>
         {
             w.reloadTime = 0.5f;
@@ -64,7 +65,7 @@ public sealed class BulletsTests
         weapon.Weapon.Transform.Position = new Vector3(0f, 0f, -3f);
         var burst = weapon.Shot.GetBehaviour<ParticleSystem>()!;
         burst.bursts = [new ParticleBurst(0f, 3)]; // three particles, all into the player
-        burst.collisionMask = 1 << CharacterRig.PlayerLayer;
+        burst.collisionMask = 1 << HubFixture.PlayerLayer;
 
         for (int frame = 0; frame < 120 && rig.Manager.arenaCurrentBullets == 0; frame++) rig.Test.Step();
         Assert.Equal(1, rig.Manager.arenaCurrentBullets);
@@ -78,8 +79,8 @@ public sealed class BulletsTests
     [Fact]
     public void A_shot_adds_the_player_to_its_trigger_colliders_and_a_sub_effect_takes_its_parents_values()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer();
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
         SceneObject shot = null!, part = null!;
         rig.World.Build(() =>
         {

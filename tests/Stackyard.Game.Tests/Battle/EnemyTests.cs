@@ -2,8 +2,8 @@ using System.Numerics;
 using Stackyard.Engine.Particles;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
-using Stackyard.Game.Resources;
 using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
 using Stackyard.Game.Tests.Characters;
 using Stackyard.Game.Tests.Core;
 
@@ -25,9 +25,9 @@ public sealed class EnemyTests
     [InlineData(2f, 5f, 5f, 0.05f, Mode.Patrol)]
     public void The_enemy_chooses_by_its_sight_and_attack_radii(float sight, float attack, float edge, float gap, Mode expected)
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer();
-        var enemy = rig.AddEnemy(values: e =>
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
+        var enemy = rig.WithEnemy(values: e =>
         {
             e.sightRange = sight;
             e.attackRange = attack;
@@ -67,9 +67,9 @@ public sealed class EnemyTests
     [Fact]
     public void Patrol_points_are_taken_only_over_ground()
     {
-        var rig = new CharacterRig();
-        rig.AddGround(half: 3f);
-        var enemy = rig.AddEnemy(values: e => e.walkPointRange = 8f);
+        var rig = HubFixture.Characters();
+        rig.WithGround(half: 3f);
+        var enemy = rig.WithEnemy(values: e => e.walkPointRange = 8f);
         rig.Test.Step();
         int taken = 0, refused = 0;
         for (int frame = 0; frame < 300; frame++)
@@ -98,8 +98,8 @@ public sealed class EnemyTests
     [Fact]
     public void Without_ground_below_its_points_an_enemy_keeps_drawing_and_sets_no_destination()
     {
-        var rig = new CharacterRig();
-        var enemy = rig.AddEnemy(position: new Vector3(2f, 0f, 1f), values: e => e.walkPointRange = 5f);
+        var rig = HubFixture.Characters();
+        var enemy = rig.WithEnemy(position: new Vector3(2f, 0f, 1f), values: e => e.walkPointRange = 5f);
         rig.Test.Step(60);
         Assert.False(enemy.Enemy.WalkPointSet);
         Assert.Equal(new Vector3(2f, 0f, 1f), enemy.Agent.destination);
@@ -108,10 +108,10 @@ public sealed class EnemyTests
     [Fact]
     public void Of_two_enemies_in_melee_reach_only_one_strikes_and_armour_does_not_soften_it()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer(armor: 50f);
-        var left = rig.AddEnemy(position: new Vector3(-1f, 0f, 0f), values: e => e.range = 0.01f);
-        var right = rig.AddEnemy(position: new Vector3(1f, 0f, 0f), values: e => e.range = 0.01f);
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer(armor: 50f);
+        var left = rig.WithEnemy(position: new Vector3(-1f, 0f, 0f), values: e => e.range = 0.01f);
+        var right = rig.WithEnemy(position: new Vector3(1f, 0f, 0f), values: e => e.range = 0.01f);
         rig.Test.Step();
 
         Assert.True(left.Enemy.playerInMeleeRange && right.Enemy.playerInMeleeRange);
@@ -141,7 +141,7 @@ public sealed class EnemyTests
         bullet.AddBehaviour<Bullets>(b =>
         {
             b.DamageAmmount = damage;
-            b.whoseBullet = "Player";
+            b.whoseBullet = Tags.Player;
         });
         return bullet;
     }
@@ -177,10 +177,10 @@ public sealed class EnemyTests
     [Fact]
     public void An_enemy_killed_in_the_hub_drops_nothing_but_still_bursts_in_its_colour()
     {
-        var rig = new CharacterRig();
-        rig.AddPlayer();
+        var rig = HubFixture.Characters();
+        rig.WithPlayer();
         var colour = new Engine.Rendering.Color(0.1f, 0.2f, 0.3f);
-        var enemy = rig.AddEnemy(hp: 40f, position: new Vector3(2f, 0f, 3f), values: e => e.fxColor = colour);
+        var enemy = rig.WithEnemy(hp: 40f, position: new Vector3(2f, 0f, 3f), values: e => e.fxColor = colour);
         rig.Test.Step();
         Assert.True(rig.Manager.onHub);
 

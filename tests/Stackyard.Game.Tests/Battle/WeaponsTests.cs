@@ -4,6 +4,7 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Battle;
 
@@ -12,9 +13,9 @@ public sealed class WeaponsTests
     private static readonly Vector3 OutOfRange = new(30f, 0f, 0f);
 
     // A weapon at the origin with nothing in reach; shots stay about, since their effect never plays.
-    private static (CharacterRig Rig, WeaponParts Parts) Armed(string side, float reload = 0.5f, Action<Weapons>? values = null)
+    private static (HubFixture Rig, WeaponParts Parts) Armed(string side, float reload = 0.5f, Action<Weapons>? values = null)
     {
-        var rig = new CharacterRig();
+        var rig = HubFixture.Characters();
         rig.Manager.materialLevels = Levels(5);
         WeaponParts parts = null!;
         rig.World.Build(() =>
@@ -35,7 +36,7 @@ public sealed class WeaponsTests
     private static Material[] Levels(int count) =>
         Enumerable.Range(0, count).Select(n => new Material("level " + n, new Color(n / 10f, 0f, 0f))).ToArray();
 
-    private static void StepUntil(CharacterRig rig, Func<bool> condition)
+    private static void StepUntil(HubFixture rig, Func<bool> condition)
     {
         for (int frame = 0; frame < 600 && !condition(); frame++) rig.Test.Step();
         Assert.True(condition());
@@ -149,7 +150,7 @@ public sealed class WeaponsTests
     public void A_destroyed_target_reads_as_lost_and_the_next_report_makes_a_fresh_marker()
     {
         var (rig, parts) = Armed("Player", reload: 5f);
-        var player = rig.AddPlayer();
+        var player = rig.WithPlayer();
         player.Body.Transform.Position = new Vector3(0f, 0f, -20f);
         var first = ArmsFixture.Dummy(rig.World, "Enemy", new Vector3(2f, 0f, 0f));
         StepUntil(rig, () => parts.Weapon.Target == first);
@@ -195,7 +196,7 @@ public sealed class WeaponsTests
     public void After_the_target_leaves_alive_the_player_keeps_facing_it()
     {
         var (rig, parts) = Armed("Player", reload: 5f);
-        var player = rig.AddPlayer();
+        var player = rig.WithPlayer();
         player.Body.Transform.Position = new Vector3(0f, 0f, -20f);
         var enemy = ArmsFixture.Dummy(rig.World, "Enemy", new Vector3(2f, 0f, 0f));
         StepUntil(rig, () => parts.Weapon.Target == enemy);
@@ -214,10 +215,10 @@ public sealed class WeaponsTests
     [InlineData(4)]
     public void A_weapon_worn_at_a_level_takes_that_levels_numbers_and_material_and_no_statistics_change(int level)
     {
-        var rig = new CharacterRig();
+        var rig = HubFixture.Characters();
         var materials = Levels(5);
         rig.Manager.materialLevels = materials;
-        var player = rig.AddPlayer(hp: 100f, armor: 5f, speed: 4f);
+        var player = rig.WithPlayer(hp: 100f, armor: 5f, speed: 4f);
         var template = ArmsFixture.Weapon(rig.World, null, w => w.weaponConfig = ArmsFixture.Levels(5), template: true);
         SceneObject pickup = null!;
         rig.World.Build(() =>

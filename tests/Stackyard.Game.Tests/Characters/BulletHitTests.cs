@@ -3,13 +3,14 @@ using Stackyard.Engine.Particles;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
+using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Characters;
 
 /// <summary>Bullets as the game fires them: particles of a system tagged "Bullets" that collide with the character.</summary>
 public sealed class BulletHitTests
 {
-    private static ParticleSystem Gun(CharacterRig rig, Vector3 muzzle, float damage, string side)
+    private static ParticleSystem Gun(HubFixture rig, Vector3 muzzle, float damage, string side)
     {
         var gun = rig.World.CreateObject("gun");
         gun.Tag = "Bullets";
@@ -34,9 +35,9 @@ public sealed class BulletHitTests
     [Fact]
     public void A_bullet_particle_hurts_an_enemy_through_its_armour()
     {
-        var rig = new CharacterRig();
-        rig.AddPlayer();
-        var (enemy, healthbar) = rig.AddEnemy(hp: 200f, armor: 10f);
+        var rig = HubFixture.Characters();
+        rig.WithPlayer();
+        var (enemy, healthbar) = rig.WithEnemy(hp: 200f, armor: 10f);
         enemy.SceneObject.AddBehaviour<SphereCollider>(c => c.Radius = 1f);
         var gun = Gun(rig, new Vector3(0f, 0f, -6f), damage: 20f, side: "Player");
         rig.Test.Step();
@@ -51,8 +52,8 @@ public sealed class BulletHitTests
     [Fact]
     public void A_dead_player_takes_no_more_bullets()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer(hp: 30f);
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer(hp: 30f);
         var gun = Gun(rig, new Vector3(0f, 0f, -6f), damage: 20f, side: "Enemy");
         rig.Test.Step();
 

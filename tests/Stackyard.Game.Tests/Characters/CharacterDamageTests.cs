@@ -1,5 +1,6 @@
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Characters;
 
@@ -16,11 +17,13 @@ public sealed class CharacterDamageTests
     {
         Assert.Equal(expected, Character.ArmoredDamage(damage, armor), 4);
 
-        var rig = new CharacterRig();
-        var (enemy, healthbar) = rig.AddEnemy(hp: 200f, armor: armor);
+        var rig = HubFixture.Characters();
+        var (enemy, healthbar) = rig.WithEnemy(hp: 200f, armor: armor);
         rig.Test.Step();
         enemy.Hit(rig.Bullet(damage, "Player"));
         Assert.Equal(200f - expected, healthbar.currentHP, 4);
+        Assert.Equal(damage, enemy.ShotDamageBeforeArmor);
+        Assert.Equal(expected, enemy.ShotDamageTaken, 4);
     }
 
     [Theory]
@@ -28,8 +31,8 @@ public sealed class CharacterDamageTests
     [InlineData("Player", "Player")]
     public void Bullets_never_hurt_their_own_side(string side, string target)
     {
-        var rig = new CharacterRig();
-        var healthbar = target == "Player" ? rig.AddPlayer().Healthbar : rig.AddEnemy().Healthbar;
+        var rig = HubFixture.Characters();
+        var healthbar = target == "Player" ? rig.WithPlayer().Healthbar : rig.WithEnemy().Healthbar;
         var character = healthbar.SceneObject.GetBehaviour<HitCharacter>()!;
         rig.Test.Step();
         character.Hit(rig.Bullet(30f, side));
@@ -39,8 +42,8 @@ public sealed class CharacterDamageTests
     [Fact]
     public void Only_objects_tagged_as_bullets_deal_damage()
     {
-        var rig = new CharacterRig();
-        var (enemy, healthbar) = rig.AddEnemy();
+        var rig = HubFixture.Characters();
+        var (enemy, healthbar) = rig.WithEnemy();
         rig.Test.Step();
         enemy.Hit(rig.Bullet(30f, "Player", tag: "Untagged"));
         Assert.Equal(100f, healthbar.currentHP);
@@ -52,9 +55,9 @@ public sealed class CharacterDamageTests
     [InlineData("Enemy", "Player")]
     public void A_hit_leaves_the_enemy_bullet_count_alone(string target, string side)
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer();
-        var enemy = rig.AddEnemy(position: new System.Numerics.Vector3(10f, 0f, 0f));
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
+        var enemy = rig.WithEnemy(position: new System.Numerics.Vector3(10f, 0f, 0f));
         rig.Test.Step();
         rig.Manager.arenaCurrentBullets = 3;
         var character = target == "Player" ? player.Character : enemy.Character;
@@ -66,9 +69,9 @@ public sealed class CharacterDamageTests
     [Fact]
     public void An_enemy_brought_to_exactly_zero_is_destroyed_in_that_step()
     {
-        var rig = new CharacterRig();
-        rig.AddPlayer();
-        var (enemy, healthbar) = rig.AddEnemy(hp: 40f);
+        var rig = HubFixture.Characters();
+        rig.WithPlayer();
+        var (enemy, healthbar) = rig.WithEnemy(hp: 40f);
         rig.Test.Step();
         enemy.Hit(rig.Bullet(20f, "Player"));
         rig.Test.Step();
@@ -89,9 +92,9 @@ public sealed class CharacterDamageTests
     [InlineData("Enemy", "Bullets", "Enemy")]
     public void Every_particle_hit_runs_the_death_test_even_when_it_deals_nothing(string target, string tag, string side)
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer();
-        var (enemy, enemyHealth) = rig.AddEnemy();
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
+        var (enemy, enemyHealth) = rig.WithEnemy();
         rig.Test.Step();
         var (character, healthbar) = target == "Player" ? (player.Character, player.Healthbar) : (enemy, enemyHealth);
         healthbar.currentHP = 0f;
@@ -106,8 +109,8 @@ public sealed class CharacterDamageTests
     [Fact]
     public void The_melee_cooldown_holds_for_its_authored_seconds()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer();
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
         rig.Test.Step();
         player.Character.cdMeleeDamage = 10f; // read once, when created
 
@@ -123,8 +126,8 @@ public sealed class CharacterDamageTests
     [Fact]
     public void A_melee_strike_that_emptied_the_health_kills_the_player()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer();
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
         rig.Test.Step();
         player.Healthbar.currentHP = 0f;
         player.Character.StartRoutine(player.Character.TimerCDMeleeDamage());

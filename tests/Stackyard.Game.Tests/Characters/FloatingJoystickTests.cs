@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stackyard.Engine.UI;
+using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Characters;
 
@@ -8,10 +9,10 @@ public sealed class FloatingJoystickTests
     // The ring is 200 units across on a reference-sized screen: a radius of 100 pixels.
     private static readonly Vector2 PressPoint = new(400f, 300f);
 
-    private static (CharacterRig Rig, PlayerParts Player) Start()
+    private static (HubFixture Rig, PlayerParts Player) Start()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer();
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
         rig.Test.Step();
         return (rig, player);
     }

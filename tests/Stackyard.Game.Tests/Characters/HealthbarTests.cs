@@ -3,6 +3,7 @@ using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Tests.Core;
 using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Characters;
@@ -11,7 +12,7 @@ public sealed class HealthbarTests
 {
     private sealed class Bar
     {
-        public required CharacterRig Rig { get; init; }
+        public required HubFixture Rig { get; init; }
         public required Healthbar Healthbar { get; init; }
         public SceneObject Body => Healthbar.SceneObject;
         public SceneObject Fill => Body.Find("Healthbar/Healthbar_Base/Background/Fill")!;
@@ -21,8 +22,8 @@ public sealed class HealthbarTests
 
     private static Bar Start(float hp = 100f)
     {
-        var rig = new CharacterRig();
-        var (_, healthbar) = rig.AddEnemy(hp: hp);
+        var rig = HubFixture.Characters();
+        var (_, healthbar) = rig.WithEnemy(hp: hp);
         healthbar.Transform.Position = new Vector3(4f, 0f, -2f);
         rig.Test.Step();
         return new Bar { Rig = rig, Healthbar = healthbar };
@@ -56,8 +57,8 @@ public sealed class HealthbarTests
     [Fact]
     public void The_bar_faces_the_main_camera_and_takes_the_authored_fill_sprite()
     {
-        var rig = new CharacterRig();
-        var (_, healthbar) = rig.AddEnemy();
+        var rig = HubFixture.Characters();
+        var (_, healthbar) = rig.WithEnemy();
         var sprite = new Sprite { name = "fill" };
         healthbar.sprt = sprite;
         rig.Test.Step();
@@ -131,12 +132,12 @@ public sealed class HealthbarTests
         bar.Healthbar.HealthDamage(10f);
         bar.Rig.World.Step(0.05f);
         // A quarter of the 0.2 s pulse is gone: three quarters of the way from start to hurt, 0.85 scale.
-        var expected = Color.Lerp(CharacterRig.BodyColor, CharacterRig.HurtColor, 0.75f);
+        var expected = Color.Lerp(HubFixture.BodyColor, HubFixture.HurtColor, 0.75f);
         AssertColor(expected, bar.BodyMaterial.color);
         Assert.Equal(1f + (0.8f - 1f) * 0.75f, bar.Body.Transform.LocalScale.X, 4);
 
         bar.Rig.Test.Run(0.2f);
-        AssertColor(CharacterRig.BodyColor, bar.BodyMaterial.color);
+        AssertColor(HubFixture.BodyColor, bar.BodyMaterial.color);
         Assert.Equal(Vector3.One, bar.Body.Transform.LocalScale);
     }
 
@@ -160,15 +161,15 @@ public sealed class HealthbarTests
         bar.Healthbar.damageColorize = false;
         bar.Healthbar.HealthDamage(10f);
         bar.Rig.World.Step(0.05f);
-        AssertColor(CharacterRig.BodyColor, bar.BodyMaterial.color);
+        AssertColor(HubFixture.BodyColor, bar.BodyMaterial.color);
         Assert.True(bar.Body.Transform.LocalScale.X < 1f);
     }
 
     [Fact]
     public void Colouring_switched_on_after_the_start_flashes_from_a_start_colour_never_taken()
     {
-        var rig = new CharacterRig();
-        var (_, healthbar) = rig.AddEnemy();
+        var rig = HubFixture.Characters();
+        var (_, healthbar) = rig.WithEnemy();
         healthbar.damageColorize = false;
         rig.Test.Step();
 
@@ -177,16 +178,16 @@ public sealed class HealthbarTests
         rig.World.Step(0.05f);
 
         var material = healthbar.SceneObject.Find("body")!.GetBehaviour<MeshRenderer>()!.Material;
-        AssertColor(Color.Lerp(default, CharacterRig.HurtColor, 0.75f), material.color);
+        AssertColor(Color.Lerp(default, HubFixture.HurtColor, 0.75f), material.color);
         Assert.Empty(rig.CharacterErrors);
     }
 
     [Fact]
     public void Redrawing_before_the_bar_exists_is_harmless()
     {
-        var rig = new CharacterRig();
-        rig.AddPlayer();
-        var (_, healthbar) = rig.AddEnemy(hp: 60f);
+        var rig = HubFixture.Characters();
+        rig.WithPlayer();
+        var (_, healthbar) = rig.WithEnemy(hp: 60f);
         healthbar.currentHP = 10f;
         healthbar.ChangeVisualHP();
         rig.Test.Step();

@@ -1,20 +1,21 @@
 using System.Numerics;
 using Stackyard.Game.Core;
+using Stackyard.Game.Tests.Core;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Tests.Characters;
 
 public sealed class PlayerLifeTests
 {
-    private static (CharacterRig Rig, PlayerParts Player) Start()
+    private static (HubFixture Rig, PlayerParts Player) Start()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer(hp: 50f);
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer(hp: 50f);
         rig.Test.Step();
         return (rig, player);
     }
 
-    private static void Kill(CharacterRig rig, PlayerParts player)
+    private static void Kill(HubFixture rig, PlayerParts player)
     {
         player.Character.Hit(rig.Bullet(1000f, "Enemy"));
     }
@@ -73,6 +74,30 @@ public sealed class PlayerLifeTests
         rig.World.Input.HeldStick = new Vector2(1f, 0f);
         rig.Test.Step();
         Assert.True(player.Rb.Velocity.X > 0f);
+    }
+
+    // The allowance counts revivals in place per trip to the arena; going into battle again renews it.
+    [Theory]
+    [InlineData(-1, new[] { true, true, true })]
+    [InlineData(1, new[] { true, false, false })]
+    [InlineData(2, new[] { true, true, false })]
+    public void Revivals_in_place_are_counted_per_fight(int allowed, bool[] revived)
+    {
+        var (rig, player) = Start();
+        player.Player.revivesPerFight = allowed;
+        player.Player.CombatMode();
+        for (int fall = 0; fall < revived.Length; fall++)
+        {
+            Kill(rig, player);
+            player.Player.ReviveHere();
+            Assert.Equal(revived[fall], !player.Player.isDead);
+            if (player.Player.isDead) break;
+        }
+
+        player.Player.CombatMode();
+        Assert.True(player.Player.MayReviveHere);
+        player.Player.ReviveHere();
+        Assert.False(player.Player.isDead);
     }
 
     [Fact]

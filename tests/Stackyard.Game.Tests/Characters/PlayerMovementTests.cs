@@ -9,12 +9,12 @@ public sealed class PlayerMovementTests
     private const float Speed = 5f;
     private const float Tolerance = 1e-4f;
 
-    private static (CharacterRig Rig, PlayerParts Player) Start(float cameraYaw = 0f, float speed = Speed)
+    private static (HubFixture Rig, PlayerParts Player) Start(float cameraYaw = 0f, float speed = Speed)
     {
-        var rig = new CharacterRig();
+        var rig = HubFixture.Characters();
         // A three-quarter view: pitched down, turned about the vertical by the given yaw.
         rig.Camera.Transform.Rotation = SpatialMath.Euler(40f, cameraYaw, 0f);
-        var player = rig.AddPlayer(speed: speed);
+        var player = rig.WithPlayer(speed: speed);
         rig.Test.Step();
         return (rig, player);
     }
@@ -24,7 +24,7 @@ public sealed class PlayerMovementTests
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
     }
 
-    private static Vector3 GroundRight(CharacterRig rig)
+    private static Vector3 GroundRight(HubFixture rig)
     {
         var r = rig.Camera.Transform.Right;
         return Vector3.Normalize(new Vector3(r.X, 0f, r.Z));

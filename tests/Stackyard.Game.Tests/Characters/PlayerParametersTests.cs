@@ -8,8 +8,8 @@ public sealed class PlayerParametersTests
     [Fact]
     public void First_launch_takes_the_design_time_statistics()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer(hp: 120f, armor: 5f, speed: 4f);
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer(hp: 120f, armor: 5f, speed: 4f);
         rig.Test.Step();
         Assert.Equal(120f, player.Healthbar.HP);
         Assert.Equal(120f, player.Healthbar.currentHP);
@@ -23,8 +23,8 @@ public sealed class PlayerParametersTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetFloat("PlayerHealth", 180f);
         prefs.SetFloat("PlayerSpeed", 6.5f);
-        var rig = new CharacterRig(new TestWorld(prefs));
-        var player = rig.AddPlayer(hp: 120f, armor: 5f, speed: 4f);
+        var rig = HubFixture.Characters(new TestWorld(prefs));
+        var player = rig.WithPlayer(hp: 120f, armor: 5f, speed: 4f);
         rig.Test.Step();
         Assert.Equal(180f, player.Healthbar.HP);
         Assert.Equal(180f, player.Healthbar.currentHP);
@@ -35,8 +35,8 @@ public sealed class PlayerParametersTests
     [Fact]
     public void Saving_writes_the_three_statistics_and_flushes()
     {
-        var rig = new CharacterRig();
-        var player = rig.AddPlayer(hp: 120f, armor: 5f, speed: 4f);
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer(hp: 120f, armor: 5f, speed: 4f);
         rig.Test.Step();
         player.Healthbar.HP = 150f;
         player.Character.armor = 12f;

@@ -5,6 +5,7 @@ using Stackyard.Engine.UI;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
+using Stackyard.Game.Utilities;
 using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Construction;
@@ -27,10 +28,12 @@ internal static class EconomyFixture
 
     /// <summary>
     /// A site at <paramref name="position"/>: its trigger, its counting inventory on a child and its price window on
-    /// another, built in one go so its start-up runs as a scene's does.
+    /// another, built in one go so its start-up runs as a scene's does. With <paramref name="standWait"/> its pay
+    /// spot waits that long before it takes.
     /// </summary>
     public static ConstructionSite WithSite(this HubFixture hub, string idName, Vector3 position,
-        ConstructionType buildType = ConstructionType.Nothing, LootStorage[]? price = null, SceneObject? construction = null)
+        ConstructionType buildType = ConstructionType.Nothing, LootStorage[]? price = null, SceneObject? construction = null,
+        float? standWait = null)
     {
         var world = hub.Test.World;
         ConstructionSite site = null!;
@@ -43,6 +46,7 @@ internal static class EconomyFixture
                 c.IsTrigger = true;
                 c.Radius = SiteRadius;
             });
+            if (standWait is float wait) root.AddBehaviour<StandArea>(a => a.wait = wait);
             var inv = world.CreateObject("inv", root).AddBehaviour<Inventory>(i =>
             {
                 i.needSave = false;

@@ -5,6 +5,7 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Tests.Characters;
+using Stackyard.Game.Tests.Core;
 
 namespace Stackyard.Game.Tests.Construction;
 
@@ -23,13 +24,13 @@ public sealed class ItemsTests
         ],
     };
 
-    private sealed record Hub(CharacterRig Rig, PlayerParts Player, Material Plain);
+    private sealed record Hub(HubFixture Rig, PlayerParts Player, Material Plain);
 
     private static Hub Start()
     {
-        var rig = new CharacterRig();
+        var rig = HubFixture.Characters();
         rig.Manager.materialLevels = LevelMaterials;
-        var player = rig.AddPlayer(hp: 100f, armor: 0f, speed: 5f);
+        var player = rig.WithPlayer(hp: 100f, armor: 0f, speed: 5f);
         rig.Test.Step();
         return new Hub(rig, player, new Material("wearable", Color.White));
     }

@@ -52,8 +52,8 @@ public sealed class BadStoredValueTests
     {
         var prefs = new MemoryPreferenceStore();
         Store(prefs, key, bad);
-        var rig = new CharacterRig(new TestWorld(prefs));
-        var player = rig.AddPlayer(hp: 120f, armor: 5f, speed: 4f);
+        var rig = HubFixture.Characters(new TestWorld(prefs));
+        var player = rig.WithPlayer(hp: 120f, armor: 5f, speed: 4f);
         rig.Test.Step();
 
         Assert.Equal(120f, player.Healthbar.HP);

@@ -158,7 +158,7 @@ public sealed class GameManagerTests
         hub.Manager.WipeBattleground();
 
         Assert.Equal(100f, hub.Health.currentHP);
-        Assert.False(hub.Health.SceneObject.Find("health bar/Healthbar_Base/Background/Fill")!.ActiveSelf);
+        Assert.False(hub.Health.SceneObject.Find("Healthbar/Healthbar_Base/Background/Fill")!.ActiveSelf);
     }
 
     [Fact]

@@ -37,12 +37,6 @@ internal sealed partial class HubFixture
         test.World.Build(() =>
         {
             hub.Build();
-            var wearer = hub.Wearer;
-            wearer.bootPlace = test.World.CreateObject("BootPlace", hub.Player);
-            wearer.pantsPlace = test.World.CreateObject("PantsPlace", hub.Player);
-            wearer.chestPlace = test.World.CreateObject("ChestPlace", hub.Player);
-            wearer.hatPlace = test.World.CreateObject("HatPlace", hub.Player);
-            wearer.backpackPlace = test.World.CreateObject("BackpackPlace", hub.Player);
             hub.Manager.materialLevels = hub.Levels;
             hub.Player.GetBehaviour<RigidBody>()!.IsKinematic = true;
             hub.Player.Transform.Position = Away;

@@ -39,8 +39,8 @@ internal sealed partial class HubFixture
     public SceneObject Pistol { get; private set; } = null!;
     public SceneObject ReviveWindow { get; private set; } = null!;
     public ArenaParts Arena { get; private set; } = null!;
-    public AnimationSet Peaceful { get; } = new("peaceful");
-    public AnimationSet Combat { get; } = new("combat");
+    public AnimationSet Peaceful { get; } = new AnimationSet("peaceful").Add("Idle", null).Add("Death", null);
+    public AnimationSet Combat { get; } = new AnimationSet("combat").Add("Idle", null).Add("Death", null);
 
     /// <summary>Batch sizes by what is owed: 100 or more go 10 at a time, 20 or more 5, the rest 1.</summary>
     public CostConfigs BatchSizes { get; } = new() { stepCounter = [new(100, 10), new(20, 5), new(1, 1)] };
@@ -131,69 +131,11 @@ internal sealed partial class HubFixture
 
     private void Build()
     {
-        var world = Test.World;
-        var camera = world.CreateObject("camera");
-
-        var bar = world.CreateTemplate("health bar");
-        bar.AddBehaviour<LookAtCam>();
-        var fill = world.CreateObject("Healthbar_Base", bar);
-        fill = world.CreateObject("Background", fill);
-        world.CreateObject("Fill", fill).AddBehaviour<Image>();
-        var damageText = world.CreateTemplate("damage text");
-
-        Player = world.CreateObject("player");
-        Player.Tag = "Player";
-        Player.AddBehaviour<RigidBody>();
-        Player.AddBehaviour<CapsuleCollider>();
-        Animator = Player.AddBehaviour<Animator>();
-        Health = Player.AddBehaviour<Healthbar>(h =>
-        {
-            h.hb = bar;
-            h.texParticles = damageText;
-            h.damageColorize = false;
-        });
-        var weapon = world.CreateObject("weapon", Player);
-        var character = Player.AddBehaviour<Character>(c =>
-        {
-            c.healthbar = Health;
-            c.hp = 100f;
-            c.chAnim = Animator;
-            c.weaponPlace = weapon;
-        });
-        Controller = Player.AddBehaviour<Player>(p =>
-        {
-            p.myChar = character;
-            p.peacefull = Peaceful;
-            p.combat = Combat;
-        });
-        Slot = world.CreateTemplate("slot");
-        Carried = world.CreateObject("carried", Player);
-        Carried.Transform.LocalPosition = new System.Numerics.Vector3(0, 1, -0.5f);
-        PlayerInventory = Carried.AddBehaviour<Inventory>(i =>
-        {
-            i.placer = Slot;
-            i.y = CarriedSlots;
-            i.z = 1;
-            i.idName = "PlayerStack";
-            i.needSave = false;
-        });
-
-        var templates = ResourceBarFixture.Templates(world);
-        Bar = ResourceBarFixture.Bar(world);
-        Pistol = world.CreateObject("starter pistol");
-        Pistol.SetActive(false);
-        ReviveWindow = world.CreateObject("revive window");
-        ReviveWindow.SetActive(false);
-        Manager = world.CreateObject("game").AddBehaviour<GameManager>(g =>
-        {
-            g.player = Player;
-            g.cameraMain = camera;
-            g.ResourcesCurr = templates;
-            g.vision = Bar;
-            g.pistol = Pistol;
-            g.windowRevive = ReviveWindow;
-            g.costSteps = BatchSizes;
-        });
-        Arena = ArenaParts.Build(world, Manager, Controller);
+        MakeTemplates();
+        MakeSurroundings();
+        AssemblePlayer(hp: 100f, armor: 0f, speed: 0f);
+        MakeManager(Player);
+        Arena = ArenaParts.Build(World, Manager, Controller);
+        Configs = Arena.Configs;
     }
 }

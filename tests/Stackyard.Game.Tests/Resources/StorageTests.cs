@@ -19,21 +19,20 @@ public sealed class StorageTests
     }
 
     [Fact]
-    public void A_pile_takes_one_unit_a_frame_while_the_player_is_there_and_shows_what_is_left()
+    public void A_pile_takes_one_unit_a_frame_while_the_player_is_there_and_shows_what_it_holds()
     {
         var hub = Start(LootType.Drop_Violet, 5);
         var pile = hub.AddPile(LootType.Drop_Violet, PilePlace);
         hub.Test.Step();
-        Assert.Equal("5", pile.lootNum.text);
+        Assert.Equal("0", pile.lootNum.text);
         Assert.Same(hub.Manager.ResourcesCurr[3].myPicture, pile.lootImg.sprite);
 
         pile.IsEnter();
         for (int left = 4; left >= 0; left--)
         {
             hub.Test.Step();
-            string shown = left.ToString(CultureInfo.InvariantCulture);
-            Assert.Equal(shown, pile.lootNum.text);
-            Assert.Equal(shown, hub.Bar.lootInv[3].lootAmmount.text);
+            Assert.Equal((5 - left).ToString(CultureInfo.InvariantCulture), pile.lootNum.text);
+            Assert.Equal(left.ToString(CultureInfo.InvariantCulture), hub.Bar.lootInv[3].lootAmmount.text);
             Assert.Equal(left, hub.Manager.GlobalInventory[3]);
         }
         Assert.Equal(5, pile.myInventory.storeLoot[3].lootCount);
@@ -57,7 +56,7 @@ public sealed class StorageTests
         hub.Test.Step(5);
         Assert.Equal(3, pile.myInventory.CountFill());
         Assert.Equal(7, hub.Manager.GlobalInventory[1]);
-        Assert.Equal("7", pile.lootNum.text);
+        Assert.Equal("3", pile.lootNum.text);
     }
 
     [Fact]

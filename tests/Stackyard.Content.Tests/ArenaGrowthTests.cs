@@ -1,0 +1,85 @@
+using System.Numerics;
+using Stackyard.Content.Battle;
+using Stackyard.Content.Boot;
+using Stackyard.Content.Validation;
+using Stackyard.Game.Battle;
+
+namespace Stackyard.Content.Tests;
+
+/// <summary>The arena's growth past its first pass: the loop table, and what it checks.</summary>
+public sealed class ArenaGrowthTests
+{
+    [Fact]
+    public void The_shipped_loop_table_climbs_and_is_clean()
+    {
+        var loops = LoopTable.Build();
+        var report = new ContentReport();
+
+        ArenaChecks.Loops(report, loops);
+
+        Assert.True(report.IsClean, report.ToString());
+        Assert.True(loops.Health(1) > 1f && loops.Damage(1) > 1f && loops.Reward(1) > 1f);
+    }
+
+    public static TheoryData<LoopScaling, string> BadLoopTables => new()
+    {
+        { new LoopScaling { healthPerLoop = 0.8f, maxMultiplier = 10f }, "health grows" },
+        { new LoopScaling { damagePerLoop = 4f, maxMultiplier = 10f }, "damage grows" },
+        { new LoopScaling { rewardPerLoop = float.NaN, maxMultiplier = 10f }, "reward grows" },
+        { new LoopScaling { maxMultiplier = 0.5f }, "the cap" },
+        { new LoopScaling { maxMultiplier = float.PositiveInfinity }, "the cap" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLoopTables))]
+    public void A_loop_table_that_shrinks_explodes_or_has_no_cap_is_reported(LoopScaling scaling, string problem)
+    {
+        var report = new ContentReport();
+
+        ArenaChecks.Loops(report, scaling);
+
+        Assert.Contains(report.Problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    private static (HeadlessGame Game, WaveManager Waves) MainScene()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        return (game, game.World.FindFirstActive<WaveManager>()!);
+    }
+
+    [Fact]
+    public void The_frost_field_is_fought_in_the_first_hours_chapters_and_its_spires_block_walkers_where_the_boulders_did_not()
+    {
+        var (game, waves) = MainScene();
+        var fields = waves.arenaFields!;
+        Assert.Equal(ArenaFieldTable.Dirt, fields.Current);
+        Assert.Contains(waves.chapters.Take(4), c => c.field == ArenaFieldTable.Frost);
+        var spire = fields.fields[ArenaFieldTable.Frost].Find("Spire0")!.Transform.Position;
+        var rock = fields.fields[ArenaFieldTable.Dirt].Find("Rock0")!.Transform.Position;
+        var navigation = game.World.Navigation;
+        Assert.True(navigation.IsWalkable(spire));
+        Assert.False(navigation.IsWalkable(rock));
+
+        fields.Show(ArenaFieldTable.Frost);
+
+        Assert.False(navigation.IsWalkable(spire));
+        Assert.True(navigation.IsWalkable(rock));
+    }
+
+    [Fact]
+    public void A_spire_on_a_spawn_ring_and_a_chapter_on_a_missing_field_are_reported()
+    {
+        var (game, waves) = MainScene();
+        var frost = waves.chapters.First(c => c.field == ArenaFieldTable.Frost);
+        var point = frost.waves[0].levelConfiguration.GetChild(4).GetChild(0).Transform.LocalPosition;
+        var spire = waves.arenaFields!.fields[ArenaFieldTable.Frost].Find("Spire0")!;
+        spire.Transform.Position = waves.arenaFields.Transform.Position + point + new Vector3(1f, 0f, 0f);
+        waves.chapters[0].field = 7;
+
+        var report = ContentValidator.CheckScene(game.World);
+
+        Assert.Contains(report.Problems, p => p.Contains("stands on the spawn ring of Point0", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("chapter 1 is fought on field 7", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,157 @@
+using System.Text.Json.Nodes;
+using Stackyard.Content.Boot;
+using Stackyard.Content.Construction;
+using Stackyard.Content.Validation;
+using Stackyard.Engine.Rendering;
+using Stackyard.Engine.Scenes;
+using Stackyard.Engine.Storage;
+using Stackyard.Game.Construction;
+using Stackyard.Game.Core;
+
+namespace Stackyard.Content.Tests.Construction;
+
+/// <summary>The hub's equipment played through: the plots open one after another, levels are bought and worn, and kept.</summary>
+public sealed class EquipmentTests
+{
+    private static readonly int[] Plenty = [900, 900, 900, 900, 900, 900, 900, 900];
+
+    [Fact]
+    public void The_upgrader_plots_open_one_after_another_and_a_bought_weapon_stays_worn_after_a_restart()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Plenty), store);
+        game.Frames(2);
+        Assert.All(Sites(game), s => Assert.DoesNotContain("Upgrader", s.SceneObject.Name, StringComparison.Ordinal));
+
+        Walk(game, $"{HubConstruction.BlueMineSite}:3;{HubConstruction.GreenConverterSite}:3", 900);
+        var weaponSite = Assert.Single(Sites(game), s => s.buildType == ConstructionType.Upgrader);
+        Assert.Equal(HubEquipment.SitePrefix + "Upgrader_Weapon", weaponSite.SceneObject.Name);
+
+        string upgraderSites = string.Join(";", EquipmentLibrary.Of(game.World).Upgraders.Select(u => HubEquipment.SitePrefix + u.idName + ":3"));
+        Walk(game, upgraderSites, 2400);
+        var upgraders = Upgraders(game.World);
+        Assert.Equal(6, upgraders.Count);
+        Assert.DoesNotContain(Sites(game), s => s.buildType == ConstructionType.Upgrader);
+
+        var weapon = upgraders.Single(u => u.item.myPlace == UpgradeType.weapon);
+        var state = JsonNode.Parse(StateSnapshot.ToJson(game.World))!;
+        var listed = state["upgraders"]!.AsArray().Single(u => (string?)u!["slot"] == "weapon")!;
+        Assert.Equal(weapon.currentItemLevel, (int)listed["level"]!);
+        Walk(game, $"{Ground(listed["position"]!)}:1;{Ground(listed["itemPosition"]!)}:1", 400);
+
+        state = JsonNode.Parse(StateSnapshot.ToJson(game.World))!;
+        Assert.Equal(weapon.currentItemLevel, (int)state["equipment"]!["weapon"]!);
+        Assert.True((bool)state["upgraders"]!.AsArray().Single(u => (string?)u!["slot"] == "weapon")!["equipped"]!);
+        int level = weapon.currentItemLevel;
+        game.World.Quit();
+
+        var again = new HeadlessGame(new BootOptions(), store);
+        again.Frames(2);
+        var after = JsonNode.Parse(StateSnapshot.ToJson(again.World))!;
+        Assert.Equal(level, (int)after["equipment"]!["weapon"]!);
+        Assert.Equal(6, after["upgraders"]!.AsArray().Count);
+    }
+
+    [Fact]
+    public void A_capsule_paid_in_capsule_kinds_opens_and_its_item_is_taken_once()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: [0, 0, 0, 0, 40, 40, 40, 40]), store);
+        Walk(game, "Capsule_Crown:4", 400);
+
+        var state = JsonNode.Parse(StateSnapshot.ToJson(game.World))!;
+        var crown = state["capsules"]!.AsArray().Single(c => (int)c!["id"]! == EquipmentLibrary.CrownCapsuleId)!;
+        Assert.True((bool)crown["unlocked"]!);
+        Assert.Equal(EquipmentLibrary.CrownLevel, (int)state["equipment"]!["hat"]!);
+        float health = game.Player.myChar.healthbar.HP;
+        game.World.Quit();
+
+        var again = new HeadlessGame(new BootOptions(), store);
+        Walk(again, "Capsule_Crown:2", 200);
+        var after = JsonNode.Parse(StateSnapshot.ToJson(again.World))!;
+        Assert.Equal(EquipmentLibrary.CrownLevel, (int)after["equipment"]!["hat"]!);
+        Assert.Equal(health, again.Player.myChar.healthbar.HP);
+    }
+
+    public static TheoryData<string> Wearables => ["Boots", "Trousers", "Chest", "Hat", "Backpack"];
+
+    [Theory]
+    [MemberData(nameof(Wearables))]
+    public void Every_level_costs_more_adds_something_and_looks_different(string name)
+    {
+        var equipment = EquipmentLibrary.Of(new World());
+        var item = equipment.Upgraders.Single(u => u.item.SceneObject.Name == "Item_" + name).item;
+        var levels = item.itemConfig.upgradeLevel;
+        Assert.InRange(levels.Length, 4, LateStandLevels.LevelCount);
+        for (int n = 1; n < levels.Length; n++)
+        {
+            var level = levels[n];
+            Assert.True(level.health + level.armor + level.speed > 0, $"level {n} adds nothing");
+            // Running totals: no kind asks for less than the level before, and the whole asks for more.
+            foreach (var row in levels[n - 1].cost)
+                Assert.True(LootTables.CountOf(level.cost, row.lootType) >= row.lootCount, $"level {n} asks less {row.lootType}");
+            Assert.True(level.cost.Sum(r => r.lootCount) > levels[n - 1].cost.Sum(r => r.lootCount), $"level {n} is no dearer");
+        }
+
+        var look = item.myObject.GetBehaviour<WearableLook>()!;
+        Assert.Equal(levels.Length, look.levels.Length);
+        var seen = new HashSet<string>();
+        foreach (var variant in look.levels) Assert.True(seen.Add(Describe(variant)), $"{name}: two levels look alike");
+    }
+
+    [Fact]
+    public void Weapon_upgraders_and_capsules_sharing_a_number_are_reported()
+    {
+        var world = new World();
+        world.Enter();
+        var equipment = EquipmentLibrary.Of(world);
+        world.Build(() =>
+        {
+            var first = world.Copy(equipment.Upgraders[0].SceneObject);
+            first.SetActive(false);
+            var capsule = world.CreateObject("Capsule_Twin");
+            capsule.SetActive(false);
+            capsule.AddBehaviour<ItemCapsule>(c =>
+            {
+                c.Id = EquipmentLibrary.WeaponUpgraderId;
+                c.Config = equipment.BlasterCapsule;
+            });
+        });
+        var report = new ContentReport();
+
+        EquipmentChecks.Scene(report, world, "test", null);
+
+        Assert.Contains(report.Problems, p => p.Contains($"share the number {EquipmentLibrary.WeaponUpgraderId}", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("capsule save", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("level materials", StringComparison.Ordinal));
+    }
+
+    // The shapes, sizes and colours of a level's pieces, so two looks can be told apart.
+    private static string Describe(SceneObject variant) => string.Join("|", variant.GetBehavioursInChildren<MeshRenderer>(includeInactive: true)
+        .Select(r => $"{r.SceneObject.Name}:{r.SharedMaterial?.name}:{r.Transform.LocalScale}"));
+
+    private static string Ground(JsonNode point) => FormattableString.Invariant($"{(float)point[0]!},{(float)point[2]!}");
+
+    private static void Walk(HeadlessGame game, string route, int frames)
+    {
+        var driver = new RouteDriver(RouteStep.ParseAll(route));
+        for (int i = 0; i < frames; i++)
+        {
+            driver.BeforeStep(game.World);
+            game.World.Step(HeadlessGame.Frame);
+        }
+    }
+
+    private static List<ConstructionSite> Sites(HeadlessGame game) => Active<ConstructionSite>(game.World);
+
+    private static List<ItemUpgrader> Upgraders(World world) => Active<ItemUpgrader>(world);
+
+    private static List<T> Active<T>(World world) where T : Behaviour
+    {
+        var found = new List<T>();
+        foreach (var root in world.Roots)
+            foreach (var behaviour in root.SceneObject.GetBehavioursInChildren<T>())
+                if (!behaviour.SceneObject.IsDestroyPending) found.Add(behaviour);
+        return found;
+    }
+}
