@@ -64,7 +64,8 @@ public sealed class BalanceFigures
             LongestStretch = Longest(run, firsts, opened, run.Seconds);
             if (opened < EarlyWindow) LongestEarlyStretch = Longest(run, firsts, opened, Math.Min(run.Seconds, EarlyWindow));
             var hourly = new List<BalanceStretch>();
-            for (double start = 0; start < run.Seconds; start += 3600)
+            // A run of whole hours ends a frame or so past its last hour, which is no hour of its own.
+            for (double start = 0; start < run.Seconds - 1; start += 3600)
                 hourly.Add(Longest(run, firsts, Math.Max(opened, start), Math.Min(start + 3600, run.Seconds)));
             HourlyStretches = hourly;
         }

@@ -56,7 +56,6 @@ public static class LateStandLevels
                 damage = MathF.Round(last.damage * MathF.Pow(damageGrowth, late)),
                 reload = last.reload * MathF.Pow(reloadFactor, late),
                 range = last.range + rangeStep * late,
-                Bullet_Event = new(),
             };
         }
         config.weaponLevel = levels;

@@ -60,8 +60,8 @@ public sealed class BalanceTableTests
 
         string md = BalanceTable.Markdown(new BalanceRun([.. events], [], ["Upgrader_Weapon"], 90 * 60), "Run");
 
-        Assert.Contains("| Longest stretch in hour 1 | 2:00 (0:00 to 2:00) | at most 3:00 | yes |", md);
-        Assert.Contains("| Longest stretch in hour 2 | 20:00 (1:10:00 to 1:30:00) | at most 5:00 | no |", md);
+        Assert.Contains("| Longest stretch with no first in hour 1 | 2:00 (0:00 to 2:00, after the hub opened, until Upgrader_Weapon level 1) | at most 3:00 | yes |", md);
+        Assert.Contains("| Longest stretch with no first in hour 2 | 20:00 (1:10:00 to 1:30:00, after BlueMineLevels level 2, until the end) | at most 5:00 | no |", md);
         Assert.Contains("| 1:06:00 | main | BlueMineLevels level 1 | 4:00 |", md);
     }
 

@@ -4,7 +4,7 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 
-namespace Stackyard.Content.Tests;
+namespace Stackyard.Content.Tests.Validation;
 
 public sealed class LevelValidationTests
 {

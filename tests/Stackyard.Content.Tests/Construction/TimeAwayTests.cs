@@ -5,7 +5,7 @@ using Stackyard.Engine.Timing;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Construction;
 
-namespace Stackyard.Content.Tests;
+namespace Stackyard.Content.Tests.Construction;
 
 public sealed class TimeAwayTests
 {
