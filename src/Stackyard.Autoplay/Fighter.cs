@@ -52,10 +52,14 @@ internal sealed class Fighter
     public bool MayCloseSummary(World world) => clearedFrames > ChestFrames || ChestWithContent(world) is null;
 
     /// <summary>
-    /// The player fell: the fight counts as lost unless the chapter still falls. Revived on the spot, the bot fights on;
-    /// sent home, the fight is over.
+    /// The player fell: that fight is lost. Revived on the spot, the bot walks out with what it gathered (the leave
+    /// screen lets the drops come along); sent home, the fight is over.
     /// </summary>
-    public void Fell() => Lost = true;
+    public void Fell()
+    {
+        Leaving = true;
+        Lost = true;
+    }
 
     /// <summary>
     /// Where to run this frame, as a ground direction (zero stands), and what the bot is doing; or, in
@@ -82,7 +86,6 @@ internal sealed class Fighter
         if (cleared) clearedFrames++;
         if (cleared && !Leaving)
         {
-            Lost = false;
             if (ChestWithContent(world) is { } chest)
             {
                 doing = "open the chest";

@@ -24,6 +24,9 @@ public static class BalanceTable
     /// <summary>After the first hour, something new should come at least this often.</summary>
     public const double LaterStretchAim = 300;
 
+    /// <summary>No kind should lie idle longer than this: every kind has a use.</summary>
+    public const double HoardAim = 600;
+
     private const double CountsEvery = 60;
 
     public static string Markdown(BalanceRun run, string heading)
@@ -65,6 +68,9 @@ public static class BalanceTable
         Row(md, "Longest stretch with no first", Stretch(f.LongestStretch), "at most " + Time(StretchAim), Met(f.LongestStretch?.Length, StretchAim));
         Row(md, "Longest stretch with no first, first " + Time(BalanceFigures.EarlyWindow), Stretch(f.LongestEarlyStretch),
             "under " + Time(StretchAim), f.LongestEarlyStretch?.Length < StretchAim ? "yes" : "no");
+        string hoard = f.LongestEarlyHoard is { } h ? $"{h.Kind} {Time(h.Length)} ({Time(h.From)} to {Time(h.To)})" : "none";
+        Row(md, $"Longest a kind was held over {BalanceHoard.Factor}× its largest open price, first " + Time(BalanceFigures.EarlyWindow), hoard,
+            "at most " + Time(HoardAim), f.LongestEarlyHoard is not { } held || held.Length <= HoardAim ? "yes" : "no");
         // The first hour should never wait as long as the hub's aim; later hours at most five minutes.
         for (int hour = 0; hour < f.HourlyStretches.Count; hour++)
         {

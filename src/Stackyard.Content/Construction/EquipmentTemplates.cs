@@ -113,6 +113,10 @@ public static class EquipmentTemplates
                 .Child("Text", out card, t => t.Stretched().Label("1 lvl", 56, Palette.TextLight)))
             .Child(PriceWindowTemplate.ObjectName, w => window = PriceWindowTemplate.Describe(w.At(StandOffset + new Vector3(0, 5.1f, 0)),
                 library.ResourceCell, caption, PriceWindowTemplate.Column))
+            .Add(u =>
+            {
+                if (item.myPlace == UpgradeType.weapon) WeaponCompareCard.Add(u, StandOffset + new Vector3(0, 7.2f, 0), stand);
+            })
             .With(out ItemUpgrader upgrader, u =>
             {
                 u.idName = idName;
@@ -150,6 +154,10 @@ public static class EquipmentTemplates
             .Child(CapsuleStartName, out start, s => s.At(0, 0.3f, 0))
             .Child(PriceWindowTemplate.ObjectName, w => window = PriceWindowTemplate.Describe(w.At(0, 4.1f, 0),
                 library.ResourceCell, caption, PriceWindowTemplate.Column))
+            .Add(c =>
+            {
+                if (config.Item.myPlace == UpgradeType.weapon) WeaponCompareCard.Add(c, new Vector3(0, 6.2f, 0), start);
+            })
             .With(out ItemCapsule capsule, c =>
             {
                 c.Id = id;

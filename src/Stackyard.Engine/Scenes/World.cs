@@ -84,6 +84,12 @@ public sealed class World
     public bool HasQuit { get; private set; }
     public IReadOnlyList<Transform> Roots => roots.Ordered();
 
+    /// <summary>Every template made in this world, which play copies from.</summary>
+    public IReadOnlyList<SceneObject> Templates => templates;
+
+    /// <summary>How many scenes have been built in this world: a host can tell that a new one has opened.</summary>
+    public int ScenesBuilt { get; private set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Bumped whenever an object changes layer, so the trigger pass knows when to look at layers again.</summary>
@@ -314,6 +320,7 @@ public sealed class World
     // Not a lambda in the caller: its closure would be allocated on every frame end, load or not.
     private void BuildScene(SceneDefinition scene)
     {
+        ScenesBuilt++;
         Lifecycle.BeginDeferral();
         try { scene.Build(this); }
         finally { Lifecycle.EndDeferral(); }

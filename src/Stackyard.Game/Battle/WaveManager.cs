@@ -137,7 +137,7 @@ public sealed class WaveManager : Singleton<WaveManager>
     /// <summary>One spawn routine per wave point, each with one template drawn for the whole routine.</summary>
     public void SpawnWave()
     {
-        Log.Error("старт");
+        Log.Debug("старт");
         spawnRoutines.RemoveAll(static r => !r.IsRunning);
         foreach (var point in _wavePoints)
         {
@@ -156,7 +156,7 @@ public sealed class WaveManager : Singleton<WaveManager>
 
     public WaveSetup? GetCurrentWaveSetup()
     {
-        Log.Info($"current Wave:{wave}");
+        Log.Debug($"current Wave:{wave}");
         foreach (var setup in _waveSetups)
             if (setup._wave == wave) return setup;
         return null;
@@ -289,7 +289,7 @@ public sealed class WaveManager : Singleton<WaveManager>
 
         _characters.RemoveAll(static c => !c.IsAlive());
         if (_characters.Count > 0 || IsSpawning) return;
-        Log.Info("Dudes Killed");
+        Log.Debug("Dudes Killed");
 
         if (loot.ChildCount == 0)
         {
@@ -306,7 +306,7 @@ public sealed class WaveManager : Singleton<WaveManager>
             return;
         }
 
-        Log.Info("have Loot");
+        Log.Debug("have Loot");
         if (lootMode) return;
         LootConsume();
         lootMode = true;

@@ -51,6 +51,18 @@ public sealed class Weapons : Behaviour
     /// <summary>A character was reported inside the volume since the last shot or leave.</summary>
     public bool CanShoot => canShoot;
 
+    /// <summary>The weapon held on <paramref name="weaponPlace"/>: the newest one, as one being replaced stays a child until the frame ends.</summary>
+    public static Weapons? HeldOn(SceneObject? weaponPlace)
+    {
+        if (!weaponPlace.IsAlive()) return null;
+        for (int i = weaponPlace!.ChildCount - 1; i >= 0; i--)
+        {
+            var worn = weaponPlace.GetChild(i);
+            if (!worn.IsDestroyPending && worn.GetBehaviour<Weapons>() is { weaponConfig: not null } weapon) return weapon;
+        }
+        return null;
+    }
+
     protected override void OnFirstFrame()
     {
         canShoot = false;

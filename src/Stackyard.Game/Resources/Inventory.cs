@@ -98,7 +98,7 @@ public sealed partial class Inventory : Behaviour
                 if (n < 0) Log.Error($"{idName}: a stored count of {n} for kind {i} is not a count; nothing is placed.");
                 else if (placed < n) HoldOverflow(i, n - placed);
             }
-            Log.Info($"{idName}Load");
+            Log.Debug($"{idName}Load");
         }
     }
 
@@ -168,7 +168,7 @@ public sealed partial class Inventory : Behaviour
         {
             yield return SaveInterval;
             SaveInventory();
-            Log.Info("Saving...");
+            Log.Debug("Saving...");
         }
     }
 

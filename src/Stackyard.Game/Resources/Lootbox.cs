@@ -248,7 +248,7 @@ public sealed class Lootbox : Behaviour, ILootReceiver
         int claimed = prefs.GetInt(StoredCountKey, 0);
         int kept = 0;
         while (kept < claimed && prefs.HasKey(StoredPrefix(kept) + Kind(0))) kept++;
-        if (kept < claimed) Log.Warning($"\"{StoredCountKey}\" holds {claimed}, but the store keeps {kept} stored chests; {kept} are shown.");
+        if (kept < claimed) Log.Warning($"\"{StoredCountKey}\" holds {claimed}, more than the {kept} stored chests the store keeps; those {kept} are shown.");
         return kept;
     }
 

@@ -73,6 +73,34 @@ public sealed class EquipmentTests
         Assert.Equal(health, again.Player.myChar.healthbar.HP);
     }
 
+    // The blaster's card says how hard it hits against the weapon in hand: none, the starter pistol, then a pistol
+    // past the blaster, which the card shows as the weaker choice.
+    [Fact]
+    public void A_weapon_on_show_is_compared_with_the_one_in_hand()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        var capsule = game.World.Roots.Select(r => r.SceneObject.GetBehavioursInChildren<ItemCapsule>())
+            .SelectMany(c => c).Single(c => c.SceneObject.Name == "Capsule_Blaster");
+        var compare = capsule.GetBehaviourInChildren<Game.Battle.WeaponCompare>()!;
+        var blaster = EquipmentLevels.Blaster();
+        int offer = (int)MathF.Round(blaster.DamagePerSecond(EquipmentLibrary.BlasterLevel));
+        Assert.True(compare.card.ActiveSelf);
+        Assert.Equal($"Hits {offer}/s", compare.label.text);
+        Assert.Equal(compare.stronger, compare.label.color);
+
+        game.Player.Transform.Position = game.Manager.pistol.Transform.Position;
+        game.Frames(5);
+        var pistol = Game.Battle.Weapons.HeldOn(game.Player.myChar.weaponPlace)!;
+        Assert.Equal($"Hits {offer}/s · yours {(int)MathF.Round(pistol.weaponConfig!.DamagePerSecond(0))}/s", compare.label.text);
+        Assert.Equal(compare.stronger, compare.label.color);
+
+        pistol.currentLevel = pistol.weaponConfig.weaponLevel.Length - 1;
+        game.Frames(1);
+        Assert.True(pistol.weaponConfig.DamagePerSecond(pistol.currentLevel) > offer);
+        Assert.Equal(compare.weaker, compare.label.color);
+    }
+
     public static TheoryData<string> Wearables => ["Boots", "Trousers", "Chest", "Hat", "Backpack"];
 
     [Theory]

@@ -78,13 +78,14 @@ internal sealed partial class HubFixture
         return (upgrader, upgrader.inv);
     }
 
-    /// <summary>A storage pile of <paramref name="kind"/> at <paramref name="position"/>: its stack, icon and label.</summary>
-    public Storage AddPile(LootType kind, Vector3 position, int capacity = 50)
+    /// <summary>A storage pile of <paramref name="kind"/> at <paramref name="position"/>: its stack, icon and label; its stack saved under "pile " + kind when <paramref name="saves"/> is set.</summary>
+    public Storage AddPile(LootType kind, Vector3 position, int capacity = 50, bool saves = false)
     {
         var inventory = AddInventory("pile " + kind, position, i =>
         {
             i.y = capacity;
             i.z = 1;
+            i.needSave = saves;
         });
         var icon = Test.World.CreateObject("icon").AddBehaviour<Image>();
         var label = Test.World.CreateObject("label").AddBehaviour<Text>();

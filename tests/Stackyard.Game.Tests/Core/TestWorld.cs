@@ -14,7 +14,8 @@ internal sealed class TestWorld
     public TestWorld(MemoryPreferenceStore? prefs = null, IWallClock? clock = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        World = new World(new WorldOptions { Log = new Log(LogSink), Prefs = Prefs, WallClock = clock });
+        // Debug lines too: tests read the game's traces.
+        World = new World(new WorldOptions { Log = new Log(LogSink) { MinimumLevel = LogLevel.Debug }, Prefs = Prefs, WallClock = clock });
     }
 
     public World World { get; }
