@@ -81,11 +81,12 @@ internal static class EconomyFixture
     /// root, "pads", a station, the area. Each area holds <paramref name="areaSlots"/> units in a column.
     /// </summary>
     public static Building WithBuilding(this HubFixture hub, BuildingType type, LootType inLoot, LootType outLoot,
-        float cooldown, int areaSlots = 3, Vector3 position = default, string name = "building", Action<Inventory>? areas = null)
+        float cooldown, int areaSlots = 3, Vector3 position = default, string name = "building", bool saves = false)
     {
         var world = hub.Test.World;
         Building building = null!;
-        world.Build(() => building = BuildingTemplate(hub, world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position, areas: areas));
+        world.Build(() => building = BuildingTemplate(hub, world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position,
+            saves ? name : null));
         return building;
     }
 
@@ -95,7 +96,7 @@ internal static class EconomyFixture
     /// </summary>
     public static (Building Building, LevelStation Station) WithLeveledBuilding(this HubFixture hub, StationLevels levels,
         BuildingType type = BuildingType.Generator, float cooldown = 1f, int areaSlots = 3, Vector3 position = default,
-        Action<Inventory>? areas = null)
+        string? saveName = null)
     {
         var world = hub.Test.World;
         Building building = null!;
@@ -107,7 +108,7 @@ internal static class EconomyFixture
             spot.Transform.LocalPosition = LevelStationOffset;
             station = LevelStationOn(hub, spot, "Levels", levels);
             building = BuildingTemplate(hub, root, type, LootType.Drop_Blue, type == BuildingType.Generator ? LootType.Drop_Blue : LootType.Drop_Green,
-                cooldown, areaSlots, position, areas: areas);
+                cooldown, areaSlots, position, saveName);
             station.building = building;
         });
         return (building, station);
@@ -170,7 +171,7 @@ internal static class EconomyFixture
     public static Building BuildingTemplate(this HubFixture hub, BuildingConfigs configs)
     {
         var template = hub.Test.World.CreateTemplate("building template");
-        var building = BuildingTemplate(hub, template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero);
+        var building = BuildingTemplate(hub, template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero, null);
         building.configs = configs;
         return building;
     }
@@ -181,14 +182,15 @@ internal static class EconomyFixture
     /// <summary>Where a building made at <paramref name="origin"/> has its output area: two units south.</summary>
     public static Vector3 OutputOf(Vector3 origin) => origin + new Vector3(0, 0, -2);
 
+    // With a save name, the areas keep their stacks under that name + " in" and + " out".
     private static Building BuildingTemplate(HubFixture hub, SceneObject root, BuildingType type, LootType inLoot, LootType outLoot,
-        float cooldown, int areaSlots, Vector3 position, Action<Inventory>? areas = null)
+        float cooldown, int areaSlots, Vector3 position, string? saveName)
     {
         var world = hub.Test.World;
         root.Transform.Position = position;
         var pads = world.CreateObject("pads", root);
-        var input = Area(hub, pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots, areas);
-        var output = Area(hub, pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots, areas);
+        var input = Area(hub, pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots, saveName);
+        var output = Area(hub, pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots, saveName);
         var from = world.CreateObject("from", root);
         from.Transform.LocalPosition = new Vector3(0, 2, 0);
         var timer = root.AddBehaviour<Timer>(t => t.isVisual = false);
@@ -209,7 +211,7 @@ internal static class EconomyFixture
         return building;
     }
 
-    private static Inventory Area(HubFixture hub, SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots, Action<Inventory>? values)
+    private static Inventory Area(HubFixture hub, SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots, string? saveName)
     {
         var world = hub.Test.World;
         var station = world.CreateObject(name + " station", pads);
@@ -218,12 +220,11 @@ internal static class EconomyFixture
         var inventory = area.AddBehaviour<Inventory>(i =>
         {
             i.placer = hub.Slot;
-            i.needSave = false;
+            i.needSave = saveName is not null;
+            i.idName = saveName is null ? "" : saveName + " " + name;
             i.y = slots;
             i.z = 1;
             i.yOffset = 0.5f;
-            i.idName = name;
-            values?.Invoke(i);
         });
         area.AddBehaviour<SphereCollider>(c =>
         {

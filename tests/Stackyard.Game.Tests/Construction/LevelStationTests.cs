@@ -70,10 +70,10 @@ public sealed class LevelStationTests
     {
         var prefs = new PersistedStore();
         prefs.SetInt("LevelsLevel", 1);
-        prefs.SetInt("out0", 4);
+        prefs.SetInt("b out0", 4);
         prefs.Flush();
         var hub = HubFixture.Start(prefs: prefs.Reopened());
-        var (building, _) = hub.WithLeveledBuilding(Levels(), areas: i => i.needSave = true);
+        var (building, _) = hub.WithLeveledBuilding(Levels(), saveName: "b");
         hub.Test.Step(2);
 
         Assert.Equal(4, building.areaToDelivery.countChild);

@@ -19,11 +19,11 @@ public sealed class TimeAwayTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(TimeAway.SavedAtKey, (int)TimeAway.SecondsOf(Now - ago));
-        prefs.SetInt("in1", 5);
+        prefs.SetInt("converter in1", 5);
         var hub = HubFixture.Start(prefs: prefs, clock: clock ?? new FixedWallClock(Now));
         var mine = hub.WithBuilding(BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, cooldown: 60f, areaSlots: 100, name: "mine");
         var converter = hub.WithBuilding(BuildingType.Converter, LootType.Drop_Red, LootType.Drop_Violet, cooldown: 30f, areaSlots: 10,
-            position: new(10, 0, 0), name: "converter", areas: i => i.needSave = i.idName == "in");
+            position: new(10, 0, 0), name: "converter", saves: true);
         TimeAway away = null!;
         hub.Test.World.Build(() =>
         {
