@@ -2,7 +2,6 @@ using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
 using Stackyard.Engine.Timing;
-using Stackyard.Game.Core;
 
 namespace Stackyard.Game.Tests.Core;
 
@@ -25,25 +24,6 @@ internal sealed class TestWorld
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) World.Step(Frame);
-    }
-
-    /// <summary>A game manager with the least it needs to start: resource templates, a resource bar, a starter pistol.</summary>
-    public GameManager AddGameManager()
-    {
-        GameManager manager = null!;
-        World.Build(() =>
-        {
-            var templates = ResourceBarFixture.Templates(World);
-            var bar = ResourceBarFixture.Bar(World);
-            var pistol = World.CreateObject("starter pistol");
-            manager = World.CreateObject("game").AddBehaviour<GameManager>(g =>
-            {
-                g.ResourcesCurr = templates;
-                g.vision = bar;
-                g.pistol = pistol;
-            });
-        });
-        return manager;
     }
 
     /// <summary>Steps whole frames until <paramref name="seconds"/> of game time have passed.</summary>
