@@ -1,6 +1,7 @@
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
 
 namespace Stackyard.Game.Tests.Core;
 
@@ -9,11 +10,11 @@ internal sealed class TestWorld
 {
     public const float Frame = 1 / 60f;
 
-    public TestWorld(MemoryPreferenceStore? prefs = null)
+    public TestWorld(MemoryPreferenceStore? prefs = null, IWallClock? clock = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         // Debug lines too: tests read the game's traces.
-        World = new World(new WorldOptions { Log = new Log(LogSink) { MinimumLevel = LogLevel.Debug }, Prefs = Prefs });
+        World = new World(new WorldOptions { Log = new Log(LogSink) { MinimumLevel = LogLevel.Debug }, Prefs = Prefs, WallClock = clock });
     }
 
     public World World { get; }
