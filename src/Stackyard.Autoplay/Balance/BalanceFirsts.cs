@@ -13,6 +13,9 @@ public static class BalanceFirsts
         BalanceEventKind.LevelBought,
         BalanceEventKind.CapsuleOpened,
         BalanceEventKind.ChapterCleared,
+        BalanceEventKind.LoopCleared,
+        BalanceEventKind.BossBeaten,
+        BalanceEventKind.FieldSeen,
     };
 
     /// <summary>For each moment, in order, whether it is a first.</summary>
