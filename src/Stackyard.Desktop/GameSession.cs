@@ -10,6 +10,7 @@ using Stackyard.Engine.UI;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
 
 namespace Stackyard.Desktop;
 
@@ -61,7 +62,9 @@ internal sealed class GameSession : IDisposable
         }
         startingSave = Prefs.Snapshot();
         Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
-        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = Seed });
+        // A recorded or replayed run credits no time away, so a replay plays exactly as its run did.
+        var wallClock = replay is null && options.Record is null ? new SystemWallClock() : null;
+        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = Seed, WallClock = wallClock });
         World.Scenes.Add(ShowroomScene.Definition);
         SettingsFile = new SettingsFile(SaveDir, log);
         Settings = SettingsFile.Load();

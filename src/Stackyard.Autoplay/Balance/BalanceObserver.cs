@@ -37,10 +37,12 @@ public sealed class BalanceObserver
     private readonly List<WatchedBuilding> buildings = [];
     private readonly List<WatchedUpgrader> upgraders = [];
     private readonly List<WatchedCapsule> capsules = [];
+    private readonly List<WatchedStation> stations = [];
     private readonly List<ConstructionSite> foundSites = [], siteScratch = [];
     private readonly List<Building> foundBuildings = [], buildingScratch = [];
     private readonly List<ItemUpgrader> foundUpgraders = [], upgraderScratch = [];
     private readonly List<ItemCapsule> foundCapsules = [], capsuleScratch = [];
+    private readonly List<LevelStation> foundStations = [], stationScratch = [];
     private readonly List<ChapterTally> chapters = [];
     private readonly List<Healthbar> enemyBars = new(64);
     private readonly FightWatch fights = new();
@@ -94,6 +96,7 @@ public sealed class BalanceObserver
         WatchBuildings();
         WatchUpgraders();
         WatchCapsules();
+        WatchStations();
         WatchChapters();
         WatchPlayer();
         WatchDamage();
@@ -133,6 +136,7 @@ public sealed class BalanceObserver
         buildings.Clear();
         upgraders.Clear();
         capsules.Clear();
+        stations.Clear();
         waves = null;
         lastField = -1;
         bossSeen = null;
@@ -196,6 +200,9 @@ public sealed class BalanceObserver
             itemUse.Know(capsule);
             if (IndexOf(capsules, capsule) < 0) capsules.Add(new WatchedCapsule(capsule, capsule.IsUnlocked));
         }
+        Collect(world, foundStations, stationScratch);
+        foreach (var station in foundStations)
+            if (IndexOf(stations, station) < 0) stations.Add(new WatchedStation(station, station.currentLevel));
     }
 
     // A loop rather than a predicate: a lambda over the behaviour would be a new closure at every scan.
@@ -282,6 +289,23 @@ public sealed class BalanceObserver
             bool open = watched.Capsule.IsUnlocked;
             if (open && !watched.Open) Note(BalanceEventKind.CapsuleOpened, watched.Capsule.Config.Item.SceneObject.Name, watched.Capsule.Id);
             if (open != watched.Open) capsules[i] = watched with { Open = open };
+        }
+    }
+
+    private void WatchStations()
+    {
+        for (int i = stations.Count - 1; i >= 0; i--)
+        {
+            var watched = stations[i];
+            if (!watched.Station.IsAlive())
+            {
+                stations.RemoveAt(i);
+                continue;
+            }
+            int level = watched.Station.currentLevel;
+            for (int reached = watched.Level + 1; reached <= level; reached++)
+                Note(BalanceEventKind.StationLevelBought, watched.Station.idName, reached);
+            if (level != watched.Level) stations[i] = watched with { Level = level };
         }
     }
 
@@ -526,5 +550,10 @@ public sealed class BalanceObserver
     private readonly record struct WatchedCapsule(ItemCapsule Capsule, bool Open) : IWatched
     {
         public Behaviour Watched => Capsule;
+    }
+
+    private readonly record struct WatchedStation(LevelStation Station, int Level) : IWatched
+    {
+        public Behaviour Watched => Station;
     }
 }
