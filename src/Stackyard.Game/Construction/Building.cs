@@ -93,6 +93,31 @@ public sealed class Building : Behaviour
         if (areaFromDelivery.CountFill() <= 0) timer.timeIsAlive = false;
     }
 
+    /// <summary>
+    /// Lays on the output pad at once what the building would have made in <paramref name="seconds"/>: a step a
+    /// cooldown, never more than the pad has room for, and for a converter no more than the input it holds, which
+    /// is used up as it would have been. Returns the units made.
+    /// </summary>
+    public int MakeWhileAway(double seconds)
+    {
+        if (myType == BuildingType.Shop || cooldown <= 0f || seconds <= 0) return 0;
+        long steps = (long)(seconds / cooldown);
+        int made = 0;
+        while (made < steps && areaToDelivery.CountFill() < areaToDelivery.countChild)
+        {
+            if (myType == BuildingType.Converter)
+            {
+                int held = areaFromDelivery.CountFill();
+                if (held <= 0 || LandedUnit(held - 1) is not { } unit) break;
+                areaFromDelivery.storeLoot[(int)unit.myLootType].lootCount -= 1;
+                World.Destroy(unit.SceneObject);
+            }
+            areaToDelivery.PlaceUnit(outLoot);
+            made++;
+        }
+        return made;
+    }
+
     protected override void OnEnabled()
     {
         isPlayerInside = false;

@@ -208,6 +208,38 @@ public sealed partial class Inventory : Behaviour
         parts = slots;
     }
 
+    /// <summary>Lays a unit of <paramref name="kind"/> in the next free slot at once, with no flight; false when full.</summary>
+    public bool PlaceUnit(LootType kind)
+    {
+        int filled = CountFill();
+        if (filled >= countChild) return false;
+        var slot = parts[filled];
+        var unit = World.Copy(GameManager.Instance.ResourcesCurr[(int)kind].SceneObject, slot.Transform.Position, Quaternion.Identity);
+        unit.Transform.SetParent(slot.Transform, true);
+        storeLoot[(int)kind].lootCount++;
+        return true;
+    }
+
+    /// <summary>
+    /// Raises the grid to <paramref name="layers"/> layers, new slots on top, so what lies in the old ones stays put.
+    /// A column stack fills a column at a time, so it cannot grow this way.
+    /// </summary>
+    public void AddLayers(int layers)
+    {
+        if (layers <= y || collumnStack) return;
+        int perLayer = Math.Max(0, x) * Math.Max(0, z);
+        var slots = new SceneObject[perLayer * layers];
+        Array.Copy(parts, slots, parts.Length);
+        int made = parts.Length;
+        for (int iy = y; iy < layers; iy++)
+            for (int iz = 0; iz < z; iz++)
+                for (int ix = 0; ix < x; ix++)
+                    slots[made++] = MakeSlot(new Vector3(xOffset * ix, yOffset * iy, zOffset * iz));
+        y = layers;
+        countChild = slots.Length;
+        parts = slots;
+    }
+
     private SceneObject MakeSlot(Vector3 localPosition)
     {
         var slot = World.Copy(placer, Vector3.Zero, Quaternion.Identity);

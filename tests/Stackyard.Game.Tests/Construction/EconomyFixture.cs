@@ -90,6 +90,83 @@ internal static class EconomyFixture
         return building;
     }
 
+    /// <summary>
+    /// A building whose level station stands on its first child, <see cref="LevelStationOffset"/> from it, before its
+    /// pads, as the content lays it out.
+    /// </summary>
+    public static (Building Building, LevelStation Station) WithLeveledBuilding(this HubFixture hub, StationLevels levels,
+        BuildingType type = BuildingType.Generator, float cooldown = 1f, int areaSlots = 3, Vector3 position = default,
+        string? saveName = null)
+    {
+        var world = hub.Test.World;
+        Building building = null!;
+        LevelStation station = null!;
+        world.Build(() =>
+        {
+            var root = world.CreateObject("leveled building");
+            var spot = world.CreateObject("level spot", root);
+            spot.Transform.LocalPosition = LevelStationOffset;
+            station = LevelStationOn(hub, spot, "Levels", levels);
+            building = BuildingTemplate(hub, root, type, LootType.Drop_Blue, type == BuildingType.Generator ? LootType.Drop_Blue : LootType.Drop_Green,
+                cooldown, areaSlots, position, saveName);
+            station.building = building;
+        });
+        return (building, station);
+    }
+
+    /// <summary>From a leveled building's root to its level station: well clear of its pads.</summary>
+    public static readonly Vector3 LevelStationOffset = new(4, 0, 0);
+
+    /// <summary>A level station on its own at <paramref name="position"/>, a sink.</summary>
+    public static LevelStation WithLevelStation(this HubFixture hub, string idName, StationLevels levels, Vector3 position)
+    {
+        var world = hub.Test.World;
+        LevelStation station = null!;
+        world.Build(() =>
+        {
+            var root = world.CreateObject(idName);
+            root.Transform.Position = position;
+            station = LevelStationOn(hub, root, idName, levels);
+        });
+        return station;
+    }
+
+    // Its trigger, its counting inventory on its own object (where carriers book), its label and price window.
+    private static LevelStation LevelStationOn(HubFixture hub, SceneObject spot, string idName, StationLevels levels)
+    {
+        var world = hub.Test.World;
+        spot.AddBehaviour<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = SiteRadius;
+        });
+        var inv = spot.AddBehaviour<Inventory>(i =>
+        {
+            i.needSave = false;
+            i.placer = hub.Slot;
+            i.x = 0;
+        });
+        var label = world.CreateObject("label", spot).AddBehaviour<Text>();
+        var window = world.CreateObject("window", spot);
+        window.AddBehaviour<RectTransform>();
+        window.AddBehaviour<HorizontalLayout>();
+        var cells = world.CreateObject("cells", window);
+        cells.AddBehaviour<HorizontalLayout>();
+        var lootWindow = window.AddBehaviour<LootWindow>(w =>
+        {
+            w.UiBlock = hub.Bar.UiBlock!;
+            w.invvis = cells;
+        });
+        return spot.AddBehaviour<LevelStation>(s =>
+        {
+            s.idName = idName;
+            s.levels = levels;
+            s.inv = inv;
+            s.lootVisual = lootWindow;
+            s.levelVisual = label;
+        });
+    }
+
     /// <summary>A building template, for sites to build.</summary>
     public static Building BuildingTemplate(this HubFixture hub, BuildingConfigs configs)
     {
