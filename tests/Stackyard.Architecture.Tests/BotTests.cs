@@ -37,7 +37,7 @@ public class BotTests
         "Stackyard.Game.Resources.Inventory.CountFill",
         // The weapon in hand and how hard a weapon hits, as the card by a stand shows them.
         "Stackyard.Game.Battle.Weapons.HeldOn",
-        "Stackyard.Game.Battle.ConfigsWeapon.DamagePerSecond",
+        "Stackyard.Game.Battle.ConfigsWeapon.Strength",
     ];
 
     [Fact]

@@ -63,18 +63,19 @@ public static class EquipmentLevels
     public static ConfigsUpgrade Jetpack(int level) => Special("Jet pack", level, Level(20, 0, 1.5f));
 
     /// <summary>
-    /// The blaster, a rare weapon found only in a capsule, where it comes at its top level: nearly the pistol's
-    /// best damage with a faster shot and a longer reach, long before the pistol gets there.
+    /// The blaster, a rare weapon found only in a capsule, where it comes at its top level: a little under the
+    /// pistol's best on one enemy, but every shot bursts over the enemies around the one it hits, so against the
+    /// arena's packs it stays the stronger choice once the pistol is maxed.
     /// </summary>
     public static ConfigsWeapon Blaster() => new()
     {
         name = "Blaster",
         weaponLevel =
         [
-            Shot(30f, 0.45f, 9f),
-            Shot(38f, 0.40f, 9.5f),
-            Shot(44f, 0.35f, 10.5f),
-            Shot(50f, 0.30f, 11.5f),
+            Shot(30f, 0.45f, 9f, 2.5f),
+            Shot(38f, 0.40f, 9.5f, 2.5f),
+            Shot(44f, 0.35f, 10.5f, 2.5f),
+            Shot(50f, 0.30f, 11.5f, 2.5f),
         ],
     };
 
@@ -96,12 +97,13 @@ public static class EquipmentLevels
         speed = speed,
     };
 
-    private static WeaponLevels Shot(float damage, float reload, float range) => new()
+    private static WeaponLevels Shot(float damage, float reload, float range, float splash) => new()
     {
         cost = [],
         damage = damage,
         reload = reload,
         range = range,
+        splash = splash,
         Bullet_Event = new(),
     };
 }

@@ -61,20 +61,25 @@ public class Character : Behaviour
 
     protected override void OnParticleHit(SceneObject other)
     {
-        if (other.CompareTag("Bullets"))
-        {
-            var bullet = other.GetBehaviour<Bullets>()!;
-            if (bullet.whoseBullet != SceneObject.Tag)
-            {
-                // The bullet frees its place under the cap when it ends, once, not here at every hit.
-                float damage = ArmoredDamage(bullet.DamageAmmount, armor);
-                ShotDamageBeforeArmor += bullet.DamageAmmount;
-                ShotDamageTaken += damage;
-                healthbar.HealthDamage(damage);
-            }
-        }
-
+        if (other.CompareTag("Bullets")) TakeShot(other.GetBehaviour<Bullets>()!);
         if (healthbar.currentHP <= 0f) Die();
+    }
+
+    /// <summary>A shot's splash reaching this character: the shot's damage through armour, then the death test.</summary>
+    internal void TakeSplash(Bullets bullet)
+    {
+        TakeShot(bullet);
+        if (healthbar.currentHP <= 0f) Die();
+    }
+
+    private void TakeShot(Bullets bullet)
+    {
+        if (bullet.whoseBullet == SceneObject.Tag) return;
+        // The bullet frees its place under the cap when it ends, once, not here at every hit.
+        float damage = ArmoredDamage(bullet.DamageAmmount, armor);
+        ShotDamageBeforeArmor += bullet.DamageAmmount;
+        ShotDamageTaken += damage;
+        healthbar.HealthDamage(damage);
     }
 
     private void Die()
