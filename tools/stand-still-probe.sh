@@ -17,7 +17,9 @@ JOBS=${JOBS:-4}
 
 mkdir -p "$OUT"
 if [[ "${1:-}" != "--no-build" ]]; then dotnet build src/Stackyard.Desktop -c Release -v q -nologo > /dev/null; fi
-game() { dotnet run -c Release --no-build --project src/Stackyard.Desktop -- --headless "$@"; }
+# A copy of the build, so rebuilding while the probes run changes nothing under them.
+cp -r src/Stackyard.Desktop/bin/Release/net10.0 "$OUT/bin"
+game() { dotnet "$OUT/bin/Stackyard.Desktop.dll" --headless "$@"; }
 
 # The bot's run, long enough for the last chapter asked: the first clear of each in the main scene.
 last=$(tr ' ' '\n' <<< "$CHAPTERS" | sort -n | tail -1)

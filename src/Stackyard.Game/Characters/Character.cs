@@ -26,6 +26,8 @@ public class Character : Behaviour
     public SceneObject hatPlace = null!;
     public SceneObject backpackPlace = null!;
     public SceneObject weaponPlace = null!;
+    public SceneObject crownPlace = null!;
+    public SceneObject jetpackPlace = null!;
 
     /// <summary>The damage of every shot that has hit this character, as fired, before armour.</summary>
     public float ShotDamageBeforeArmor { get; private set; }

@@ -62,14 +62,14 @@ public sealed class EquipmentTests
         var state = JsonNode.Parse(StateSnapshot.ToJson(game.World))!;
         var crown = state["capsules"]!.AsArray().Single(c => (int)c!["id"]! == EquipmentLibrary.CrownCapsuleId)!;
         Assert.True((bool)crown["unlocked"]!);
-        Assert.Equal(EquipmentLibrary.CrownLevel, (int)state["equipment"]!["hat"]!);
+        Assert.Equal(EquipmentLibrary.CrownLevel, (int)state["equipment"]!["crown"]!);
         float health = game.Player.myChar.healthbar.HP;
         game.World.Quit();
 
         var again = new HeadlessGame(new BootOptions(), store);
         Walk(again, "Capsule_Crown:2", 200);
         var after = JsonNode.Parse(StateSnapshot.ToJson(again.World))!;
-        Assert.Equal(EquipmentLibrary.CrownLevel, (int)after["equipment"]!["hat"]!);
+        Assert.Equal(EquipmentLibrary.CrownLevel, (int)after["equipment"]!["crown"]!);
         Assert.Equal(health, again.Player.myChar.healthbar.HP);
     }
 
