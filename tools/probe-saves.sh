@@ -3,13 +3,14 @@
 # save (with strace), bad and odd files in place of prefs.json, and signals. Prints what survived of each run, and
 # exits 1 if any run lost the player's save. Linux only; needs the .NET SDK, and strace for the aimed kills.
 #
-#   tools/probe-saves.sh                  # 50 random kills, 20 aimed, every corrupt file, every signal
-#   KILLS=10 AIMED=5 tools/probe-saves.sh # fewer
+#   tools/probe-saves.sh                  # 50 random kills, 20 aimed, 12 in transit, every corrupt file, every signal
+#   KILLS=10 AIMED=5 TRANSIT=4 tools/probe-saves.sh # fewer
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 KILLS=${KILLS:-50}
 AIMED=${AIMED:-20}
+TRANSIT=${TRANSIT:-12}
 WORK=$(mktemp -d /tmp/stackyard-probe.XXXXXX)
 trap 'rm -rf "$WORK"' EXIT
 
@@ -82,6 +83,41 @@ if command -v strace >/dev/null; then
 else
   echo "(strace not found: aimed kills skipped)"
 fi
+
+echo "== kill -9 while units are on their way or half paid ($TRANSIT)"
+# Red comes only from the arena, so in the hub the player's red and what a site or stand took of it add up to
+# what was given: 6 onto the Blue Mine's plot (which asks 10), 15 into the pistol stand (which sells a level and goes
+# on taking red for the next). Each run stands there and is killed at a random moment, most of them after saves.
+transit_seed() { # dir, then pairs of key and int value
+  local dir=$1; shift
+  python3 -c 'import json,sys; a=sys.argv[2:]; json.dump({a[i]: {"int": int(a[i+1])} for i in range(0, len(a), 2)}, open(sys.argv[1], "w"))' \
+    "$dir/prefs.json" TutorExec 1 "$@"
+}
+held() { # file, keys: the sum of those int values
+  python3 -c 'import json,sys; d=json.load(open(sys.argv[1])); print(sum(d.get(k, {}).get("int", 0) for k in sys.argv[2:]))' "$@"
+}
+paid_sites=()
+for site in Site_BlueMine Site_GreenConverter Site_Upgrader_Weapon; do
+  for k in 0 1 2 3 4 5 6 7; do paid_sites+=("$site$k" 1000); done
+done
+for i in $(seq 1 "$TRANSIT"); do
+  dir="$WORK/transit-$i"; rm -rf "$dir"; mkdir -p "$dir"
+  if (( i % 2 )); then
+    name="site half paid, kill $i"; transit_seed "$dir"; give=1=6; route=Site_BlueMine:100000; keys=(PlayerInv1 Site_BlueMine1); want=6
+  else
+    name="stand half paid, kill $i"; transit_seed "$dir" "${paid_sites[@]}"; give=0=25,1=15; route=Upgrader_Weapon:100000
+    keys=(PlayerInv1 Upgrader_Weapon1); want=15
+  fi
+  "${GAME[@]}" --skip-tutorial --give "$give" --route "$route" --frames 2000000 --save-dir "$dir" 2>/dev/null & pid=$!
+  sleep "$(awk -v s="$RANDOM" 'BEGIN { srand(s); printf "%.2f", 0.5 + rand() * 2.5 }')"
+  kill -9 "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
+  if ! parses "$dir/prefs.json"; then report "$name" LOST "prefs.json does not parse"; continue; fi
+  # Killed before the first save: nothing was given yet, so nothing can be missing.
+  if ! grep -q '"PlayerInv1"' "$dir/prefs.json"; then report "$name" kept "killed before the first save"; continue; fi
+  got=$(held "$dir/prefs.json" "${keys[@]}")
+  if [ "$got" -eq "$want" ]; then report "$name" kept "$want red: $(held "$dir/prefs.json" "${keys[0]}") held, $(held "$dir/prefs.json" "${keys[1]}") paid"
+  else report "$name" LOST "$got of $want red in the save"; fi
+done
 
 echo "== odd files in place of prefs.json, a good backup beside it"
 size=$(stat -c %s "$SEED")

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The soak: the game plays itself headless for one simulated hour from a fresh save, then
-#  - the log holds no error or warning lines but those the game writes by design (the "старт" line at every wave,
-#    the tutorial step written by the chapter summary's OK, and each saved record's JSON as it is read back);
+#  - the console holds no warning or error line (the game's traces are debug lines, written only with --verbose),
+#    and the log file still holds the run's first line;
 #  - the scene's object count and the managed heap (sampled every ten seconds by the balance report, after a
 #    full collection) stay flat after the warm-up (by then the bot has built and bought what it will): the
 #    median of the run's last part is at most GROWTH_LIMIT % above that of the part before;
@@ -43,17 +43,18 @@ fi
 seconds=$(($(date +%s) - started))
 echo "soak: $FRAMES frames ($((FRAMES / 3600)) game minutes) played in ${seconds} s of wall time."
 
-# The console gets every warning and error line of the whole run (the log files keep only the last 2 MB).
-waves=$(grep -cx 'старт' "$OUT/stderr.log" || true)
-steps=$(grep -cxE -- '-?[0-9]+' "$OUT/stderr.log" || true)
-records=$(grep -cx '{' "$OUT/stderr.log" || true)
-unexpected=$(awk 'record { if ($0 == "}") record = 0; next } $0 == "{" { record = 1; next }
-  $0 == "старт" || $0 ~ /^-?[0-9]+$/ { next } { print }' "$OUT/stderr.log")
-if [ -n "$unexpected" ]; then
-  fail "lines in the log that the game does not write by design:"
-  printf '%s\n' "$unexpected" | head -20 >&2
+# The console gets every warning and error line of the whole run.
+if [ -s "$OUT/stderr.log" ]; then
+  fail "warning or error lines in a run that went well:"
+  head -20 "$OUT/stderr.log" >&2
 else
-  echo "soak: log clean: $waves wave starts, $steps tutorial-step lines, $records records read back, nothing else."
+  echo "soak: console clean: no warning or error line."
+fi
+log_bytes=$(cat "$OUT/save"/stackyard.log* | wc -c)
+if grep -q "Stackyard starting" "$OUT/save"/stackyard.log*; then
+  echo "soak: the log holds the run from its first line, $log_bytes bytes."
+else
+  fail "the log lost the run's first line ($log_bytes bytes)."
 fi
 
 # samples.csv: seconds, 8 counts, objects, heap bytes. After the warm-up the samples are split in two halves in

@@ -10,6 +10,7 @@ using Stackyard.Engine.UI;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
 
 namespace Stackyard.Desktop;
 
@@ -18,7 +19,7 @@ internal sealed class GameSession : IDisposable
 {
     public const string LogFileName = "stackyard.log";
 
-    private readonly FileLogSink fileLog;
+    private readonly FileLogSink? fileLog;
     private readonly DesktopOptions options;
     private readonly RouteDriver? route;
     private readonly QuitSignals signals = new();
@@ -39,9 +40,13 @@ internal sealed class GameSession : IDisposable
         if (options.BalanceReport is not null) balance = new BalanceObserver();
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
-        fileLog = new FileLogSink(Path.Combine(SaveDir, LogFileName));
-        // The console is where a player runs the game from: only what needs them, unless asked for everything.
-        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning), fileLog);
+        // The console is where a player runs the game from: only what needs them, unless asked for everything;
+        // the game's own traces are written only when asked for.
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning))
+        {
+            MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
+        };
+        fileLog = OpenLog(Path.Combine(SaveDir, LogFileName), log);
         if (replay is null)
         {
             var prefs = new FilePreferenceStore(SaveDir, log);
@@ -57,7 +62,9 @@ internal sealed class GameSession : IDisposable
         }
         startingSave = Prefs.Snapshot();
         Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
-        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = Seed });
+        // A recorded or replayed run credits no time away, so a replay plays exactly as its run did.
+        var wallClock = replay is null && options.Record is null ? new SystemWallClock() : null;
+        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = Seed, WallClock = wallClock });
         World.Scenes.Add(ShowroomScene.Definition);
         SettingsFile = new SettingsFile(SaveDir, log);
         Settings = SettingsFile.Load();
@@ -154,6 +161,22 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    // A log file that cannot be opened costs the log, not the game.
+    private static FileLogSink? OpenLog(string path, Log log)
+    {
+        try
+        {
+            var file = new FileLogSink(path);
+            log.AddSink(file);
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log cannot be written to {path} ({e.Message}); the game goes on without it.");
+            return null;
+        }
+    }
+
     private void WriteRecord(string path)
     {
         var file = new ReplayFile(Seed, options.Scene, options.SkipTutorial, options.Give, startingSave, recorder?.Sticks ?? [], recorder?.Clicks ?? []);
@@ -209,6 +232,6 @@ internal sealed class GameSession : IDisposable
         frameLog?.Dispose();
         Audio?.Dispose();
         signals.Dispose();
-        fileLog.Dispose();
+        fileLog?.Dispose();
     }
 }

@@ -35,6 +35,8 @@ public class BotTests
         "Stackyard.Content.Look.Palette.OfKind",
         "Stackyard.Game.Construction.ItemCapsule.KindAt",
         "Stackyard.Game.Resources.Inventory.CountFill",
+        // The piles of the world, for the balance report's count of what the player holds in all.
+        "Stackyard.Game.Resources.Storage.InWorld",
         // The weapon in hand and how hard a weapon hits, as the card by a stand shows them.
         "Stackyard.Game.Battle.Weapons.HeldOn",
         "Stackyard.Game.Battle.ConfigsWeapon.Strength",

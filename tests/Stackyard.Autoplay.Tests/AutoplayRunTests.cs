@@ -121,7 +121,7 @@ public sealed class AutoplayRunTests
     {
         // Enough of every kind for every site, level and capsule in the hub.
         var world = new World(new WorldOptions { Prefs = new MemoryPreferenceStore(), Seed = 1 });
-        GameBoot.Start(world, new BootOptions(SkipTutorial: true, Give: [5000, 5000, 5000, 5000, 500, 500, 500, 500]));
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true, Give: [60000, 60000, 60000, 60000, 6000, 6000, 6000, 6000]));
         var bot = new AutoplayBot();
         world.Step(Frame);
         float startHealth = world.FindFirstActive<Player>()!.myChar.healthbar.HP;
@@ -156,14 +156,16 @@ public sealed class AutoplayRunTests
         float added = new[] { equipment.Boots, equipment.Trousers, equipment.Chest, equipment.Hat, equipment.Backpack }
             .Sum(config => config.upgradeLevel.Sum(level => level.health))
             + equipment.Crown.upgradeLevel[EquipmentLibrary.CrownLevel].health + equipment.Jetpack.upgradeLevel[EquipmentLibrary.JetpackLevel].health;
+        // So does every level of the monument, which the bot keeps buying while the bar covers it.
+        var monument = world.FindFirstActive<Monument>()!;
+        added += monument.station.currentLevel * monument.healthPerLevel;
         var player = world.FindFirstActive<Player>()!;
         Assert.Equal(startHealth + added, player.myChar.healthbar.HP, 3);
-        // The blaster's splash outweighs the pistol's last level, so it is the one in hand and the pistol waits on its stand.
+        // Of the pistol's last level and the blaster, the one worth more in a fight is in hand; the other waits on show.
         var held = player.myChar.weaponPlace.GetBehaviourInChildren<Weapons>()!;
-        Assert.Equal("Blaster", held.weaponConfig!.name);
-        var pistol = upgraders.Single(u => u.item.myPlace == UpgradeType.weapon);
-        Assert.Equal(1, pistol.spawnPlace.ChildCount);
-        Assert.True(held.weaponConfig.Strength(held.currentLevel) > pistol.spawnPlace.GetChild(0).SceneObject.GetBehaviour<Items>()!.myObject.GetBehaviour<Weapons>()!.weaponConfig!.Strength(pistol.LastLevel));
+        var left = upgraders.Concat<Behaviour>(capsules).Single(OnShowWeapon);
+        var shown = (left is ItemUpgrader u ? u.spawnPlace : ((ItemCapsule)left).StartPlaceTr).GetChild(0).SceneObject.GetBehaviour<Items>()!;
+        Assert.True(held.weaponConfig!.Strength(held.currentLevel) > shown.myObject.GetBehaviour<Weapons>()!.weaponConfig!.Strength(shown.currentLevel));
     }
 
     private static bool OnShowWeapon(Behaviour station) => station switch

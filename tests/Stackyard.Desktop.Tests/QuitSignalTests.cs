@@ -16,6 +16,23 @@ public sealed class QuitSignalTests : IDisposable
 
     private string LogText() => File.Exists(LogFile) ? File.ReadAllText(LogFile) : "";
 
+    // The save is replaced whole by a rename, so a read finds the old file, the new one or, between them, none.
+    private bool FirstSaveDone()
+    {
+        try
+        {
+            return File.ReadAllText(Path.Combine(folder, "prefs.json")).Contains("PlayerInv1", StringComparison.Ordinal);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [Theory]
     [InlineData("INT")]
     [InlineData("TERM")]
@@ -33,7 +50,7 @@ public sealed class QuitSignalTests : IDisposable
         {
             // Running once its first save is done, so the signal finds the loop.
             using var waiting = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            while (!LogText().Contains("Saving...", StringComparison.Ordinal)) await Task.Delay(50, waiting.Token);
+            while (!FirstSaveDone()) await Task.Delay(50, waiting.Token);
 
             using (var kill = Process.Start("kill", ["-s", signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
             await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));

@@ -21,6 +21,9 @@ public enum BalanceEventKind
     /// <summary>An upgrader's next level was paid; the number is the level reached.</summary>
     LevelBought,
 
+    /// <summary>A level station sold a level (a building's, or the monument's); the number is the level reached.</summary>
+    StationLevelBought,
+
     /// <summary>A capsule's price was covered, so its item can be taken.</summary>
     CapsuleOpened,
 

@@ -11,6 +11,7 @@ public static class BalanceFirsts
     {
         BalanceEventKind.SiteBuilt,
         BalanceEventKind.LevelBought,
+        BalanceEventKind.StationLevelBought,
         BalanceEventKind.CapsuleOpened,
         BalanceEventKind.ChapterCleared,
     };

@@ -3,6 +3,7 @@ using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
+using Stackyard.Game.Resources;
 
 namespace Stackyard.Autoplay.Balance;
 
@@ -26,6 +27,9 @@ public sealed class BalanceObserver
     private readonly List<int> sampleCounts = new(512 * 8);
     private readonly List<int> sampleObjects = new(512);
     private readonly List<long> sampleHeap = new(512);
+    private readonly List<int> sampleHeld = new(512 * 8);
+    private readonly List<int> sampleOpen = new(512 * 8);
+    private readonly int[] openScratch = new int[LootKinds.Count];
     private readonly HashSet<string> producedOnce = [];
     private readonly List<string> upgraderNames = [];
 
@@ -33,10 +37,12 @@ public sealed class BalanceObserver
     private readonly List<WatchedBuilding> buildings = [];
     private readonly List<WatchedUpgrader> upgraders = [];
     private readonly List<WatchedCapsule> capsules = [];
+    private readonly List<WatchedStation> stations = [];
     private readonly List<ConstructionSite> foundSites = [], siteScratch = [];
     private readonly List<Building> foundBuildings = [], buildingScratch = [];
     private readonly List<ItemUpgrader> foundUpgraders = [], upgraderScratch = [];
     private readonly List<ItemCapsule> foundCapsules = [], capsuleScratch = [];
+    private readonly List<LevelStation> foundStations = [], stationScratch = [];
     private readonly List<ChapterTally> chapters = [];
     private readonly List<Healthbar> enemyBars = new(64);
     private readonly FightWatch fights = new();
@@ -87,6 +93,7 @@ public sealed class BalanceObserver
         WatchBuildings();
         WatchUpgraders();
         WatchCapsules();
+        WatchStations();
         WatchChapters();
         WatchPlayer();
         WatchDamage();
@@ -109,7 +116,11 @@ public sealed class BalanceObserver
         int kinds = LootKinds.Count;
         var samples = new List<BalanceSample>(sampleSeconds.Count);
         for (int i = 0; i < sampleSeconds.Count; i++)
-            samples.Add(new BalanceSample(sampleSeconds[i], sampleCounts.GetRange(i * kinds, kinds), sampleObjects[i], sampleHeap[i]));
+            samples.Add(new BalanceSample(sampleSeconds[i], sampleCounts.GetRange(i * kinds, kinds), sampleObjects[i], sampleHeap[i])
+            {
+                Held = sampleHeld.GetRange(i * kinds, kinds),
+                LargestOpenPrice = sampleOpen.GetRange(i * kinds, kinds),
+            });
         return samples;
     }
 
@@ -122,6 +133,7 @@ public sealed class BalanceObserver
         buildings.Clear();
         upgraders.Clear();
         capsules.Clear();
+        stations.Clear();
         waves = null;
         wasDead = false;
         wasInHub = opened.onHub;
@@ -181,6 +193,9 @@ public sealed class BalanceObserver
             itemUse.Know(capsule);
             if (IndexOf(capsules, capsule) < 0) capsules.Add(new WatchedCapsule(capsule, capsule.IsUnlocked));
         }
+        Collect(world, foundStations, stationScratch);
+        foreach (var station in foundStations)
+            if (IndexOf(stations, station) < 0) stations.Add(new WatchedStation(station, station.currentLevel));
     }
 
     // A loop rather than a predicate: a lambda over the behaviour would be a new closure at every scan.
@@ -267,6 +282,23 @@ public sealed class BalanceObserver
             bool open = watched.Capsule.IsUnlocked;
             if (open && !watched.Open) Note(BalanceEventKind.CapsuleOpened, watched.Capsule.Config.Item.SceneObject.Name, watched.Capsule.Id);
             if (open != watched.Open) capsules[i] = watched with { Open = open };
+        }
+    }
+
+    private void WatchStations()
+    {
+        for (int i = stations.Count - 1; i >= 0; i--)
+        {
+            var watched = stations[i];
+            if (!watched.Station.IsAlive())
+            {
+                stations.RemoveAt(i);
+                continue;
+            }
+            int level = watched.Station.currentLevel;
+            for (int reached = watched.Level + 1; reached <= level; reached++)
+                Note(BalanceEventKind.StationLevelBought, watched.Station.idName, reached);
+            if (level != watched.Level) stations[i] = watched with { Level = level };
         }
     }
 
@@ -378,7 +410,58 @@ public sealed class BalanceObserver
         for (int i = 0; i < roots.Count; i++) objects += CountObjects(roots[i]);
         sampleObjects.Add(objects);
         sampleHeap.Add(GC.GetTotalMemory(forceFullCollection: true));
+        SampleHeld(world, counts);
+        SampleOpenPrices();
     }
+
+    private void SampleHeld(World world, int[] counts)
+    {
+        var piles = Storage.InWorld(world);
+        var back = manager!.player.IsAlive() ? manager.player.GetBehaviour<Player>()?.playerInventory : null;
+        for (int k = 0; k < LootKinds.Count; k++)
+        {
+            int held = k < counts.Length ? counts[k] : 0;
+            for (int i = 0; i < piles.Count; i++) held += piles[i].myInventory.storeLoot[k].lootCount;
+            if (back is not null) held += back.storeLoot[k].lootCount;
+            sampleHeld.Add(held);
+        }
+    }
+
+    // What each price on offer still asks, kind by kind; the largest of each kind is kept.
+    private void SampleOpenPrices()
+    {
+        Array.Clear(openScratch);
+        foreach (var watched in sites)
+        {
+            var site = watched.Site;
+            if (!site.IsAlive() || !site.IsActiveAndEnabled) continue;
+            for (int k = 0; k < site.cost.Length && k < openScratch.Length; k++)
+                Open(k, site.cost[k].lootCount - site.inv.storeLoot[k].lootCount);
+        }
+        foreach (var watched in upgraders)
+        {
+            var upgrader = watched.Upgrader;
+            if (!upgrader.IsAlive() || upgrader.currentItemLevel >= upgrader.LastLevel) continue;
+            for (int k = 0; k < upgrader.cost.Length && k < openScratch.Length; k++)
+                Open(k, upgrader.cost[k].lootCount - upgrader.inv.storeLoot[k].lootCount);
+        }
+        foreach (var watched in capsules)
+        {
+            var capsule = watched.Capsule;
+            if (!capsule.IsAlive() || capsule.IsUnlocked) continue;
+            // A capsule's positions may ask one kind twice: its price of that kind is their sum.
+            for (int k = 0; k < openScratch.Length; k++)
+            {
+                int asked = 0;
+                for (int j = 0; j < LootKinds.Count; j++)
+                    if ((int)capsule.KindAt(j) == k) asked += Math.Max(0, capsule.cost[j].lootCount - capsule.currentResources[j]);
+                Open(k, asked);
+            }
+        }
+        sampleOpen.AddRange(openScratch);
+    }
+
+    private void Open(int kind, int asked) => openScratch[kind] = Math.Max(openScratch[kind], asked);
 
     private static int CountObjects(Transform transform)
     {
@@ -448,5 +531,10 @@ public sealed class BalanceObserver
     private readonly record struct WatchedCapsule(ItemCapsule Capsule, bool Open) : IWatched
     {
         public Behaviour Watched => Capsule;
+    }
+
+    private readonly record struct WatchedStation(LevelStation Station, int Level) : IWatched
+    {
+        public Behaviour Watched => Station;
     }
 }

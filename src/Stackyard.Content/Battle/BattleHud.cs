@@ -22,14 +22,26 @@ public static class BattleHud
     public const string OkCaption = "OK";
     public const int MaxWaves = 4;
 
-    private static readonly Vector2 BlockSize = new(92, 92);
+    private static readonly Vector2 BlockSize = new(56, 56);
+    private const float BlockSpacing = 8;
+    private static readonly Vector2 BadgeSize = new(340, 64);
+    private const float StripTop = -20;
+    private const float StripGap = 16;
+    private const float RowWidth = MaxWaves * 56 + (MaxWaves - 1) * BlockSpacing;
+    private const float StripWidth = 340 + StripGap + RowWidth;
+    private const float BadgeCentre = -StripWidth / 2 + 340 / 2f;
+    private const float RowCentre = StripWidth / 2 - RowWidth / 2;
 
     // The summary sits this far below the middle, so it clears the wave row on narrow screens too.
     private const float SummaryDrop = -70;
 
     public sealed record Pieces(
         SceneObject LogoHub, SceneObject LogoBattle, Text ChapterCaption, SceneObject WaveRow, WaveIndicator Indicator,
-        Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave);
+        Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave, BossBar BossBar);
+
+    public const string VictoryCaption = "Victory!";
+    private static readonly Vector2 RibbonSize = new(520, 110);
+    private const int SparkCount = 10;
 
     /// <summary>The summary's line while the chapter's chest waits to be opened.</summary>
     public const string ChestHint = "Walk into the chest to open it";
@@ -41,6 +53,10 @@ public static class BattleHud
         WaveIndicator indicator = null!;
         WinScreen summary = null!;
         LeaveScreen leave = null!;
+        BossBar bossBar = null!;
+        SceneObject bossPanel = null!;
+        Image bossFill = null!;
+        Text bossName = null!;
         Button ok = null!, leaveButton = null!, continueButton = null!;
         RectTransform cells = null!;
 
@@ -55,22 +71,42 @@ public static class BattleHud
             .Child("LogoHub", out logoHub, l => l.Rect(new(1f, 1f), new(-176, -26), new(300, 60))
                 .Picture(Palette.Panel, UiSprites.Card)
                 .Child("Name", t => t.Stretched().Label("STACKYARD", 34, Palette.TextLight)))
-            .Child("LogoBattle", out logoBattle, l => l.Inactive().Rect(new(0.5f, 1f), new(0, -26), new(420, 78))
+            // The chapter badge with its wave row beside it, in one low strip along the top: stacked, the two hid
+            // the far side of the arena, where enemies come from.
+            .Child("LogoBattle", out logoBattle, l => l.Inactive().Rect(new(0.5f, 1f), new(BadgeCentre, StripTop), BadgeSize, new(0.5f, 1f))
                 .Picture(BattleLook.LeaveRed, UiSprites.Card)
                 .Child("Chapter", t => t.Stretched().With(out caption, x =>
                 {
                     x.text = "Chapter 1";
-                    x.fontSize = 46;
+                    x.fontSize = 40;
                     x.color = Palette.TextLight;
                 })))
-            .Child("WaveRow", out waveRow, row => row.Rect(new(0.5f, 1f), new(0, -118), new(MaxWaves * (BlockSize.X + 14), BlockSize.Y))
+            .Child("WaveRow", out waveRow, row => row.Rect(new(0.5f, 1f), new(RowCentre, StripTop - (BadgeSize.Y - BlockSize.Y) / 2), new(RowWidth, BlockSize.Y), new(0.5f, 1f))
                 .With<HorizontalLayout>(h =>
                 {
-                    h.spacing = 14;
-                    h.childAlignment = UiAlignment.MiddleCenter;
+                    h.spacing = BlockSpacing;
+                    h.childAlignment = UiAlignment.MiddleLeft;
                 })
                 .Add(r => Blocks(r))
                 .With(out indicator))
+            // Under the wave row, across the top: the one enemy whose health the whole fight turns on.
+            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(0, -196), new(760, 64))
+                .Child("Panel", out bossPanel, p => p.Inactive().Stretched()
+                    .Picture(Palette.Panel, UiSprites.Card)
+                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
+                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
+                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(720, 36), new(0.5f, 1f)).With(out bossName, t =>
+                    {
+                        t.text = "";
+                        t.fontSize = 30;
+                        t.color = BattleLook.Gold;
+                    })))
+                .With(out bossBar, b =>
+                {
+                    b.panel = bossPanel;
+                    b.fill = bossFill;
+                    b.caption = bossName;
+                }))
             .Child("CountdownPanel", panel => panel.Inactive().Rect(new(0.5f, 0.5f), new(0, 190), new(230, 230))
                 .Picture(Palette.Panel, UiSprites.Knob)
                 .With<Pulse>(p => p.amount = 0.05f)
@@ -82,7 +118,8 @@ public static class BattleHud
                 }))
                 .Child("Caption", c => c.Rect(new(0.5f, 0f), new(0, -18), new(520, 50), new(0.5f, 1f))
                     .Label("ENEMIES INCOMING", 40, BattleLook.Warning)))
-            // On a canvas of its own under the resource bar, so the glow never tints the counts.
+            // On a canvas of its own under the resource bar. A ribbon with sparks circling it, high in the middle:
+            // a ring of light over the whole arena read as a fault in the drawing, not as a win.
             .Child("RewardBanner", out banner, b => b.Inactive()
                 .With<Canvas>(c =>
                 {
@@ -90,14 +127,22 @@ public static class BattleHud
                     c.sortOrder = -1;
                 })
                 .With<RectTransform>()
-                // Round the middle of the screen, where the player and the chest stand.
-                .Child("Glow", g => g.Rect(new(0.5f, 0.5f), new(0, 40), new(1200, 1200))
-                    .Picture(BattleLook.Gold.WithAlpha(0.35f), UiSprites.Ring)
-                    .With<Pulse>(p =>
-                    {
-                        p.amount = 0.06f;
-                        p.period = 2f;
-                    })))
+                .Child("Celebration", c => c.Rect(new(0.5f, 1f), new(0, -110), RibbonSize, new(0.5f, 1f))
+                    .Child("Sparks", sparks => sparks.Stretched()
+                        .With<Pulse>(p =>
+                        {
+                            p.amount = 0.1f;
+                            p.period = 1.6f;
+                        })
+                        .Add(Sparks))
+                    .Child("Ribbon", r => r.Stretched()
+                        .Picture(BattleLook.Gold, UiSprites.Card)
+                        .With<Pulse>(p =>
+                        {
+                            p.amount = 0.05f;
+                            p.period = 0.8f;
+                        })
+                        .Child("Words", t => t.Stretched().Label(VictoryCaption, 70, Palette.TextLight)))))
             // At the side, so the player and the reward chest in the middle stay in sight while it is up.
             .Child("Summary", out summaryObject, s => s.Inactive().Rect(new(1f, 0.5f), new(-40, SummaryDrop), new(640, 800), new(1f, 0.5f))
                 .Picture(Palette.PanelLight, UiSprites.Card, blocksPointer: true)
@@ -139,7 +184,8 @@ public static class BattleHud
                         .Child("Caption", c => c.Stretched().Label(LeaveCaption, 54, Palette.TextLight)))
                     .Child("ContinueButton", b => b.Rect(new(0.5f, 0f), new(180, 46), new(300, 116), new(0.5f, 0f))
                         .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
-                        .With(out continueButton)
+                        // A reflexive Enter goes on fighting: leaving is the choice that needs a look.
+                        .With(out continueButton, c => c.focusFirst = true)
                         .Child("Caption", c => c.Stretched().Label(ContinueCaption, 54, Palette.TextLight))))
                 .With(out leave, l =>
                 {
@@ -154,7 +200,20 @@ public static class BattleHud
         continueButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
         ClickSounds.AddTo(summaryObject);
         ClickSounds.AddTo(leaveObject);
-        return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave);
+        return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave, bossBar);
+    }
+
+    // Small gold and white dots on an oval round the ribbon, breathing out and in.
+    private static void Sparks(ObjectBuilder sparks)
+    {
+        for (int i = 0; i < SparkCount; i++)
+        {
+            float angle = i * MathF.Tau / SparkCount;
+            var at = new Vector2(MathF.Cos(angle) * (RibbonSize.X / 2 + 50), MathF.Sin(angle) * (RibbonSize.Y / 2 + 36));
+            float size = i % 2 == 0 ? 30 : 20;
+            sparks.Child($"Spark{i}", s => s.Rect(new(0.5f, 0.5f), at, new(size, size), new(0.5f, 0.5f))
+                .Picture(i % 2 == 0 ? BattleLook.Gold : Palette.TextLight, UiSprites.Knob));
+        }
     }
 
     // One block per wave the row can show: a dark tile with the wave's number and a green tick when cleared.
@@ -172,10 +231,10 @@ public static class BattleHud
                 })
                 .Child("Number", n => n.Stretched().With(out number, t =>
                 {
-                    t.fontSize = 54;
+                    t.fontSize = 36;
                     t.color = Palette.TextLight;
                 }))
-                .Child("Tick", c => c.Rect(new(1f, 0f), new(-6, 6), new(30, 30), new(1f, 0f))
+                .Child("Tick", c => c.Rect(new(1f, 0f), new(-4, 4), new(18, 18), new(1f, 0f))
                     .With(out tick, img =>
                     {
                         img.color = BattleLook.Cleared;

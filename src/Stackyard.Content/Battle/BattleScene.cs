@@ -31,6 +31,7 @@ public static class BattleScene
         zones.CamPivot = scene.Camera.Animator;
         zones.WaveIndicator = hud.WaveRow;
         zones.leaveScreen = hud.Leave;
+        zones.fightScreenOnlyInBattle = true;
         arena.HubVolume.leaveScreen = hud.Leave;
 
         // Just inside the gate, so the word comes before the fight rather than in it.

@@ -13,8 +13,9 @@ public static class GameBoot
 
     /// <summary>
     /// Adds the main and tutorial scenes (the host may have added its own before), builds the world's content,
-    /// and loads the asked-for scene or the main one. A player who has not finished the tutorial is sent there
-    /// by the main scene's save registry.
+    /// and loads the asked-for scene, else the tutorial for a player who has not finished it, else the main one.
+    /// (The main scene's save registry would send that player on too, but only after its first frame had shown
+    /// the whole hub.)
     /// </summary>
     public static void Start(World world, BootOptions options)
     {
@@ -31,7 +32,7 @@ public static class GameBoot
         }
         ContentLibrary.Of(world);
 
-        int first = options.Scene ?? MainScene;
+        int first = options.Scene ?? (SavesPrefs.TutorExec == 0 ? TutorialScene : MainScene);
         if (!world.Scenes.Contains(first))
             throw new ArgumentOutOfRangeException(nameof(options), first, $"No scene has build number {first}.");
         world.LoadScene(first);

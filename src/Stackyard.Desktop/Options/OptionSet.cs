@@ -43,7 +43,10 @@ internal static class OptionSet
         tools/Stackyard.BalanceChart draws balance.png from them)
         """, OptionValues.Path);
     public static readonly Option<string?> FrameLog = Valued<string?>("--frame-log", "FILE", "write one line a frame to FILE: its number, its milliseconds and the scene", OptionValues.Path);
-    public static readonly Option<bool> Verbose = Flag("--verbose", "show every log line on the console, not only warnings and errors");
+    public static readonly Option<bool> Verbose = Flag("--verbose", """
+        show every log line on the console, not only warnings and errors, and write the
+        game's debug traces to the log too
+        """);
     public static readonly Option<bool> Help = Flag("--help", "show this text", "-h");
 
     /// <summary>The command the arguments are read against; it owns no help or version of its own.</summary>

@@ -13,6 +13,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Fonts fonts;
     private readonly SceneRenderer scene;
     private readonly ScreenUiRenderer screenUi;
+    private readonly SceneWarmup warmup;
 
     public FrameRenderer(Log log)
     {
@@ -22,6 +23,7 @@ internal sealed class FrameRenderer : IDisposable
         var painter = new UiPainter(sprites, atlas, fonts);
         scene = new SceneRenderer(sprites, painter);
         screenUi = new ScreenUiRenderer(painter);
+        warmup = new SceneWarmup(sprites, atlas, scene);
     }
 
     public SceneRenderer Scene => scene;
@@ -30,9 +32,11 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Draw(World world, Vector2 screenSize)
     {
+        warmup.PrepareIfNew(world);
         scene.Draw(world, screenSize);
         screenUi.Draw(world, screenSize);
         Rlgl.DrawRenderBatchActive();
+        fonts.UploadOne();
     }
 
     public void Dispose()

@@ -12,7 +12,8 @@ namespace Stackyard.Desktop.Rendering;
 /// </summary>
 internal sealed class ParticleRenderer(SceneRenderer scene)
 {
-    private static readonly Sprite Dot = new("Particle", SpriteShape.Circle, Color.White);
+    /// <summary>What a billboard particle is drawn with.</summary>
+    public static readonly Sprite Dot = new("Particle", SpriteShape.Circle, Color.White);
 
     private readonly InstanceBatch billboards = new(Mesh.Quad, Dot);
     private readonly Dictionary<Mesh, InstanceBatch> meshes = new(ReferenceEqualityComparer.Instance);

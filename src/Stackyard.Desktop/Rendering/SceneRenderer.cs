@@ -101,6 +101,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void SetUnlit(bool unlit) => shader.SetUnlit(unlit);
 
+    /// <summary>Puts the mesh on the GPU now, so its first frame on screen does not.</summary>
+    public void Prepare(Mesh mesh)
+    {
+        if (mesh.TriangleCount > 0) meshes.Get(mesh);
+    }
+
     private void DrawTransparent(TransparentQueue queue)
     {
         queue.SortFarthestFirst();

@@ -42,7 +42,10 @@ internal sealed unsafe class SpriteAtlas : IDisposable
     public UiRect White { get; }
 
     /// <summary>Where <paramref name="sprite"/> lies in the atlas, as texture coordinates (v down).</summary>
-    public UiRect Region(Sprite sprite)
+    public UiRect Region(Sprite sprite) => regions.TryGetValue(sprite, out var region) ? region : Put(sprite, SpritePainter.Paint(sprite));
+
+    /// <summary>Gives the sprite its cell from pixels already painted (as <see cref="SpritePainter.Paint"/> does), unless it has one.</summary>
+    public UiRect Put(Sprite sprite, byte[] painted)
     {
         if (regions.TryGetValue(sprite, out var region)) return region;
         if (used == Capacity)
@@ -51,10 +54,12 @@ internal sealed unsafe class SpriteAtlas : IDisposable
             warnedFull = true;
             return White;
         }
-        region = Add(SpritePainter.Paint(sprite));
+        region = Add(painted);
         regions.Add(sprite, region);
         return region;
     }
+
+    public bool Holds(Sprite sprite) => regions.ContainsKey(sprite);
 
     private UiRect Add(byte[] painted)
     {

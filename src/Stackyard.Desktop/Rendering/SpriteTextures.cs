@@ -53,6 +53,14 @@ internal sealed unsafe class SpriteTextures(Log log) : IDisposable
         }
     }
 
+    public bool Holds(Sprite sprite) => textures.ContainsKey(sprite);
+
+    /// <summary>Makes the texture of a sprite without an image from pixels already painted, unless it has one.</summary>
+    public void Put(Sprite sprite, byte[] painted)
+    {
+        if (!textures.ContainsKey(sprite)) textures.Add(sprite, FromPixels(painted, SpritePainter.Size));
+    }
+
     public Texture2D Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite, out var texture)) return texture;

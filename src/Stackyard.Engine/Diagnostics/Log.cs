@@ -3,7 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Stackyard.Engine.Diagnostics;
 
 /// <summary>
-/// Info, warning and error lines to any number of sinks. Interpolated lines below the minimum level are never formatted.
+/// Debug, info, warning and error lines to any number of sinks. Interpolated lines below the minimum level are never
+/// formatted; debug lines are below the default minimum.
 /// </summary>
 public sealed class Log
 {
@@ -17,9 +18,15 @@ public sealed class Log
 
     public bool IsOn(LogLevel level) => level >= MinimumLevel && level != LogLevel.Off && sinks.Count > 0;
 
+    public void Debug(string line) => Write(LogLevel.Debug, line);
     public void Info(string line) => Write(LogLevel.Info, line);
     public void Warning(string line) => Write(LogLevel.Warning, line);
     public void Error(string line) => Write(LogLevel.Error, line);
+
+    public void Debug([InterpolatedStringHandlerArgument("")] ref Line<AtDebug> line)
+    {
+        if (line.IsOn) Write(LogLevel.Debug, line.ToStringAndClear());
+    }
 
     public void Info([InterpolatedStringHandlerArgument("")] ref Line<AtInfo> line)
     {
@@ -55,6 +62,11 @@ public sealed class Log
     public interface ILevel
     {
         static abstract LogLevel Level { get; }
+    }
+
+    public readonly struct AtDebug : ILevel
+    {
+        public static LogLevel Level => LogLevel.Debug;
     }
 
     public readonly struct AtInfo : ILevel

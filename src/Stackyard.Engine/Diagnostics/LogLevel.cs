@@ -2,8 +2,10 @@ namespace Stackyard.Engine.Diagnostics;
 
 public enum LogLevel
 {
-    Info = 0,
-    Warning = 1,
-    Error = 2,
-    Off = 3,
+    /// <summary>Traces of the game's own workings, written only when asked for (the desktop's --verbose).</summary>
+    Debug = 0,
+    Info = 1,
+    Warning = 2,
+    Error = 3,
+    Off = 4,
 }

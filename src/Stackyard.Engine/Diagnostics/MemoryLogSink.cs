@@ -7,6 +7,7 @@ public sealed class MemoryLogSink : ILogSink
 
     public IReadOnlyList<(LogLevel Level, string Line)> Entries => lines;
     public IEnumerable<string> Lines => lines.Select(l => l.Line);
+    public IEnumerable<string> Debugs => lines.Where(l => l.Level == LogLevel.Debug).Select(l => l.Line);
     public IEnumerable<string> Warnings => lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Line);
     public IEnumerable<string> Errors => lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Line);
 

@@ -40,6 +40,7 @@ public sealed class World
         Log = options.Log ?? new Log();
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = new GameRandom(options.Seed);
+        WallClock = options.WallClock;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -58,6 +59,9 @@ public sealed class World
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
 
     public Clock Clock { get; } = new();
+
+    /// <summary>The time outside the game, or null where none may count (tests, replays).</summary>
+    public IWallClock? WallClock { get; }
     public Log Log { get; }
     public IPreferenceStore Prefs { get; }
     public GameRandom Random { get; }
@@ -79,6 +83,12 @@ public sealed class World
     public bool IsQuitting { get; private set; }
     public bool HasQuit { get; private set; }
     public IReadOnlyList<Transform> Roots => roots.Ordered();
+
+    /// <summary>Every template made in this world, which play copies from.</summary>
+    public IReadOnlyList<SceneObject> Templates => templates;
+
+    /// <summary>How many scenes have been built in this world: a host can tell that a new one has opened.</summary>
+    public int ScenesBuilt { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -310,6 +320,7 @@ public sealed class World
     // Not a lambda in the caller: its closure would be allocated on every frame end, load or not.
     private void BuildScene(SceneDefinition scene)
     {
+        ScenesBuilt++;
         Lifecycle.BeginDeferral();
         try { scene.Build(this); }
         finally { Lifecycle.EndDeferral(); }

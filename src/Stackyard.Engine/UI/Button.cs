@@ -15,6 +15,9 @@ public sealed class Button : Behaviour
     public EventHook onClick = new();
     public bool interactable = true;
 
+    /// <summary>Takes the keyboard focus when its window opens, before the buttons that come first in focus order.</summary>
+    public bool focusFirst;
+
     private int pressedBy = NoPointer;
 
     public bool IsPressed => pressedBy != NoPointer;

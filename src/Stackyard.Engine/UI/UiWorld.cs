@@ -25,8 +25,9 @@ public sealed class UiWorld
     public Vector2 ScreenSize { get; set; } = Canvas.ReferenceScreen;
 
     /// <summary>
-    /// The button that Enter, Space or a gamepad's A presses: the first usable one (top to bottom, then left to
-    /// right, windows on higher canvases first) until Tab or the gamepad's pad moves it; null with none on screen.
+    /// The button that Enter, Space or a gamepad's A presses: the first usable one marked to take the focus first,
+    /// else the first (top to bottom, then left to right, windows on higher canvases first), until Tab or the
+    /// gamepad's pad moves it; null with none on screen.
     /// </summary>
     public Button? FocusedButton { get; private set; }
 
@@ -170,7 +171,7 @@ public sealed class UiWorld
             return;
         }
         int index = FocusedButton is null ? -1 : focusable.IndexOf(FocusedButton);
-        if (index < 0) index = 0;
+        if (index < 0) index = Math.Max(0, focusable.FindIndex(static b => b.focusFirst));
         int step = 0;
         if (input.WasKeyPressed(Key.Tab)) step = input.IsKeyHeld(Key.Shift) ? -1 : 1;
         if (input.WasKeyPressed(Key.GamepadDown) || input.WasKeyPressed(Key.GamepadRight)) step = 1;

@@ -62,6 +62,7 @@ public sealed class WaveManager : Singleton<WaveManager>
     private readonly List<Character> scanned = [];
     private Character? lastDeparted;
     private readonly List<WavePoint> pointScan = [];
+    private bool spawnedOnce;
 
     /// <summary>
     /// Where enemies drop their loot: the loot group of the current layout, not merely the anchor's first child,
@@ -116,6 +117,7 @@ public sealed class WaveManager : Singleton<WaveManager>
         arenaFields?.Show(chapters[chapter].field);
         lvl = World.Copy(chapters[chapter].waves[0].levelConfiguration, levelPosition);
         IsChapterClear = false;
+        spawnedOnce = false;
         lootMode = false;
         setReward = false;
         IsLeaving = false;
@@ -137,14 +139,16 @@ public sealed class WaveManager : Singleton<WaveManager>
     /// <summary>One spawn routine per wave point, each with one template drawn for the whole routine.</summary>
     public void SpawnWave()
     {
-        Log.Error("старт");
+        Log.Debug("старт");
         spawnRoutines.RemoveAll(static r => !r.IsRunning);
         foreach (var point in _wavePoints)
         {
+            if (point.spawnsOnce && spawnedOnce) continue;
             var setup = point.GetWaveSetup(wave)!;
             var template = GetRandomCharacterWaveSetup(setup)._prefab;
             spawnRoutines.Add(StartRoutine(SpawnCL(template, point, setup._countUnits)));
         }
+        spawnedOnce = true;
     }
 
     /// <summary>The weighted pick over the set-up's templates by <c>_chance</c>; the first when no weight is positive.</summary>
@@ -156,7 +160,7 @@ public sealed class WaveManager : Singleton<WaveManager>
 
     public WaveSetup? GetCurrentWaveSetup()
     {
-        Log.Info($"current Wave:{wave}");
+        Log.Debug($"current Wave:{wave}");
         foreach (var setup in _waveSetups)
             if (setup._wave == wave) return setup;
         return null;
@@ -289,7 +293,7 @@ public sealed class WaveManager : Singleton<WaveManager>
 
         _characters.RemoveAll(static c => !c.IsAlive());
         if (_characters.Count > 0 || IsSpawning) return;
-        Log.Info("Dudes Killed");
+        Log.Debug("Dudes Killed");
 
         if (loot.ChildCount == 0)
         {
@@ -306,7 +310,7 @@ public sealed class WaveManager : Singleton<WaveManager>
             return;
         }
 
-        Log.Info("have Loot");
+        Log.Debug("have Loot");
         if (lootMode) return;
         LootConsume();
         lootMode = true;

@@ -44,7 +44,7 @@ public sealed class WinScreen : Behaviour
     public void PlayerResp()
     {
         if (SavesPrefs.TutorExec == 0 && SavesPrefs.TutorStep == 0) TutorManager.Instance.SetArrow(1);
-        Log.Error($"{SavesPrefs.TutorStep}");
+        Log.Debug($"{SavesPrefs.TutorStep}");
         // A player who walked home is already there: no call back to the start place.
         if (!walkedHome) player.Respawn();
         ZonesLogic.Instance.EnterHub();

@@ -19,7 +19,13 @@ public sealed class ZonesLogic : Singleton<ZonesLogic>
     /// <summary>The leave screen, whose Continue choice ends with the return to the hub.</summary>
     public LeaveScreen leaveScreen = null!;
 
-    /// <summary>Back to the hub: the battleground wiped, hub camera and logo. The wave row stays as it was.</summary>
+    /// <summary>
+    /// Whether the fight's screen (the wave row and the victory banner) goes with the fight; otherwise the wave
+    /// row stays in the hub as it was when the player came home.
+    /// </summary>
+    public bool fightScreenOnlyInBattle;
+
+    /// <summary>Back to the hub: the battleground wiped, hub camera and logo, and the fight's screen put away if so set.</summary>
     public void EnterHub()
     {
         LogoBattle.SetActive(false);
@@ -27,6 +33,11 @@ public sealed class ZonesLogic : Singleton<ZonesLogic>
         WaveManager.Instance.IsLeaving = true;
         GameManager.Instance.WipeBattleground();
         CamPivot.Play(HubCamera);
+        if (fightScreenOnlyInBattle)
+        {
+            WaveIndicator.SetActive(false);
+            GameManager.Instance.RewardAnimGO.SetActive(false);
+        }
         // A Continue chosen in an earlier fight would otherwise keep the next walk out from starting a battle.
         leaveScreen.IsCont = false;
         if (SavesPrefs.TutorExec == 0) TutorManager.Instance.TutorWall.SetActive(false);

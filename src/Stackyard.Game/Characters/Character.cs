@@ -29,7 +29,7 @@ public class Character : Behaviour
     public SceneObject crownPlace = null!;
     public SceneObject jetpackPlace = null!;
 
-    /// <summary>The damage of every shot that has hit this character, as fired, before armour.</summary>
+    /// <summary>The damage of every shot (and blow that armour softens) that has hit this character, before armour.</summary>
     public float ShotDamageBeforeArmor { get; private set; }
 
     /// <summary>What those shots took after armour.</summary>
@@ -74,14 +74,26 @@ public class Character : Behaviour
         if (healthbar.currentHP <= 0f) Die();
     }
 
+    /// <summary>A blow that is no bullet (a slam, a blast): armour counts, and it can kill.</summary>
+    public void TakeBlow(float damage)
+    {
+        TakeArmored(damage);
+        if (healthbar.currentHP <= 0f) Die();
+    }
+
     private void TakeShot(Bullets bullet)
     {
-        if (bullet.whoseBullet == SceneObject.Tag) return;
         // The bullet frees its place under the cap when it ends, once, not here at every hit.
-        float damage = ArmoredDamage(bullet.DamageAmmount, armor);
-        ShotDamageBeforeArmor += bullet.DamageAmmount;
-        ShotDamageTaken += damage;
-        healthbar.HealthDamage(damage);
+        if (bullet.whoseBullet != SceneObject.Tag) TakeArmored(bullet.DamageAmmount);
+    }
+
+    // Blows that armour softens are tallied with the shots: the tallies say what armour took off.
+    private void TakeArmored(float damage)
+    {
+        float taken = ArmoredDamage(damage, armor);
+        ShotDamageBeforeArmor += damage;
+        ShotDamageTaken += taken;
+        healthbar.HealthDamage(taken);
     }
 
     private void Die()

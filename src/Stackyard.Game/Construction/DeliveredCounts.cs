@@ -58,7 +58,7 @@ public sealed class DeliveredCounts
         for (int k = 0; k < delivered.Length; k++)
         {
             if (prefs.TryGetInt(Key(k), 0, int.MaxValue, log, out int count)) delivered[k].lootCount = count;
-            log.Info($"{idName}Load");
+            log.Debug($"{idName}Load");
         }
     }
 }

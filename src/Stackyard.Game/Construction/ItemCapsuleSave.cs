@@ -97,12 +97,13 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
     // the player's counts. With none in flight the record itself is written, if it changed since the last write.
     private void WriteHeld()
     {
-        // A flush can come from outside the frame, so the registry is this world's, not the current one's.
+        // A flush can come from outside the frame, so the registry is this world's, not the current one's; at quit
+        // it is gone already, and its record must still reach the last flush.
         var registry = SaveManager.Of(World);
-        if (!registry.IsAlive() || itemsCapsules.Length == 0) return;
+        if (registry is null || itemsCapsules.Length == 0) return;
         if (!AnyFlying())
         {
-            registry!.SaveIfDirty<ItemCapsuleDataSave>();
+            registry.SaveIfDirty<ItemCapsuleDataSave>();
             return;
         }
         var held = new ItemCapsuleDataSave();
@@ -111,7 +112,7 @@ public sealed class ItemCapsuleSave : Singleton<ItemCapsuleSave>
             if (entry is null) continue;
             held.ItemsData.Add(new ItemCapsuleData { Id = entry.Id, CurrentRes = WithFlying(entry.CurrentRes), AllRes = entry.AllRes });
         }
-        registry!.Write(held);
+        registry.Write(held);
     }
 
     private bool AnyFlying()

@@ -105,7 +105,7 @@ public sealed class ItemUpgrader : Behaviour, IPayee
         if (currentItemLevel < last)
         {
             if (item.myPlace == UpgradeType.weapon)
-                Log.Info($"{currentItemLevel}=={last}");
+                Log.Debug($"{currentItemLevel}=={last}");
             // Not cleared first: a kind the next level leaves out keeps the amount it had.
             foreach (var row in LevelCost(item, currentItemLevel + 1)) cost[(int)row.lootType] = row;
         }

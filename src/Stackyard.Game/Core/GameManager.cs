@@ -196,7 +196,7 @@ public sealed class GameManager : Singleton<GameManager>, ILootReceiver
         {
             yield return SaveInterval;
             SavePlayerInventory();
-            Log.Info("Saving...");
+            Log.Debug("Saving...");
         }
     }
 

@@ -77,7 +77,7 @@ public sealed class SaveManager : Behaviour
 
     protected override void OnCreated()
     {
-        Log.Info("аыаф");
+        Log.Debug("аыаф");
         if (SavesPrefs.TutorExec == 0) World.LoadScene(TutorialScene);
         if (Instance.IsAlive())
         {
@@ -99,7 +99,7 @@ public sealed class SaveManager : Behaviour
         string key = KeyOf(typeof(T));
         if (!World.Prefs.HasKey(key)) return null;
         string text = World.Prefs.GetString(key);
-        Log.Error(text);
+        Log.Debug(text);
         var record = JsonRecords.Read<T>(text);
         Saves[typeof(T)] = record;
         return record;

@@ -20,7 +20,7 @@ public sealed class InventoryVisual : Behaviour
         for (int i = 0; i < lootInv.Length && i < counts.Length; i++)
         {
             int count = counts[i];
-            Log.Info($"{count}");
+            Log.Debug($"{count}");
             lootInv[i].ChangeAmmount(count);
             lootInv[i].SceneObject.SetActive(count > 0);
         }

@@ -14,7 +14,7 @@ public sealed class BalanceRunFileTests : IDisposable
     {
         var run = new BalanceRun(
             [new(0, 1, SceneOpened, "Tutorial", 1), new(70.5, 0, SiteBuilt, "Site_BlueMine"), new(90, 0, LevelBought, "Upgrader_Weapon", 2)],
-            [new(10, [1, 2, 3, 4, 5, 6, 7, 8], 120, 4_000_000_000)],
+            [new(10, [1, 2, 3, 4, 5, 6, 7, 8], 120, 4_000_000_000) { Held = [9, 2, 3, 4, 5, 6, 7, 8], LargestOpenPrice = [30, 0, 0, 15, 0, 0, 0, 0] }],
             ["Upgrader_Weapon"],
             95.25)
         {
@@ -27,7 +27,9 @@ public sealed class BalanceRunFileTests : IDisposable
 
         Assert.Equal(run.Events, back.Events);
         Assert.Equal(run.Samples[0].Counts, back.Samples[0].Counts);
-        Assert.Equal(run.Samples[0] with { Counts = [] }, back.Samples[0] with { Counts = [] });
+        Assert.Equal(run.Samples[0].Held, back.Samples[0].Held);
+        Assert.Equal(run.Samples[0].LargestOpenPrice, back.Samples[0].LargestOpenPrice);
+        Assert.Equal(run.Samples[0] with { Counts = [], Held = [], LargestOpenPrice = [] }, back.Samples[0] with { Counts = [], Held = [], LargestOpenPrice = [] });
         Assert.Equal(run.Upgraders, back.Upgraders);
         Assert.Equal(run.Chapters, back.Chapters);
         Assert.Equal(run.Seconds, back.Seconds);

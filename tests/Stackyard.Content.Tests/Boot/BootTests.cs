@@ -24,6 +24,18 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void A_fresh_save_opens_straight_onto_the_tutorial_and_never_builds_the_hub_first()
+    {
+        var game = new HeadlessGame();
+
+        // Before any frame: a hub built first would be the frame the window draws before the tutorial.
+        Assert.Equal(GameBoot.TutorialScene, game.Scene);
+        Assert.Null(game.World.FindFirstActive<SaveManager>());
+        game.Frames(1);
+        Assert.Equal(GameBoot.TutorialScene, game.Scene);
+    }
+
+    [Fact]
     public void After_eleven_seconds_the_store_holds_the_player_counts()
     {
         var game = new HeadlessGame();

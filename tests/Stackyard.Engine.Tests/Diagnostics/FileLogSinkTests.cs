@@ -89,4 +89,49 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.EndsWith($"line {first - 1:D2} of the run, long enough to fill the file soon", old[^1], StringComparison.Ordinal);
         Assert.Equal(2, Directory.GetFiles(folder).Length);
     }
+
+    [Fact]
+    public void Near_a_full_disk_lines_are_left_out_and_counted_once_there_is_room_again()
+    {
+        long free = 10_000;
+        using (var sink = new FileLogSink(LogFile, FileLogSink.DefaultRotateBytes, keepFreeBytes: 4_000, OpenAppending, () => free))
+        {
+            var log = new Log(sink);
+            log.Info("with room");
+            free = 4_020;
+            log.Error("Preferences could not be saved");
+            log.Info("Saving...");
+            free = 50_000;
+            log.Info("room again");
+        }
+
+        var lines = File.ReadAllLines(LogFile);
+        string[] ends = ["INFO  with room", "WARN  2 log lines were left out while the disk was full.", "INFO  room again"];
+        Assert.Equal(ends.Length, lines.Length);
+        for (int i = 0; i < ends.Length; i++) Assert.EndsWith(ends[i], lines[i], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_log_whose_folder_is_removed_goes_on_in_a_new_file_where_it_was()
+    {
+        using (var sink = new FileLogSink(LogFile))
+        {
+            var log = new Log(sink);
+            log.Info("before");
+            Directory.Delete(folder, recursive: true);
+            log.Warning("after");
+        }
+
+        Assert.EndsWith("WARN  after", Assert.Single(File.ReadAllLines(LogFile)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Debug_lines_are_marked_as_such()
+    {
+        using (var sink = new FileLogSink(LogFile)) new Log(sink) { MinimumLevel = LogLevel.Debug }.Debug("have Loot");
+
+        Assert.EndsWith("DEBUG have Loot", Assert.Single(File.ReadAllLines(LogFile)), StringComparison.Ordinal);
+    }
+
+    private static FileStream OpenAppending(string path) => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
 }

@@ -35,6 +35,23 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void Every_scene_built_is_counted_the_same_one_again_too_and_templates_outlive_them()
+    {
+        var template = world.CreateTemplate("shot");
+        Assert.Equal(0, world.ScenesBuilt);
+
+        world.LoadScene(0);
+        Assert.Equal(1, world.ScenesBuilt);
+        world.LoadScene(0);
+        world.Step(TestWorlds.Frame);
+        Assert.Equal(2, world.ScenesBuilt);
+        world.Step(TestWorlds.Frame);
+
+        Assert.Equal(2, world.ScenesBuilt);
+        Assert.Equal([template], world.Templates);
+    }
+
+    [Fact]
     public void Objects_made_while_the_scene_unloads_are_discarded_with_it()
     {
         world.LoadScene(0);

@@ -84,6 +84,30 @@ public sealed class FocusAndQueueTests
         Assert.Same(revive, ui.World.Ui.FocusedButton);
     }
 
+    [Fact]
+    public void A_button_marked_to_take_the_focus_first_has_it_when_its_window_opens_and_Tab_still_moves_on()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var window = ui.World.CreateObject("Window");
+        window.AddBehaviour<Canvas>();
+        var leave = AddButton(ui, "Leave", new Vector2(100, 100), clicks, window);
+        var stay = AddButton(ui, "Continue", new Vector2(400, 100), clicks, window);
+        stay.focusFirst = true;
+        window.SetActive(false);
+        ui.Step();
+
+        window.SetActive(true);
+        ui.Step();
+        Assert.Equal([leave, stay], ui.World.Ui.FocusOrder);
+        Assert.Same(stay, ui.World.Ui.FocusedButton);
+        Press(ui, Key.Enter);
+        Assert.Equal(["Continue"], clicks);
+
+        Press(ui, Key.Tab);
+        Assert.Same(leave, ui.World.Ui.FocusedButton);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]

@@ -122,4 +122,24 @@ public sealed class ChapterEndTests
         // The row stays as the chapter left it.
         Assert.True(arena.WaveRow.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Home_after_a_won_chapter_keeps_the_wave_row_unless_the_fight_screen_goes_with_the_fight(bool onlyInBattle, bool rowInHub)
+    {
+        var hub = Start((a, w) => [a.Chapter(w, 1)]);
+        var arena = hub.Arena;
+        arena.Zones.fightScreenOnlyInBattle = onlyInBattle;
+        arena.Zones.EnterBattle();
+        hub.Player.Transform.Position = new Vector3(0f, 0f, 40f);
+        hub.Test.Step();
+        Assert.True(arena.RewardAnim.ActiveSelf);
+
+        // Home by a respawn, which leaves the summary's OK and its banner listener out of it.
+        arena.Zones.EnterHub();
+
+        Assert.Equal(rowInHub, arena.WaveRow.ActiveSelf);
+        Assert.Equal(!onlyInBattle, arena.RewardAnim.ActiveSelf);
+    }
 }

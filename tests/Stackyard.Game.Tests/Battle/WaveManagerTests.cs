@@ -288,7 +288,7 @@ public sealed class WaveManagerTests
         arena.Zones.EnterHub();
         hub.Test.Step(10);
         Assert.Empty(waves._characters);
-        Assert.DoesNotContain(hub.Test.LogSink.Errors, e => !e.Contains("старт", StringComparison.Ordinal));
+        Assert.Empty(hub.Test.LogSink.Errors);
 
         arena.Zones.EnterBattle();
         hub.Test.Step(6);

@@ -32,7 +32,7 @@ public sealed class ZonesTests
     }
 
     // Each wave built starts one round of spawning at once (and one more once it shows).
-    private static int SpawnRounds(HubFixture hub) => hub.Test.LogSink.Errors.Count(e => e == "старт");
+    private static int SpawnRounds(HubFixture hub) => hub.Test.LogSink.Debugs.Count(e => e == "старт");
 
     private static void RevealAndKill(HubFixture hub)
     {
@@ -211,7 +211,7 @@ public sealed class ZonesTests
 
         Assert.True(hub.Manager.onHub);
         Assert.Equal(1f, hub.Test.World.Clock.TimeScale);
-        Assert.DoesNotContain(hub.Test.LogSink.Errors, e => e != "старт");
+        Assert.Empty(hub.Test.LogSink.Errors);
     }
 
     [Fact]

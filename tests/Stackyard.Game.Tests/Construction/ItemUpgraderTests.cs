@@ -60,8 +60,7 @@ public sealed class ItemUpgraderTests
         Assert.Equal(60, upgrader.cost[0].lootCount);
         Assert.Equal("2 lvl", upgrader.levelVisual.text);
         Assert.Equal(70, hub.Manager.GlobalInventory[0]);
-        // The wardrobe parks the player outside the hub, so the arena's start line is the one error expected.
-        Assert.All(hub.Test.LogSink.Errors, l => Assert.Equal("старт", l));
+        Assert.Empty(hub.Test.LogSink.Errors);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
@@ -77,13 +78,14 @@ internal sealed partial class HubFixture
         return (upgrader, upgrader.inv);
     }
 
-    /// <summary>A storage pile of <paramref name="kind"/> at <paramref name="position"/>: its stack, icon and label.</summary>
-    public Storage AddPile(LootType kind, Vector3 position, int capacity = 50)
+    /// <summary>A storage pile of <paramref name="kind"/> at <paramref name="position"/>: its stack, icon and label; its stack saved under "pile " + kind when <paramref name="saves"/> is set.</summary>
+    public Storage AddPile(LootType kind, Vector3 position, int capacity = 50, bool saves = false)
     {
         var inventory = AddInventory("pile " + kind, position, i =>
         {
             i.y = capacity;
             i.z = 1;
+            i.needSave = saves;
         });
         var icon = Test.World.CreateObject("icon").AddBehaviour<Image>();
         var label = Test.World.CreateObject("label").AddBehaviour<Text>();
@@ -114,9 +116,10 @@ internal sealed partial class HubFixture
     }
 
     /// <summary>A hub with its arena; <paramref name="arena"/> sets the arena up (chapters) before anything starts.</summary>
-    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null, Action<ArenaParts>? arena = null)
+    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null, Action<ArenaParts>? arena = null,
+        IWallClock? clock = null)
     {
-        var test = new TestWorld(prefs);
+        var test = new TestWorld(prefs, clock);
         beforeStart?.Invoke(test);
         var hub = new HubFixture(test);
         test.World.Build(() =>

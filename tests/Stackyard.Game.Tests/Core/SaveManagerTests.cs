@@ -107,7 +107,7 @@ public sealed class SaveManagerTests
     }
 
     [Fact]
-    public void A_stored_record_is_loaded_and_its_text_logged_as_an_error_line()
+    public void A_stored_record_is_loaded_and_its_text_logged_as_a_debug_line()
     {
         var prefs = new MemoryPreferenceStore();
         string text = JsonRecords.Write(new Progress { Ids = [4, 2], Level = 7 });
@@ -119,7 +119,7 @@ public sealed class SaveManagerTests
         Assert.Equal([4, 2], record.Ids);
         Assert.Equal(7, record.Level);
         Assert.False(record.NeedSave);
-        Assert.Contains(text, test.LogSink.Errors);
+        Assert.Contains(text, test.LogSink.Debugs);
     }
 
     [Fact]
