@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Stackyard.Game.Characters;
 
 namespace Stackyard.Game.Construction;
 

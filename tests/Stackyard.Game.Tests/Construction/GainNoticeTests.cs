@@ -1,3 +1,4 @@
+using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
 
 namespace Stackyard.Game.Tests.Construction;

@@ -1,7 +1,6 @@
 using Stackyard.Game.Battle;
-using Stackyard.Game.Characters;
 
-namespace Stackyard.Game.Construction;
+namespace Stackyard.Game.Characters;
 
 /// <summary>The numbers an item can change on the player: health, armour and speed, and the weapon in hand.</summary>
 public readonly record struct WearerStats(float Health, float Armour, float Speed, bool Armed, float Damage, float Reload, float Reach)
