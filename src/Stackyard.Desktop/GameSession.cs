@@ -20,6 +20,7 @@ internal sealed class GameSession : IDisposable
     public const string LogFileName = "stackyard.log";
 
     private readonly FileLogSink? fileLog;
+    private readonly SaveFolderLock? folderLock;
     private readonly DesktopOptions options;
     private readonly RouteDriver? route;
     private readonly QuitSignals signals = new();
@@ -41,6 +42,7 @@ internal sealed class GameSession : IDisposable
         if (options.BalanceReport is not null) balance = new BalanceObserver();
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
+        folderLock = SaveFolderLock.Take(SaveDir, out string? unwritable);
         // The console is where a player runs the game from: only what needs them, unless asked for everything;
         // the game's own traces are written only when asked for.
         var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning))
@@ -48,6 +50,8 @@ internal sealed class GameSession : IDisposable
             MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
         };
         fileLog = OpenLog(Path.Combine(SaveDir, LogFileName), log);
+        if (unwritable is not null)
+            log.Warning($"The save folder {SaveDir} cannot be written ({unwritable}); the game plays from the save there but keeps no progress.");
         if (replay is null)
         {
             var prefs = new FilePreferenceStore(SaveDir, log, files);
@@ -236,5 +240,6 @@ internal sealed class GameSession : IDisposable
         Audio?.Dispose();
         signals.Dispose();
         fileLog?.Dispose();
+        folderLock?.Dispose();
     }
 }

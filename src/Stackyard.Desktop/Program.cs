@@ -23,6 +23,11 @@ internal static class Program
         {
             session = new GameSession(options, replay);
         }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine($"Stackyard: {e.Message}");
+            return CannotRun;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Stackyard: the save folder cannot be used: {e.Message}");
