@@ -150,11 +150,19 @@ internal sealed class GameSession : IDisposable
     /// <summary>What the bot is doing, when it plays.</summary>
     public string? BotDoing => bot?.Doing;
 
+    /// <summary>
+    /// An output the command line asked for (--state-out, --record, --balance-report, --audio-out, --screenshot)
+    /// could not be written; the line saying so is in the log, and the program exits with an error.
+    /// </summary>
+    public bool OutputFailed { get; set; }
+
     /// <summary>Writes the state file when asked, then quits the world (flushing the store) whatever happened.</summary>
     public void End()
     {
         try
         {
+            Audio?.CloseFile();
+            if (Audio is { FileFailed: true }) OutputFailed = true;
             if (options.StateOut is { } path) WriteState(path);
             if (options.Record is { } record) WriteRecord(record);
             if (options.BalanceReport is { } folder) WriteBalance(folder);
@@ -194,6 +202,7 @@ internal sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The replay could not be written to {path}: {e.Message}");
+            OutputFailed = true;
         }
     }
 
@@ -206,6 +215,7 @@ internal sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The balance report could not be written to {folder}: {e.Message}");
+            OutputFailed = true;
         }
     }
 
@@ -231,6 +241,7 @@ internal sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The state could not be written to {path}: {e.Message}");
+            OutputFailed = true;
         }
     }
 

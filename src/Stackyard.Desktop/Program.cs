@@ -82,8 +82,8 @@ internal static class Program
                 }
             }
             session.End();
+            return session.OutputFailed ? CannotRun : 0;
         }
-        return 0;
     }
 
     /// <summary>The replay asked for, or null without one; the exit code when its file is refused (what is wrong goes to <paramref name="error"/>).</summary>
