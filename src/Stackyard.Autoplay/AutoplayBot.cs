@@ -4,8 +4,8 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
-using Stackyard.Game.Core;
 using Stackyard.Game.Construction;
+using Stackyard.Game.Core;
 using Stackyard.Game.Tutorial;
 using Stackyard.Game.Utilities;
 
@@ -91,7 +91,7 @@ public sealed class AutoplayBot
     }
 
     // The windows that wait for the player: revive when fallen (on the spot while the fight allows it, the window's
-    // first button; else home), OK on the summary, and the leave question.
+    // first button; else home), OK on the summary, the leave question, and OK on the welcome back.
     private void PressButtons(World world, Player player)
     {
         if (framesSinceClick < FramesBetweenClicks) return;
@@ -102,6 +102,7 @@ public sealed class AutoplayBot
         else if (player.isDead && manager.windowRevive.IsAlive() && manager.windowRevive.ActiveInHierarchy)
             press = manager.windowRevive.GetBehaviourInChildren<Button>();
         else if (world.FindFirstActive<WinScreen>() is { } summary && fighter.MayCloseSummary(world)) press = summary.OkButton;
+        else if (world.FindFirstActive<TimeAway>() is { } away && away.window.ActiveInHierarchy) press = away.window.GetBehaviourInChildren<Button>();
         if (press is null || !press.interactable || !press.IsActiveAndEnabled) return;
         world.Ui.ClickButton(ButtonPaths.Of(press));
         framesSinceClick = 0;

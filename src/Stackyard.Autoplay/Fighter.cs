@@ -24,7 +24,11 @@ internal sealed class Fighter
     // Enemies nearer than this share of the weapon's reach are backed away from.
     private const float CloseShare = 0.5f;
 
+    // Room past a slam's edge the bot keeps when it steps out.
+    private const float SlamMargin = 1.5f;
+
     private readonly List<Enemy> enemies = [];
+    private readonly List<GroundSlam> slams = [];
     private readonly List<Lootbox> chests = [];
     private readonly List<Items> pickups = [];
     private int orbit = 1;
@@ -115,6 +119,11 @@ internal sealed class Fighter
 
         doing = "fight";
         if (at.Y < layout.ArenaNearZ + 1f) return centre - at;
+        if (SlamComing(world, at) is { } escape)
+        {
+            doing = "step out of a slam";
+            return escape;
+        }
         var nearest = NearestEnemy(world, at, out float best);
         if (nearest is null) return Vector2.Distance(at, centre) > 2f ? centre - at : Vector2.Zero;
 
@@ -141,6 +150,21 @@ internal sealed class Fighter
             if (move.LengthSquared() < 1e-4f) move = new Vector2(-outward.Y, outward.X) * orbit;
         }
         return move;
+    }
+
+    // The way out of the nearest ring on the ground that a slam or a blast is about to land in; null when none is.
+    private Vector2? SlamComing(World world, Vector2 at)
+    {
+        SceneQuery.Active(world, slams);
+        foreach (var slam in slams)
+        {
+            if (!slam.IsWinding) continue;
+            var from = at - Steering.Ground(slam.Centre);
+            float d = from.Length();
+            if (d >= slam.radius + SlamMargin) continue;
+            return d > 1e-3f ? from / d : new Vector2(orbit, 0f);
+        }
+        return null;
     }
 
     private bool Stalemate(WaveManager waves)

@@ -32,6 +32,7 @@ internal sealed class HubErrands
     private readonly List<Building> buildings = [];
     private readonly List<BuildingTriggers> pads = [];
     private readonly List<ItemCapsule> capsules = [];
+    private readonly List<LevelStation> stations = [];
     private readonly Ledger ledger = new();
     private int lostAtPower = -1;
     private long lostAtFrame;
@@ -46,7 +47,8 @@ internal sealed class HubErrands
         SceneQuery.Active(world, upgraders);
         SceneQuery.Active(world, buildings);
         SceneQuery.Active(world, capsules);
-        ledger.Count(manager, sites, upgraders, capsules);
+        SceneQuery.Active(world, stations);
+        ledger.Count(manager, sites, upgraders, capsules, stations);
     }
 
     /// <summary>A fight has ended; a lost one is not tried again until the equipment is better or a while has passed.</summary>
@@ -79,6 +81,9 @@ internal sealed class HubErrands
             case GoalKind.PaySite:
                 return goal.Target is not ConstructionSite site || !site.IsActiveAndEnabled
                     || !ledger.CanPayAny(site.cost, site.inv.storeLoot, site.floatLoot);
+            case GoalKind.BuyLevel when goal.Target is LevelStation station:
+                return !station.IsActiveAndEnabled || station.currentLevel != goal.Level
+                    || !ledger.CanPayAny(station.cost, station.inv.storeLoot, station.floatLoot);
             case GoalKind.BuyLevel:
                 return goal.Target is not ItemUpgrader upgrader || upgrader.currentItemLevel != goal.Level
                     || !ledger.CanPayAny(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot);
@@ -162,6 +167,13 @@ internal sealed class HubErrands
             if (price > 0 && price < bestPrice)
                 (best, bestPrice) = (new Goal(GoalKind.BuyLevel, "buy " + upgrader.idName, upgrader.Transform.Position, upgrader, upgrader.currentItemLevel, frame), price);
         }
+        foreach (var station in stations)
+        {
+            if (station == skipped) continue;
+            int price = ledger.LevelCost(station);
+            if (price > 0 && price < bestPrice)
+                (best, bestPrice) = (new Goal(GoalKind.BuyLevel, "buy " + station.idName, station.Transform.Position, station, station.currentLevel, frame), price);
+        }
         return best;
     }
 
@@ -217,12 +229,14 @@ internal sealed class HubErrands
     private bool CanWin(long frame) =>
         lostAtPower < 0 || Power() > lostAtPower || frame - lostAtFrame > (SoldOut() ? RetrySoldOutFrames : RetryFrames);
 
-    // No site, level or capsule is left on offer.
+    // No site, level or capsule is left on offer; a sink that never ends does not count.
     private bool SoldOut()
     {
         if (sites.Count > 0) return false;
         foreach (var upgrader in upgraders)
             if (upgrader.currentItemLevel < upgrader.LastLevel) return false;
+        foreach (var station in stations)
+            if (!station.levels.openEnded && !station.IsMaxed) return false;
         foreach (var capsule in capsules)
             if (!capsule.IsUnlocked) return false;
         return true;
@@ -233,6 +247,9 @@ internal sealed class HubErrands
     {
         int power = 0;
         foreach (var upgrader in upgraders) power += upgrader.currentItemLevel;
+        // A sink's levels add health; a building's only make it faster.
+        foreach (var station in stations)
+            if (station.building is null) power += station.currentLevel;
         foreach (var capsule in capsules)
             if (capsule.IsUnlocked) power++;
         return power;

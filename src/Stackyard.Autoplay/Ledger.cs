@@ -11,6 +11,7 @@ internal sealed class Ledger
 {
     private readonly int[] forSites = new int[LootKinds.Count];
     private readonly int[] forAll = new int[LootKinds.Count];
+    private readonly int[] forAllButSinks = new int[LootKinds.Count];
     private int[] held = new int[LootKinds.Count];
 
     /// <summary>What the open sites, the next levels and the locked capsules still ask of <paramref name="kind"/>.</summary>
@@ -25,7 +26,8 @@ internal sealed class Ledger
     /// <summary>How many more of <paramref name="kind"/> are asked for than the bar holds (0 when it holds enough).</summary>
     public int Shortfall(LootType kind) => Math.Max(0, Needed(kind) - Held(kind));
 
-    public void Count(GameManager manager, List<ConstructionSite> sites, List<ItemUpgrader> upgraders, List<ItemCapsule> capsules)
+    public void Count(GameManager manager, List<ConstructionSite> sites, List<ItemUpgrader> upgraders, List<ItemCapsule> capsules,
+        List<LevelStation> stations)
     {
         held = manager.GlobalInventory;
         Array.Clear(forSites);
@@ -40,11 +42,24 @@ internal sealed class Ledger
             for (int k = 0; k < forAll.Length; k++)
                 forAll[k] += Owed(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, k);
         }
+        foreach (var station in stations)
+        {
+            if (station.IsMaxed || station.levels.openEnded) continue;
+            for (int k = 0; k < forAll.Length; k++)
+                forAll[k] += Owed(station.cost, station.inv.storeLoot, station.floatLoot, k);
+        }
         foreach (var capsule in capsules)
         {
             if (capsule.IsUnlocked) continue;
             for (int position = 0; position < capsule.cost.Length; position++)
                 forAll[(int)capsule.KindAt(position)] += CapsuleOwed(capsule, position);
+        }
+        Array.Copy(forAll, forAllButSinks, forAll.Length);
+        foreach (var station in stations)
+        {
+            if (station.IsMaxed || !station.levels.openEnded) continue;
+            for (int k = 0; k < forAll.Length; k++)
+                forAll[k] += Owed(station.cost, station.inv.storeLoot, station.floatLoot, k);
         }
     }
 
@@ -57,6 +72,13 @@ internal sealed class Ledger
     /// </summary>
     public int LevelCost(ItemUpgrader upgrader) =>
         upgrader.currentItemLevel >= upgrader.LastLevel ? -1 : FullPrice(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, forSites);
+
+    /// <summary>
+    /// Units a level station's next level still asks, when the bar covers them without touching what the sites
+    /// need, or for a sink that never ends, what anything else on offer needs; −1 otherwise.
+    /// </summary>
+    public int LevelCost(LevelStation station) =>
+        station.IsMaxed ? -1 : FullPrice(station.cost, station.inv.storeLoot, station.floatLoot, station.levels.openEnded ? forAllButSinks : forSites);
 
     /// <summary>Whether the bar holds something the site or the next level still asks.</summary>
     public bool CanPayAny(LootStorage[] cost, LootStorage[] delivered, int[] flying)

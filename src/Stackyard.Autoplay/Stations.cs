@@ -17,6 +17,7 @@ internal sealed class Stations
     private readonly List<BuildingTriggers> pads = [];
     private readonly List<Storage> piles = [];
     private readonly List<ItemCapsule> capsules = [];
+    private readonly List<LevelStation> levelStations = [];
 
     /// <summary>Fills <paramref name="avoid"/> with a disc for every station but the one at <paramref name="goal"/>.</summary>
     public void Collect(World world, Vector2 goal, List<(Vector2 Centre, float Radius)> avoid, float radius)
@@ -44,6 +45,8 @@ internal sealed class Stations
         }
         SceneQuery.Active(world, piles);
         foreach (var pile in piles) Add(pile.Transform.Position, radius);
+        SceneQuery.Active(world, levelStations);
+        foreach (var station in levelStations) Add(station.Transform.Position, radius);
         SceneQuery.Active(world, capsules);
         foreach (var capsule in capsules)
         {

@@ -33,7 +33,7 @@ public sealed class ContentLibrary
         PriceWindow = PriceWindowTemplate.Build(world, ResourceCell);
         DamageText = DamageTextTemplate.Build(world);
         Player = PlayerTemplate.Build(world, this);
-        Economy = new ConstructionContent(world, Look, SlotTemplate);
+        Economy = new ConstructionContent(world, Look, SlotTemplate, ResourceCell);
     }
 
     public Materials Look { get; }

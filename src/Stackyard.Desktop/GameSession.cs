@@ -10,6 +10,7 @@ using Stackyard.Engine.UI;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
 
 namespace Stackyard.Desktop;
 
@@ -30,7 +31,8 @@ internal sealed class GameSession : IDisposable
     private readonly BalanceObserver? balance;
     private FrameLog? frameLog;
 
-    public GameSession(DesktopOptions options, ReplayFile? replay = null)
+    /// <param name="files">The save's file writes; a test hands in ones that fail.</param>
+    public GameSession(DesktopOptions options, ReplayFile? replay = null, SaveFiles? files = null)
     {
         this.options = options;
         this.replay = replay;
@@ -48,7 +50,7 @@ internal sealed class GameSession : IDisposable
         fileLog = OpenLog(Path.Combine(SaveDir, LogFileName), log);
         if (replay is null)
         {
-            var prefs = new FilePreferenceStore(SaveDir, log);
+            var prefs = new FilePreferenceStore(SaveDir, log, files);
             if (options.Reset) prefs.Reset();
             Prefs = prefs;
         }
@@ -61,7 +63,9 @@ internal sealed class GameSession : IDisposable
         }
         startingSave = Prefs.Snapshot();
         Seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
-        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = Seed });
+        // A recorded or replayed run credits no time away, so a replay plays exactly as its run did.
+        var wallClock = replay is null && options.Record is null ? new SystemWallClock() : null;
+        World = new World(new WorldOptions { Log = log, Prefs = Prefs, Seed = Seed, WallClock = wallClock });
         World.Scenes.Add(ShowroomScene.Definition);
         SettingsFile = new SettingsFile(SaveDir, log);
         Settings = SettingsFile.Load();
@@ -155,6 +159,8 @@ internal sealed class GameSession : IDisposable
         {
             if (signals.Received is { } signal) World.Log.Info($"{signal} received; quitting.");
             if (!World.HasQuit) World.Quit();
+            if (Prefs is FilePreferenceStore { SaveFailing: true } store)
+                World.Log.Error($"The game quit without saving its last progress; {store.Path} holds the last save that could be made.");
         }
     }
 

@@ -121,7 +121,7 @@ public sealed class AutoplayRunTests
     {
         // Enough of every kind for every site, level and capsule in the hub.
         var world = new World(new WorldOptions { Prefs = new MemoryPreferenceStore(), Seed = 1 });
-        GameBoot.Start(world, new BootOptions(SkipTutorial: true, Give: [5000, 5000, 5000, 5000, 500, 500, 500, 500]));
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true, Give: [60000, 60000, 60000, 60000, 6000, 6000, 6000, 6000]));
         var bot = new AutoplayBot();
         world.Step(Frame);
         float startHealth = world.FindFirstActive<Player>()!.myChar.healthbar.HP;
@@ -154,6 +154,9 @@ public sealed class AutoplayRunTests
         float added = new[] { equipment.Boots, equipment.Trousers, equipment.Chest, equipment.Hat, equipment.Backpack }
             .Sum(config => config.upgradeLevel.Sum(level => level.health))
             + equipment.Crown.upgradeLevel[EquipmentLibrary.CrownLevel].health + equipment.Jetpack.upgradeLevel[EquipmentLibrary.JetpackLevel].health;
+        // So does every level of the monument, which the bot keeps buying while the bar covers it.
+        var monument = world.FindFirstActive<Monument>()!;
+        added += monument.station.currentLevel * monument.healthPerLevel;
         var player = world.FindFirstActive<Player>()!;
         Assert.Equal(startHealth + added, player.myChar.healthbar.HP, 3);
         // The pistol's last level out-hits the blaster, so it is the one in hand and the blaster waits in its case.

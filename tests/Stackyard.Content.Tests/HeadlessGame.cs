@@ -2,6 +2,7 @@ using Stackyard.Content.Boot;
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
 
@@ -12,13 +13,13 @@ internal sealed class HeadlessGame
 {
     public const float Frame = 1f / 60f;
 
-    public HeadlessGame(BootOptions? options = null, MemoryPreferenceStore? store = null)
+    public HeadlessGame(BootOptions? options = null, MemoryPreferenceStore? store = null, IWallClock? clock = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         Sink = new MemoryLogSink();
         var log = new Log();
         log.AddSink(Sink);
-        World = new World(new WorldOptions { Prefs = Store, Log = log });
+        World = new World(new WorldOptions { Prefs = Store, Log = log, WallClock = clock });
         GameBoot.Start(World, options ?? new BootOptions());
     }
 

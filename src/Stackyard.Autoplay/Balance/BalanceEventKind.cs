@@ -21,6 +21,9 @@ public enum BalanceEventKind
     /// <summary>An upgrader's next level was paid; the number is the level reached.</summary>
     LevelBought,
 
+    /// <summary>A level station sold a level (a building's, or the monument's); the number is the level reached.</summary>
+    StationLevelBought,
+
     /// <summary>A capsule's price was covered, so its item can be taken.</summary>
     CapsuleOpened,
 
@@ -38,4 +41,13 @@ public enum BalanceEventKind
 
     /// <summary>The player stood up again.</summary>
     Revive,
+
+    /// <summary>The last chapter fell and the table began again; the number is the passes finished.</summary>
+    LoopCleared,
+
+    /// <summary>A chapter with a boss was cleared; the subject is the boss's name.</summary>
+    BossBeaten,
+
+    /// <summary>The arena showed another of its fields; the number is the field, from 0.</summary>
+    FieldSeen,
 }

@@ -67,8 +67,16 @@ public sealed class BalanceFigures
                 LongestEarlyStretch = Longest(run, firsts, opened, Math.Min(run.Seconds, EarlyWindow));
                 LongestEarlyHoard = BalanceHoard.Longest(run.Samples, opened, EarlyWindow);
             }
+            var hourly = new List<BalanceStretch>();
+            // A run of whole hours ends a frame or so past its last hour, which is no hour of its own.
+            for (double start = 0; start < run.Seconds - 1; start += 3600)
+                hourly.Add(Longest(run, firsts, Math.Max(opened, start), Math.Min(start + 3600, run.Seconds)));
+            HourlyStretches = hourly;
         }
     }
+
+    /// <summary>For each hour of the run (the last may be part of one), its longest wait in the hub between firsts.</summary>
+    public IReadOnlyList<BalanceStretch> HourlyStretches { get; } = [];
 
     public double? TutorialCompleted { get; }
 

@@ -11,8 +11,12 @@ public static class BalanceFirsts
     {
         BalanceEventKind.SiteBuilt,
         BalanceEventKind.LevelBought,
+        BalanceEventKind.StationLevelBought,
         BalanceEventKind.CapsuleOpened,
         BalanceEventKind.ChapterCleared,
+        BalanceEventKind.LoopCleared,
+        BalanceEventKind.BossBeaten,
+        BalanceEventKind.FieldSeen,
     };
 
     /// <summary>For each moment, in order, whether it is a first.</summary>

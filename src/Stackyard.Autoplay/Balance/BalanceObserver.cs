@@ -37,10 +37,12 @@ public sealed class BalanceObserver
     private readonly List<WatchedBuilding> buildings = [];
     private readonly List<WatchedUpgrader> upgraders = [];
     private readonly List<WatchedCapsule> capsules = [];
+    private readonly List<WatchedStation> stations = [];
     private readonly List<ConstructionSite> foundSites = [], siteScratch = [];
     private readonly List<Building> foundBuildings = [], buildingScratch = [];
     private readonly List<ItemUpgrader> foundUpgraders = [], upgraderScratch = [];
     private readonly List<ItemCapsule> foundCapsules = [], capsuleScratch = [];
+    private readonly List<LevelStation> foundStations = [], stationScratch = [];
     private readonly List<ChapterTally> chapters = [];
     private readonly List<Healthbar> enemyBars = new(64);
     private readonly FightWatch fights = new();
@@ -56,6 +58,9 @@ public sealed class BalanceObserver
     private bool wasInHub;
     private bool wasClear;
     private int lastChapter;
+    private int lastLoop;
+    private int lastField = -1;
+    private string? bossSeen;
     private bool tutorialDone;
     private ChapterTally? fight;
     private float playerHealth;
@@ -91,6 +96,7 @@ public sealed class BalanceObserver
         WatchBuildings();
         WatchUpgraders();
         WatchCapsules();
+        WatchStations();
         WatchChapters();
         WatchPlayer();
         WatchDamage();
@@ -130,7 +136,10 @@ public sealed class BalanceObserver
         buildings.Clear();
         upgraders.Clear();
         capsules.Clear();
+        stations.Clear();
         waves = null;
+        lastField = -1;
+        bossSeen = null;
         wasDead = false;
         wasInHub = opened.onHub;
         wasClear = false;
@@ -164,6 +173,8 @@ public sealed class BalanceObserver
     {
         framesSinceScan = 0;
         waves ??= world.FindFirstActive<WaveManager>();
+        // A boss out in this fight: clearing the chapter beats it.
+        if (!manager!.onHub && world.FindFirstActive<Boss>() is { } boss) bossSeen = boss.title;
 
         Collect(world, foundSites, siteScratch);
         foreach (var site in foundSites)
@@ -189,6 +200,9 @@ public sealed class BalanceObserver
             itemUse.Know(capsule);
             if (IndexOf(capsules, capsule) < 0) capsules.Add(new WatchedCapsule(capsule, capsule.IsUnlocked));
         }
+        Collect(world, foundStations, stationScratch);
+        foreach (var station in foundStations)
+            if (IndexOf(stations, station) < 0) stations.Add(new WatchedStation(station, station.currentLevel));
     }
 
     // A loop rather than a predicate: a lambda over the behaviour would be a new closure at every scan.
@@ -278,6 +292,23 @@ public sealed class BalanceObserver
         }
     }
 
+    private void WatchStations()
+    {
+        for (int i = stations.Count - 1; i >= 0; i--)
+        {
+            var watched = stations[i];
+            if (!watched.Station.IsAlive())
+            {
+                stations.RemoveAt(i);
+                continue;
+            }
+            int level = watched.Station.currentLevel;
+            for (int reached = watched.Level + 1; reached <= level; reached++)
+                Note(BalanceEventKind.StationLevelBought, watched.Station.idName, reached);
+            if (level != watched.Level) stations[i] = watched with { Level = level };
+        }
+    }
+
     // The chapter index moves on as its last wave falls, so the one cleared is the one seen before.
     private void WatchChapters()
     {
@@ -286,6 +317,8 @@ public sealed class BalanceObserver
         if (clear && !wasClear)
         {
             Note(BalanceEventKind.ChapterCleared, "chapter", lastChapter + 1);
+            if (bossSeen is not null) Note(BalanceEventKind.BossBeaten, bossSeen);
+            if (waves.loop > lastLoop) Note(BalanceEventKind.LoopCleared, "loop", waves.loop);
             var cleared = Tally(lastChapter + 1);
             if (cleared.FirstClearedAt is null)
             {
@@ -293,8 +326,17 @@ public sealed class BalanceObserver
                 if (cleared == fight) cleared.FirstClearTook = Seconds - cleared.FightStarted;
             }
         }
-        if (!clear) lastChapter = waves.chapter;
+        if (!clear)
+        {
+            lastChapter = waves.chapter;
+            lastLoop = waves.loop;
+        }
         wasClear = clear;
+        if (waves.arenaFields is { Current: >= 0 } fields && fields.Current != lastField)
+        {
+            if (lastField >= 0 && fields.Current > 0) Note(BalanceEventKind.FieldSeen, fields.fields[fields.Current].Name, fields.Current);
+            lastField = fields.Current;
+        }
     }
 
     private void WatchPlayer()
@@ -319,6 +361,7 @@ public sealed class BalanceObserver
     // The fight is for the chapter the wave manager holds as the player goes out; the number is that chapter, from 1.
     private void StartFight()
     {
+        bossSeen = null;
         int chapter = waves.IsAlive() ? waves!.chapter + 1 : 0;
         Note(BalanceEventKind.WentOut, "arena", chapter);
         fight = Tally(chapter);
@@ -507,5 +550,10 @@ public sealed class BalanceObserver
     private readonly record struct WatchedCapsule(ItemCapsule Capsule, bool Open) : IWatched
     {
         public Behaviour Watched => Capsule;
+    }
+
+    private readonly record struct WatchedStation(LevelStation Station, int Level) : IWatched
+    {
+        public Behaviour Watched => Station;
     }
 }

@@ -21,6 +21,9 @@ public static class BalanceTable
     /// <summary>The hub should never go longer than this without a first.</summary>
     public const double StretchAim = 180;
 
+    /// <summary>After the first hour, something new should come at least this often.</summary>
+    public const double LaterStretchAim = 300;
+
     /// <summary>No kind should lie idle longer than this: every kind has a use.</summary>
     public const double HoardAim = 600;
 
@@ -68,6 +71,13 @@ public static class BalanceTable
         string hoard = f.LongestEarlyHoard is { } h ? $"{h.Kind} {Time(h.Length)} ({Time(h.From)} to {Time(h.To)})" : "none";
         Row(md, $"Longest a kind was held over {BalanceHoard.Factor}× its largest open price, first " + Time(BalanceFigures.EarlyWindow), hoard,
             "at most " + Time(HoardAim), f.LongestEarlyHoard is not { } held || held.Length <= HoardAim ? "yes" : "no");
+        // The first hour should never wait as long as the hub's aim; later hours at most five minutes.
+        for (int hour = 0; hour < f.HourlyStretches.Count; hour++)
+        {
+            double aim = hour == 0 ? StretchAim : LaterStretchAim;
+            Row(md, string.Create(CultureInfo.InvariantCulture, $"Longest stretch with no first in hour {hour + 1}"), Stretch(f.HourlyStretches[hour]),
+                "at most " + Time(aim), Met(f.HourlyStretches[hour].Length, aim));
+        }
         Row(md, "Chapters cleared", Number(f.ChaptersCleared) + " (" + Number(f.ChaptersFirstCleared) + " for the first time)", "", "");
         Row(md, "Deaths / revives", Number(f.Deaths) + " / " + Number(f.Revives), "", "");
         md.AppendLine();
@@ -162,12 +172,16 @@ public static class BalanceTable
         BalanceEventKind.SiteBuilt => e.Subject + " built",
         BalanceEventKind.FirstProduced => e.Subject + " made its first unit",
         BalanceEventKind.LevelBought => e.Subject + " level " + Number(e.Number),
+        BalanceEventKind.StationLevelBought => e.Subject + " level " + Number(e.Number),
         BalanceEventKind.CapsuleOpened => e.Subject + " capsule opened",
         BalanceEventKind.ChapterCleared => "chapter " + Number(e.Number) + " cleared",
         BalanceEventKind.WentOut => "out to the arena",
         BalanceEventKind.CameBack => "back in the hub",
         BalanceEventKind.Death => "player fell",
         BalanceEventKind.Revive => "player up again",
+        BalanceEventKind.LoopCleared => "loop " + Number(e.Number) + " cleared, the chapters begin again",
+        BalanceEventKind.BossBeaten => e.Subject + " beaten",
+        BalanceEventKind.FieldSeen => e.Subject + " first seen",
         _ => e.Kind.ToString(),
     };
 

@@ -19,6 +19,10 @@ public sealed class ArenaLibrary
         RewardBurst = BattleTemplates.RewardBurst(world);
         var shared = new EnemyTemplates.Shared(ContentLibrary.Of(world), EnemyTemplates.Animations(), fighting.Wipeout, fighting.MeleeHit, fighting.Aim);
         Scrapper = EnemyTemplates.Build(world, ScrapperKind, shared);
+        SlamBurst = BattleTemplates.SlamBurst(world);
+        Bomber = ArenaEnemyTemplates.Bomber(world, shared, Look, SlamBurst);
+        Bosses = [.. BossTable.Bosses.Select(b => Of(ArenaEnemyTemplates.Boss(world, b, shared, Look, SlamBurst)))];
+        Configs = [BossTable.Bomber.Kind.Config(), BossTable.Bosses[0].Kind.Config()];
         Enemies =
         [
             Of(fighting.Enemy(EnemyType.Red)),
@@ -26,8 +30,9 @@ public sealed class ArenaLibrary
             Of(fighting.Enemy(EnemyType.Purple)),
             Of(fighting.Enemy(EnemyType.Green)),
             Of(Scrapper),
+            Of(Bomber),
         ];
-        Chapters = ChapterTable.Build(world, Look, Enemies, fighting.HealthBoost);
+        Chapters = ChapterTable.Build(world, Look, Enemies, Bosses, fighting.HealthBoost);
         Loops = LoopTable.Build();
     }
 
@@ -49,10 +54,22 @@ public sealed class ArenaLibrary
 
     /// <summary>The scrapper's template.</summary>
     public SceneObject Scrapper { get; }
+
+    /// <summary>The bomber's template.</summary>
+    public SceneObject Bomber { get; }
+
+    /// <summary>Where a slam or a blast lands.</summary>
+    public SceneObject SlamBurst { get; }
+
+    /// <summary>The bosses, as <see cref="BossTable.Bosses"/> lists them.</summary>
+    public Character[] Bosses { get; }
+
+    /// <summary>The configs of the arena's own enemy types (the bomber's, the bosses'), beside the fighting content's.</summary>
+    public EnemyConfig[] Configs { get; }
     public SceneObject Warning { get; }
     public SceneObject RewardBurst { get; }
 
-    /// <summary>The enemy types as chapters list them: brute, shooter, tank, sniper, scrapper.</summary>
+    /// <summary>The enemy types as chapters list them: brute, shooter, tank, sniper, scrapper, bomber.</summary>
     public Character[] Enemies { get; }
     public Chapter[] Chapters { get; }
 

@@ -37,7 +37,7 @@ public static class BattleHud
 
     public sealed record Pieces(
         SceneObject LogoHub, SceneObject LogoBattle, Text ChapterCaption, SceneObject WaveRow, WaveIndicator Indicator,
-        Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave);
+        Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave, BossBar BossBar);
 
     public const string VictoryCaption = "Victory!";
     private static readonly Vector2 RibbonSize = new(520, 110);
@@ -53,6 +53,10 @@ public static class BattleHud
         WaveIndicator indicator = null!;
         WinScreen summary = null!;
         LeaveScreen leave = null!;
+        BossBar bossBar = null!;
+        SceneObject bossPanel = null!;
+        Image bossFill = null!;
+        Text bossName = null!;
         Button ok = null!, leaveButton = null!, continueButton = null!;
         RectTransform cells = null!;
 
@@ -85,6 +89,24 @@ public static class BattleHud
                 })
                 .Add(r => Blocks(r))
                 .With(out indicator))
+            // Under the wave row, across the top: the one enemy whose health the whole fight turns on.
+            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(0, -196), new(760, 64))
+                .Child("Panel", out bossPanel, p => p.Inactive().Stretched()
+                    .Picture(Palette.Panel, UiSprites.Card)
+                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
+                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
+                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(720, 36), new(0.5f, 1f)).With(out bossName, t =>
+                    {
+                        t.text = "";
+                        t.fontSize = 30;
+                        t.color = BattleLook.Gold;
+                    })))
+                .With(out bossBar, b =>
+                {
+                    b.panel = bossPanel;
+                    b.fill = bossFill;
+                    b.caption = bossName;
+                }))
             .Child("CountdownPanel", panel => panel.Inactive().Rect(new(0.5f, 0.5f), new(0, 190), new(230, 230))
                 .Picture(Palette.Panel, UiSprites.Knob)
                 .With<Pulse>(p => p.amount = 0.05f)
@@ -178,7 +200,7 @@ public static class BattleHud
         continueButton.onClick.Bind(leaveObject, static s => s.SetActive(false));
         ClickSounds.AddTo(summaryObject);
         ClickSounds.AddTo(leaveObject);
-        return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave);
+        return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave, bossBar);
     }
 
     // Small gold and white dots on an oval round the ribbon, breathing out and in.

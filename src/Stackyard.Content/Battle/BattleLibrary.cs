@@ -21,7 +21,7 @@ public sealed class BattleLibrary
         MeleeHit = BattleEffects.MeleeHit(world);
         PickupSparkle = BattleEffects.PickupSparkle(world, Color.FromHex(0xFFF2A8));
         HealSparkle = BattleEffects.PickupSparkle(world, Color.FromHex(0x7CF29C));
-        PistolLevels = WeaponTemplates.PistolLevels();
+        PistolLevels = Construction.LateStandLevels.Extend(WeaponTemplates.PistolLevels(), damageGrowth: 1.15f, reloadFactor: 0.96f, rangeStep: 0.25f);
         Pistol = WeaponTemplates.Pistol(world, PistolLevels, Aim, Look.Metal);
         HealthBoost = PickupTemplates.HealthBoost(world, Look, HealSparkle);
 

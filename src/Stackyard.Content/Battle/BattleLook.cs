@@ -18,4 +18,8 @@ public sealed class BattleLook
     public Material ChestWood { get; } = new("Chest wood", Color.FromHex(0x8A5A34));
     public Material ChestBand { get; } = new("Chest band", Gold);
     public Material Marker { get; } = new("Reward marker", Gold);
+
+    /// <summary>A slam's warning: its full reach faint, and the part that grows bright as it comes.</summary>
+    public Material SlamEdge { get; } = new("Slam edge", Warning.WithAlpha(0.2f)) { transparent = true };
+    public Material SlamFill { get; } = new("Slam fill", Warning.WithAlpha(0.45f)) { transparent = true };
 }

@@ -23,7 +23,8 @@ public static class BattleSetup
     public static SceneObject Build(World world, PlaceLayout layout)
     {
         var battle = BattleLibrary.Of(world);
-        Author.Object(world, "ConfigManager").With<ConfigManager>(c => c.WithConfigs(battle.Configs));
+        var arena = ArenaLibrary.Of(world);
+        Author.Object(world, "ConfigManager").With<ConfigManager>(c => c.WithConfigs([.. battle.Configs, .. arena.Configs]));
 
         // Only the arena inside its walls, so patrols never head for the hub or the river.
         float inner = layout.ArenaSize - 1f;

@@ -54,6 +54,26 @@ public static class BattleTemplates
                 p.stopAction = ParticleStopAction.Destroy;
             });
 
+    /// <summary>Dust and sparks thrown out low along the ground where a slam or a blast lands.</summary>
+    public static SceneObject SlamBurst(World world) =>
+        Author.Template(world, "SlamBurst")
+            .With<ParticleSystem>(p =>
+            {
+                p.duration = 0.2f;
+                p.looping = false;
+                p.startSpeed = 9f;
+                p.startSize = 0.4f;
+                p.startLifetime = 0.5f;
+                p.startColor = BattleLook.Warning;
+                p.gravity = 2f;
+                p.rateOverTime = 0f;
+                p.bursts = [new ParticleBurst(0f, 48)];
+                p.shape = ParticleShape.Sphere;
+                p.shapeRadius = 0.6f;
+                p.fadeOut = true;
+                p.stopAction = ParticleStopAction.Destroy;
+            });
+
     /// <summary>Rises slowly over a waiting chest, so it reads from across the arena.</summary>
     public static Vector3 MarkerHeight => new(0, 2.1f, 0);
 }

@@ -18,6 +18,12 @@ public enum EnemyBuild
 
     /// <summary>Tall and thin, a long barrel over one shoulder.</summary>
     Sniper,
+
+    /// <summary>A boss: huge, under a gold crown of spikes.</summary>
+    Warden,
+
+    /// <summary>A round bomb on short legs with a lit fuse.</summary>
+    Bomber,
 }
 
 /// <summary>

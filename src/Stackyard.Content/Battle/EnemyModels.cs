@@ -24,6 +24,8 @@ public static class EnemyModels
         EnemyBuild.Brute => new(0.6f, 1.95f, new(0, 1.2f, 0.5f)),
         EnemyBuild.Runner => new(0.35f, 1.8f, new(0.25f, 1.15f, 0.65f)),
         EnemyBuild.Tank => new(0.8f, 2.05f, new(0, 1.0f, 1.1f)),
+        EnemyBuild.Warden => ArenaEnemyModels.Warden,
+        EnemyBuild.Bomber => ArenaEnemyModels.Bomber,
         _ => new(0.35f, 2.3f, new(0.22f, 1.55f, 1.05f)),
     };
 
@@ -62,6 +64,12 @@ public static class EnemyModels
                         .Piece("Visor", Mesh.Cube, dark, new(0, 1.4f, 0.66f), new(0.75f, 0.16f, 0.12f), castShadow: false)
                         .Piece("Cannon", Mesh.Cube, look.Metal, new(0, 1.0f, 0.8f), new(0.3f, 0.3f, 0.6f), castShadow: false);
                     break;
+                case EnemyBuild.Warden:
+                    body = ArenaEnemyModels.BuildWarden(model, skin, dark, look);
+                    break;
+                case EnemyBuild.Bomber:
+                    body = ArenaEnemyModels.BuildBomber(model, skin, dark, look);
+                    break;
                 default:
                     Legs(model, dark, 0.13f, 0.95f, new(0.14f, 0.95f, 0.16f));
                     model.Child("Body", out body, b => b.At(0, 1.35f, 0).Scaled(0.42f, 0.75f, 0.3f).Shape(Mesh.Cube, skin, castShadow: false))
@@ -76,7 +84,7 @@ public static class EnemyModels
         return body;
     }
 
-    private static void Legs(ObjectBuilder model, Material material, float x, float hip, Vector3 size)
+    public static void Legs(ObjectBuilder model, Material material, float x, float hip, Vector3 size)
     {
         model.Child(LeftLeg, leg => leg.At(-x, hip, 0).Piece("Thigh", Mesh.Cube, material, new(0, -hip / 2, 0), size, castShadow: false));
         model.Child(RightLeg, leg => leg.At(x, hip, 0).Piece("Thigh", Mesh.Cube, material, new(0, -hip / 2, 0), size, castShadow: false));

@@ -40,11 +40,18 @@ public static class LevelLayouts
     public static readonly Shape Ring = new("Ring", [new(0, 14), new(-13, 0), new(14, 2), new(0, -12)], [new(-8, 6), new(8, -3)]);
     public static readonly Shape Gauntlet = new("Gauntlet", [new(-8, 15), new(8, 16), new(-16, 4), new(16, 4), new(0, 8)], [new(-4, -10), new(9, -2)]);
 
+    /// <summary>Where a boss comes in, alone and once, with one set-up per wave (all empty but its own).</summary>
+    public sealed record BossPoint(Vector2 Spot, WaveSetup[] Setups);
+
+    public const string BossPointName = "BossPoint";
+    public const float BossRing = 1.5f;
+
     /// <summary>
     /// A layout of <paramref name="shape"/> whose point i spawns by <paramref name="setups"/>[i] (one set-up per
-    /// wave); <paramref name="heal"/>, when given, is the healing pickup laid at the shape's heal spots.
+    /// wave); <paramref name="heal"/>, when given, is the healing pickup laid at the shape's heal spots;
+    /// <paramref name="boss"/>, when given, is the point a boss comes in at.
     /// </summary>
-    public static SceneObject Build(World world, BattleLook look, Shape shape, string name, WaveSetup[][] setups, SceneObject? heal)
+    public static SceneObject Build(World world, BattleLook look, Shape shape, string name, WaveSetup[][] setups, SceneObject? heal, BossPoint? boss = null)
     {
         LevelManager manager = null!;
         Timer timer = null!;
@@ -86,6 +93,14 @@ public static class LevelLayouts
                         w.radius = SpawnRadius;
                     }));
                 }
+                if (boss is not null)
+                    points.Child(BossPointName, p => p.At(Ground(boss.Spot)).With<WavePoint>(w =>
+                    {
+                        w._wavesSetup = boss.Setups;
+                        // Its ring keeps the rocks as far off as the warden's bulk needs.
+                        w.radius = BossRing;
+                        w.spawnsOnce = true;
+                    }));
             })
             .Object;
         timer.timerEvent.Bind(manager, static m => m.EnableLevel());

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Characters;
+using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 
 namespace Stackyard.Content.Boot;
@@ -67,7 +68,12 @@ public static class StateSnapshot
     {
         var prefs = new JsonObject();
         foreach (var (key, value) in world.Prefs.Snapshot())
+        {
+            // The time of the last save is when the run happened, not what it did: two runs that play alike
+            // must write the same file.
+            if (key == TimeAway.SavedAtKey) continue;
             prefs[key] = Value(value);
+        }
         return prefs;
     }
 

@@ -26,10 +26,14 @@ public static class HealthBarTemplate
 
     private const float LiftOverHead = 0.4f;
 
-    public static SceneObject Build(World world) => Build(world, "Healthbar", Palette.BarFill);
+    /// <summary>The player's bar: it stays where it is, and the world's labels keep clear of it.</summary>
+    public static SceneObject Build(World world) => Build(world, "Healthbar", Palette.BarFill, WorldLabelLayout.Pinned);
 
-    /// <summary>A bar whose fill has its own colour, so each kind of character shows its own.</summary>
-    public static SceneObject Build(World world, string name, Color fillColor) =>
+    /// <summary>
+    /// A bar whose fill has its own colour, so each kind of character shows its own. An enemy's moves with the
+    /// fight, so the label layout leaves it alone.
+    /// </summary>
+    public static SceneObject Build(World world, string name, Color fillColor, int layoutPriority = -1) =>
         Author.Template(world, name)
             .With<LookAtCam>()
             // A little above where the bar is placed, so the camera sees a gap between it and the head.
@@ -39,6 +43,7 @@ public static class HealthBarTemplate
                     c.renderMode = CanvasRenderMode.WorldSpace;
                     c.worldSize = BarSize + new Vector2(8, 8);
                     c.worldScale = 0.012f;
+                    c.layoutPriority = layoutPriority;
                 })
                 .With<RectTransform>(r => r.sizeDelta = BarSize + new Vector2(8, 8))
                 .Child("Frame", frame => frame

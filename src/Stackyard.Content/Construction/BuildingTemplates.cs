@@ -48,9 +48,21 @@ public static class BuildingTemplates
         string Name, BuildingType Type, LootType In, LootType Out, float Cooldown, BuildingConfigs Configs,
         Vector3 BodySize, float TimerHeight, Vector3 From, Action<ObjectBuilder, ConstructionLook> Model, AnimationClip Production);
 
-    /// <summary>The building template of <paramref name="kind"/>, its timer bound to the matching production step.</summary>
-    public static Building Build(World world, ConstructionLook look, Kind kind, SceneObject slot, SceneObject timerRing)
+    /// <summary>Where a building's level spot lies from its root: in front of the body, towards the camera.</summary>
+    public static readonly Vector3 LevelSpot = Body + new Vector3(0, 0, -3.4f);
+
+    public const string LevelSpotName = "LevelSpot";
+
+    /// <summary>The levels a building sells at its level spot, and the spot's caption.</summary>
+    public sealed record Levels(StationLevels Table, string Caption, SceneObject ResourceCell);
+
+    /// <summary>
+    /// The building template of <paramref name="kind"/>, its timer bound to the matching production step, with a
+    /// level spot beside it when it has <paramref name="levels"/>.
+    /// </summary>
+    public static Building Build(World world, ConstructionLook look, Kind kind, SceneObject slot, SceneObject timerRing, Levels? levels = null)
     {
+        LevelStation? station = null;
         Inventory input = null!, output = null!;
         SceneObject from = null!, timerPoint = null!, model = null!;
         var set = new AnimationSet(kind.Name + " production")
@@ -61,8 +73,12 @@ public static class BuildingTemplates
             .Child(ModelPart, out model, m => m.At(Body).Add(part => kind.Model(part, look)))
             .Child("Body", body => body.At(Body).SolidBox(kind.BodySize, new Vector3(0, kind.BodySize.Y / 2, 0)))
             .Child("From", out from, f => f.At(Body + kind.From))
-            .Child("TimerPoint", out timerPoint, t => t.At(Body + new Vector3(0, kind.TimerHeight, 0)))
-            .Child(Pads, pads => pads
+            .Child("TimerPoint", out timerPoint, t => t.At(Body + new Vector3(0, kind.TimerHeight, 0)));
+        // Before the pads: the level reached sets their room before they lay out their slots.
+        if (levels is not null)
+            root.Child(LevelSpotName, spot => station = LevelSpots.Build(spot.At(LevelSpot), look, slot, levels.ResourceCell,
+                kind.Name + "Levels", levels.Table, kind.Out, levels.Caption));
+        root.Child(Pads, pads => pads
                 .Child(InputStation, station => station.At(InputPad)
                     .Add(s => Pad(s, look, kind.In, flow: Vector3.UnitX))
                     .Child(Input, area => Area(area, look, slot, kind.Name + "_In", fromDelivery: true, out input)))
@@ -89,6 +105,7 @@ public static class BuildingTemplates
             b.from = from;
             b.buildingAnimation = animator;
         });
+        if (station is not null) station.building = building;
         if (kind.Type == BuildingType.Generator) timer.timerEvent.Bind(building, static b => b.GeneratorAbbility());
         else timer.timerEvent.Bind(building, static b => b.ConverterAbbility());
         return building;

@@ -37,11 +37,11 @@ public sealed class EquipmentLibrary
         var stone = new Material("Violet stone", Color.FromHex(0xA24BF0));
         var sparkle = battle.PickupSparkle;
 
-        Boots = EquipmentLevels.Boots();
-        Trousers = EquipmentLevels.Trousers();
-        Chest = EquipmentLevels.Chest();
-        Hat = EquipmentLevels.Hat();
-        Backpack = EquipmentLevels.Backpack();
+        Boots = LateStandLevels.Extend(EquipmentLevels.Boots(), new(0, 0, 0.25f), LootType.Capsule_Blue);
+        Trousers = LateStandLevels.Extend(EquipmentLevels.Trousers(), new(20, 0, 0), LootType.Capsule_Red);
+        Chest = LateStandLevels.Extend(EquipmentLevels.Chest(), new(15, 1, 0), LootType.Capsule_Green);
+        Hat = LateStandLevels.Extend(EquipmentLevels.Hat(), new(30, 0, 0), LootType.Capsule_Violet);
+        Backpack = LateStandLevels.Extend(EquipmentLevels.Backpack(), new(20, 0, 0.1f), LootType.Capsule_Blue);
         Crown = EquipmentLevels.Crown(CrownLevel);
         Jetpack = EquipmentLevels.Jetpack(JetpackLevel);
         Blaster = EquipmentLevels.Blaster();

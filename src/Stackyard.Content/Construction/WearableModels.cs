@@ -16,13 +16,17 @@ namespace Stackyard.Content.Construction;
 /// </summary>
 public static class WearableModels
 {
+    /// <summary>Levels with a shape of their own; the late levels after them wear the last shape in their own colour.</summary>
     public const int LevelCount = 5;
+
+    /// <summary>Every level a stand sells, each with its own look.</summary>
+    public const int LookCount = LateStandLevels.LevelCount;
     private const string LooksName = "Looks";
 
     /// <summary>The surfaces of the wearables: one per level, and the trims.</summary>
     public sealed record Surfaces(Material[] Levels, Material Steel, Material Gold, Material Leather);
 
-    public static void Boots(ObjectBuilder root, Surfaces look) => Levels(root, root, (level, i) =>
+    public static void Boots(ObjectBuilder root, Surfaces look) => Levels(root, root, look, (level, i) =>
     {
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
@@ -36,7 +40,7 @@ public static class WearableModels
         }
     });
 
-    public static void Trousers(ObjectBuilder root, Surfaces look) => Levels(root, root, (level, i) =>
+    public static void Trousers(ObjectBuilder root, Surfaces look) => Levels(root, root, look, (level, i) =>
     {
         var cloth = look.Levels[i];
         level.Piece("Hips", Mesh.Cube, cloth, new(0, 0.02f, 0), new(0.6f + 0.01f * i, 0.28f, 0.38f + 0.01f * i), castShadow: false);
@@ -60,7 +64,7 @@ public static class WearableModels
     {
         var plate = new Vector3(0.58f, 0.5f, 0.08f);
         root.Scaled(plate.X, plate.Y, plate.Z).Shape(Mesh.Cube, look.Levels[0], castShadow: false);
-        Levels(root, Unscaled(root, plate), (level, i) =>
+        Levels(root, Unscaled(root, plate), look, (level, i) =>
         {
             var trim = i == LevelCount - 1 ? look.Gold : look.Steel;
             level.Piece("Rim", Mesh.Cube, look.Leather, new(0, -0.26f, 0), new(0.6f + 0.02f * i, 0.05f, 0.1f), castShadow: false);
@@ -80,7 +84,7 @@ public static class WearableModels
     {
         var crown = new Vector3(0.54f, 0.16f, 0.52f);
         root.Scaled(crown.X, crown.Y, crown.Z).Shape(Mesh.Cube, look.Levels[0], castShadow: false);
-        Levels(root, Unscaled(root, crown), (level, i) =>
+        Levels(root, Unscaled(root, crown), look, (level, i) =>
         {
             var trim = i == LevelCount - 1 ? look.Gold : look.Steel;
             level.Piece("Band", Mesh.Cube, look.Leather, new(0, -0.06f, 0), new(0.56f, 0.05f, 0.54f), castShadow: false);
@@ -101,7 +105,7 @@ public static class WearableModels
     {
         var pack = new Vector3(0.44f, 0.5f, 0.2f);
         root.Scaled(pack.X, pack.Y, pack.Z).Shape(Mesh.Cube, look.Levels[0], castShadow: false);
-        Levels(root, Unscaled(root, pack), (level, i) =>
+        Levels(root, Unscaled(root, pack), look, (level, i) =>
         {
             level.Piece("Flap", Mesh.Cube, look.Leather, new(0, 0.2f, -0.02f), new(0.46f, 0.12f + 0.02f * i, 0.22f), castShadow: false);
             if (i >= 1) level.Piece("Pocket", Mesh.Cube, look.Leather, new(0, -0.1f, -0.12f), new(0.3f, 0.18f, 0.06f + 0.02f * i), castShadow: false);
@@ -144,14 +148,19 @@ public static class WearableModels
         }
     }
 
-    // One child per level under `parent`, only the worn level's shown, listed by the WearableLook on `owner`.
-    private static void Levels(ObjectBuilder owner, ObjectBuilder parent, Action<ObjectBuilder, int> level)
+    // One child per level under `parent`, only the worn level's shown, listed by the WearableLook on `owner`. A late
+    // level takes the last shape, its gold and its colour turned to the late level's own colour.
+    private static void Levels(ObjectBuilder owner, ObjectBuilder parent, Surfaces look, Action<ObjectBuilder, int> level)
     {
-        var looks = new SceneObject[LevelCount];
-        for (int i = 0; i < LevelCount; i++)
+        var looks = new SceneObject[LookCount];
+        var top = look.Levels[LevelCount - 1];
+        for (int i = 0; i < LookCount; i++)
         {
-            int index = i;
-            parent.Child("Level" + i, out looks[i], l => level(l, index));
+            int shape = Math.Min(i, LevelCount - 1);
+            parent.Child("Level" + i, out looks[i], l => level(l, shape));
+            if (i < LevelCount) continue;
+            foreach (var renderer in looks[i].GetBehavioursInChildren<MeshRenderer>(includeInactive: true))
+                if (renderer.SharedMaterial == look.Gold || renderer.SharedMaterial == top) renderer.SharedMaterial = look.Levels[i];
         }
         owner.With<WearableLook>(l => l.levels = looks);
     }

@@ -54,6 +54,13 @@ public sealed class Materials
         new("Level 3", Color.FromHex(0x9B4DE0)),
         new("Level 4", Color.FromHex(0xF2B01E)),
         new("Level 5", Color.FromHex(0xE5484D)),
+        // The late levels: deeper shades, then the metals.
+        new("Level 6", Color.FromHex(0x1F8A70)),
+        new("Level 7", Color.FromHex(0x2450A8)),
+        new("Level 8", Color.FromHex(0x6B2FA8)),
+        new("Level 9", Color.FromHex(0xB0481E)),
+        new("Level 10", Color.FromHex(0xC9CED6)),
+        new("Level 11", Color.FromHex(0xFFD447)),
     ];
 
     /// <summary>One material per resource kind, in kind order.</summary>

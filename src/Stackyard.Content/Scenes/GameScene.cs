@@ -6,6 +6,7 @@ using Stackyard.Content.Look;
 using Stackyard.Content.Resources;
 using Stackyard.Engine.Authoring;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
@@ -44,6 +45,8 @@ public static class GameScene
         var player = playerObject.GetBehaviour<Player>()!;
         var camera = CameraRig.Build(world, playerObject);
         var hud = Hud.Build(world, library.ResourceCell);
+        // What stands beside the player is what they are reading: its label wins when labels crowd.
+        Author.Object(world, "LabelLayout").With<WorldLabelLayout>(l => l.focus = playerObject.Transform);
 
         player.Joystick = hud.Joystick;
         hud.ReviveButton.onClick.Bind(player, static p => p.ReviveHere());

@@ -113,9 +113,11 @@ public static class PlaceBuilder
             .Piece("Rim_E", Mesh.Cube, look.StoneDark, new(h, 0.3f, 0), new(0.8f, 0.6f, layout.ArenaSize + 0.8f), castShadow: false)
             .Piece("Rim_N", Mesh.Cube, look.StoneDark, new(0, 0.3f, h), new(layout.ArenaSize + 0.8f, 0.6f, 0.8f), castShadow: false)
             .Object;
-        Wall(world, arena, "Wall_W", new(-h - 0.4f, WallHeight / 2, 0), new(0.8f, WallHeight, layout.ArenaSize));
-        Wall(world, arena, "Wall_E", new(h + 0.4f, WallHeight / 2, 0), new(0.8f, WallHeight, layout.ArenaSize));
-        Wall(world, arena, "Wall_N", new(0, WallHeight / 2, h + 0.4f), new(layout.ArenaSize, WallHeight, 0.8f));
+        // Thick, and overlapping at the corners: a big enemy shoving the player at a thin wall pushed it through.
+        const float thick = 2.4f;
+        Wall(world, arena, "Wall_W", new(-h - thick / 2, WallHeight / 2, 0), new(thick, WallHeight, layout.ArenaSize + thick * 2));
+        Wall(world, arena, "Wall_E", new(h + thick / 2, WallHeight / 2, 0), new(thick, WallHeight, layout.ArenaSize + thick * 2));
+        Wall(world, arena, "Wall_N", new(0, WallHeight / 2, h + thick / 2), new(layout.ArenaSize + thick * 2, WallHeight, thick));
 
         // The fields' floors and obstacles, one shown at a time.
         Battle.ArenaGround.Build(world, look, arena, layout.ArenaSize, FloorTop, rockCount);

@@ -38,6 +38,7 @@ public static class ArenaChecks
                 continue;
             Layout(report, what, chapter.waves[0].levelConfiguration, chapter.countWaves);
         }
+        BossChecks.Chapters(report, chapters);
     }
 
     /// <summary>Each pass may only grow, by at most ×3, and the cap must hold numbers a player can still beat.</summary>

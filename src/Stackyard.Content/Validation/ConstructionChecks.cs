@@ -58,8 +58,12 @@ public static class ConstructionChecks
     {
         var owners = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var building in templates)
+        {
             foreach (var inventory in building.SceneObject.GetBehavioursInChildren<Inventory>(includeInactive: true))
                 if (inventory.needSave) Claim(report, owners, inventory.idName, $"Building {building.SceneObject.Name}'s {inventory.SceneObject.Name}");
+            foreach (var station in building.SceneObject.GetBehavioursInChildren<LevelStation>(includeInactive: true))
+                Claim(report, owners, station.idName, $"Building {building.SceneObject.Name}'s levels");
+        }
     }
 
     /// <summary>Every site of the scene, and every save name used by sites, upgraders and saving inventories, once.</summary>
@@ -75,8 +79,19 @@ public static class ConstructionChecks
             Claim(report, owners, site.idName, what);
             // What a site builds saves under its own names once it stands.
             if (site.construction is not null)
+            {
                 foreach (var inventory in site.construction.GetBehavioursInChildren<Inventory>(includeInactive: true))
                     if (inventory.needSave) Claim(report, owners, inventory.idName, $"{what}'s {site.construction.Name}/{inventory.SceneObject.Name}");
+                foreach (var station in site.construction.GetBehavioursInChildren<LevelStation>(includeInactive: true))
+                    Claim(report, owners, station.idName, $"{what}'s {site.construction.Name} levels");
+            }
+        }
+        // Stations standing in the scene: the sinks, and the levels of buildings already standing.
+        foreach (var station in SceneSearch.All<LevelStation>(world))
+        {
+            string what = $"{scene} level station {station.SceneObject.Name}";
+            LevelChecks.Station(report, what, station);
+            if (station.building is null) Claim(report, owners, station.idName, what);
         }
         foreach (var upgrader in SceneSearch.All<ItemUpgrader>(world))
             Claim(report, owners, upgrader.idName, $"{scene} upgrader {upgrader.SceneObject.Name}");

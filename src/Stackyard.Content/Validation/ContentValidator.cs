@@ -24,7 +24,12 @@ public static class ContentValidator
         TemplateChecks.ResourceCell(report, library.ResourceCell);
         TemplateChecks.Player(report, library.Player);
         ConstructionChecks.TimerDisplay(report, "Timer ring", library.Economy.TimerRing);
-        foreach (var building in library.Economy.Buildings) ConstructionChecks.Building(report, building);
+        foreach (var building in library.Economy.Buildings)
+        {
+            ConstructionChecks.Building(report, building);
+            if (building.SceneObject.GetBehaviourInChildren<Game.Construction.LevelStation>(includeInactive: true) is { } station)
+                LevelChecks.Station(report, $"Building {building.SceneObject.Name}'s levels", station);
+        }
         ConstructionChecks.SaveNames(report, library.Economy.Buildings);
         report.Require(library.PlayerStats.health > 0f && library.PlayerStats.speed > 0f, "Player stats: health and speed must be positive.");
         return report;

@@ -20,14 +20,17 @@ internal sealed class UiPainter(SpriteTextures sprites, SpriteAtlas atlas, Fonts
 
     public Fonts Fonts => fonts;
 
+    /// <summary>Multiplies every colour's alpha: a world label fading out as others crowd it.</summary>
+    public float Opacity { get; set; } = 1f;
+
     public void Image(in UiSpace space, Image image, UiRect rect)
     {
-        if (rect.Width <= 0 || rect.Height <= 0 || image.color.a <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0 || image.color.a * Opacity <= 0) return;
         var sprite = image.sprite;
         // Painted sprites come from the atlas; only images loaded from files have textures of their own.
         var texture = sprite?.imagePath is null ? atlas.Texture : sprites.Get(sprite);
         var cell = sprite is null ? atlas.White : sprite.imagePath is null ? atlas.Region(sprite) : new UiRect(0, 0, 1, 1);
-        var color = GlSpace.ToRay(image.color);
+        var color = GlSpace.ToRay(image.color.WithAlpha(image.color.a * Opacity));
         float fill = image.fillAmount;
         if (fill <= 0f) return;
 
@@ -54,7 +57,7 @@ internal sealed class UiPainter(SpriteTextures sprites, SpriteAtlas atlas, Fonts
     /// <summary>Text inside <paramref name="rect"/>, aligned as asked; <paramref name="pixelsPerUnit"/> picks the raster size.</summary>
     public void Text(in UiSpace space, Text label, UiRect rect, float pixelsPerUnit)
     {
-        if (string.IsNullOrEmpty(label.text) || label.color.a <= 0 || label.fontSize <= 0) return;
+        if (string.IsNullOrEmpty(label.text) || label.color.a * Opacity <= 0 || label.fontSize <= 0) return;
         var text = label.text.AsSpan();
         float lineHeight = label.fontSize;
         int lines = text.Count('\n') + 1;
@@ -63,7 +66,7 @@ internal sealed class UiPainter(SpriteTextures sprites, SpriteAtlas atlas, Fonts
         float horizontal = label.alignment.Horizontal();
         float top = rect.Y + rect.Height - (rect.Height - blockHeight) * (1 - vertical);
         var font = fonts.For(lineHeight * pixelsPerUnit);
-        var color = GlSpace.ToRay(label.color);
+        var color = GlSpace.ToRay(label.color.WithAlpha(label.color.a * Opacity));
         int line = 0;
         foreach (var row in text.EnumerateLines())
         {

@@ -46,16 +46,18 @@ internal sealed class WorldUiRenderer(UiPainter painter) : UiWalker
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.IsScreenSpace || !canvas.IsActiveAndEnabled) continue;
+            if (canvas.IsScreenSpace || !canvas.IsActiveAndEnabled || canvas.LayoutAlpha <= 0) continue;
             var position = canvas.Transform.Position;
             float depth = Vector3.Dot(position - eye, forward);
             if (depth <= camera.nearClip) continue;
-            float scale = canvas.worldScale * canvas.Transform.LossyScale.X;
+            float scale = canvas.worldScale * canvas.Transform.LossyScale.X * canvas.LayoutScale;
             space = new UiSpace(GlSpace.Point(position), right * scale, up * scale);
             pixelsPerUnit = scale * focal / depth;
             layer = 0;
+            painter.Opacity = canvas.LayoutAlpha;
             Walk(canvas.SceneObject, canvas.SceneObject);
         }
+        painter.Opacity = 1f;
     }
 
     // Both passes count every element, so each keeps its layer whichever pass draws it.

@@ -40,6 +40,7 @@ public sealed class World
         Log = options.Log ?? new Log();
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = new GameRandom(options.Seed);
+        WallClock = options.WallClock;
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Physics = new PhysicsWorld(this);
@@ -58,6 +59,9 @@ public sealed class World
     public static World Current => current ?? throw new InvalidOperationException("No world is running on this thread.");
 
     public Clock Clock { get; } = new();
+
+    /// <summary>The time outside the game, or null where none may count (tests, replays).</summary>
+    public IWallClock? WallClock { get; }
     public Log Log { get; }
     public IPreferenceStore Prefs { get; }
     public GameRandom Random { get; }

@@ -25,6 +25,18 @@ public sealed class Canvas : Behaviour
     public Vector2 worldSize = new(100, 100);
     public float worldScale = 0.01f;
 
+    /// <summary>
+    /// For a world-space canvas: how it ranks when labels crowd (see <see cref="WorldLabelLayout"/>); higher is
+    /// placed first, negative takes no part.
+    /// </summary>
+    public int layoutPriority;
+
+    /// <summary>The size the label layout draws a world-space canvas at, over its own.</summary>
+    public float LayoutScale { get; internal set; } = 1f;
+
+    /// <summary>How visible the label layout leaves a world-space canvas, from 0 to 1.</summary>
+    public float LayoutAlpha { get; internal set; } = 1f;
+
     public bool IsScreenSpace => renderMode == CanvasRenderMode.ScreenSpace;
 
     /// <summary>Screen pixels per canvas unit (1 for world-space canvases).</summary>

@@ -50,6 +50,9 @@ public sealed class Enemy : Behaviour
     // The melee blow as this pass of the chapters strikes it.
     private float meleeDamage;
 
+    /// <summary>How far the player was at this frame's look, within the widest radius; infinity beyond it.</summary>
+    public float PlayerDistance { get; private set; } = float.PositiveInfinity;
+
     /// <summary>Whether a patrol point is chosen.</summary>
     internal bool WalkPointSet => walkPointSet;
 
@@ -83,6 +86,7 @@ public sealed class Enemy : Behaviour
         float reach = MathF.Max(sightRange, MathF.Max(attackRange, melee));
         // One look at the player's layer serves all three radii.
         float distance = World.Physics.NearestDistance(Transform.Position, reach, whatIsPlayer);
+        PlayerDistance = distance;
         playerInSightRange = distance < sightRange;
         playerInAttackRange = distance < attackRange;
         playerInMeleeRange = distance < melee;

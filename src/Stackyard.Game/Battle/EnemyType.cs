@@ -8,4 +8,6 @@ public enum EnemyType
     Purple = 2,
     Green = 3,
     Null = 4,
+    Blue = 5,
+    Gold = 6,
 }

@@ -62,6 +62,7 @@ public sealed class WaveManager : Singleton<WaveManager>
     private readonly List<Character> scanned = [];
     private Character? lastDeparted;
     private readonly List<WavePoint> pointScan = [];
+    private bool spawnedOnce;
 
     /// <summary>
     /// Where enemies drop their loot: the loot group of the current layout, not merely the anchor's first child,
@@ -116,6 +117,7 @@ public sealed class WaveManager : Singleton<WaveManager>
         arenaFields?.Show(chapters[chapter].field);
         lvl = World.Copy(chapters[chapter].waves[0].levelConfiguration, levelPosition);
         IsChapterClear = false;
+        spawnedOnce = false;
         lootMode = false;
         setReward = false;
         IsLeaving = false;
@@ -141,10 +143,12 @@ public sealed class WaveManager : Singleton<WaveManager>
         spawnRoutines.RemoveAll(static r => !r.IsRunning);
         foreach (var point in _wavePoints)
         {
+            if (point.spawnsOnce && spawnedOnce) continue;
             var setup = point.GetWaveSetup(wave)!;
             var template = GetRandomCharacterWaveSetup(setup)._prefab;
             spawnRoutines.Add(StartRoutine(SpawnCL(template, point, setup._countUnits)));
         }
+        spawnedOnce = true;
     }
 
     /// <summary>The weighted pick over the set-up's templates by <c>_chance</c>; the first when no weight is positive.</summary>
@@ -364,7 +368,8 @@ public sealed class WaveManager : Singleton<WaveManager>
         else
         {
             chapter = 0;
-            if (loop < MaxLoop) loop++;
+            // The tutorial's one chapter goes round too, but that is no pass through the game's chapters.
+            if (loop < MaxLoop && SavesPrefs.TutorExec == 1) loop++;
         }
         wave = 0;
         resesCollected.Clear();

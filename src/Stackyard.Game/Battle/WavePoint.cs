@@ -8,6 +8,9 @@ public sealed class WavePoint : Behaviour
     public WaveSetup[] _wavesSetup = [];
     public float radius = 2f;
 
+    /// <summary>Sends its enemies with a layout's first spawn only, not again as it shows: a boss comes alone.</summary>
+    public bool spawnsOnce;
+
     public WaveSetup? GetWaveSetup(int wave)
     {
         foreach (var setup in _wavesSetup)

@@ -77,6 +77,13 @@ public class Character : Behaviour
         if (healthbar.currentHP <= 0f) Die();
     }
 
+    /// <summary>A blow that is no bullet (a slam, a blast): armour counts, and it can kill.</summary>
+    public void TakeBlow(float damage)
+    {
+        healthbar.HealthDamage(ArmoredDamage(damage, armor));
+        if (healthbar.currentHP <= 0f) Die();
+    }
+
     private void Die()
     {
         if (!SceneObject.CompareTag(Tags.Enemy))

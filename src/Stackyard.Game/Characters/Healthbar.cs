@@ -15,10 +15,12 @@ namespace Stackyard.Game.Characters;
 public sealed class Healthbar : Behaviour
 {
     private const string FillPath = "Healthbar_Base/Background/Fill";
-    private const float BarHeight = 2.5f;
     private const float SelfTestStep = 10f;
 
     public SceneObject hb = null!;
+
+    /// <summary>How high over the character's feet its bar floats: over the head of a tall one.</summary>
+    public float barHeight = 2.5f;
     public float HP = 100f;
     public float currentHP;
     public Sprite? sprt;
@@ -44,7 +46,7 @@ public sealed class Healthbar : Behaviour
 
     protected override void OnFirstFrame()
     {
-        var position = Transform.Position + new Vector3(0f, BarHeight, 0f);
+        var position = Transform.Position + new Vector3(0f, barHeight, 0f);
         healthbar = World.Copy(hb, position, Quaternion.Identity);
         healthbar.Transform.SetParent(Transform, true);
 

@@ -39,6 +39,7 @@ public sealed class Building : Behaviour
 
     // A converter took an input unit; its product comes at the next firing.
     private bool stillworking;
+    private LootType workingKind;
 
     public bool canBuy;
     public LootWindow? lootInVisual;
@@ -71,6 +72,7 @@ public sealed class Building : Behaviour
     {
         if (areaToDelivery.CountFill() < areaToDelivery.countChild && stillworking)
         {
+            areaFromDelivery.WorkDone(workingKind);
             MakeUnit();
             // Restarted next frame by the per-frame step while input remains.
             timer.timeIsAlive = false;
@@ -81,6 +83,9 @@ public sealed class Building : Behaviour
         if (held > 0 && areaToDelivery.CountFill() < areaToDelivery.countChild && LandedUnit(held - 1) is { } unit)
         {
             areaFromDelivery.storeLoot[(int)unit.myLootType].lootCount -= 1;
+            // Until its product comes out, the unit is kept with the input it came from.
+            areaFromDelivery.TakeIntoWork(unit.myLootType);
+            workingKind = unit.myLootType;
             World.Destroy(unit.SceneObject);
             stillworking = true;
         }
@@ -88,9 +93,36 @@ public sealed class Building : Behaviour
         if (areaFromDelivery.CountFill() <= 0) timer.timeIsAlive = false;
     }
 
+    /// <summary>
+    /// Lays on the output pad at once what the building would have made in <paramref name="seconds"/>: a step a
+    /// cooldown, never more than the pad has room for, and for a converter no more than the input it holds, which
+    /// is used up as it would have been. Returns the units made.
+    /// </summary>
+    public int MakeWhileAway(double seconds)
+    {
+        if (myType == BuildingType.Shop || cooldown <= 0f || seconds <= 0) return 0;
+        long steps = (long)(seconds / cooldown);
+        int made = 0;
+        while (made < steps && areaToDelivery.CountFill() < areaToDelivery.countChild)
+        {
+            if (myType == BuildingType.Converter)
+            {
+                int held = areaFromDelivery.CountFill();
+                if (held <= 0 || LandedUnit(held - 1) is not { } unit) break;
+                areaFromDelivery.storeLoot[(int)unit.myLootType].lootCount -= 1;
+                World.Destroy(unit.SceneObject);
+            }
+            areaToDelivery.PlaceUnit(outLoot);
+            made++;
+        }
+        return made;
+    }
+
     protected override void OnEnabled()
     {
         isPlayerInside = false;
+        // A product due is dropped on a new start, so its unit is no longer kept with the input either.
+        if (stillworking) areaFromDelivery.WorkDone(workingKind);
         stillworking = false;
         areaFromDelivery.loots = LootKinds.Only(inLoot);
         areaToDelivery.loots = LootKinds.Only(outLoot);

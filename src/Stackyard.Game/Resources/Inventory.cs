@@ -57,6 +57,10 @@ public sealed partial class Inventory : Behaviour
     // Stored units that found no slot, handed to the player's counts once the game manager has made them.
     private int[]? overflow;
 
+    // Per kind, units taken off this stack that are being worked into something else (a converter's input): they
+    // count here at every flush until their product comes out, so a game ended meanwhile keeps them.
+    private int[] inWork = [];
+
     /// <summary>Units held or awaited: the sum of every entry's count.</summary>
     public int CountFill()
     {
@@ -70,6 +74,15 @@ public sealed partial class Inventory : Behaviour
     {
         WriteCounts();
         World.Prefs.Flush();
+    }
+
+    /// <summary>A unit of <paramref name="kind"/> was taken off the stack to be worked into something else.</summary>
+    public void TakeIntoWork(LootType kind) => inWork[(int)kind]++;
+
+    /// <summary>The product of a unit of <paramref name="kind"/> taken into work has come out.</summary>
+    public void WorkDone(LootType kind)
+    {
+        if (inWork[(int)kind] > 0) inWork[(int)kind]--;
     }
 
     /// <summary>
@@ -112,6 +125,7 @@ public sealed partial class Inventory : Behaviour
         for (int i = 0; i < keys.Length; i++) keys[i] = idName + i.ToString(CultureInfo.InvariantCulture);
         written = new int[keys.Length];
         Array.Fill(written, int.MinValue);
+        inWork = new int[LootKinds.Count];
         if (needSave) LoadInventory();
     }
 
@@ -155,7 +169,7 @@ public sealed partial class Inventory : Behaviour
         var prefs = World.Prefs;
         for (int i = 0; i < storeLoot.Length && i < keys.Length; i++)
         {
-            int count = storeLoot[i].lootCount;
+            int count = i < inWork.Length ? Counts.Add(storeLoot[i].lootCount, inWork[i]) : storeLoot[i].lootCount;
             if (written[i] == count && prefs.HasKey(keys[i])) continue;
             prefs.SetInt(keys[i], count);
             written[i] = count;
@@ -191,6 +205,38 @@ public sealed partial class Inventory : Behaviour
                     for (int ix = 0; ix < x; ix++)
                         slots[made++] = MakeSlot(new Vector3(xOffset * ix, yOffset * iy, zOffset * iz));
         }
+        parts = slots;
+    }
+
+    /// <summary>Lays a unit of <paramref name="kind"/> in the next free slot at once, with no flight; false when full.</summary>
+    public bool PlaceUnit(LootType kind)
+    {
+        int filled = CountFill();
+        if (filled >= countChild) return false;
+        var slot = parts[filled];
+        var unit = World.Copy(GameManager.Instance.ResourcesCurr[(int)kind].SceneObject, slot.Transform.Position, Quaternion.Identity);
+        unit.Transform.SetParent(slot.Transform, true);
+        storeLoot[(int)kind].lootCount++;
+        return true;
+    }
+
+    /// <summary>
+    /// Raises the grid to <paramref name="layers"/> layers, new slots on top, so what lies in the old ones stays put.
+    /// A column stack fills a column at a time, so it cannot grow this way.
+    /// </summary>
+    public void AddLayers(int layers)
+    {
+        if (layers <= y || collumnStack) return;
+        int perLayer = Math.Max(0, x) * Math.Max(0, z);
+        var slots = new SceneObject[perLayer * layers];
+        Array.Copy(parts, slots, parts.Length);
+        int made = parts.Length;
+        for (int iy = y; iy < layers; iy++)
+            for (int iz = 0; iz < z; iz++)
+                for (int ix = 0; ix < x; ix++)
+                    slots[made++] = MakeSlot(new Vector3(xOffset * ix, yOffset * iy, zOffset * iz));
+        y = layers;
+        countChild = slots.Length;
         parts = slots;
     }
 

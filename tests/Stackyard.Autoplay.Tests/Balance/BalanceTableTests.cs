@@ -49,6 +49,23 @@ public sealed class BalanceTableTests
     }
 
     [Fact]
+    public void Each_hour_has_its_longest_stretch_judged_the_first_by_three_minutes_the_later_by_five()
+    {
+        // Levels every two minutes up to 1:02:00, then the mine's levels at 1:06:00 and 1:10:00, then nothing to
+        // the end at 1:30:00.
+        var events = new List<BalanceEvent> { new(0, Hub, SceneOpened, "Main", Hub) };
+        for (int minute = 2; minute <= 62; minute += 2) events.Add(new(minute * 60, Hub, LevelBought, "Upgrader_Weapon", minute / 2));
+        events.Add(new(66 * 60, Hub, StationLevelBought, "BlueMineLevels", 1));
+        events.Add(new(70 * 60, Hub, StationLevelBought, "BlueMineLevels", 2));
+
+        string md = BalanceTable.Markdown(new BalanceRun([.. events], [], ["Upgrader_Weapon"], 90 * 60), "Run");
+
+        Assert.Contains("| Longest stretch with no first in hour 1 | 2:00 (0:00 to 2:00, after the hub opened, until Upgrader_Weapon level 1) | at most 3:00 | yes |", md);
+        Assert.Contains("| Longest stretch with no first in hour 2 | 20:00 (1:10:00 to 1:30:00, after BlueMineLevels level 2, until the end) | at most 5:00 | no |", md);
+        Assert.Contains("| 1:06:00 | main | BlueMineLevels level 1 | 4:00 |", md);
+    }
+
+    [Fact]
     public void Moments_come_in_order_with_the_wait_before_each_new_thing()
     {
         string md = BalanceTable.Markdown(Run(), "Run");

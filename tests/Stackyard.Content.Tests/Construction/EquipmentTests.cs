@@ -110,7 +110,7 @@ public sealed class EquipmentTests
         var equipment = EquipmentLibrary.Of(new World());
         var item = equipment.Upgraders.Single(u => u.item.SceneObject.Name == "Item_" + name).item;
         var levels = item.itemConfig.upgradeLevel;
-        Assert.InRange(levels.Length, 4, 6);
+        Assert.InRange(levels.Length, 4, LateStandLevels.LevelCount);
         for (int n = 1; n < levels.Length; n++)
         {
             var level = levels[n];

@@ -81,19 +81,97 @@ internal static class EconomyFixture
     /// root, "pads", a station, the area. Each area holds <paramref name="areaSlots"/> units in a column.
     /// </summary>
     public static Building WithBuilding(this HubFixture hub, BuildingType type, LootType inLoot, LootType outLoot,
-        float cooldown, int areaSlots = 3, Vector3 position = default, string name = "building")
+        float cooldown, int areaSlots = 3, Vector3 position = default, string name = "building", bool saves = false)
     {
         var world = hub.Test.World;
         Building building = null!;
-        world.Build(() => building = BuildingTemplate(hub, world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position));
+        world.Build(() => building = BuildingTemplate(hub, world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position,
+            saves ? name : null));
         return building;
+    }
+
+    /// <summary>
+    /// A building whose level station stands on its first child, <see cref="LevelStationOffset"/> from it, before its
+    /// pads, as the content lays it out.
+    /// </summary>
+    public static (Building Building, LevelStation Station) WithLeveledBuilding(this HubFixture hub, StationLevels levels,
+        BuildingType type = BuildingType.Generator, float cooldown = 1f, int areaSlots = 3, Vector3 position = default,
+        string? saveName = null)
+    {
+        var world = hub.Test.World;
+        Building building = null!;
+        LevelStation station = null!;
+        world.Build(() =>
+        {
+            var root = world.CreateObject("leveled building");
+            var spot = world.CreateObject("level spot", root);
+            spot.Transform.LocalPosition = LevelStationOffset;
+            station = LevelStationOn(hub, spot, "Levels", levels);
+            building = BuildingTemplate(hub, root, type, LootType.Drop_Blue, type == BuildingType.Generator ? LootType.Drop_Blue : LootType.Drop_Green,
+                cooldown, areaSlots, position, saveName);
+            station.building = building;
+        });
+        return (building, station);
+    }
+
+    /// <summary>From a leveled building's root to its level station: well clear of its pads.</summary>
+    public static readonly Vector3 LevelStationOffset = new(4, 0, 0);
+
+    /// <summary>A level station on its own at <paramref name="position"/>, a sink.</summary>
+    public static LevelStation WithLevelStation(this HubFixture hub, string idName, StationLevels levels, Vector3 position)
+    {
+        var world = hub.Test.World;
+        LevelStation station = null!;
+        world.Build(() =>
+        {
+            var root = world.CreateObject(idName);
+            root.Transform.Position = position;
+            station = LevelStationOn(hub, root, idName, levels);
+        });
+        return station;
+    }
+
+    // Its trigger, its counting inventory on its own object (where carriers book), its label and price window.
+    private static LevelStation LevelStationOn(HubFixture hub, SceneObject spot, string idName, StationLevels levels)
+    {
+        var world = hub.Test.World;
+        spot.AddBehaviour<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = SiteRadius;
+        });
+        var inv = spot.AddBehaviour<Inventory>(i =>
+        {
+            i.needSave = false;
+            i.placer = hub.Slot;
+            i.x = 0;
+        });
+        var label = world.CreateObject("label", spot).AddBehaviour<Text>();
+        var window = world.CreateObject("window", spot);
+        window.AddBehaviour<RectTransform>();
+        window.AddBehaviour<HorizontalLayout>();
+        var cells = world.CreateObject("cells", window);
+        cells.AddBehaviour<HorizontalLayout>();
+        var lootWindow = window.AddBehaviour<LootWindow>(w =>
+        {
+            w.UiBlock = hub.Bar.UiBlock!;
+            w.invvis = cells;
+        });
+        return spot.AddBehaviour<LevelStation>(s =>
+        {
+            s.idName = idName;
+            s.levels = levels;
+            s.inv = inv;
+            s.lootVisual = lootWindow;
+            s.levelVisual = label;
+        });
     }
 
     /// <summary>A building template, for sites to build.</summary>
     public static Building BuildingTemplate(this HubFixture hub, BuildingConfigs configs)
     {
         var template = hub.Test.World.CreateTemplate("building template");
-        var building = BuildingTemplate(hub, template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero);
+        var building = BuildingTemplate(hub, template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero, null);
         building.configs = configs;
         return building;
     }
@@ -104,14 +182,15 @@ internal static class EconomyFixture
     /// <summary>Where a building made at <paramref name="origin"/> has its output area: two units south.</summary>
     public static Vector3 OutputOf(Vector3 origin) => origin + new Vector3(0, 0, -2);
 
+    // With a save name, the areas keep their stacks under that name + " in" and + " out".
     private static Building BuildingTemplate(HubFixture hub, SceneObject root, BuildingType type, LootType inLoot, LootType outLoot,
-        float cooldown, int areaSlots, Vector3 position)
+        float cooldown, int areaSlots, Vector3 position, string? saveName)
     {
         var world = hub.Test.World;
         root.Transform.Position = position;
         var pads = world.CreateObject("pads", root);
-        var input = Area(hub, pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots);
-        var output = Area(hub, pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots);
+        var input = Area(hub, pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots, saveName);
+        var output = Area(hub, pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots, saveName);
         var from = world.CreateObject("from", root);
         from.Transform.LocalPosition = new Vector3(0, 2, 0);
         var timer = root.AddBehaviour<Timer>(t => t.isVisual = false);
@@ -132,7 +211,7 @@ internal static class EconomyFixture
         return building;
     }
 
-    private static Inventory Area(HubFixture hub, SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots)
+    private static Inventory Area(HubFixture hub, SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots, string? saveName)
     {
         var world = hub.Test.World;
         var station = world.CreateObject(name + " station", pads);
@@ -141,7 +220,8 @@ internal static class EconomyFixture
         var inventory = area.AddBehaviour<Inventory>(i =>
         {
             i.placer = hub.Slot;
-            i.needSave = false;
+            i.needSave = saveName is not null;
+            i.idName = saveName is null ? "" : saveName + " " + name;
             i.y = slots;
             i.z = 1;
             i.yOffset = 0.5f;

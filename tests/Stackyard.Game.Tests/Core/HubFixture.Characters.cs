@@ -158,14 +158,14 @@ internal sealed partial class HubFixture
     {
         var world = World;
         Camera = Author.Object(world, "camera").With<Engine.Rendering.Camera>();
-        Bar = ResourceBarFixture.Bar(world);
+        Bar = ResourceBar(world);
         Pistol = Author.Object(world, "starter pistol").Inactive();
         ReviveWindow = Author.Object(world, "revive window").Inactive();
     }
 
     private void MakeManager(SceneObject player)
     {
-        var templates = ResourceBarFixture.Templates(World);
+        var templates = ResourceTemplates(World);
         Manager = World.CreateObject("game").AddBehaviour<GameManager>(g =>
         {
             g.player = player;

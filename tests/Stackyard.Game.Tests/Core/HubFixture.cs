@@ -3,6 +3,7 @@ using Stackyard.Engine.Animation;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
+using Stackyard.Engine.Timing;
 using Stackyard.Engine.UI;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Construction;
@@ -115,9 +116,10 @@ internal sealed partial class HubFixture
     }
 
     /// <summary>A hub with its arena; <paramref name="arena"/> sets the arena up (chapters) before anything starts.</summary>
-    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null, Action<ArenaParts>? arena = null)
+    public static HubFixture Start(Action<TestWorld>? beforeStart = null, MemoryPreferenceStore? prefs = null, Action<ArenaParts>? arena = null,
+        IWallClock? clock = null)
     {
-        var test = new TestWorld(prefs);
+        var test = new TestWorld(prefs, clock);
         beforeStart?.Invoke(test);
         var hub = new HubFixture(test);
         test.World.Build(() =>

@@ -18,6 +18,7 @@ public sealed class KillAfterEveryFrameTests
     private static readonly Vector3 NearPlayer = HubFixture.Away + new Vector3(2, 0, 0);
     private const string PadName = "Pad";
     private const string PileName = "pile Drop_Red";
+    private const string ConverterName = "Converter";
 
     /// <summary>What a transfer's scene holds besides the player's counts.</summary>
     private sealed class Holders
@@ -26,6 +27,7 @@ public sealed class KillAfterEveryFrameTests
         public ItemUpgrader? Upgrader;
         /// <summary>A saving stack: a building's pad or a storage pile.</summary>
         public Inventory? Stack;
+        public Building? Converter;
         public ItemCapsule? Capsule;
 
         public long[] Totals(HubFixture hub)
@@ -36,6 +38,14 @@ public sealed class KillAfterEveryFrameTests
             if (Site is not null) Add(totals, Site.inv);
             if (Upgrader is not null) Add(totals, Upgrader.inv);
             Add(totals, Stack);
+            if (Converter is not null)
+            {
+                Add(totals, Converter.areaFromDelivery);
+                Add(totals, Converter.areaToDelivery);
+                // One blue makes one green: what is worth counting is the two together.
+                totals[(int)Converter.inLoot] += totals[(int)Converter.outLoot];
+                totals[(int)Converter.outLoot] = 0;
+            }
             if (Capsule is not null)
                 for (int j = 0; j < LootKinds.Count; j++) totals[(int)Capsule.KindAt(j)] += Capsule.currentResources[j];
             return totals;
@@ -73,6 +83,11 @@ public sealed class KillAfterEveryFrameTests
             [(LootType.Drop_Red, 2)],
             (hub, _) => hub.MovePlayer(Plot),
             held => !held.Site.IsAlive() && held.Stack!.CountFill() == 1),
+        new("converter at work",
+            hub => new Holders { Converter = hub.WithBuilding(BuildingType.Converter, LootType.Drop_Blue, LootType.Drop_Green, 1f, position: Plot, name: ConverterName, saves: true) },
+            [],
+            (_, _) => { },
+            held => held.Converter!.areaFromDelivery.CountFill() == 0 && held.Converter.areaToDelivery.CountFill() == 3),
         new("upgrader purchase",
             hub =>
             {
@@ -142,9 +157,10 @@ public sealed class KillAfterEveryFrameTests
     private static (PersistedStore Store, HubFixture Hub, Holders Held, long[] Before) Begun(Transfer transfer, float after = 0f)
     {
         var store = new PersistedStore();
-        // The pad's and the pile's stacks as an earlier run left them.
+        // The pad's, the pile's and the converter's input stacks as an earlier run left them.
         store.SetInt(PadName + "0", 7);
         store.SetInt(PileName + "1", 6);
+        store.SetInt(ConverterName + " in0", 3);
         store.Flush();
         var hub = HubFixture.Wardrobe(store);
         var held = transfer.Build(hub);

@@ -1,7 +1,7 @@
 using Stackyard.Engine.Diagnostics;
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
-using Stackyard.Game.Core;
+using Stackyard.Engine.Timing;
 
 namespace Stackyard.Game.Tests.Core;
 
@@ -10,11 +10,11 @@ internal sealed class TestWorld
 {
     public const float Frame = 1 / 60f;
 
-    public TestWorld(MemoryPreferenceStore? prefs = null)
+    public TestWorld(MemoryPreferenceStore? prefs = null, IWallClock? clock = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         // Debug lines too: tests read the game's traces.
-        World = new World(new WorldOptions { Log = new Log(LogSink) { MinimumLevel = LogLevel.Debug }, Prefs = Prefs });
+        World = new World(new WorldOptions { Log = new Log(LogSink) { MinimumLevel = LogLevel.Debug }, Prefs = Prefs, WallClock = clock });
     }
 
     public World World { get; }
@@ -24,25 +24,6 @@ internal sealed class TestWorld
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) World.Step(Frame);
-    }
-
-    /// <summary>A game manager with the least it needs to start: resource templates, a resource bar, a starter pistol.</summary>
-    public GameManager AddGameManager()
-    {
-        GameManager manager = null!;
-        World.Build(() =>
-        {
-            var templates = ResourceBarFixture.Templates(World);
-            var bar = ResourceBarFixture.Bar(World);
-            var pistol = World.CreateObject("starter pistol");
-            manager = World.CreateObject("game").AddBehaviour<GameManager>(g =>
-            {
-                g.ResourcesCurr = templates;
-                g.vision = bar;
-                g.pistol = pistol;
-            });
-        });
-        return manager;
     }
 
     /// <summary>Steps whole frames until <paramref name="seconds"/> of game time have passed.</summary>

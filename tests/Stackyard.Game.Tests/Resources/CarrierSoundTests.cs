@@ -21,7 +21,7 @@ public sealed class CarrierSoundTests
     {
         var unit = hub.Test.World.Copy(hub.Manager.ResourcesCurr[2], at, Quaternion.Identity);
         var carrier = unit.CreateDropper();
-        carrier.speed = ResourceBarFixture.CarrierSpeed;
+        carrier.speed = HubFixture.CarrierSpeed;
         return carrier;
     }
 

@@ -82,7 +82,7 @@ public sealed class InventoryVisualTests
             bar = test.World.CreateObject("bar").AddBehaviour<InventoryVisual>();
             test.World.CreateObject("game").AddBehaviour<GameManager>(g =>
             {
-                g.ResourcesCurr = ResourceBarFixture.Templates(test.World);
+                g.ResourcesCurr = HubFixture.ResourceTemplates(test.World);
                 g.vision = bar;
                 g.pistol = test.World.CreateObject("pistol");
             });

@@ -21,7 +21,7 @@ public sealed class LootBehaviourTests
     }
 
     // A unit of kind 2 wrapped in a carrier at a place, still lying.
-    private static LootBehaviour Wrapped(HubFixture hub, Vector3 at, float speed = ResourceBarFixture.CarrierSpeed)
+    private static LootBehaviour Wrapped(HubFixture hub, Vector3 at, float speed = HubFixture.CarrierSpeed)
     {
         var unit = hub.Test.World.Copy(hub.Manager.ResourcesCurr[2], at, Quaternion.Identity);
         var carrier = unit.CreateDropper();

@@ -1,6 +1,7 @@
 using Stackyard.Engine.Scenes;
 using Stackyard.Engine.Storage;
 using Stackyard.Game.Core;
+using Stackyard.Game.Tests.Core;
 using Stackyard.Game.Tutorial;
 
 namespace Stackyard.Game.Tests.Tutorial;
@@ -10,7 +11,7 @@ public class TutorManagerTests
     [Fact]
     public void FreshSaveShowsTheFirstPointerAndItsShotForTwoSeconds()
     {
-        var tutorial = TutorialFixture.Start();
+        var tutorial = HubFixture.StartTutorial();
         tutorial.Test.Step();
 
         Assert.Equal(0, SavesPrefs.TutorStep);
@@ -29,7 +30,7 @@ public class TutorManagerTests
     [InlineData(-1, -1)]
     public void SetArrowShowsOnlyThatPointer(int step, int shown)
     {
-        var tutorial = TutorialFixture.Start();
+        var tutorial = HubFixture.StartTutorial();
         tutorial.Test.Step();
 
         tutorial.Tutor.SetArrow(step);
@@ -41,7 +42,7 @@ public class TutorManagerTests
     [Fact]
     public void OffAnyArrowsHidesThePointersButLeavesTheShot()
     {
-        var tutorial = TutorialFixture.Start();
+        var tutorial = HubFixture.StartTutorial();
         tutorial.Test.Step();
 
         tutorial.Tutor.OffAnyArrows();
@@ -54,7 +55,7 @@ public class TutorManagerTests
     [Fact]
     public void ExitTutorAtTheLastStepLoadsTheMainSceneThreeSecondsLaterWithTheCountsSaved()
     {
-        var tutorial = TutorialFixture.Start();
+        var tutorial = HubFixture.StartTutorial();
         tutorial.Test.Step();
         tutorial.Tutor.SetArrow(TutorManager.SiteBuiltStep);
         tutorial.Manager.GlobalInventory[(int)LootType.Drop_Blue] = 17;
@@ -75,7 +76,7 @@ public class TutorManagerTests
     [InlineData(1)]
     public void TheRewardBeforeTheLastStepChangesNoSceneUntilTheSiteIsBuilt(int step)
     {
-        var tutorial = TutorialFixture.Start();
+        var tutorial = HubFixture.StartTutorial();
         tutorial.Test.Step();
         tutorial.Tutor.SetArrow(step);
 
@@ -92,7 +93,7 @@ public class TutorManagerTests
     [Fact]
     public void ExitTutorBelowTheLastStepIsNotRemembered()
     {
-        var tutorial = TutorialFixture.Start();
+        var tutorial = HubFixture.StartTutorial();
         tutorial.Test.Step();
 
         tutorial.Tutor.ExitTutor();
@@ -110,7 +111,7 @@ public class TutorManagerTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("TutorExec", 1);
         prefs.SetInt("TutorStep", 2);
-        var tutorial = TutorialFixture.Start(prefs);
+        var tutorial = HubFixture.StartTutorial(prefs);
         tutorial.Test.Step();
 
         tutorial.Tutor.ExitTutor();
@@ -132,13 +133,13 @@ public class TutorManagerTests
     [InlineData(2, true, true, 2)]
     public void ARestartResumesAtTheStepTheSaveAllows(int stepBeforeQuit, bool siteBuilt, bool rewardCollected, int stepAfter)
     {
-        var before = TutorialFixture.Start();
+        var before = HubFixture.StartTutorial();
         before.Test.Step();
         if (stepBeforeQuit >= 0) before.Tutor.SetArrow(stepBeforeQuit);
         if (rewardCollected) before.Tutor.RewardCollected();
         before.Test.Step();
 
-        var after = TutorialFixture.Start(before.Prefs, siteAlreadyBuilt: siteBuilt);
+        var after = HubFixture.StartTutorial(before.Prefs, siteAlreadyBuilt: siteBuilt);
         after.Test.Step();
         Assert.Equal(stepAfter, SavesPrefs.TutorStep);
         Assert.Equal(stepAfter, after.ShownPointer());
@@ -153,13 +154,13 @@ public class TutorManagerTests
     [Fact]
     public void TheRewardCollectedWhileTheSiteRebuildsAtLoadEndsTheTutorialOnce()
     {
-        var before = TutorialFixture.Start();
+        var before = HubFixture.StartTutorial();
         before.Test.Step();
         before.Tutor.SetArrow(TutorManager.SiteBuiltStep);
         before.Tutor.RewardCollected();
         before.Test.Run(1f);
 
-        var after = TutorialFixture.Start(before.Prefs, siteAlreadyBuilt: true);
+        var after = HubFixture.StartTutorial(before.Prefs, siteAlreadyBuilt: true);
         after.Test.Run(3.2f);
 
         Assert.Equal(1, after.MainSceneLoads);
@@ -172,7 +173,7 @@ public class TutorManagerReturnTests
     [Fact]
     public void Coming_back_to_the_hub_shows_the_current_pointer_again()
     {
-        var tutorial = TutorialFixture.Start();
+        var tutorial = HubFixture.StartTutorial();
         tutorial.Test.Step();
         tutorial.Tutor.SetArrow(1);
         tutorial.Manager.onHub = false;

@@ -22,8 +22,9 @@ public sealed class SpawnOnDestroyTests
 
     private static (TestWorld Test, GameManager Game, SceneObject Effect) Arena(bool particle)
     {
-        var test = new TestWorld();
-        var game = test.AddGameManager();
+        var hub = HubFixture.Characters();
+        var test = hub.Test;
+        var game = hub.Manager;
         var effect = test.World.CreateTemplate("effect");
         effect.Transform.Rotation = SpatialMath.Euler(0, 90, 0);
         effect.AddBehaviour<EffectProbe>();

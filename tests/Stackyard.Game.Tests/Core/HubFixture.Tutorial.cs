@@ -4,32 +4,28 @@ using Stackyard.Game.Core;
 using Stackyard.Game.Tests.Core;
 using Stackyard.Game.Tutorial;
 
-namespace Stackyard.Game.Tests.Tutorial;
+namespace Stackyard.Game.Tests.Core;
 
 /// <summary>
-/// A tutorial scene (1) with three pointers, each with a camera shot, a wall and a game manager, beside an empty
-/// main scene (0). A store handed in plays a restart on the same save.
+/// The tutorial in the hub: a tutorial scene (1) with three pointers, each with a camera shot, a wall and a game
+/// manager, beside an empty main scene (0). A store handed in plays a restart on the same save.
 /// </summary>
-internal sealed class TutorialFixture
+internal sealed partial class HubFixture
 {
-    public const int Steps = 3;
+    public const int TutorialSteps = 3;
 
-    private TutorialFixture(TestWorld test) => Test = test;
-
-    public TestWorld Test { get; }
     public TutorManager Tutor { get; private set; } = null!;
-    public GameManager Manager { get; private set; } = null!;
-    public SceneObject[] Pointers { get; } = new SceneObject[Steps];
-    public SceneObject[] Shots { get; } = new SceneObject[Steps];
+    public SceneObject[] Pointers { get; } = new SceneObject[TutorialSteps];
+    public SceneObject[] Shots { get; } = new SceneObject[TutorialSteps];
     public int MainSceneLoads { get; private set; }
 
     /// <summary>Starts the tutorial scene; <paramref name="siteAlreadyBuilt"/> rebuilds a paid site at load, as a site does.</summary>
-    public static TutorialFixture Start(MemoryPreferenceStore? prefs = null, bool siteAlreadyBuilt = false)
+    public static HubFixture StartTutorial(MemoryPreferenceStore? prefs = null, bool siteAlreadyBuilt = false)
     {
-        var fixture = new TutorialFixture(new TestWorld(prefs));
+        var fixture = new HubFixture(new TestWorld(prefs));
         var world = fixture.Test.World;
         world.Scenes.Add(new SceneDefinition(0, "main", _ => fixture.MainSceneLoads++));
-        world.Scenes.Add(new SceneDefinition(1, "tutorial", _ => fixture.Build(siteAlreadyBuilt)));
+        world.Scenes.Add(new SceneDefinition(1, "tutorial", _ => fixture.BuildTutorial(siteAlreadyBuilt)));
         world.LoadScene(1);
         return fixture;
     }
@@ -39,7 +35,7 @@ internal sealed class TutorialFixture
     public int ShownPointer()
     {
         int shown = -1;
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < TutorialSteps; i++)
         {
             if (!Pointers[i].ActiveSelf) continue;
             Assert.Equal(-1, shown);
@@ -48,11 +44,11 @@ internal sealed class TutorialFixture
         return shown;
     }
 
-    private void Build(bool siteAlreadyBuilt)
+    private void BuildTutorial(bool siteAlreadyBuilt)
     {
         var world = Test.World;
-        var templates = ResourceBarFixture.Templates(world);
-        var bar = ResourceBarFixture.Bar(world);
+        var templates = ResourceTemplates(world);
+        var bar = ResourceBar(world);
         var pistol = world.CreateObject("starter pistol");
         Manager = world.CreateObject("game").AddBehaviour<GameManager>(g =>
         {
@@ -61,7 +57,7 @@ internal sealed class TutorialFixture
             g.pistol = pistol;
         });
         var elements = new List<TutorElment>();
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < TutorialSteps; i++)
         {
             Pointers[i] = world.CreateObject("pointer " + i);
             Pointers[i].SetActive(false);

@@ -4,7 +4,7 @@ using Stackyard.Content.Boot;
 using Stackyard.Content.Validation;
 using Stackyard.Game.Battle;
 
-namespace Stackyard.Content.Tests;
+namespace Stackyard.Content.Tests.Battle;
 
 /// <summary>The arena's growth past its first pass: the loop table, and what it checks.</summary>
 public sealed class ArenaGrowthTests
@@ -82,4 +82,38 @@ public sealed class ArenaGrowthTests
         Assert.Contains(report.Problems, p => p.Contains("stands on the spawn ring of Point0", StringComparison.Ordinal));
         Assert.Contains(report.Problems, p => p.Contains("chapter 1 is fought on field 7", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Every_fourth_chapter_ends_with_its_boss_and_a_table_with_four_chapters_and_no_boss_is_reported()
+    {
+        var (_, waves) = MainScene();
+        var chapters = waves.chapters;
+        Assert.All(new[] { 3, 7, 11 }, c => Assert.NotNull(BossOf(chapters[c])));
+
+        var report = new ContentReport();
+        BossChecks.Chapters(report, [chapters[0], chapters[1], chapters[2], chapters[4], chapters[5]]);
+
+        Assert.Equal(["Chapters 1 to 4: no boss among them.", "Chapters 2 to 5: no boss among them."], report.Problems);
+    }
+
+    [Fact]
+    public void A_boss_that_comes_twice_and_a_slam_warned_of_too_late_are_reported()
+    {
+        var (_, waves) = MainScene();
+        var chapter = waves.chapters[3];
+        var lair = chapter.waves[0].levelConfiguration.GetChild(4).Find(LevelLayouts.BossPointName)!.GetBehaviour<WavePoint>()!;
+        lair.spawnsOnce = false;
+        BossOf(chapter)!.GetBehaviour<GroundSlam>()!.windup = 0.2f;
+
+        var report = new ContentReport();
+        BossChecks.Chapters(report, waves.chapters);
+
+        Assert.Contains(report.Problems, p => p.Contains("Chapter 4: its boss StoneWarden comes 1 at a time, and again as the layout shows", StringComparison.Ordinal));
+        Assert.Contains(report.Problems, p => p.Contains("StoneWarden: its slam warns 0.2 s ahead", StringComparison.Ordinal));
+    }
+
+    private static Boss? BossOf(Chapter chapter) =>
+        chapter.waves[0].levelConfiguration.GetChild(4).GetBehavioursInChildren<WavePoint>()
+            .SelectMany(p => p._wavesSetup).SelectMany(s => s._characterWavesSetups)
+            .Select(d => d._prefab.GetBehaviour<Boss>()).FirstOrDefault(b => b is not null);
 }

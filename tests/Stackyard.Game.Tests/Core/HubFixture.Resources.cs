@@ -8,13 +8,13 @@ using Stackyard.Game.Utilities;
 
 namespace Stackyard.Game.Tests.Core;
 
-/// <summary>The resource templates of the eight kinds with their carriers, and a resource bar with its cell template.</summary>
-internal static class ResourceBarFixture
+/// <summary>Resources in the hub: the templates of the eight kinds with their carriers, and a resource bar with its cell template.</summary>
+internal sealed partial class HubFixture
 {
     /// <summary>World units a second of the fixture's carriers: a flight across 5 units takes half a second.</summary>
     public const float CarrierSpeed = 10f;
 
-    public static Loot[] Templates(World world)
+    public static Loot[] ResourceTemplates(World world)
     {
         var templates = new Loot[LootKinds.Count];
         for (int k = 0; k < templates.Length; k++)
@@ -48,7 +48,7 @@ internal static class ResourceBarFixture
         return carrier;
     }
 
-    public static InventoryVisual Bar(World world)
+    public static InventoryVisual ResourceBar(World world)
     {
         var cell = world.CreateTemplate("cell");
         var icon = world.CreateObject("icon", cell).AddBehaviour<Image>();
