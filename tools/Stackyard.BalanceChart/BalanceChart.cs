@@ -80,6 +80,7 @@ public static class BalanceChart
                 BalanceEventKind.ChapterCleared => (Colors.DarkOrange, 1.5f, LinePattern.Dotted),
                 BalanceEventKind.CapsuleOpened => (Colors.Magenta, 2f, LinePattern.Solid),
                 BalanceEventKind.Death => (Colors.Red, 1.5f, LinePattern.Dashed),
+                BalanceEventKind.BossBeaten => (Colors.DarkRed, 2.5f, LinePattern.Solid),
                 BalanceEventKind.SceneOpened when e.Number == MainScene.BuildNumber => (Colors.Gray, 4f, LinePattern.Solid),
                 _ => (Colors.Transparent, 0f, LinePattern.Solid),
             };
@@ -115,6 +116,7 @@ public static class BalanceChart
         BalanceEventKind.ChapterCleared => "chapter cleared",
         BalanceEventKind.CapsuleOpened => "capsule opened",
         BalanceEventKind.Death => "player fell",
+        BalanceEventKind.BossBeaten => "boss beaten",
         _ => "hub opened",
     };
 

@@ -41,4 +41,13 @@ public enum BalanceEventKind
 
     /// <summary>The player stood up again.</summary>
     Revive,
+
+    /// <summary>The last chapter fell and the table began again; the number is the passes finished.</summary>
+    LoopCleared,
+
+    /// <summary>A chapter with a boss was cleared; the subject is the boss's name.</summary>
+    BossBeaten,
+
+    /// <summary>The arena showed another of its fields; the number is the field, from 0.</summary>
+    FieldSeen,
 }

@@ -14,6 +14,9 @@ public static class BalanceFirsts
         BalanceEventKind.StationLevelBought,
         BalanceEventKind.CapsuleOpened,
         BalanceEventKind.ChapterCleared,
+        BalanceEventKind.LoopCleared,
+        BalanceEventKind.BossBeaten,
+        BalanceEventKind.FieldSeen,
     };
 
     /// <summary>For each moment, in order, whether it is a first.</summary>

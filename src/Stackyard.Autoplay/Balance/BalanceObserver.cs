@@ -58,6 +58,9 @@ public sealed class BalanceObserver
     private bool wasInHub;
     private bool wasClear;
     private int lastChapter;
+    private int lastLoop;
+    private int lastField = -1;
+    private string? bossSeen;
     private bool tutorialDone;
     private ChapterTally? fight;
     private float playerHealth;
@@ -135,6 +138,8 @@ public sealed class BalanceObserver
         capsules.Clear();
         stations.Clear();
         waves = null;
+        lastField = -1;
+        bossSeen = null;
         wasDead = false;
         wasInHub = opened.onHub;
         wasClear = false;
@@ -168,6 +173,8 @@ public sealed class BalanceObserver
     {
         framesSinceScan = 0;
         waves ??= world.FindFirstActive<WaveManager>();
+        // A boss out in this fight: clearing the chapter beats it.
+        if (!manager!.onHub && world.FindFirstActive<Boss>() is { } boss) bossSeen = boss.title;
 
         Collect(world, foundSites, siteScratch);
         foreach (var site in foundSites)
@@ -310,6 +317,8 @@ public sealed class BalanceObserver
         if (clear && !wasClear)
         {
             Note(BalanceEventKind.ChapterCleared, "chapter", lastChapter + 1);
+            if (bossSeen is not null) Note(BalanceEventKind.BossBeaten, bossSeen);
+            if (waves.loop > lastLoop) Note(BalanceEventKind.LoopCleared, "loop", waves.loop);
             var cleared = Tally(lastChapter + 1);
             if (cleared.FirstClearedAt is null)
             {
@@ -317,8 +326,17 @@ public sealed class BalanceObserver
                 if (cleared == fight) cleared.FirstClearTook = Seconds - cleared.FightStarted;
             }
         }
-        if (!clear) lastChapter = waves.chapter;
+        if (!clear)
+        {
+            lastChapter = waves.chapter;
+            lastLoop = waves.loop;
+        }
         wasClear = clear;
+        if (waves.arenaFields is { Current: >= 0 } fields && fields.Current != lastField)
+        {
+            if (lastField >= 0 && fields.Current > 0) Note(BalanceEventKind.FieldSeen, fields.fields[fields.Current].Name, fields.Current);
+            lastField = fields.Current;
+        }
     }
 
     private void WatchPlayer()
@@ -343,6 +361,7 @@ public sealed class BalanceObserver
     // The fight is for the chapter the wave manager holds as the player goes out; the number is that chapter, from 1.
     private void StartFight()
     {
+        bossSeen = null;
         int chapter = waves.IsAlive() ? waves!.chapter + 1 : 0;
         Note(BalanceEventKind.WentOut, "arena", chapter);
         fight = Tally(chapter);

@@ -179,6 +179,9 @@ public static class BalanceTable
         BalanceEventKind.CameBack => "back in the hub",
         BalanceEventKind.Death => "player fell",
         BalanceEventKind.Revive => "player up again",
+        BalanceEventKind.LoopCleared => "loop " + Number(e.Number) + " cleared, the chapters begin again",
+        BalanceEventKind.BossBeaten => e.Subject + " beaten",
+        BalanceEventKind.FieldSeen => e.Subject + " first seen",
         _ => e.Kind.ToString(),
     };
 

@@ -368,7 +368,8 @@ public sealed class WaveManager : Singleton<WaveManager>
         else
         {
             chapter = 0;
-            if (loop < MaxLoop) loop++;
+            // The tutorial's one chapter goes round too, but that is no pass through the game's chapters.
+            if (loop < MaxLoop && SavesPrefs.TutorExec == 1) loop++;
         }
         wave = 0;
         resesCollected.Clear();

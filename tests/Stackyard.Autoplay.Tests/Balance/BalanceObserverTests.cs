@@ -106,4 +106,40 @@ public sealed class BalanceObserverTests
         Assert.Equal(6, observer.Upgraders.Count);
         Assert.Contains("Upgrader_Weapon", observer.Upgraders);
     }
+
+    // The arena's new things: the frost field coming up, the boss chapter's clear beating its boss, the loop closing.
+    [Fact]
+    public void A_boss_chapter_on_the_second_field_shows_the_field_first_seen_the_boss_beaten_and_a_loop_cleared()
+    {
+        var world = new World(new WorldOptions { Prefs = new MemoryPreferenceStore() });
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true));
+        var observer = new BalanceObserver();
+        void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                world.Step(Frame);
+                observer.Observe(world);
+            }
+        }
+        Run(2);
+        var waves = world.FindFirstActive<Stackyard.Game.Battle.WaveManager>()!;
+        waves.chapter = 3;
+        waves.wave = waves.GetCountWaves() - 1;
+        world.FindFirstActive<Stackyard.Game.Battle.ZonesLogic>()!.EnterBattle();
+        Run(6 * 60);
+        Assert.NotNull(world.FindFirstActive<Stackyard.Game.Battle.Boss>());
+
+        // As the chapter end leaves it: cleared, and the table gone round.
+        waves.IsChapterClear = true;
+        waves.loop = 1;
+        Run(1);
+
+        var field = Assert.Single(observer.Events, e => e.Kind == FieldSeen);
+        Assert.Equal(1, field.Number);
+        Assert.Equal("Stone Warden", Assert.Single(observer.Events, e => e.Kind == BossBeaten).Subject);
+        Assert.Equal(1, Assert.Single(observer.Events, e => e.Kind == LoopCleared).Number);
+        var firsts = BalanceFirsts.Mark(observer.Events);
+        Assert.All(observer.Events.Select((e, i) => (e, i)).Where(x => x.e.Kind is FieldSeen or BossBeaten or LoopCleared), x => Assert.True(firsts[x.i]));
+    }
 }

@@ -54,6 +54,21 @@ public sealed class LoopTests
         Assert.Equal(1, hub.Test.Prefs.GetInt("ChapterLoop"));
     }
 
+    [Fact]
+    public void The_tutorials_chapter_going_round_is_no_loop()
+    {
+        var hub = HubFixture.Start(_ => SavesPrefs.TutorExec = 0, arena: arena => arena.Waves.chapters = [arena.Chapter(arena.Waves.World, 1)]);
+        hub.HoldPlayerStill();
+        hub.Test.Step();
+        var waves = hub.Arena.Waves;
+
+        hub.Arena.Zones.EnterBattle();
+        StepUntil(hub, () => waves.IsChapterClear);
+
+        Assert.Equal((0, 0), (waves.chapter, waves.loop));
+        Assert.Equal(0, hub.Test.Prefs.GetInt("ChapterLoop"));
+    }
+
     [Theory]
     [InlineData(0, "Chapter 2")]
     [InlineData(1, "Chapter 2 · Loop 2")]
