@@ -22,29 +22,29 @@ public static class EquipmentLevels
         Level(0, 1, 0.6f, (LootType.Drop_Blue, 30)),
         Level(0, 1, 0.7f, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 25)),
         Level(0, 1, 0.8f, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 80), (LootType.Drop_Violet, 15)),
-        Level(0, 2, 1.0f, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 180), (LootType.Drop_Violet, 60)));
+        Level(0, 1, 1.0f, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 180), (LootType.Drop_Violet, 60)));
 
     /// <summary>Trousers: health and armour in equal steps.</summary>
     public static ConfigsUpgrade Trousers() => Config("Trousers",
         Level(15, 1, 0, (LootType.Drop_Blue, 20)),
-        Level(15, 2, 0, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 10)),
+        Level(15, 1, 0, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 10)),
         Level(20, 2, 0, (LootType.Drop_Blue, 80), (LootType.Drop_Green, 40)),
-        Level(25, 3, 0, (LootType.Drop_Blue, 190), (LootType.Drop_Green, 95), (LootType.Drop_Violet, 25)),
-        Level(30, 3, 0, (LootType.Drop_Blue, 360), (LootType.Drop_Green, 200), (LootType.Drop_Violet, 80)));
+        Level(25, 2, 0, (LootType.Drop_Blue, 190), (LootType.Drop_Green, 95), (LootType.Drop_Violet, 25)),
+        Level(30, 2, 0, (LootType.Drop_Blue, 360), (LootType.Drop_Green, 200), (LootType.Drop_Violet, 80)));
 
     /// <summary>Chest: the most armour (each point is a per cent off a hit, up to its damage), some health.</summary>
     public static ConfigsUpgrade Chest() => Config("Chest",
         Level(10, 2, 0, (LootType.Drop_Blue, 30)),
-        Level(10, 3, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 15)),
-        Level(15, 3, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 50)),
-        Level(20, 4, 0, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 130), (LootType.Drop_Violet, 30)),
-        Level(25, 5, 0, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 260), (LootType.Drop_Violet, 100)));
+        Level(10, 2, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 15)),
+        Level(15, 2, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 50)),
+        Level(20, 3, 0, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 130), (LootType.Drop_Violet, 30)),
+        Level(25, 3, 0, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 260), (LootType.Drop_Violet, 100)));
 
     /// <summary>Hat: the most health.</summary>
     public static ConfigsUpgrade Hat() => Config("Hat",
         Level(20, 0, 0, (LootType.Drop_Blue, 25)),
         Level(20, 0, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 20)),
-        Level(25, 1, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 65)),
+        Level(25, 0, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 65)),
         Level(30, 1, 0, (LootType.Drop_Blue, 145), (LootType.Drop_Green, 145), (LootType.Drop_Violet, 40)),
         Level(40, 1, 0, (LootType.Drop_Blue, 280), (LootType.Drop_Green, 280), (LootType.Drop_Violet, 120)));
 
@@ -53,28 +53,29 @@ public static class EquipmentLevels
         Level(10, 0, 0.3f, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 10)),
         Level(15, 0, 0.3f, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 30)),
         Level(20, 0, 0.4f, (LootType.Drop_Blue, 70), (LootType.Drop_Green, 80), (LootType.Drop_Violet, 15)),
-        Level(25, 1, 0.4f, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 160), (LootType.Drop_Violet, 55)),
+        Level(25, 0, 0.4f, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 160), (LootType.Drop_Violet, 55)),
         Level(30, 1, 0.5f, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 300), (LootType.Drop_Violet, 140)));
 
     /// <summary>The crown in its capsule, which gives it at <paramref name="level"/>: a big step of health and some armour at once.</summary>
-    public static ConfigsUpgrade Crown(int level) => Special("Crown", level, Level(60, 3, 0));
+    public static ConfigsUpgrade Crown(int level) => Special("Crown", level, Level(60, 2, 0));
 
     /// <summary>The jet pack in its capsule, which gives it at <paramref name="level"/>: a burst of speed.</summary>
     public static ConfigsUpgrade Jetpack(int level) => Special("Jet pack", level, Level(20, 0, 1.5f));
 
     /// <summary>
-    /// The blaster, a rare weapon found only in a capsule, where it comes at its top level: nearly the pistol's
-    /// best damage with a faster shot and a longer reach, long before the pistol gets there.
+    /// The blaster, a rare weapon found only in a capsule, where it comes at its top level: a little under the
+    /// pistol's best on one enemy, but every shot bursts over the enemies around the one it hits, so against the
+    /// arena's packs it stays the stronger choice once the pistol is maxed.
     /// </summary>
     public static ConfigsWeapon Blaster() => new()
     {
         name = "Blaster",
         weaponLevel =
         [
-            Shot(30f, 0.45f, 9f),
-            Shot(38f, 0.40f, 9.5f),
-            Shot(44f, 0.35f, 10.5f),
-            Shot(50f, 0.30f, 11.5f),
+            Shot(45f, 0.45f, 9f, 2.5f),
+            Shot(57f, 0.40f, 9.5f, 2.5f),
+            Shot(66f, 0.35f, 10.5f, 2.5f),
+            Shot(75f, 0.30f, 11.5f, 2.5f),
         ],
     };
 
@@ -96,12 +97,13 @@ public static class EquipmentLevels
         speed = speed,
     };
 
-    private static WeaponLevels Shot(float damage, float reload, float range) => new()
+    private static WeaponLevels Shot(float damage, float reload, float range, float splash) => new()
     {
         cost = [],
         damage = damage,
         reload = reload,
         range = range,
+        splash = splash,
         Bullet_Event = new(),
     };
 }
