@@ -24,12 +24,14 @@ public static class BattleHud
 
     private static readonly Vector2 BlockSize = new(56, 56);
     private const float BlockSpacing = 8;
-    private static readonly Vector2 BadgeSize = new(340, 64);
+    // Wide enough for "Chapter 12 · Loop 10".
+    private const float BadgeWidth = 470;
+    private static readonly Vector2 BadgeSize = new(BadgeWidth, 64);
     private const float StripTop = -20;
     private const float StripGap = 16;
     private const float RowWidth = MaxWaves * 56 + (MaxWaves - 1) * BlockSpacing;
-    private const float StripWidth = 340 + StripGap + RowWidth;
-    private const float BadgeCentre = -StripWidth / 2 + 340 / 2f;
+    private const float StripWidth = BadgeWidth + StripGap + RowWidth;
+    private const float BadgeCentre = -StripWidth / 2 + BadgeWidth / 2f;
     private const float RowCentre = StripWidth / 2 - RowWidth / 2;
 
     // The summary sits this far below the middle, so it clears the wave row on narrow screens too.
@@ -90,7 +92,7 @@ public static class BattleHud
                 .Add(r => Blocks(r))
                 .With(out indicator))
             // Under the wave row, across the top: the one enemy whose health the whole fight turns on.
-            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(0, -196), new(760, 64))
+            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(0, -100), new(760, 64), new(0.5f, 1f))
                 .Child("Panel", out bossPanel, p => p.Inactive().Stretched()
                     .Picture(Palette.Panel, UiSprites.Card)
                     .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
