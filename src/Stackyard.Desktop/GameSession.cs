@@ -31,7 +31,8 @@ internal sealed class GameSession : IDisposable
     private readonly BalanceObserver? balance;
     private FrameLog? frameLog;
 
-    public GameSession(DesktopOptions options, ReplayFile? replay = null)
+    /// <param name="files">The save's file writes; a test hands in ones that fail.</param>
+    public GameSession(DesktopOptions options, ReplayFile? replay = null, SaveFiles? files = null)
     {
         this.options = options;
         this.replay = replay;
@@ -49,7 +50,7 @@ internal sealed class GameSession : IDisposable
         fileLog = OpenLog(Path.Combine(SaveDir, LogFileName), log);
         if (replay is null)
         {
-            var prefs = new FilePreferenceStore(SaveDir, log);
+            var prefs = new FilePreferenceStore(SaveDir, log, files);
             if (options.Reset) prefs.Reset();
             Prefs = prefs;
         }
@@ -158,6 +159,8 @@ internal sealed class GameSession : IDisposable
         {
             if (signals.Received is { } signal) World.Log.Info($"{signal} received; quitting.");
             if (!World.HasQuit) World.Quit();
+            if (Prefs is FilePreferenceStore { SaveFailing: true } store)
+                World.Log.Error($"The game quit without saving its last progress; {store.Path} holds the last save that could be made.");
         }
     }
 

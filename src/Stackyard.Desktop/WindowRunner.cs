@@ -25,6 +25,7 @@ internal sealed class WindowRunner : IDisposable
     private readonly KeyPresses keys = new();
     private readonly MenuInputReader menuInput = new();
     private readonly SaveNotice? saveNotice;
+    private readonly SaveFailingNotice? saveFailing;
     private string? screenshotThisFrame;
     private bool quitAsked;
     private int frame;
@@ -39,7 +40,11 @@ internal sealed class WindowRunner : IDisposable
         session.StartFrameClock();
         renderer = new FrameRenderer(session.World.Log);
         if (session.Settings.FullScreen) Raylib.ToggleBorderlessWindowed();
-        saveNotice = session.Prefs is FilePreferenceStore prefs ? SaveNotice.For(prefs) : null;
+        if (session.Prefs is FilePreferenceStore prefs)
+        {
+            saveNotice = SaveNotice.For(prefs);
+            saveFailing = new SaveFailingNotice(prefs);
+        }
     }
 
     public FrameRenderer Renderer => renderer;
@@ -203,6 +208,7 @@ internal sealed class WindowRunner : IDisposable
     {
         if (ShowsFps) fpsCounter.Draw(renderer.Fonts, ScreenSize);
         saveNotice?.Draw(renderer.Fonts, ScreenSize);
+        saveFailing?.Draw(renderer.Fonts, ScreenSize);
         if (screenshotThisFrame is { } path)
         {
             Screenshot.Save(path, session.World.Log);

@@ -39,7 +39,7 @@ public class BotTests
         "Stackyard.Game.Resources.Storage.InWorld",
         // The weapon in hand and how hard a weapon hits, as the card by a stand shows them.
         "Stackyard.Game.Battle.Weapons.HeldOn",
-        "Stackyard.Game.Battle.ConfigsWeapon.DamagePerSecond",
+        "Stackyard.Game.Battle.ConfigsWeapon.Strength",
     ];
 
     [Fact]

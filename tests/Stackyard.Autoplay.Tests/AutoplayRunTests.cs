@@ -132,8 +132,10 @@ public sealed class AutoplayRunTests
         {
             Collect(world, upgraders);
             Collect(world, capsules);
-            return upgraders.Count == 6 && upgraders.All(u => u.currentItemLevel == u.LastLevel && u.spawnPlace.ChildCount == 0)
-                && capsules.Count == 3 && capsules.All(c => c.IsUnlocked && (c.Config.Item.myPlace == UpgradeType.weapon || c.StartPlaceTr.ChildCount == 0));
+            // Every wearable is taken; of the two weapons, the one left on show is the one that is worth less.
+            return upgraders.Count == 6 && upgraders.All(u => u.currentItemLevel == u.LastLevel && (u.item.myPlace == UpgradeType.weapon || u.spawnPlace.ChildCount == 0))
+                && capsules.Count == 3 && capsules.All(c => c.IsUnlocked && (c.Config.Item.myPlace == UpgradeType.weapon || c.StartPlaceTr.ChildCount == 0))
+                && upgraders.Concat<Behaviour>(capsules).Count(OnShowWeapon) == 1;
         }
         int frame = 0;
         for (; frame < 20 * 60 * 60 && !SoldOut(); frame++)
@@ -159,12 +161,19 @@ public sealed class AutoplayRunTests
         added += monument.station.currentLevel * monument.healthPerLevel;
         var player = world.FindFirstActive<Player>()!;
         Assert.Equal(startHealth + added, player.myChar.healthbar.HP, 3);
-        // The pistol's last level out-hits the blaster, so it is the one in hand and the blaster waits in its case.
+        // Of the pistol's last level and the blaster, the one worth more in a fight is in hand; the other waits on show.
         var held = player.myChar.weaponPlace.GetBehaviourInChildren<Weapons>()!;
-        Assert.Equal("Pistol", held.weaponConfig!.name);
-        Assert.Equal(held.weaponConfig.weaponLevel.Length - 1, held.currentLevel);
-        Assert.Single(capsules, c => c.Config.Item.myPlace == UpgradeType.weapon && c.StartPlaceTr.ChildCount > 0);
+        var left = upgraders.Concat<Behaviour>(capsules).Single(OnShowWeapon);
+        var shown = (left is ItemUpgrader u ? u.spawnPlace : ((ItemCapsule)left).StartPlaceTr).GetChild(0).SceneObject.GetBehaviour<Items>()!;
+        Assert.True(held.weaponConfig!.Strength(held.currentLevel) > shown.myObject.GetBehaviour<Weapons>()!.weaponConfig!.Strength(shown.currentLevel));
     }
+
+    private static bool OnShowWeapon(Behaviour station) => station switch
+    {
+        ItemUpgrader u => u.item.myPlace == UpgradeType.weapon && u.spawnPlace.ChildCount > 0,
+        ItemCapsule c => c.Config.Item.myPlace == UpgradeType.weapon && c.StartPlaceTr.ChildCount > 0,
+        _ => false,
+    };
 
     private static void Collect<T>(World world, List<T> into) where T : Behaviour
     {

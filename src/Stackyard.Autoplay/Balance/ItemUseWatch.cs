@@ -63,6 +63,8 @@ internal sealed class ItemUseWatch
             UpgradeType.hat => wearer.hatPlace,
             UpgradeType.backpack => wearer.backpackPlace,
             UpgradeType.weapon => wearer.weaponPlace,
+            UpgradeType.crown => wearer.crownPlace,
+            UpgradeType.jetpack => wearer.jetpackPlace,
             _ => null,
         };
         if (!slot.IsAlive()) return false;

@@ -6,7 +6,7 @@ using Stackyard.Game.Construction;
 
 namespace Stackyard.Content.Boot;
 
-/// <summary>The state's "equipment": the level worn on each of the player's six slots, −1 where nothing is.</summary>
+/// <summary>The state's "equipment": the level worn on each of the player's slots, −1 where nothing is.</summary>
 public static class EquipmentState
 {
     public static JsonObject? Of(Player? player)
@@ -21,6 +21,8 @@ public static class EquipmentState
             ["hat"] = LevelOn(c.hatPlace),
             ["backpack"] = LevelOn(c.backpackPlace),
             ["weapon"] = LevelOn(c.weaponPlace),
+            ["crown"] = LevelOn(c.crownPlace),
+            ["jetpack"] = LevelOn(c.jetpackPlace),
         };
     }
 

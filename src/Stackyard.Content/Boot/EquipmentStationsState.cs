@@ -61,6 +61,8 @@ public static class EquipmentStationsState
         UpgradeType.hat => "hat",
         UpgradeType.backpack => "backpack",
         UpgradeType.weapon => "weapon",
+        UpgradeType.crown => "crown",
+        UpgradeType.jetpack => "jetpack",
         _ => "nothing",
     };
 

@@ -70,6 +70,8 @@ public static class PlayerTemplate
                 c.hatPlace = parts.HatPlace;
                 c.backpackPlace = parts.BackpackPlace;
                 c.weaponPlace = parts.WeaponPlace;
+                c.crownPlace = parts.CrownPlace;
+                c.jetpackPlace = parts.JetpackPlace;
             })
             .With<Player>(p =>
             {

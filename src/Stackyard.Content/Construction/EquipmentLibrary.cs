@@ -60,9 +60,9 @@ public sealed class EquipmentLibrary
             d => Main(d.At(0, 0.75f, 0).Scaled(1.7f), m => WearableModels.Hat(m, Surfaces)));
         BackpackItem = Wearing("Backpack", UpgradeType.backpack, Backpack, b => WearableModels.Backpack(b, Surfaces),
             d => Main(d.At(0, 0.9f, 0).Scaled(1.5f), m => WearableModels.Backpack(m, Surfaces)));
-        CrownItem = Wearing("Crown", UpgradeType.hat, Crown, b => WearableModels.Crown(b, Surfaces, stone),
+        CrownItem = Wearing("Crown", UpgradeType.crown, Crown, b => WearableModels.Crown(b, Surfaces, stone),
             d => Main(d.At(0, 0.8f, 0).Scaled(1.8f), m => WearableModels.Crown(m, Surfaces, stone)), CrownLevel);
-        JetpackItem = Wearing("Jetpack", UpgradeType.backpack, Jetpack, b => WearableModels.Jetpack(b, Surfaces),
+        JetpackItem = Wearing("Jetpack", UpgradeType.jetpack, Jetpack, b => WearableModels.Jetpack(b, Surfaces),
             d => Main(d.At(0, 0.9f, 0).Scaled(1.6f), m => WearableModels.Jetpack(m, Surfaces)), JetpackLevel);
 
         PistolItem = EquipmentTemplates.Item(world, "Pistol", UpgradeType.weapon, battle.Pistol, null, 0,

@@ -29,7 +29,9 @@ public static class CharacterModel
         SceneObject ChestPlace,
         SceneObject HatPlace,
         SceneObject BackpackPlace,
-        SceneObject WeaponPlace);
+        SceneObject WeaponPlace,
+        SceneObject CrownPlace,
+        SceneObject JetpackPlace);
 
     /// <summary>The model's height, hair included.</summary>
     public const float Height = 2.2f;
@@ -40,6 +42,7 @@ public static class CharacterModel
     {
         SceneObject model = null!, upper = null!, body = null!, head = null!;
         SceneObject boot = null!, pants = null!, chest = null!, hat = null!, backpack = null!, weapon = null!;
+        SceneObject crown = null!, jetpack = null!;
 
         // On the root, not the model, so it stays flat on the ground while the model bobs, leans and falls.
         root.BlobShadow(look, ShadowDiameter).Child(ModelPart, out model, m => m
@@ -53,6 +56,8 @@ public static class CharacterModel
                 .Piece("Belt", Mesh.Cube, look.Shoes, new(0, 0.14f, 0), new(0.64f, 0.08f, 0.4f), castShadow: false)
                 .Child("ChestPlace", out chest, p => p.At(0, 0.42f, 0.2f))
                 .Child("BackpackPlace", out backpack, p => p.At(0, 0.45f, -0.2f))
+                // Behind the backpack, whichever is worn.
+                .Child("JetpackPlace", out jetpack, p => p.At(0, 0.45f, -0.46f))
                 .Child("WeaponPlace", out weapon, p => p.At(0.42f, 0.22f, 0.32f))
                 .Add(arms => Arm(arms, LeftArm, -0.41f, look, shirt))
                 .Add(arms => Arm(arms, RightArm, 0.41f, look, shirt))
@@ -62,9 +67,11 @@ public static class CharacterModel
                     .Piece("HairBack", Mesh.Cube, look.Hair, new(0, 0.06f, -0.2f), new(0.52f, 0.3f, 0.1f), castShadow: false)
                     .Piece("Eye_L", Mesh.Cube, look.Shoes, new(-0.11f, 0.03f, 0.225f), new(0.07f, 0.1f, 0.02f), castShadow: false)
                     .Piece("Eye_R", Mesh.Cube, look.Shoes, new(0.11f, 0.03f, 0.225f), new(0.07f, 0.1f, 0.02f), castShadow: false)
-                    .Child("HatPlace", out hat, p => p.At(0, 0.33f, 0)))));
+                    .Child("HatPlace", out hat, p => p.At(0, 0.33f, 0))
+                    // Over the hat, whichever is worn.
+                    .Child("CrownPlace", out crown, p => p.At(0, 0.5f, 0)))));
 
-        return new Pieces(model, upper, body, boot, pants, chest, hat, backpack, weapon);
+        return new Pieces(model, upper, body, boot, pants, chest, hat, backpack, weapon, crown, jetpack);
     }
 
     private static void Leg(ObjectBuilder parent, string name, float x, Materials look) =>

@@ -98,7 +98,7 @@ public static class EquipmentChecks
         if (!report.Require(item.myObject is not null, $"{what}: its item has no wearable.")) return;
         if (item.myPlace == UpgradeType.weapon)
             report.Require(item.myObject!.GetBehaviour<Weapons>() is { weaponConfig: not null }, $"{what}: its weapon has no level table.");
-        else if (item.myPlace is UpgradeType.chest or UpgradeType.hat or UpgradeType.backpack)
+        else if (item.myPlace is UpgradeType.chest or UpgradeType.hat or UpgradeType.backpack or UpgradeType.crown or UpgradeType.jetpack)
             report.Require(item.myObject!.GetBehaviour<MeshRenderer>() is not null, $"{what}: its wearable needs a renderer on its root for the level colour.");
     }
 

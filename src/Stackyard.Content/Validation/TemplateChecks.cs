@@ -126,7 +126,7 @@ public static class TemplateChecks
         [
             ("bootPlace", character.bootPlace), ("pantsPlace", character.pantsPlace), ("chestPlace", character.chestPlace),
             ("hatPlace", character.hatPlace), ("backpackPlace", character.backpackPlace), ("weaponPlace", character.weaponPlace),
-            ("rotationPoint", controller.rotationPoint),
+            ("crownPlace", character.crownPlace), ("jetpackPlace", character.jetpackPlace), ("rotationPoint", controller.rotationPoint),
         ];
         foreach (var (name, place) in places)
             report.Require(place is not null && IsWithin(place, player), $"Player: {name} is not a part of the player.");

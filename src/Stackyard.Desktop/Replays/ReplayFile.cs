@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Stackyard.Engine.Storage;
 
 namespace Stackyard.Desktop.Replays;
 
@@ -78,13 +79,22 @@ internal sealed record ReplayFile(
         json.WriteEndObject();
     }
 
+    /// <summary>The longest run a replay holds: a day of play at 60 frames a second.</summary>
+    public const int MaxFrames = 24 * 60 * 60 * 60;
+
+    /// <summary>The largest file read as a replay; the sticks are stored as runs, so a day of play is far less.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
     /// <summary>Reads a replay; a file that is missing, does not parse or has another version raises <see cref="ReplayFormatException"/>.</summary>
     public static ReplayFile Read(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = OutsideFile.Read(path, MaxFileBytes, out string? problem)
+                ?? throw new ReplayFormatException(problem is null
+                    ? $"the replay {path} cannot be read: there is no such file"
+                    : $"{path} is not a replay this game can play: {problem}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -92,7 +102,7 @@ internal sealed record ReplayFile(
         }
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(bytes);
             return Parse(document.RootElement);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or IndexOutOfRangeException)
@@ -122,7 +132,10 @@ internal sealed record ReplayFile(
         }
 
         int frames = root.GetProperty("frames").GetInt32();
-        var sticks = new List<Vector2>(Math.Max(0, frames));
+        // Checked before anything is made for them: a claim of billions of frames is no run that was recorded.
+        if (frames is < 0 or > MaxFrames)
+            throw new FormatException($"it claims {frames} frames, and a replay holds from 0 to {MaxFrames} (a day of play)");
+        var sticks = new List<Vector2>(frames);
         foreach (var run in root.GetProperty("sticks").EnumerateArray())
         {
             int length = run[0].GetInt32();

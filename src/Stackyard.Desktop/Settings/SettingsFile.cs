@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Stackyard.Engine.Diagnostics;
+using Stackyard.Engine.Storage;
 
 namespace Stackyard.Desktop.Settings;
 
@@ -24,22 +25,30 @@ internal sealed class SettingsFile(string saveDir, Log log)
     /// <summary>Where an unreadable file was moved by the last <see cref="Load"/>; null when it read well.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>The largest file read as settings; real ones are a few hundred bytes.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     public GameSettings Load()
     {
-        if (!File.Exists(FilePath)) return new GameSettings();
+        // A folder in the way is left where it is; the first save says it cannot write.
+        if (Directory.Exists(FilePath)) return new GameSettings();
+        string problem;
         try
         {
-            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(FilePath), Json)
-                ?? throw new JsonException("the file holds null");
-            return settings.Clamped();
+            byte[]? bytes = OutsideFile.Read(FilePath, MaxFileBytes, out string? notAFile);
+            if (bytes is null && notAFile is null) return new GameSettings();
+            var settings = bytes is null ? null : JsonSerializer.Deserialize<GameSettings>(bytes, Json);
+            if (settings is not null) return settings.Clamped();
+            problem = notAFile ?? "the file holds null";
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
-            string aside = SetAside();
-            SetAsidePath = aside;
-            log.Error($"Settings in {FilePath} could not be read ({e.Message}); moved to {aside}, using the defaults.");
-            return new GameSettings();
+            problem = e.Message;
         }
+        string aside = SetAside();
+        SetAsidePath = aside;
+        log.Error($"Settings in {FilePath} could not be read ({problem}); moved to {aside}, using the defaults.");
+        return new GameSettings();
     }
 
     /// <summary>Writes the settings through a temporary file, so a crash mid-write leaves the old file whole.</summary>

@@ -49,23 +49,34 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private string TemporaryPath => Path + ".tmp";
     private string BackupTemporaryPath => BackupPath + ".tmp";
 
+    /// <summary>The last save could not be written: the file holds an older game until a save succeeds again.</summary>
+    public bool SaveFailing => saveFailing;
+
     /// <summary>Where each unreadable file found at start was moved, in the order they were tried.</summary>
     public IReadOnlyList<string> SetAsideFiles => setAside;
 
     /// <summary>The file the values were read from when it was not prefs.json: the backup, or a complete temporary file.</summary>
     public string? RestoredFrom { get; private set; }
 
-    /// <summary>Moves the current file aside and starts empty; the old file is kept, not deleted.</summary>
+    /// <summary>
+    /// Moves the current file aside, with its backup and a temporary file a save left, and starts empty: a start
+    /// before the first save would otherwise bring the old game back from one of them. Nothing is deleted.
+    /// </summary>
     public string? Reset()
     {
         Load([]);
         unreadable.Clear();
         IsDirty = false;
-        if (!File.Exists(Path)) return null;
-        string aside = FreeName(Path + ".reset");
-        File.Move(Path, aside);
         mainBytes = null;
-        log.Info($"Preferences reset; the old file is kept as {aside}");
+        string? aside = null;
+        foreach (string old in (string[])[Path, BackupPath, TemporaryPath])
+        {
+            if (!File.Exists(old)) continue;
+            string kept = FreeName(old + ".reset");
+            File.Move(old, kept);
+            log.Info($"Preferences reset; {old} is kept as {kept}");
+            aside ??= kept;
+        }
         return aside;
     }
 
@@ -109,6 +120,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private void Write()
     {
         if (blocked is not null) throw new IOException($"{blocked} could not be set aside, and saving would write over it");
+        if (!Directory.Exists(Folder))
+        {
+            Directory.CreateDirectory(Folder);
+            log.Warning($"The save folder {Folder} was gone; it was made again and the game is saved in it.");
+        }
         KeepReadBeforeUnreadableGo();
         byte[] bytes = Serialize();
         // Something else under the temporary file's name would fail every save; it is kept, just not in the way.
@@ -223,7 +239,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         string? problem;
         try
         {
-            bytes = ReadRegularFile(path, out problem);
+            bytes = OutsideFile.Read(path, MaxFileBytes, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -248,57 +264,6 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         SetAside(path, problem!);
         return false;
-    }
-
-    /// <summary>
-    /// The file's bytes; null with no problem when nothing is there, null with the problem when something is there
-    /// that is not a save: a folder, a link to nothing, a device or pipe (which could hang or never end), a huge file.
-    /// </summary>
-    private static byte[]? ReadRegularFile(string path, out string? problem)
-    {
-        problem = null;
-        if (Directory.Exists(path))
-        {
-            problem = "it is a folder";
-            return null;
-        }
-        var file = new FileInfo(path);
-        if (!file.Exists) return null;
-        if (file.LinkTarget is not null)
-        {
-            if (file.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true } target)
-            {
-                problem = $"it is a link to {file.LinkTarget}, which is not there";
-                return null;
-            }
-            file = target;
-        }
-        // Devices, pipes and sockets have no size; an empty file holds no save either. Neither is opened.
-        if (file.Length == 0)
-        {
-            problem = "it is empty or not a regular file";
-            return null;
-        }
-        if (file.Length > MaxFileBytes)
-        {
-            problem = $"it is {file.Length} bytes, more than a save can be ({MaxFileBytes})";
-            return null;
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-        if (!stream.CanSeek)
-        {
-            problem = "it is not a regular file";
-            return null;
-        }
-        var buffer = new byte[file.Length];
-        int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-        // Grown since it was measured: whatever it is, it is not a save that was finished.
-        if (read < buffer.Length || stream.ReadByte() >= 0)
-        {
-            problem = "it changed while it was read";
-            return null;
-        }
-        return buffer;
     }
 
     private void SetAside(string path, string problem)

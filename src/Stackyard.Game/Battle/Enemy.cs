@@ -43,6 +43,9 @@ public sealed class Enemy : Behaviour
     public float walkPointRange;
     public float sightRange;
     public float attackRange;
+
+    /// <summary>Whether the enemy knows where the player is from the start of its wave, so it comes rather than patrols.</summary>
+    public bool huntsPlayer;
     public bool playerInSightRange;
     public bool playerInAttackRange;
     public bool playerInMeleeRange;
@@ -94,7 +97,7 @@ public sealed class Enemy : Behaviour
         // One look at the player's layer serves all three radii.
         float distance = World.Physics.NearestDistance(Transform.Position, reach, whatIsPlayer);
         PlayerDistance = distance;
-        playerInSightRange = distance < sightRange;
+        playerInSightRange = huntsPlayer || distance < sightRange;
         playerInAttackRange = distance < attackRange;
         playerInMeleeRange = distance < melee;
 

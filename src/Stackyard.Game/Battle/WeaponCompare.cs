@@ -25,35 +25,39 @@ public sealed class WeaponCompare : Behaviour
     public Color weaker = Color.White;
 
     private int shownOffer = -1, shownHeld = -1;
+    private bool shownStronger;
 
     protected override void OnFrame()
     {
-        int offer = (int)MathF.Round(OnShow());
-        bool showing = offer > 0;
+        var offered = OnShow(out int level);
+        bool showing = offered is not null;
         if (card.ActiveSelf != showing) card.SetActive(showing);
         if (!showing) return;
-        int held = (int)MathF.Round(Held());
+        var held = Weapons.HeldOn(Wearer()?.weaponPlace);
+        int offer = (int)MathF.Round(offered!.DamagePerSecond(level));
+        int yours = held?.weaponConfig is { } config ? (int)MathF.Round(config.DamagePerSecond(held.currentLevel)) : 0;
+        bool stronger = held?.weaponConfig is not { } heldConfig || offered.Strength(level) > heldConfig.Strength(held.currentLevel);
         // The text is made anew only when a number changes, so a standing card costs nothing a frame.
-        if (offer == shownOffer && held == shownHeld) return;
-        shownOffer = offer;
-        shownHeld = held;
-        label.text = held > 0 ? $"Hits {offer}/s · yours {held}/s" : $"Hits {offer}/s";
-        label.color = offer > held ? stronger : weaker;
+        if (offer == shownOffer && yours == shownHeld && stronger == shownStronger) return;
+        (shownOffer, shownHeld, shownStronger) = (offer, yours, stronger);
+        string hits = offered.Splashes(level) ? $"Hits {offer}/s, splash" : $"Hits {offer}/s";
+        label.text = yours > 0 ? $"{hits} · yours {yours}/s" : hits;
+        label.color = stronger ? this.stronger : weaker;
     }
 
-    private float OnShow()
+    private ConfigsWeapon? OnShow(out int level)
     {
-        if (stand.ChildCount == 0) return 0f;
+        level = 0;
+        if (stand.ChildCount == 0) return null;
         var item = stand.GetChild(0).SceneObject.GetBehaviour<Items>();
-        return item is { myPlace: UpgradeType.weapon } && item.myObject.GetBehaviour<Weapons>() is { weaponConfig: { } config }
-            ? config.DamagePerSecond(item.currentLevel)
-            : 0f;
+        if (item is not { myPlace: UpgradeType.weapon } || item.myObject.GetBehaviour<Weapons>() is not { weaponConfig: { } config }) return null;
+        level = item.currentLevel;
+        return config;
     }
 
-    private static float Held()
+    private static Character? Wearer()
     {
         var player = GameManager.Instance.player;
-        var wearer = player.IsAlive() ? player.GetBehaviour<Character>() : null;
-        return Weapons.HeldOn(wearer?.weaponPlace) is { weaponConfig: { } config } weapon ? config.DamagePerSecond(weapon.currentLevel) : 0f;
+        return player.IsAlive() ? player.GetBehaviour<Character>() : null;
     }
 }

@@ -15,6 +15,9 @@ public record struct WeaponLevels
     /// <summary>Radius of the targeting volume.</summary>
     public float range;
 
+    /// <summary>Radius around a character hit within which the other side's characters take the shot too; 0 hits one.</summary>
+    public float splash;
+
     /// <summary>Carried with the level; bullets take the weapon's own hook.</summary>
     public EventHook Bullet_Event;
 }

@@ -28,6 +28,10 @@ public sealed class Weapons : Behaviour
     public float DamageAmmount = 20f;
     public float reloadTime = 1f;
     public float range = 1f;
+
+    /// <summary>Radius of each shot's splash around the character it hits; 0 hits one.</summary>
+    public float splashRadius;
+
     public SceneObject aimer = null!;
     private SceneObject? aim;
     public EventHook Bullet_Event = new();
@@ -80,6 +84,7 @@ public sealed class Weapons : Behaviour
         DamageAmmount = level.damage;
         reloadTime = level.reload;
         range = level.range;
+        splashRadius = level.splash;
         ReloadTimer.deadline = reloadTime;
         TargetingVolume.Radius = range;
     }
@@ -147,6 +152,7 @@ public sealed class Weapons : Behaviour
         TraceFromShooter(shot);
         var bullet = shot.GetBehaviour<Bullets>()!;
         bullet.DamageAmmount = DamageAmmount;
+        bullet.splashRadius = splashRadius;
         bullet.Collider_Event = Bullet_Event;
         shot.SetActive(true);
         bullet.whoseBullet = whoseWeapon;

@@ -26,8 +26,10 @@ public class Character : Behaviour
     public SceneObject hatPlace = null!;
     public SceneObject backpackPlace = null!;
     public SceneObject weaponPlace = null!;
+    public SceneObject crownPlace = null!;
+    public SceneObject jetpackPlace = null!;
 
-    /// <summary>The damage of every shot that has hit this character, as fired, before armour.</summary>
+    /// <summary>The damage of every shot (and blow that armour softens) that has hit this character, before armour.</summary>
     public float ShotDamageBeforeArmor { get; private set; }
 
     /// <summary>What those shots took after armour.</summary>
@@ -61,27 +63,37 @@ public class Character : Behaviour
 
     protected override void OnParticleHit(SceneObject other)
     {
-        if (other.CompareTag("Bullets"))
-        {
-            var bullet = other.GetBehaviour<Bullets>()!;
-            if (bullet.whoseBullet != SceneObject.Tag)
-            {
-                // The bullet frees its place under the cap when it ends, once, not here at every hit.
-                float damage = ArmoredDamage(bullet.DamageAmmount, armor);
-                ShotDamageBeforeArmor += bullet.DamageAmmount;
-                ShotDamageTaken += damage;
-                healthbar.HealthDamage(damage);
-            }
-        }
+        if (other.CompareTag("Bullets")) TakeShot(other.GetBehaviour<Bullets>()!);
+        if (healthbar.currentHP <= 0f) Die();
+    }
 
+    /// <summary>A shot's splash reaching this character: the shot's damage through armour, then the death test.</summary>
+    internal void TakeSplash(Bullets bullet)
+    {
+        TakeShot(bullet);
         if (healthbar.currentHP <= 0f) Die();
     }
 
     /// <summary>A blow that is no bullet (a slam, a blast): armour counts, and it can kill.</summary>
     public void TakeBlow(float damage)
     {
-        healthbar.HealthDamage(ArmoredDamage(damage, armor));
+        TakeArmored(damage);
         if (healthbar.currentHP <= 0f) Die();
+    }
+
+    private void TakeShot(Bullets bullet)
+    {
+        // The bullet frees its place under the cap when it ends, once, not here at every hit.
+        if (bullet.whoseBullet != SceneObject.Tag) TakeArmored(bullet.DamageAmmount);
+    }
+
+    // Blows that armour softens are tallied with the shots: the tallies say what armour took off.
+    private void TakeArmored(float damage)
+    {
+        float taken = ArmoredDamage(damage, armor);
+        ShotDamageBeforeArmor += damage;
+        ShotDamageTaken += taken;
+        healthbar.HealthDamage(taken);
     }
 
     private void Die()

@@ -108,6 +108,8 @@ public sealed class Items : Behaviour
             case UpgradeType.chest:
             case UpgradeType.hat:
             case UpgradeType.backpack:
+            case UpgradeType.crown:
+            case UpgradeType.jetpack:
                 worn.GetBehaviour<MeshRenderer>()!.SharedMaterial = GameManager.Instance.materialLevels[currentLevel];
                 break;
             case UpgradeType.weapon:
@@ -137,6 +139,8 @@ public sealed class Items : Behaviour
         UpgradeType.hat => wearer.hatPlace,
         UpgradeType.backpack => wearer.backpackPlace,
         UpgradeType.weapon => wearer.weaponPlace,
+        UpgradeType.crown => wearer.crownPlace,
+        UpgradeType.jetpack => wearer.jetpackPlace,
         _ => null,
     };
 }

@@ -10,4 +10,8 @@ public enum UpgradeType
     hat = 4,
     backpack = 5,
     weapon = 6,
+
+    // Capsule wearables have places of their own, so a stand's hat or backpack never takes them off.
+    crown = 7,
+    jetpack = 8,
 }

@@ -71,7 +71,7 @@ public sealed class FighterContentTests
 
         Assert.False(pistol.IsAlive());
         var weapon = game.Player.myChar.weaponPlace.GetChild(0).GetBehaviour<Weapons>()!;
-        Assert.Equal((0, "Player", 20f), (weapon.currentLevel, weapon.whoseWeapon, weapon.DamageAmmount));
+        Assert.Equal((0, "Player", WeaponTemplates.PistolLevels().weaponLevel[0].damage), (weapon.currentLevel, weapon.whoseWeapon, weapon.DamageAmmount));
         var equipment = Equipment(game);
         Assert.Equal(0, equipment.GetProperty("weapon").GetInt32());
         foreach (var slot in new[] { "boots", "trousers", "chest", "hat", "backpack" })

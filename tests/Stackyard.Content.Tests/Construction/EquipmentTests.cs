@@ -62,19 +62,19 @@ public sealed class EquipmentTests
         var state = JsonNode.Parse(StateSnapshot.ToJson(game.World))!;
         var crown = state["capsules"]!.AsArray().Single(c => (int)c!["id"]! == EquipmentLibrary.CrownCapsuleId)!;
         Assert.True((bool)crown["unlocked"]!);
-        Assert.Equal(EquipmentLibrary.CrownLevel, (int)state["equipment"]!["hat"]!);
+        Assert.Equal(EquipmentLibrary.CrownLevel, (int)state["equipment"]!["crown"]!);
         float health = game.Player.myChar.healthbar.HP;
         game.World.Quit();
 
         var again = new HeadlessGame(new BootOptions(), store);
         Walk(again, "Capsule_Crown:2", 200);
         var after = JsonNode.Parse(StateSnapshot.ToJson(again.World))!;
-        Assert.Equal(EquipmentLibrary.CrownLevel, (int)after["equipment"]!["hat"]!);
+        Assert.Equal(EquipmentLibrary.CrownLevel, (int)after["equipment"]!["crown"]!);
         Assert.Equal(health, again.Player.myChar.healthbar.HP);
     }
 
     // The blaster's card says how hard it hits against the weapon in hand: none, the starter pistol, then a pistol
-    // past the blaster, which the card shows as the weaker choice.
+    // made to outclass it even with its splash, which the card shows as the stronger one to keep.
     [Fact]
     public void A_weapon_on_show_is_compared_with_the_one_in_hand()
     {
@@ -86,18 +86,18 @@ public sealed class EquipmentTests
         var blaster = EquipmentLevels.Blaster();
         int offer = (int)MathF.Round(blaster.DamagePerSecond(EquipmentLibrary.BlasterLevel));
         Assert.True(compare.card.ActiveSelf);
-        Assert.Equal($"Hits {offer}/s", compare.label.text);
+        Assert.Equal($"Hits {offer}/s, splash", compare.label.text);
         Assert.Equal(compare.stronger, compare.label.color);
 
         game.Player.Transform.Position = game.Manager.pistol.Transform.Position;
         game.Frames(5);
         var pistol = Game.Battle.Weapons.HeldOn(game.Player.myChar.weaponPlace)!;
-        Assert.Equal($"Hits {offer}/s · yours {(int)MathF.Round(pistol.weaponConfig!.DamagePerSecond(0))}/s", compare.label.text);
+        Assert.Equal($"Hits {offer}/s, splash · yours {(int)MathF.Round(pistol.weaponConfig!.DamagePerSecond(0))}/s", compare.label.text);
         Assert.Equal(compare.stronger, compare.label.color);
 
-        pistol.currentLevel = pistol.weaponConfig.weaponLevel.Length - 1;
+        pistol.weaponConfig.weaponLevel[0].damage *= 10f;
         game.Frames(1);
-        Assert.True(pistol.weaponConfig.DamagePerSecond(pistol.currentLevel) > offer);
+        Assert.True(pistol.weaponConfig.Strength(0) > blaster.Strength(EquipmentLibrary.BlasterLevel));
         Assert.Equal(compare.weaker, compare.label.color);
     }
 

@@ -135,6 +135,8 @@ public sealed class ReplayTests : IDisposable
     [InlineData("""{"format":"stackyard-replay","version":1,"seed":1,"skipTutorial":false,"save":[],"frames":1,"sticks":[[1,0,0]],"clicks":[[5,"A"]]}""", "a click is in frame 5, outside the run")]
     [InlineData("""{"format":"stackyard-replay","version":1,"seed":1,"skipTutorial":false,"save":[],"frames":1,"sticks":[[1,0]],"clicks":[]}""", "is not a replay this game can play")]
     [InlineData("""{"format":"stackyard-replay","version":1,"skipTutorial":false,"save":[],"frames":2,"sticks":[[2,0,0]],"clicks":[]}""", "is not a replay this game can play")]
+    [InlineData("""{"format":"stackyard-replay","version":1,"seed":1,"skipTutorial":false,"save":[],"frames":2147483647,"sticks":[[2147483647,0,0]],"clicks":[]}""", "it claims 2147483647 frames")]
+    [InlineData("""{"format":"stackyard-replay","version":1,"seed":1,"skipTutorial":false,"save":[],"frames":-1,"sticks":[],"clicks":[]}""", "it claims -1 frames")]
     public void A_file_that_cannot_be_played_is_refused_with_exit_2(string text, string message)
     {
         File.WriteAllText(In("bad.replay"), text);
@@ -145,6 +147,21 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(2, code);
         Assert.Null(replay);
         Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
+    public void Anything_but_a_regular_file_of_a_replay_s_size_is_refused_unopened_with_exit_2(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        OddFiles.Make(kind, In("odd.replay"));
+        var error = new StringWriter();
+
+        int? code = Program.ReadReplay(new DesktopOptions { Replay = In("odd.replay") }, error, out var replay);
+
+        Assert.Equal(2, code);
+        Assert.Null(replay);
+        Assert.Contains("is not a replay this game can play", error.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -57,6 +57,21 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(folder).Length);
     }
 
+    [Theory]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
+    public void Anything_but_a_small_regular_file_is_never_opened_and_is_set_aside_with_one_line(string kind)
+    {
+        if (kind == "folder" || !OperatingSystem.IsLinux()) return;
+        string path = Path.Combine(folder, SettingsFile.FileName);
+        OddFiles.Make(kind, path);
+
+        var settings = File().Load();
+
+        Assert.Equal(new GameSettings(), settings);
+        Assert.False(System.IO.File.Exists(path) || Directory.Exists(path));
+        Assert.Contains(path, Assert.Single(lines.Errors), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_folder_in_place_of_the_file_gives_the_defaults_and_a_save_says_it_failed_and_leaves_the_folder()
     {

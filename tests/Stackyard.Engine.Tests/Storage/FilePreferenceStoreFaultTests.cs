@@ -128,11 +128,13 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
         var error = Assert.Single(log.Errors);
         Assert.Contains("No space left on device", error, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error);
+        Assert.True(store.SaveFailing);
 
         files.DiskFullAt = null;
         store.Flush();
 
         Assert.Equal(3, Open().GetInt("Chapter"));
+        Assert.False(store.SaveFailing);
         Assert.Single(log.Errors);
         Assert.Contains(log.Warnings, l => l.Contains("again", StringComparison.Ordinal));
         Assert.False(File.Exists(MainFile + ".tmp"));

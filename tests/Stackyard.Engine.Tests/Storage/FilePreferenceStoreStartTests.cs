@@ -106,41 +106,12 @@ public sealed class FilePreferenceStoreStartTests : IDisposable
         Assert.Equal(Torn, File.ReadAllText(FileOf("prefs.json.bak")));
     }
 
-    /// <summary>Puts something that is not a save at <paramref name="path"/>.</summary>
-    private static void MakeOdd(string kind, string path)
-    {
-        switch (kind)
-        {
-            case "folder":
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside"), "x");
-                break;
-            case "pipe":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
-                break;
-            case "link to an endless device":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "link to nothing":
-                File.CreateSymbolicLink(path, path + ".gone");
-                break;
-            case "huge file":
-                using (var huge = File.Create(path)) huge.SetLength(3L * 1024 * 1024 * 1024);
-                break;
-            case "empty file":
-                File.WriteAllBytes(path, []);
-                break;
-        }
-    }
-
-    public static TheoryData<string> OddKinds => ["folder", "pipe", "link to an endless device", "link to nothing", "huge file", "empty file"];
-
     [Theory]
-    [MemberData(nameof(OddKinds))]
+    [MemberData(nameof(OddFiles.Kinds), MemberType = typeof(OddFiles))]
     public async Task Anything_but_a_regular_file_is_set_aside_with_a_line_and_the_backup_stands_in(string kind)
     {
         if (!OperatingSystem.IsLinux()) return;
-        MakeOdd(kind, FileOf("prefs.json"));
+        OddFiles.Make(kind, FileOf("prefs.json"));
         File.WriteAllText(FileOf("prefs.json.bak"), Chapter(2));
 
         // Run aside, so a store that opens the pipe fails the test instead of hanging the run.

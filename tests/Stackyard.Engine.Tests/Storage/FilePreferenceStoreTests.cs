@@ -214,4 +214,37 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.NotNull(aside);
         Assert.Contains("kept", File.ReadAllText(aside), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Reset_sets_the_backup_aside_too_so_a_start_before_the_first_save_does_not_bring_the_old_game_back()
+    {
+        var store = Open();
+        store.SetInt("kept", 5);
+        store.Flush();
+        store.SetInt("kept", 6);
+        store.Flush();
+        Assert.True(File.Exists(MainFile + ".bak"));
+
+        Open().Reset();
+        var restarted = Open();
+
+        Assert.False(restarted.HasKey("kept"));
+        Assert.Null(restarted.RestoredFrom);
+        Assert.Equal(2, Directory.GetFiles(folder, "prefs.json*.reset-*").Length);
+    }
+
+    [Fact]
+    public void A_save_folder_removed_under_a_running_game_is_made_again_by_the_next_save()
+    {
+        var store = Open();
+        store.SetInt("Chapter", 4);
+        store.Flush();
+        Directory.Delete(folder, recursive: true);
+
+        store.SetInt("Chapter", 5);
+        store.Flush();
+
+        Assert.Equal(5, Open().GetInt("Chapter"));
+        Assert.Contains(log.Warnings, l => l.Contains("was gone", StringComparison.Ordinal));
+    }
 }

@@ -76,6 +76,49 @@ public sealed class BulletsTests
         Assert.Equal(0, rig.Manager.arenaCurrentBullets);
     }
 
+    // A player's shot flies down the z axis into an enemy; beside it stand another enemy 1.5 m off, one 4 m off
+    // and the player 1.5 m off on the other side. A splash reaches the struck one's side within its radius only.
+    [Theory]
+    [InlineData(0f, 80f)]
+    [InlineData(2.5f, 60f)]
+    public void A_splashing_shot_hurts_the_enemies_around_the_one_it_hits_and_no_one_else(float splash, float near)
+    {
+        var rig = HubFixture.Characters();
+        var player = rig.WithPlayer();
+        player.Body.Transform.Position = new Vector3(-1.5f, 0f, 10f);
+        var struck = rig.WithEnemy(position: new Vector3(0f, 0f, 10f));
+        var beside = rig.WithEnemy(position: new Vector3(1.5f, 0f, 10f));
+        var apart = rig.WithEnemy(position: new Vector3(4f, 0f, 10f));
+        SceneObject shot = null!;
+        rig.World.Build(() =>
+        {
+            shot = rig.Bullet(20f, "Player");
+            shot.GetBehaviour<Bullets>()!.splashRadius = splash;
+            shot.Transform.Position = new Vector3(0f, 1f, 0f);
+            shot.AddBehaviour<ParticleSystem>(p =>
+            {
+                p.playOnCreated = false;
+                p.looping = false;
+                p.rateOverTime = 0f;
+                p.shape = ParticleShape.Point;
+                p.startSpeed = 20f;
+                p.startLifetime = 2f;
+                p.collisionEnabled = true;
+            });
+        });
+        rig.Test.Step();
+        foreach (var enemy in new[] { struck, beside, apart }) enemy.Healthbar.currentHP = 80f;
+
+        shot.GetBehaviour<ParticleSystem>()!.Emit(1);
+        rig.Test.Run(1f);
+
+        Assert.Equal(60f, struck.Healthbar.currentHP, 3);
+        Assert.Equal(near, beside.Healthbar.currentHP, 3);
+        Assert.Equal(80f, apart.Healthbar.currentHP, 3);
+        // The enemies' blows may reach the player; the shot never does.
+        Assert.Equal(0f, player.Character.ShotDamageBeforeArmor);
+    }
+
     [Fact]
     public void A_shot_adds_the_player_to_its_trigger_colliders_and_a_sub_effect_takes_its_parents_values()
     {

@@ -86,12 +86,33 @@ public sealed class ItemsTests
         Assert.False(hub.Rig.World.Prefs.HasKey("PlayerHealth")); // not from an upgrader's stand: nothing saved
     }
 
+    // A capsule's crown or jet pack has a place of its own: the hat or backpack a stand sells goes on beside it.
+    [Theory]
+    [InlineData(UpgradeType.crown, UpgradeType.hat)]
+    [InlineData(UpgradeType.jetpack, UpgradeType.backpack)]
+    public void A_capsule_wearable_stays_on_when_the_slot_below_it_gets_a_new_level(UpgradeType capsule, UpgradeType stand)
+    {
+        var hub = Start();
+        PickUp(hub, Lay(hub, capsule, level: 2));
+        var kept = Only(capsule == UpgradeType.crown ? hub.Player.Character.crownPlace : hub.Player.Character.jetpackPlace);
+        PickUp(hub, Lay(hub, stand, level: 1));
+
+        var c = hub.Player.Character;
+        var own = capsule == UpgradeType.crown ? c.crownPlace : c.jetpackPlace;
+        Assert.Same(kept, Only(own));
+        Assert.Single(Enumerable.Range(0, (stand == UpgradeType.hat ? c.hatPlace : c.backpackPlace).ChildCount));
+    }
+
+    private static SceneObject Only(SceneObject place) => Assert.Single(Enumerable.Range(0, place.ChildCount).Select(place.GetChild));
+
     [Theory]
     [InlineData(UpgradeType.boot, false)]
     [InlineData(UpgradeType.pants, false)]
     [InlineData(UpgradeType.chest, true)]
     [InlineData(UpgradeType.hat, true)]
     [InlineData(UpgradeType.backpack, true)]
+    [InlineData(UpgradeType.crown, true)]
+    [InlineData(UpgradeType.jetpack, true)]
     public void Each_wearable_goes_on_its_slot_and_only_the_upper_ones_take_the_level_material(UpgradeType place, bool takesLevel)
     {
         var hub = Start();
@@ -104,6 +125,8 @@ public sealed class ItemsTests
             UpgradeType.pants => c.pantsPlace,
             UpgradeType.chest => c.chestPlace,
             UpgradeType.hat => c.hatPlace,
+            UpgradeType.crown => c.crownPlace,
+            UpgradeType.jetpack => c.jetpackPlace,
             _ => c.backpackPlace,
         };
         var worn = Assert.Single(Enumerable.Range(0, slot.ChildCount).Select(slot.GetChild));

@@ -206,6 +206,8 @@ internal sealed partial class HubFixture
             .Child("chest place", out var chest)
             .Child("hat place", out var hat)
             .Child("backpack place", out var backpack)
+            .Child("crown place", out var crown)
+            .Child("jetpack place", out var jetpack)
             .Child("upper", out var upper)
             .Child("carried", out var carried, c => c.At(0f, 1f, -0.5f))
             .With(out RigidBody rb, r =>
@@ -231,6 +233,8 @@ internal sealed partial class HubFixture
             c.chestPlace = chest;
             c.hatPlace = hat;
             c.backpackPlace = backpack;
+            c.crownPlace = crown;
+            c.jetpackPlace = jetpack;
         });
         body.With(out Player player, p =>
         {

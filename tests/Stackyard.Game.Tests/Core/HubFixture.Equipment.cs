@@ -57,6 +57,8 @@ internal sealed partial class HubFixture
         UpgradeType.chest => Wearer.chestPlace,
         UpgradeType.hat => Wearer.hatPlace,
         UpgradeType.backpack => Wearer.backpackPlace,
+        UpgradeType.crown => Wearer.crownPlace,
+        UpgradeType.jetpack => Wearer.jetpackPlace,
         _ => Wearer.weaponPlace,
     };
 
