@@ -43,6 +43,7 @@ public static class BattleHud
         Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave, BossBar BossBar);
 
     public const string VictoryCaption = "Victory!";
+    public const string GoCaption = "GO";
     private static readonly Vector2 RibbonSize = new(520, 110);
     private const int SparkCount = 10;
     private const int MarkerCount = 8;
