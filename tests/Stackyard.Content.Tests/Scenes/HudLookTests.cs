@@ -132,6 +132,8 @@ public class HudLookTests
         // The player and the chest stand in the middle of the screen: on a wide one the card keeps out of it.
         if (width > height)
             Assert.False(card.X < width / 2f && width / 2f < card.X + card.Width, $"the summary at {card} covers the middle of {width}x{height}");
+        else
+            Assert.True(card.Y + card.Height < height / 2f, $"the summary at {card} covers the middle of {width}x{height}");
         // The glow is drawn before the canvas of the resource bar, so it never tints a count.
         var counts = game.Manager.vision.lootInv[0].GetBehaviourInParent<Canvas>()!;
         Assert.True(game.Manager.RewardAnimGO.GetBehaviour<Canvas>()!.sortOrder < counts.sortOrder);
