@@ -24,13 +24,15 @@ public static class BattleHud
 
     private static readonly Vector2 BlockSize = new(56, 56);
     private const float BlockSpacing = 8;
-    private static readonly Vector2 BadgeSize = new(340, 64);
+    // Wide enough for "Chapter 12 · Loop 10".
+    private const float BadgeWidth = 470;
+    private static readonly Vector2 BadgeSize = new(BadgeWidth, 64);
     private const float StripTop = -20;
     private const float StripGap = 16;
     private const float RowWidth = MaxWaves * 56 + (MaxWaves - 1) * BlockSpacing;
-    private const float StripWidth = 340 + StripGap + RowWidth;
+    private const float StripWidth = BadgeWidth + StripGap + RowWidth;
     private const float StripRight = -40;
-    private const float BadgeCentre = StripRight - StripWidth + 340 / 2f;
+    private const float BadgeCentre = StripRight - StripWidth + BadgeWidth / 2f;
     private const float RowCentre = StripRight - RowWidth / 2;
 
     // The summary sits this far below the middle, so it clears the wave row on narrow screens too.
@@ -103,13 +105,13 @@ public static class BattleHud
                     x.color = Palette.TextLight;
                 })))
             .Child("EdgeMarkers", m => m.Stretched().Add(row => EdgeMarkers(row, markers)))
-            // Under the wave row, across the top: the one enemy whose health the whole fight turns on.
-            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(0, -196), new(760, 64))
+            // Across the top, left of the chapter strip: the one enemy whose health the whole fight turns on.
+            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(-200, StripTop), new(560, 64), new(0.5f, 1f))
                 .Child("Panel", out bossPanel, p => p.Inactive().Stretched()
                     .Picture(Palette.Panel, UiSprites.Card)
-                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
-                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
-                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(720, 36), new(0.5f, 1f)).With(out bossName, t =>
+                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(520, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
+                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(520, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
+                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(520, 36), new(0.5f, 1f)).With(out bossName, t =>
                     {
                         t.text = "";
                         t.fontSize = 30;

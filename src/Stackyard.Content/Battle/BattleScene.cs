@@ -20,6 +20,7 @@ public static class BattleScene
         waves.levelPosition = arena.LevelPosition;
         waves.chapters = library.Chapters;
         waves.loopScaling = library.Loops;
+        waves.elite = library.Elite;
         waves.arenaFields = scene.Place.Arena.GetBehaviour<ArenaFields>();
         waves.currentChapter = hud.ChapterCaption;
         waves.waveCountdown = hud.Countdown;
