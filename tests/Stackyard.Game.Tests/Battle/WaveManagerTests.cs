@@ -198,11 +198,14 @@ public sealed class WaveManagerTests
         Assert.Equal(tutorExec == 0, hub.Arena.TutorWall.ActiveSelf);
     }
 
-    [Fact]
-    public void The_countdown_shows_three_two_one_and_an_empty_panel_then_hides_with_the_warnings_at_two()
+    [Theory]
+    [InlineData("")]
+    [InlineData("GO")]
+    public void The_countdown_shows_three_two_one_and_its_last_beat_then_hides_with_the_warnings_at_two(string go)
     {
         var hub = StartWithEnemies(3);
         var arena = hub.Arena;
+        arena.Waves.countdownGo = go;
         arena.Zones.EnterBattle();
         hub.Test.Step(3);
         Assert.True(arena.CountdownPanel.ActiveSelf);
@@ -216,7 +219,7 @@ public sealed class WaveManagerTests
             warningsAt.Add(Warnings(hub).Count);
         }
 
-        Assert.Equal(["3", "2", "1", "", "(hidden)"], shown);
+        Assert.Equal(["3", "2", "1", go, "(hidden)"], shown);
         Assert.Equal([0, 3, 3, 3, 3], warningsAt);
         var raised = arena.Enemies().Select(e => e.Transform.Position + new Vector3(0, 0.15f, 0)).ToList();
         Assert.All(Warnings(hub), w => Assert.Contains(raised, p => Vector3.Distance(p, w.Transform.Position) < 1e-4f));
