@@ -68,7 +68,7 @@ public sealed record EnemyKind(
             [new(LootType.Drop_Blue, 5, 2), new(LootType.Drop_Green, 3, 2), new(LootType.Capsule_Blue, 1, 1)]),
         new(EnemyType.Purple, "Tank", EnemyBuild.Tank, Color.FromHex(0x8A4FD8),
             Health: 160f, Armor: 15f, Speed: 1.9f, Sight: 24f, Attack: 5.5f, Melee: 2.3f, MeleeDamage: 10f,
-            ShotDamage: 16f, Reload: 4f, Reach: 7f,
+            ShotDamage: 12f, Reload: 4f, Reach: 7f,
             new ShotLook(Color.FromHex(0xF0D9FF), Color.FromHex(0x9B5CF0), 0.7f, 6f, 2),
             [new(LootType.Drop_Violet, 4, 3), new(LootType.Capsule_Violet, 2, 1), new(LootType.Drop_Green, 3, 4)]),
         new(EnemyType.Green, "Sniper", EnemyBuild.Sniper, Color.FromHex(0x3DBA6A),

@@ -26,35 +26,35 @@ public static class EquipmentLevels
 
     /// <summary>Trousers: health and armour in equal steps.</summary>
     public static ConfigsUpgrade Trousers() => Config("Trousers",
-        Level(20, 1, 0, (LootType.Drop_Blue, 20)),
-        Level(20, 1, 0, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 10)),
-        Level(30, 2, 0, (LootType.Drop_Blue, 80), (LootType.Drop_Green, 40)),
-        Level(40, 2, 0, (LootType.Drop_Blue, 190), (LootType.Drop_Green, 95), (LootType.Drop_Violet, 25)),
-        Level(45, 2, 0, (LootType.Drop_Blue, 360), (LootType.Drop_Green, 200), (LootType.Drop_Violet, 80)));
+        Level(25, 1, 0, (LootType.Drop_Blue, 20)),
+        Level(25, 1, 0, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 10)),
+        Level(40, 2, 0, (LootType.Drop_Blue, 80), (LootType.Drop_Green, 40)),
+        Level(50, 2, 0, (LootType.Drop_Blue, 190), (LootType.Drop_Green, 95), (LootType.Drop_Violet, 25)),
+        Level(60, 2, 0, (LootType.Drop_Blue, 360), (LootType.Drop_Green, 200), (LootType.Drop_Violet, 80)));
 
     /// <summary>Chest: the most armour (each point is a per cent off a hit, up to its damage), some health.</summary>
     public static ConfigsUpgrade Chest() => Config("Chest",
-        Level(15, 2, 0, (LootType.Drop_Blue, 30)),
-        Level(15, 2, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 15)),
-        Level(20, 2, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 50)),
-        Level(30, 3, 0, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 130), (LootType.Drop_Violet, 30)),
-        Level(40, 3, 0, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 260), (LootType.Drop_Violet, 100)));
+        Level(20, 2, 0, (LootType.Drop_Blue, 30)),
+        Level(20, 2, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 15)),
+        Level(25, 2, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 50)),
+        Level(40, 3, 0, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 130), (LootType.Drop_Violet, 30)),
+        Level(50, 3, 0, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 260), (LootType.Drop_Violet, 100)));
 
     /// <summary>Hat: the most health.</summary>
     public static ConfigsUpgrade Hat() => Config("Hat",
-        Level(30, 0, 0, (LootType.Drop_Blue, 25)),
-        Level(30, 0, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 20)),
-        Level(40, 0, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 65)),
-        Level(45, 1, 0, (LootType.Drop_Blue, 145), (LootType.Drop_Green, 145), (LootType.Drop_Violet, 40)),
-        Level(60, 1, 0, (LootType.Drop_Blue, 280), (LootType.Drop_Green, 280), (LootType.Drop_Violet, 120)));
+        Level(40, 0, 0, (LootType.Drop_Blue, 25)),
+        Level(40, 0, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 20)),
+        Level(50, 0, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 65)),
+        Level(60, 1, 0, (LootType.Drop_Blue, 145), (LootType.Drop_Green, 145), (LootType.Drop_Violet, 40)),
+        Level(80, 1, 0, (LootType.Drop_Blue, 280), (LootType.Drop_Green, 280), (LootType.Drop_Violet, 120)));
 
     /// <summary>Backpack: health and a little speed, the dearest of the five.</summary>
     public static ConfigsUpgrade Backpack() => Config("Backpack",
-        Level(15, 0, 0.3f, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 10)),
-        Level(20, 0, 0.3f, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 30)),
-        Level(30, 0, 0.4f, (LootType.Drop_Blue, 70), (LootType.Drop_Green, 80), (LootType.Drop_Violet, 15)),
-        Level(40, 0, 0.4f, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 160), (LootType.Drop_Violet, 55)),
-        Level(45, 1, 0.5f, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 300), (LootType.Drop_Violet, 140)));
+        Level(20, 0, 0.3f, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 10)),
+        Level(25, 0, 0.3f, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 30)),
+        Level(40, 0, 0.4f, (LootType.Drop_Blue, 70), (LootType.Drop_Green, 80), (LootType.Drop_Violet, 15)),
+        Level(50, 0, 0.4f, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 160), (LootType.Drop_Violet, 55)),
+        Level(60, 1, 0.5f, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 300), (LootType.Drop_Violet, 140)));
 
     /// <summary>The crown in its capsule, which gives it at <paramref name="level"/>: a big step of health and some armour at once.</summary>
     public static ConfigsUpgrade Crown(int level) => Special("Crown", level, Level(90, 2, 0));
@@ -72,10 +72,10 @@ public static class EquipmentLevels
         name = "Blaster",
         weaponLevel =
         [
-            Shot(45f, 0.45f, 9f, 2.5f),
-            Shot(57f, 0.40f, 9.5f, 2.5f),
-            Shot(66f, 0.35f, 10.5f, 2.5f),
-            Shot(75f, 0.30f, 11.5f, 2.5f),
+            Shot(58f, 0.45f, 9f, 2.5f),
+            Shot(74f, 0.40f, 9.5f, 2.5f),
+            Shot(86f, 0.35f, 10.5f, 2.5f),
+            Shot(98f, 0.30f, 11.5f, 2.5f),
         ],
     };
 
