@@ -86,7 +86,7 @@ for measure in "10 objects" "11 heap-bytes"; do
 done
 
 # The save folder: the save, its backup and the logs, nothing set aside or left half-written.
-others=$(cd "$OUT/save" && ls -A | grep -vxE 'prefs\.json|prefs\.json\.bak|stackyard\.log(\.1)?|settings\.json' || true)
+others=$(cd "$OUT/save" && ls -A | grep -vxE 'prefs\.json|prefs\.json\.bak|stackyard\.log(\.1)?|stackyard\.lock|settings\.json' || true)
 [ -z "$others" ] || fail "the save folder holds more than the save, its backup and the logs: $others"
 stands='[.upgraders[] | "\(.name | sub("^Upgrader_"; "")) \(.level)"] | sort | join(", ")'
 levels=$(jq -r "$stands" "$OUT/state.json")

@@ -20,6 +20,7 @@ internal sealed class GameSession : IDisposable
     public const string LogFileName = "stackyard.log";
 
     private readonly FileLogSink? fileLog;
+    private readonly SaveFolderLock? folderLock;
     private readonly DesktopOptions options;
     private readonly RouteDriver? route;
     private readonly QuitSignals signals = new();
@@ -41,6 +42,7 @@ internal sealed class GameSession : IDisposable
         if (options.BalanceReport is not null) balance = new BalanceObserver();
         SaveDir = Path.GetFullPath(options.SaveDir ?? SaveFolder.Default());
         Directory.CreateDirectory(SaveDir);
+        folderLock = SaveFolderLock.Take(SaveDir, out string? unwritable);
         // The console is where a player runs the game from: only what needs them, unless asked for everything;
         // the game's own traces are written only when asked for.
         var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning))
@@ -48,6 +50,8 @@ internal sealed class GameSession : IDisposable
             MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info,
         };
         fileLog = OpenLog(Path.Combine(SaveDir, LogFileName), log);
+        if (unwritable is not null)
+            log.Warning($"The save folder {SaveDir} cannot be written ({unwritable}); the game plays from the save there but keeps no progress.");
         if (replay is null)
         {
             var prefs = new FilePreferenceStore(SaveDir, log, files);
@@ -146,11 +150,19 @@ internal sealed class GameSession : IDisposable
     /// <summary>What the bot is doing, when it plays.</summary>
     public string? BotDoing => bot?.Doing;
 
+    /// <summary>
+    /// An output the command line asked for (--state-out, --record, --balance-report, --audio-out, --screenshot)
+    /// could not be written; the line saying so is in the log, and the program exits with an error.
+    /// </summary>
+    public bool OutputFailed { get; set; }
+
     /// <summary>Writes the state file when asked, then quits the world (flushing the store) whatever happened.</summary>
     public void End()
     {
         try
         {
+            Audio?.CloseFile();
+            if (Audio is { FileFailed: true }) OutputFailed = true;
             if (options.StateOut is { } path) WriteState(path);
             if (options.Record is { } record) WriteRecord(record);
             if (options.BalanceReport is { } folder) WriteBalance(folder);
@@ -190,6 +202,7 @@ internal sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The replay could not be written to {path}: {e.Message}");
+            OutputFailed = true;
         }
     }
 
@@ -202,6 +215,7 @@ internal sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The balance report could not be written to {folder}: {e.Message}");
+            OutputFailed = true;
         }
     }
 
@@ -227,6 +241,7 @@ internal sealed class GameSession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             World.Log.Error($"The state could not be written to {path}: {e.Message}");
+            OutputFailed = true;
         }
     }
 
@@ -236,5 +251,6 @@ internal sealed class GameSession : IDisposable
         Audio?.Dispose();
         signals.Dispose();
         fileLog?.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -23,6 +23,11 @@ internal static class Program
         {
             session = new GameSession(options, replay);
         }
+        catch (SaveFolderInUseException e)
+        {
+            Console.Error.WriteLine($"Stackyard: {e.Message}");
+            return CannotRun;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Stackyard: the save folder cannot be used: {e.Message}");
@@ -77,8 +82,8 @@ internal static class Program
                 }
             }
             session.End();
+            return session.OutputFailed ? CannotRun : 0;
         }
-        return 0;
     }
 
     /// <summary>The replay asked for, or null without one; the exit code when its file is refused (what is wrong goes to <paramref name="error"/>).</summary>

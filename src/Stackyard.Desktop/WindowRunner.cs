@@ -211,7 +211,7 @@ internal sealed class WindowRunner : IDisposable
         saveFailing?.Draw(renderer.Fonts, ScreenSize);
         if (screenshotThisFrame is { } path)
         {
-            Screenshot.Save(path, session.World.Log);
+            if (!Screenshot.Save(path, session.World.Log) && path == options.ScreenshotPath) session.OutputFailed = true;
             screenshotThisFrame = null;
         }
     }

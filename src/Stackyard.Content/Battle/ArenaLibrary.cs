@@ -34,6 +34,8 @@ public sealed class ArenaLibrary
         ];
         Chapters = ChapterTable.Build(world, Look, Enemies, Bosses, fighting.HealthBoost);
         Loops = LoopTable.Build();
+        Elite = EliteTable.Build(world);
+        for (int c = 0; c < Chapters.Length; c++) Chapters[c].eliteChance = EliteTable.ChanceOf(c);
     }
 
     /// <summary>
@@ -75,6 +77,9 @@ public sealed class ArenaLibrary
 
     /// <summary>How every pass past the last chapter grows.</summary>
     public LoopScaling Loops { get; }
+
+    /// <summary>What makes an enemy elite.</summary>
+    public EliteSetup Elite { get; }
 
     public static ArenaLibrary Of(World world)
     {

@@ -24,13 +24,16 @@ public static class BattleHud
 
     private static readonly Vector2 BlockSize = new(56, 56);
     private const float BlockSpacing = 8;
-    private static readonly Vector2 BadgeSize = new(340, 64);
+    // Wide enough for "Chapter 12 · Loop 10".
+    private const float BadgeWidth = 470;
+    private static readonly Vector2 BadgeSize = new(BadgeWidth, 64);
     private const float StripTop = -20;
     private const float StripGap = 16;
     private const float RowWidth = MaxWaves * 56 + (MaxWaves - 1) * BlockSpacing;
-    private const float StripWidth = 340 + StripGap + RowWidth;
-    private const float BadgeCentre = -StripWidth / 2 + 340 / 2f;
-    private const float RowCentre = StripWidth / 2 - RowWidth / 2;
+    private const float StripWidth = BadgeWidth + StripGap + RowWidth;
+    private const float StripRight = -40;
+    private const float BadgeCentre = StripRight - StripWidth + BadgeWidth / 2f;
+    private const float RowCentre = StripRight - RowWidth / 2;
 
     // The summary sits this far below the middle, so it clears the wave row on narrow screens too.
     private const float SummaryDrop = -70;
@@ -40,8 +43,10 @@ public static class BattleHud
         Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave, BossBar BossBar);
 
     public const string VictoryCaption = "Victory!";
+    public const string GoCaption = "GO";
     private static readonly Vector2 RibbonSize = new(520, 110);
     private const int SparkCount = 10;
+    private const int MarkerCount = 8;
 
     /// <summary>The summary's line while the chapter's chest waits to be opened.</summary>
     public const string ChestHint = "Walk into the chest to open it";
@@ -59,8 +64,11 @@ public static class BattleHud
         Text bossName = null!;
         Button ok = null!, leaveButton = null!, continueButton = null!;
         RectTransform cells = null!;
+        SceneObject countCard = null!;
+        Text countText = null!;
+        var markers = new List<RectTransform>(MarkerCount);
 
-        Author.Object(world, "BattleHud")
+        var root = Author.Object(world, "BattleHud")
             .With<Canvas>(c =>
             {
                 c.renderMode = CanvasRenderMode.ScreenSpace;
@@ -71,9 +79,9 @@ public static class BattleHud
             .Child("LogoHub", out logoHub, l => l.Rect(new(1f, 1f), new(-176, -26), new(300, 60))
                 .Picture(Palette.Panel, UiSprites.Card)
                 .Child("Name", t => t.Stretched().Label("STACKYARD", 34, Palette.TextLight)))
-            // The chapter badge with its wave row beside it, in one low strip along the top: stacked, the two hid
-            // the far side of the arena, where enemies come from.
-            .Child("LogoBattle", out logoBattle, l => l.Inactive().Rect(new(0.5f, 1f), new(BadgeCentre, StripTop), BadgeSize, new(0.5f, 1f))
+            // The chapter badge with its wave row beside it, in one low strip in the top corner: stacked in the
+            // middle, the two hid the far side of the arena, where enemies come from.
+            .Child("LogoBattle", out logoBattle, l => l.Inactive().Rect(new(1f, 1f), new(BadgeCentre, StripTop), BadgeSize, new(0.5f, 1f))
                 .Picture(BattleLook.LeaveRed, UiSprites.Card)
                 .Child("Chapter", t => t.Stretched().With(out caption, x =>
                 {
@@ -81,7 +89,7 @@ public static class BattleHud
                     x.fontSize = 40;
                     x.color = Palette.TextLight;
                 })))
-            .Child("WaveRow", out waveRow, row => row.Rect(new(0.5f, 1f), new(RowCentre, StripTop - (BadgeSize.Y - BlockSize.Y) / 2), new(RowWidth, BlockSize.Y), new(0.5f, 1f))
+            .Child("WaveRow", out waveRow, row => row.Rect(new(1f, 1f), new(RowCentre, StripTop - (BadgeSize.Y - BlockSize.Y) / 2), new(RowWidth, BlockSize.Y), new(0.5f, 1f))
                 .With<HorizontalLayout>(h =>
                 {
                     h.spacing = BlockSpacing;
@@ -89,13 +97,22 @@ public static class BattleHud
                 })
                 .Add(r => Blocks(r))
                 .With(out indicator))
-            // Under the wave row, across the top: the one enemy whose health the whole fight turns on.
-            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(0, -196), new(760, 64))
+            // Under the badge: how many are left, and where those out of sight are.
+            .Child("EnemyCount", out countCard, c => c.Inactive().Rect(new(1f, 1f), new(BadgeCentre, StripTop - BadgeSize.Y - 8), new(BadgeSize.X, 48), new(0.5f, 1f))
+                .Picture(Palette.Panel, UiSprites.Card)
+                .Child("Text", t => t.Stretched().With(out countText, x =>
+                {
+                    x.fontSize = 32;
+                    x.color = Palette.TextLight;
+                })))
+            .Child("EdgeMarkers", m => m.Stretched().Add(row => EdgeMarkers(row, markers)))
+            // Across the top, left of the chapter strip: the one enemy whose health the whole fight turns on.
+            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(-200, StripTop), new(560, 64), new(0.5f, 1f))
                 .Child("Panel", out bossPanel, p => p.Inactive().Stretched()
                     .Picture(Palette.Panel, UiSprites.Card)
-                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
-                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(720, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
-                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(720, 36), new(0.5f, 1f)).With(out bossName, t =>
+                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(520, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
+                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(520, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
+                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(520, 36), new(0.5f, 1f)).With(out bossName, t =>
                     {
                         t.text = "";
                         t.fontSize = 30;
@@ -151,11 +168,11 @@ public static class BattleHud
                 .Child("ChestHint", h => h.Rect(new(0.5f, 0f), new(0, 176), new(600, 56), new(0.5f, 0f))
                     .With<ShowWhileActive>(w => w.watched = chest)
                     .Child("Text", t => t.Stretched().Label(ChestHint, 34, BattleLook.GoldDark)))
-                .Child("Cells", c => c.Rect(new(0.5f, 1f), new(0, -150), new(420, 420), new(0.5f, 1f))
+                .Child("Cells", c => c.Rect(new(0.5f, 1f), new(0, -132), new(420, 420), new(0.5f, 1f))
                     .With(out cells)
                     .With<VerticalLayout>(v =>
                     {
-                        v.spacing = 10;
+                        v.spacing = 6;
                         v.childAlignment = UiAlignment.UpperCenter;
                     })
                     .Child("Header", h => h.With<RectTransform>(r => r.sizeDelta = new(420, 50))
@@ -193,6 +210,13 @@ public static class BattleHud
                     l.ButtonCont = continueButton;
                 }));
 
+        root.Object.AddBehaviour<EnemyRadar>(r =>
+        {
+            r.countCard = countCard;
+            r.countText = countText;
+            r.markers = markers;
+        });
+
         // The screens close themselves; the game's own listeners then do the rest.
         ok.onClick.Bind(summaryObject, static s => s.SetActive(false));
         ok.onClick.Bind(banner, static b => b.SetActive(false));
@@ -201,6 +225,19 @@ public static class BattleHud
         ClickSounds.AddTo(summaryObject);
         ClickSounds.AddTo(leaveObject);
         return new Pieces(logoHub, logoBattle, caption, waveRow, indicator, countdown, summary, banner, leave, bossBar);
+    }
+
+    // Red discs rimmed in white, the enemies' colour on the arena's sand and the grass alike.
+    private static void EdgeMarkers(ObjectBuilder parent, List<RectTransform> markers)
+    {
+        for (int i = 0; i < MarkerCount; i++)
+        {
+            RectTransform marker = null!;
+            parent.Child($"Marker{i}", m => m.Inactive().With(out marker, r => r.sizeDelta = new Vector2(54, 54))
+                .Picture(Palette.TextLight, UiSprites.Knob)
+                .Child("Dot", d => d.Stretched(7).Picture(BattleLook.LeaveRed, UiSprites.Knob).With<Pulse>(p => p.amount = 0.12f)));
+            markers.Add(marker);
+        }
     }
 
     // Small gold and white dots on an oval round the ribbon, breathing out and in.

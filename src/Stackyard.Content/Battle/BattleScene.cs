@@ -20,9 +20,12 @@ public static class BattleScene
         waves.levelPosition = arena.LevelPosition;
         waves.chapters = library.Chapters;
         waves.loopScaling = library.Loops;
+        waves.elite = library.Elite;
         waves.arenaFields = scene.Place.Arena.GetBehaviour<ArenaFields>();
         waves.currentChapter = hud.ChapterCaption;
         waves.waveCountdown = hud.Countdown;
+        // A blank disc after "1" looked like something failed to draw.
+        waves.countdownGo = BattleHud.GoCaption;
         waves.spawnFx = library.Warning;
         waves.waveIndicatorContainer = hud.Indicator;
 

@@ -78,6 +78,8 @@ public static class EnemyTemplates
                 e.whatIsPlayer = 1 << GameLayers.Player;
                 e.walkPointRange = WalkPointRange;
                 e.sightRange = kind.Sight;
+                // A started wave comes for the player: waiting at the spawn points left a newcomer with nothing to do.
+                e.huntsPlayer = true;
                 e.attackRange = kind.Attack;
             });
         return root;

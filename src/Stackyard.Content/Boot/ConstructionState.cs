@@ -54,6 +54,33 @@ public static class ConstructionState
         return entries;
     }
 
+    /// <summary>Every active level station: a building's (named after it) or the monument, its level and what the next asks.</summary>
+    public static JsonArray LevelStations(World world)
+    {
+        var entries = new JsonArray();
+        foreach (var station in Active<LevelStation>(world))
+        {
+            var price = new JsonArray();
+            var delivered = new JsonArray();
+            for (int k = 0; k < LootKinds.Count; k++)
+            {
+                price.Add(station.IsMaxed ? 0 : station.cost[k].lootCount);
+                delivered.Add(station.inv.storeLoot[k].lootCount);
+            }
+            entries.Add(new JsonObject
+            {
+                ["name"] = station.idName,
+                ["position"] = Position(station.SceneObject),
+                ["building"] = station.building?.SceneObject.Name,
+                ["level"] = station.currentLevel,
+                ["maxed"] = station.IsMaxed,
+                ["price"] = price,
+                ["delivered"] = delivered,
+            });
+        }
+        return entries;
+    }
+
     private static JsonArray Position(SceneObject sceneObject)
     {
         var p = sceneObject.Transform.Position;

@@ -37,6 +37,7 @@ public static class StateSnapshot
             ["capsules"] = EquipmentStationsState.Capsules(world),
             ["sites"] = ConstructionState.Sites(world),
             ["buildings"] = ConstructionState.Buildings(world),
+            ["levelStations"] = ConstructionState.LevelStations(world),
             ["tutorial"] = TutorialState.Of(world),
             ["prefs"] = Preferences(world),
         };

@@ -22,6 +22,7 @@ public static class ArenaChecks
     private const int WavePointGroup = 4;
     private const float MaxPerLoop = 3f;
     private const float MaxLoopMultiplier = 1000f;
+    private const int MaxEliteChance = 50;
 
     public static void Chapters(ContentReport report, IReadOnlyList<Chapter> chapters, int blocks)
     {
@@ -48,6 +49,20 @@ public static class ArenaChecks
             report.Require(factor is >= 1f and <= MaxPerLoop, $"Loop scaling: {what} grows ×{factor} a loop, not ×1 to ×{MaxPerLoop}.");
         report.Require(scaling.maxMultiplier is >= 1f and <= MaxLoopMultiplier,
             $"Loop scaling: the cap ×{scaling.maxMultiplier} is outside ×1 to ×{MaxLoopMultiplier}.");
+    }
+
+    /// <summary>An elite is tougher and richer, but not past what a chapter's fight can bear, and never most of a wave.</summary>
+    public static void Elites(ContentReport report, EliteSetup elite, IReadOnlyList<Chapter> chapters)
+    {
+        report.Require(elite.healthMultiplier is >= 1f and <= 3f, $"Elite: ×{elite.healthMultiplier} health, not ×1 to ×3.");
+        report.Require(elite.armorBonus is >= 0f and <= 50f, $"Elite: {elite.armorBonus} more armour, not 0 to 50.");
+        report.Require(elite.rewardMultiplier is >= 1 and <= 5, $"Elite: ×{elite.rewardMultiplier} drops, not ×1 to ×5.");
+        report.Require(elite.chancePerLoop is >= 0 and <= 20 && elite.maxChance is >= 0 and <= MaxEliteChance,
+            $"Elite: {elite.chancePerLoop} % more a loop up to {elite.maxChance} %, not 0 to 20 up to at most {MaxEliteChance}.");
+        report.Require(elite.crown is not null, "Elite: no crown to tell it apart.");
+        for (int c = 0; c < chapters.Count; c++)
+            report.Require(chapters[c].eliteChance >= 0 && chapters[c].eliteChance <= elite.maxChance,
+                $"Chapter {c + 1}: {chapters[c].eliteChance} % elites, not 0 to {elite.maxChance}.");
     }
 
     public static void Layout(ContentReport report, string what, SceneObject layout, int countWaves)
@@ -90,6 +105,7 @@ public static class ArenaChecks
             $"{scene}: the zones lack a logo, the camera pivot, the wave row or the leave screen.");
         Chapters(report, waves.chapters, zones.WaveIndicator?.ChildCount ?? 0);
         Loops(report, waves.loopScaling);
+        if (waves.elite is not null) Elites(report, waves.elite, waves.chapters);
 
         if (zones.leaveScreen is { } leave)
         {

@@ -15,7 +15,7 @@ internal sealed class AudioHost : IDisposable
     private readonly World world;
     private readonly Mixer mixer;
     private readonly DeviceOutput? device;
-    private readonly WavWriter? file;
+    private WavWriter? file;
     private readonly HashSet<string> reported = [];
     private float[] block = new float[2048];
     private double owed;
@@ -58,14 +58,54 @@ internal sealed class AudioHost : IDisposable
         if (samples > block.Length) block = new float[samples];
         var span = block.AsSpan(0, samples);
         mixer.Render(span);
-        file?.Write(span);
+        WriteFile(span);
         device?.Queue(span);
         device?.Feed();
     }
 
+    /// <summary>The --audio-out file could not be written to its end: the run went on without it, and said so.</summary>
+    public bool FileFailed { get; private set; }
+
+    /// <summary>Finishes the --audio-out file (its header's sizes go in last).</summary>
+    public void CloseFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+        }
+        file = null;
+    }
+
+    // A full disk costs the sound file, never the run: the game plays on and saves as it quits.
+    private void WriteFile(ReadOnlySpan<float> samples)
+    {
+        if (file is null) return;
+        try
+        {
+            file.Write(samples);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+            try { file.Dispose(); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            file = null;
+        }
+    }
+
+    private void Failed(Exception e)
+    {
+        FileFailed = true;
+        world.Log.Error($"The sound could not be written to {file!.Path} ({e.Message}); the run goes on without it.");
+    }
+
     public void Dispose()
     {
-        file?.Dispose();
+        CloseFile();
         device?.Dispose();
     }
 }

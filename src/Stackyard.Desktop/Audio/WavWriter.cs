@@ -12,7 +12,8 @@ internal sealed class WavWriter : IDisposable
 
     public WavWriter(string path, int sampleRate)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        Path = path;
+        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         writer = new BinaryWriter(file);
@@ -30,6 +31,8 @@ internal sealed class WavWriter : IDisposable
         writer.Write("data"u8);
         writer.Write(0);
     }
+
+    public string Path { get; }
 
     public void Write(ReadOnlySpan<float> samples)
     {

@@ -15,4 +15,7 @@ public sealed class Chapter : ConfigAsset
 
     /// <summary>Which of the arena's fields the chapter is fought on; 0 is the first.</summary>
     public int field;
+
+    /// <summary>Percent of the chapter's enemies that come elite on the first pass.</summary>
+    public int eliteChance;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stackyard.Engine.Navigation;
 using Stackyard.Engine.Particles;
+using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 using Stackyard.Game.Characters;
@@ -42,6 +43,9 @@ public sealed class Enemy : Behaviour
     public float walkPointRange;
     public float sightRange;
     public float attackRange;
+
+    /// <summary>Whether the enemy knows where the player is from the start of its wave, so it comes rather than patrols.</summary>
+    public bool huntsPlayer;
     public bool playerInSightRange;
     public bool playerInAttackRange;
     public bool playerInMeleeRange;
@@ -49,9 +53,13 @@ public sealed class Enemy : Behaviour
 
     // The melee blow as this pass of the chapters strikes it.
     private float meleeDamage;
+    private int dropMultiplier = 1;
 
     /// <summary>How far the player was at this frame's look, within the widest radius; infinity beyond it.</summary>
     public float PlayerDistance { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>Whether this one came elite: armoured, crowned, richer.</summary>
+    public bool IsElite { get; private set; }
 
     /// <summary>Whether a patrol point is chosen.</summary>
     internal bool WalkPointSet => walkPointSet;
@@ -69,6 +77,8 @@ public sealed class Enemy : Behaviour
         myChar.hp *= waves.HealthScale;
         myChar.healthbar.HP = myChar.hp;
         meleeDamage = _enemyConfig!._meleeDamage * damage;
+        // A boss is a boss already.
+        if (GetBehaviour<Boss>() is null && waves.RollElite()) MakeElite(waves.elite!);
 
         // Before the weapon's own set-up, which hands the reload time to its timer.
         myWeapon.DamageAmmount = DamageAmmount * damage;
@@ -87,7 +97,7 @@ public sealed class Enemy : Behaviour
         // One look at the player's layer serves all three radii.
         float distance = World.Physics.NearestDistance(Transform.Position, reach, whatIsPlayer);
         PlayerDistance = distance;
-        playerInSightRange = distance < sightRange;
+        playerInSightRange = huntsPlayer || distance < sightRange;
         playerInAttackRange = distance < attackRange;
         playerInMeleeRange = distance < melee;
 
@@ -130,7 +140,7 @@ public sealed class Enemy : Behaviour
         var template = GameManager.Instance.ResourcesCurr[(int)row._lootType];
         var unit = World.Copy(template, Transform.Position + new Vector3(0, DropLift, 0), Quaternion.Identity);
         var carrier = unit.CreateDropper();
-        carrier.count = WaveManager.Instance.Rewarded(row._countIteams);
+        carrier.count = WaveManager.Instance.Rewarded(row._countIteams) * dropMultiplier;
         carrier.Transform.SetParent(WaveManager.Instance.LootGroup, keepWorld: true);
     }
 
@@ -139,6 +149,19 @@ public sealed class Enemy : Behaviour
     {
         var rows = config._iteams;
         return rows[WeightedPick.Index(rows, static row => row._chance, World.Random)];
+    }
+
+    // Before the bar is made, so it fills to the raised health.
+    private void MakeElite(EliteSetup elite)
+    {
+        IsElite = true;
+        myChar.hp *= elite.healthMultiplier;
+        myChar.healthbar.HP = myChar.hp;
+        myChar.armor += elite.armorBonus;
+        dropMultiplier = elite.rewardMultiplier;
+        float top = GetBehaviour<CapsuleCollider>() is { } body ? body.Center.Y + body.Height / 2 : 2f;
+        var crown = World.Copy(elite.crown, SceneObject);
+        crown.Transform.LocalPosition = new Vector3(0f, top, 0f);
     }
 
     private void Patroling()

@@ -35,10 +35,16 @@ public sealed class WaveManager : Singleton<WaveManager>
     /// <summary>Passes through the whole chapter table finished so far; 0 on the first.</summary>
     public int loop;
     public LoopScaling loopScaling = new();
+
+    /// <summary>What makes an enemy elite; none in a scene without elites.</summary>
+    public EliteSetup? elite;
     public SceneObject levelPosition = null!;
     public Chapter[] chapters = [];
     public Text currentChapter = null!;
     public Text waveCountdown = null!;
+
+    /// <summary>What the countdown's disc says for its last beat, after "1"; empty leaves the disc blank.</summary>
+    public string countdownGo = "";
     public SceneObject spawnFx = null!;
     public WaveIndicator waveIndicatorContainer = null!;
 
@@ -95,6 +101,14 @@ public sealed class WaveManager : Singleton<WaveManager>
 
     /// <summary><paramref name="count"/> resources of a drop or a reward, as this pass pays them.</summary>
     public int Rewarded(int count) => loopScaling.Rewarded(count, loop);
+
+    /// <summary>Draws whether an enemy coming now is elite; draws nothing where none can be.</summary>
+    public bool RollElite()
+    {
+        if (elite is null || chapters.Length == 0) return false;
+        int chance = elite.Chance(chapters[chapter].eliteChance, loop);
+        return chance > 0 && World.Random.Range(0, 100) < chance;
+    }
 
     /// <summary>The badge's words: the chapter from 1, and from the second pass on the loop, so the climb shows.</summary>
     public string ChapterCaption()
@@ -206,7 +220,7 @@ public sealed class WaveManager : Singleton<WaveManager>
         if (c == 2)
         {
             Repop(panel);
-            waveCountdown.text = "";
+            waveCountdown.text = countdownGo;
             countdown = 1;
         }
         else if (c == 1)

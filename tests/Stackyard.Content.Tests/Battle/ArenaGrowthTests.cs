@@ -116,4 +116,41 @@ public sealed class ArenaGrowthTests
         chapter.waves[0].levelConfiguration.GetChild(4).GetBehavioursInChildren<WavePoint>()
             .SelectMany(p => p._wavesSetup).SelectMany(s => s._characterWavesSetups)
             .Select(d => d._prefab.GetBehaviour<Boss>()).FirstOrDefault(b => b is not null);
+
+    public static TheoryData<Action<EliteSetup>, string> BadElites => new()
+    {
+        { e => e.healthMultiplier = 0.5f, "health" },
+        { e => e.armorBonus = -1f, "armour" },
+        { e => e.rewardMultiplier = 0, "drops" },
+        { e => e.maxChance = 90, "more a loop" },
+        { e => e.crown = null!, "no crown" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadElites))]
+    public void An_elite_that_is_weaker_poorer_too_common_or_unmarked_is_reported(Action<EliteSetup> spoil, string problem)
+    {
+        var (game, waves) = MainScene();
+        var elite = EliteTable.Build(game.World);
+        spoil(elite);
+
+        var report = new ContentReport();
+        ArenaChecks.Elites(report, elite, waves.chapters);
+
+        Assert.Contains(report.Problems, p => p.Contains(problem, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Elites_come_after_the_first_chapters_and_a_chapter_more_elite_than_the_cap_is_reported()
+    {
+        var (_, waves) = MainScene();
+        Assert.Equal([0, 0], waves.chapters.Take(2).Select(c => c.eliteChance));
+        Assert.True(waves.chapters[^1].eliteChance > waves.chapters[2].eliteChance);
+
+        waves.chapters[5].eliteChance = 70;
+        var report = new ContentReport();
+        ArenaChecks.Elites(report, waves.elite!, waves.chapters);
+
+        Assert.Equal(["Chapter 6: 70 % elites, not 0 to 40."], report.Problems);
+    }
 }

@@ -46,6 +46,23 @@ public sealed class TimeAwayTests
     }
 
     [Fact]
+    public void The_state_file_shows_the_mine_level_and_leaves_out_the_time_of_the_save()
+    {
+        var game = Reopened(Now.AddMinutes(-5));
+        game.Store.Flush();
+
+        using var json = System.Text.Json.JsonDocument.Parse(StateSnapshot.ToJson(game.World));
+        var root = json.RootElement;
+
+        var mine = root.GetProperty("levelStations").EnumerateArray().Single();
+        Assert.Equal(ConstructionBuildings.BlueMine, mine.GetProperty("building").GetString());
+        Assert.Equal(0, mine.GetProperty("level").GetInt32());
+        Assert.True(mine.GetProperty("price").EnumerateArray().Sum(e => e.GetInt32()) > 0);
+        Assert.True(game.Store.HasKey(TimeAway.SavedAtKey));
+        Assert.False(root.GetProperty("prefs").TryGetProperty(TimeAway.SavedAtKey, out _));
+    }
+
+    [Fact]
     public void A_clock_moved_backwards_credits_nothing()
     {
         var game = Reopened(Now.AddHours(3));

@@ -17,13 +17,17 @@ public sealed class EnemyTests
 
     // The player stands `gap` beyond the surface distance `edge` (negative: inside), straight along +x.
     [Theory]
-    [InlineData(6f, 3f, 3f, -0.05f, Mode.Attack)]
-    [InlineData(6f, 3f, 3f, 0.05f, Mode.Chase)]
-    [InlineData(6f, 3f, 6f, -0.05f, Mode.Chase)]
-    [InlineData(6f, 3f, 6f, 0.05f, Mode.Patrol)]
-    [InlineData(2f, 5f, 2f, 0.05f, Mode.Nothing)] // in attack range but out of sight
-    [InlineData(2f, 5f, 5f, 0.05f, Mode.Patrol)]
-    public void The_enemy_chooses_by_its_sight_and_attack_radii(float sight, float attack, float edge, float gap, Mode expected)
+    [InlineData(6f, 3f, 3f, -0.05f, Mode.Attack, false)]
+    [InlineData(6f, 3f, 3f, 0.05f, Mode.Chase, false)]
+    [InlineData(6f, 3f, 6f, -0.05f, Mode.Chase, false)]
+    [InlineData(6f, 3f, 6f, 0.05f, Mode.Patrol, false)]
+    [InlineData(2f, 5f, 2f, 0.05f, Mode.Nothing, false)] // in attack range but out of sight
+    [InlineData(2f, 5f, 5f, 0.05f, Mode.Patrol, false)]
+    // One that hunts knows where the player is however far: it comes, then fights at its attack radius.
+    [InlineData(6f, 3f, 6f, 0.05f, Mode.Chase, true)]
+    [InlineData(2f, 5f, 2f, 0.05f, Mode.Attack, true)]
+    [InlineData(2f, 5f, 5f, 0.05f, Mode.Chase, true)]
+    public void The_enemy_chooses_by_its_sight_and_attack_radii(float sight, float attack, float edge, float gap, Mode expected, bool hunts)
     {
         var rig = HubFixture.Characters();
         var player = rig.WithPlayer();
@@ -32,6 +36,7 @@ public sealed class EnemyTests
             e.sightRange = sight;
             e.attackRange = attack;
             e.range = 0.01f;
+            e.huntsPlayer = hunts;
         });
         var playerAt = new Vector3(edge + gap + PlayerRadius, 0f, 0f);
         player.Body.Transform.Position = playerAt;

@@ -53,16 +53,7 @@ internal static class EconomyFixture
                 i.placer = hub.Slot;
                 i.x = 0;
             });
-            var window = world.CreateObject("window", root);
-            window.AddBehaviour<RectTransform>();
-            window.AddBehaviour<HorizontalLayout>();
-            var cells = world.CreateObject("cells", window);
-            cells.AddBehaviour<HorizontalLayout>();
-            var lootWindow = window.AddBehaviour<LootWindow>(w =>
-            {
-                w.UiBlock = hub.Bar.UiBlock!;
-                w.invvis = cells;
-            });
+            var lootWindow = PriceWindow(hub, root);
             site = root.AddBehaviour<ConstructionSite>(s =>
             {
                 s.idName = idName;
@@ -131,6 +122,22 @@ internal static class EconomyFixture
         return station;
     }
 
+    // A price window on a child of `owner`: its layout and a row for the cells.
+    private static LootWindow PriceWindow(HubFixture hub, SceneObject owner)
+    {
+        var world = hub.Test.World;
+        var window = world.CreateObject("window", owner);
+        window.AddBehaviour<RectTransform>();
+        window.AddBehaviour<HorizontalLayout>();
+        var cells = world.CreateObject("cells", window);
+        cells.AddBehaviour<HorizontalLayout>();
+        return window.AddBehaviour<LootWindow>(w =>
+        {
+            w.UiBlock = hub.Bar.UiBlock!;
+            w.invvis = cells;
+        });
+    }
+
     // Its trigger, its counting inventory on its own object (where carriers book), its label and price window.
     private static LevelStation LevelStationOn(HubFixture hub, SceneObject spot, string idName, StationLevels levels)
     {
@@ -147,16 +154,7 @@ internal static class EconomyFixture
             i.x = 0;
         });
         var label = world.CreateObject("label", spot).AddBehaviour<Text>();
-        var window = world.CreateObject("window", spot);
-        window.AddBehaviour<RectTransform>();
-        window.AddBehaviour<HorizontalLayout>();
-        var cells = world.CreateObject("cells", window);
-        cells.AddBehaviour<HorizontalLayout>();
-        var lootWindow = window.AddBehaviour<LootWindow>(w =>
-        {
-            w.UiBlock = hub.Bar.UiBlock!;
-            w.invvis = cells;
-        });
+        var lootWindow = PriceWindow(hub, spot);
         return spot.AddBehaviour<LevelStation>(s =>
         {
             s.idName = idName;
