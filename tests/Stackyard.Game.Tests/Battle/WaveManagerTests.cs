@@ -34,16 +34,11 @@ public sealed class WaveManagerTests
     {
         var hub = StartWithEnemies(1, 0);
         hub.Arena.Zones.EnterBattle();
-        StepUntil(hub, () => hub.Arena.Revealed);
+        hub.StepUntil(() => hub.Arena.Revealed);
         hub.Test.Step(2);
         return hub;
     }
 
-    private static void StepUntil(HubFixture hub, Func<bool> done, int limit = 2000)
-    {
-        for (int i = 0; i < limit && !done(); i++) hub.Test.Step();
-        Assert.True(done(), "the awaited state never came");
-    }
 
     [Fact]
     public void A_cleared_chapter_chimes_at_its_end_and_says_so_on_the_notice_card_once_the_summary_is_closed()
@@ -166,7 +161,7 @@ public sealed class WaveManagerTests
         Assert.Equal(5, waves._characters.Count);
         Assert.Equal(2, waves._characters.Count(c => c == first));
 
-        StepUntil(hub, () => arena.Revealed);
+        hub.StepUntil(() => arena.Revealed);
         arena.Kill(first);
         Assert.DoesNotContain(first, waves._characters);
     }
@@ -264,7 +259,7 @@ public sealed class WaveManagerTests
         arena.Zones.EnterBattle();
         hub.Test.Step();
         // The frame the layout shows, the second round's enemy stands but is not on the roster yet.
-        StepUntil(hub, () => arena.Revealed);
+        hub.StepUntil(() => arena.Revealed);
         var late = arena.Enemies().Single(e => !waves._characters.Contains(e));
         foreach (var registered in waves._characters.Distinct().ToList()) arena.Kill(registered);
         Assert.Empty(waves._characters);
@@ -274,7 +269,7 @@ public sealed class WaveManagerTests
         Assert.All(Carriers(waves.LootGroup!), c => Assert.False(c.moving));
 
         arena.Kill(late);
-        StepUntil(hub, () => waves.wave == 1);
+        hub.StepUntil(() => waves.wave == 1);
         Assert.Equal(4, waves.Collected.Single().Count);
         Assert.Equal(4, hub.Manager.GlobalInventory[(int)LootType.Drop_Red]);
     }
@@ -326,7 +321,7 @@ public sealed class WaveManagerTests
         var waves = arena.Waves;
 
         foreach (var enemy in arena.Enemies()) hub.Test.World.Destroy(enemy.SceneObject);
-        StepUntil(hub, () => waves.wave == 1, limit: 5);
+        hub.StepUntil(() => waves.wave == 1, limit: 5);
         Assert.Equal(0, waves.EnemiesKilled);
     }
 
