@@ -11,7 +11,6 @@ internal sealed class Ledger
 {
     private readonly int[] forSites = new int[LootKinds.Count];
     private readonly int[] forAll = new int[LootKinds.Count];
-    private readonly int[] forSinks = new int[LootKinds.Count];
     private int[] held = new int[LootKinds.Count];
 
     /// <summary>What the open sites, the next levels and the locked capsules still ask of <paramref name="kind"/>.</summary>
@@ -36,18 +35,15 @@ internal sealed class Ledger
             for (int k = 0; k < forSites.Length; k++)
                 forSites[k] += Owed(site.cost, site.inv.storeLoot, site.floatLoot, k);
         Array.Copy(forSites, forAll, forAll.Length);
-        // A sink is fed only with what the sites and the cheapest level on offer leave.
-        Array.Copy(forSites, forSinks, forSinks.Length);
-        int cheapest = int.MaxValue;
         foreach (var upgrader in upgraders)
         {
             if (upgrader.currentItemLevel >= upgrader.LastLevel) continue;
-            AddOwed(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, ref cheapest);
+            AddOwed(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot);
         }
         foreach (var station in stations)
         {
-            if (station.IsMaxed || station.levels.openEnded) continue;
-            AddOwed(station.cost, station.inv.storeLoot, station.floatLoot, ref cheapest);
+            if (station.IsMaxed) continue;
+            AddOwed(station.cost, station.inv.storeLoot, station.floatLoot);
         }
         foreach (var capsule in capsules)
         {
@@ -55,27 +51,11 @@ internal sealed class Ledger
             for (int position = 0; position < capsule.cost.Length; position++)
                 forAll[(int)capsule.KindAt(position)] += CapsuleOwed(capsule, position);
         }
-        foreach (var station in stations)
-        {
-            if (station.IsMaxed || !station.levels.openEnded) continue;
-            for (int k = 0; k < forAll.Length; k++)
-                forAll[k] += Owed(station.cost, station.inv.storeLoot, station.floatLoot, k);
-        }
     }
 
-    // What a level still asks joins what is needed; the cheapest one so far is what a sink must leave as well.
-    private void AddOwed(LootStorage[] cost, LootStorage[] delivered, int[] flying, ref int cheapest)
+    private void AddOwed(LootStorage[] cost, LootStorage[] delivered, int[] flying)
     {
-        int total = 0;
-        for (int k = 0; k < forAll.Length; k++)
-        {
-            int owed = Owed(cost, delivered, flying, k);
-            forAll[k] += owed;
-            total += owed;
-        }
-        if (total == 0 || total >= cheapest) return;
-        cheapest = total;
-        for (int k = 0; k < forSinks.Length; k++) forSinks[k] = forSites[k] + Owed(cost, delivered, flying, k);
+        for (int k = 0; k < forAll.Length; k++) forAll[k] += Owed(cost, delivered, flying, k);
     }
 
     /// <summary>Units the site still asks, when the bar covers all of them now; −1 when it does not.</summary>
@@ -88,12 +68,9 @@ internal sealed class Ledger
     public int LevelCost(ItemUpgrader upgrader) =>
         upgrader.currentItemLevel >= upgrader.LastLevel ? -1 : FullPrice(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, forSites);
 
-    /// <summary>
-    /// Units a level station's next level still asks, when the bar covers them without touching what the sites
-    /// need, or for a sink that never ends, what the sites and the cheapest level on offer need; −1 otherwise.
-    /// </summary>
+    /// <summary>Units a level station's next level still asks, when the bar covers them without touching what the sites need; −1 otherwise.</summary>
     public int LevelCost(LevelStation station) =>
-        station.IsMaxed ? -1 : FullPrice(station.cost, station.inv.storeLoot, station.floatLoot, station.levels.openEnded ? forSinks : forSites);
+        station.IsMaxed ? -1 : FullPrice(station.cost, station.inv.storeLoot, station.floatLoot, forSites);
 
     /// <summary>Whether the bar holds something the site or the next level still asks.</summary>
     public bool CanPayAny(LootStorage[] cost, LootStorage[] delivered, int[] flying)

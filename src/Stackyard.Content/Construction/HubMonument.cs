@@ -10,7 +10,7 @@ namespace Stackyard.Content.Construction;
 /// <summary>
 /// The hub's monument, west of the start: a plinth that grows a tier, in the colours of the kinds by turns, for
 /// every level paid at its spot. It opens with the last building of the chain, when stocks start to pile up;
-/// its price takes every kind, most of those that pile up late (red, violet, the capsule kinds), and grows by a
+/// its price takes every kind, much of those that pile up late (violet and the capsule kinds), and grows by a
 /// twenty-fifth a level without end: a hoard growing as the loops pay more keeps buying a level every few minutes.
 /// </summary>
 public static class HubMonument
@@ -38,8 +38,8 @@ public static class HubMonument
             Row((LootType.Drop_Blue, 100), (LootType.Drop_Green, 60)),
             Row((LootType.Drop_Blue, 140), (LootType.Drop_Green, 100), (LootType.Drop_Red, 60)),
             Row((LootType.Drop_Blue, 170), (LootType.Drop_Green, 150), (LootType.Drop_Red, 100), (LootType.Drop_Violet, 80)),
-            Row((LootType.Drop_Blue, 200), (LootType.Drop_Green, 200), (LootType.Drop_Red, 150), (LootType.Drop_Violet, 150),
-                (LootType.Capsule_Blue, 12), (LootType.Capsule_Red, 12), (LootType.Capsule_Green, 12), (LootType.Capsule_Violet, 12)),
+            Row((LootType.Drop_Blue, 200), (LootType.Drop_Green, 200), (LootType.Drop_Red, 100), (LootType.Drop_Violet, 150),
+                (LootType.Capsule_Blue, 40), (LootType.Capsule_Red, 30), (LootType.Capsule_Green, 40), (LootType.Capsule_Violet, 30)),
         ],
     };
 
