@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # Probes the save files the way a hostile world would: kill -9 at random moments and aimed at each step of a
-# save (with strace), bad and odd files in place of prefs.json, and signals. Prints what survived of each run, and
-# exits 1 if any run lost the player's save. Linux only; needs the .NET SDK, and strace for the aimed kills.
+# save (with strace), bad and odd files in place of prefs.json, settings.json and a replay, a disk that fills and
+# is freed during play, the save folder removed or read-only under a running game, a second game on the same
+# folder, and signals. Prints what survived of each run, and exits 1 if any run lost the player's save. Linux only;
+# needs the .NET SDK, strace for the aimed kills, and root (to mount a small file system) for the full disk and
+# the read-only folder.
 #
 #   tools/probe-saves.sh                  # 50 random kills, 20 aimed, 12 in transit, every corrupt file, every signal
 #   KILLS=10 AIMED=5 TRANSIT=4 tools/probe-saves.sh # fewer
@@ -148,13 +151,117 @@ for case in "${odd_cases[@]}"; do
   else report "$case" kept "${line#Preferences }, $aside set aside, $(wc -l < "$dir/stderr") line(s) on the console"; fi
 done
 
+first_save() { # dir: wait up to 30 s for the run's first save
+  for _ in $(seq 1 300); do grep -q '"PlayerInv1"' "$1/prefs.json" 2>/dev/null && return 0; sleep 0.1; done
+  return 1
+}
+quit_with_term() { # pid: SIGTERM, then the exit code (137 if it had to be killed)
+  kill -s TERM "$1" 2>/dev/null
+  for _ in $(seq 1 300); do kill -0 "$1" 2>/dev/null || break; sleep 0.1; done
+  kill -0 "$1" 2>/dev/null && kill -9 "$1"
+  wait "$1"
+}
+chapter() { python3 -c 'import json,sys; print(json.load(open(sys.argv[1])).get("Chapter", {}).get("int", 0))' "$1" 2>/dev/null || echo "?"; }
+
+echo "== a disk that fills during play, then is freed"
+disk="$WORK/disk"; mkdir -p "$disk"
+if mount -t tmpfs -o size=512k tmpfs "$disk" 2>/dev/null; then
+  dir="$disk/save"; mkdir -p "$dir"; cp "$SEED" "$dir/prefs.json"
+  # Everything but 4 KB taken: less than one save needs.
+  dd if=/dev/zero of="$disk/filler" bs=1k count=$(( $(df -k --output=avail "$disk" | tail -1) - 4 )) status=none 2>/dev/null
+  "${GAME[@]}" --skip-tutorial --autoplay --frames 2000000 --save-dir "$dir" 2>"$WORK/disk-stderr" & pid=$!
+  sleep 4
+  full_chapter=$(chapter "$dir/prefs.json")
+  rm -f "$disk/filler"
+  sleep 4
+  quit_with_term "$pid"; rc=$?
+  saved_chapter=$(chapter "$dir/prefs.json")
+  log_kb=$(( $(cat "$dir"/stackyard.log* 2>/dev/null | wc -c) / 1024 ))
+  if ! grep -q "could not be saved" "$WORK/disk-stderr"; then report "disk full, then freed" LOST "the full disk was never said"
+  elif ! grep -q "saved to .* again" "$WORK/disk-stderr"; then report "disk full, then freed" LOST "saving never picked up again"
+  elif [ "$rc" -ne 0 ] || ! parses "$dir/prefs.json"; then report "disk full, then freed" LOST "exit $rc, or the save does not parse"
+  else report "disk full, then freed" kept "chapter $full_chapter in the save while full, $saved_chapter after; log ${log_kb} KB"; fi
+  umount "$disk"
+else
+  echo "(no small file system can be mounted here: the full disk is left to the tests, which fake it: FileLogSinkTests, SaveFailureTests, FilePreferenceStoreFaultTests)"
+fi
+
+echo "== the save folder removed under a running game"
+dir="$WORK/vanished"; rm -rf "$dir"; mkdir -p "$dir"; cp "$SEED" "$dir/prefs.json"
+"${GAME[@]}" --skip-tutorial --autoplay --frames 2000000 --save-dir "$dir" 2>/dev/null & pid=$!
+if first_save "$dir"; then
+  rm -rf "$dir"
+  sleep 3
+  quit_with_term "$pid"; rc=$?
+  if [ "$rc" -eq 0 ] && parses "$dir/prefs.json" && grep -q '"PlayerInv1"' "$dir/prefs.json"; then
+    report "save folder removed" kept "made again: $(ls "$dir" | tr '\n' ' ')"
+  else report "save folder removed" LOST "exit $rc, no save in the folder made again"; fi
+else
+  kill -9 "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; report "save folder removed" LOST "no first save"
+fi
+
+echo "== a read-only save folder"
+dir="$WORK/readonly"; rm -rf "$dir"; mkdir -p "$dir"; cp "$REFERENCE" "$dir/prefs.json"
+if mount --bind "$dir" "$dir" 2>/dev/null && mount -o remount,bind,ro "$dir" 2>/dev/null; then
+  timeout 60 "${GAME[@]}" --frames 700 --save-dir "$dir" 2>"$WORK/readonly-stderr"; rc=$?
+  umount "$dir"
+  if [ "$rc" -eq 0 ] && cmp -s "$REFERENCE" "$dir/prefs.json" && grep -q "cannot be written" "$WORK/readonly-stderr"; then
+    report "read-only save folder" kept "played from the save, said: $(grep -c . "$WORK/readonly-stderr") line(s)"
+  else report "read-only save folder" LOST "exit $rc"; fi
+else
+  umount "$dir" 2>/dev/null
+  echo "(no read-only mount can be made here: left to SaveFolderLockTests and LogLevelTests)"
+fi
+
+echo "== two games on one save folder"
+dir="$WORK/two"; rm -rf "$dir"; mkdir -p "$dir"; cp "$SEED" "$dir/prefs.json"
+"${GAME[@]}" --frames 2000000 --save-dir "$dir" 2>/dev/null & pid=$!
+if first_save "$dir"; then
+  "${GAME[@]}" --frames 700 --save-dir "$dir" 2>"$WORK/second-stderr"; second=$?
+  quit_with_term "$pid"; rc=$?
+  if [ "$second" -eq 1 ] && grep -q "another Stackyard is running" "$WORK/second-stderr" && [ "$rc" -eq 0 ] && parses "$dir/prefs.json"; then
+    report "second game on the folder" kept "the second stopped at once (exit 1), the first quit cleanly"
+  else report "second game on the folder" LOST "second exit $second, first exit $rc"; fi
+else
+  kill -9 "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; report "second game on the folder" LOST "no first save"
+fi
+
+echo "== odd settings.json and replay files"
+odd_file() { # kind, path
+  case $1 in
+    empty) : > "$2" ;;
+    not-json) echo '{ "MasterVolume": ' > "$2" ;;
+    folder) mkdir "$2"; echo inside > "$2/inside" ;;
+    pipe) mkfifo "$2" ;;
+    zero-link) ln -s /dev/zero "$2" ;;
+    dangling-link) ln -s "$2.gone" "$2" ;;
+    huge) truncate -s 3G "$2" ;;
+    endless-claim) echo '{"format":"stackyard-replay","version":1,"seed":1,"skipTutorial":false,"save":[],"frames":2147483647,"sticks":[[2147483647,0,0]],"clicks":[]}' > "$2" ;;
+  esac
+}
+for kind in empty not-json folder pipe zero-link dangling-link huge; do
+  dir=$(fresh "settings-$kind")
+  odd_file "$kind" "$dir/settings.json"
+  timeout 60 "${GAME[@]}" --frames 700 --save-dir "$dir" 2>/dev/null; rc=$?
+  if [ "$rc" -eq 0 ] && grep -q '"PlayerInv1"' "$dir/prefs.json"; then
+    report "settings.json: $kind" kept "started and saved; $(ls "$dir" | grep -c 'settings.json.unreadable' || true) set aside"
+  else report "settings.json: $kind" LOST "exit $rc"; fi
+done
+for kind in empty not-json folder pipe zero-link dangling-link huge endless-claim; do
+  dir=$(fresh "replay-$kind")
+  odd_file "$kind" "$WORK/replay-$kind.replay"
+  timeout 60 "${GAME[@]}" --replay "$WORK/replay-$kind.replay" --save-dir "$dir" 2>"$dir/stderr"; rc=$?
+  if [ "$rc" -eq 2 ] && cmp -s "$SEED" "$dir/prefs.json"; then report "replay: $kind" kept "refused (exit 2): $(head -c 70 "$dir/stderr")"
+  else report "replay: $kind" LOST "exit $rc"; fi
+done
+
 echo "== signals while playing"
 # Job control on: without it a script's background jobs start with SIGINT ignored, as if run under nohup.
 set -m
 for sig in INT TERM HUP; do
   dir="$WORK/signal-$sig"; rm -rf "$dir"; mkdir -p "$dir"
   "${GAME[@]}" --save-dir "$dir" 2>/dev/null & pid=$!
-  for _ in $(seq 1 100); do grep -q 'Saving' "$dir/stackyard.log" 2>/dev/null && break; sleep 0.1; done
+  first_save "$dir"
   kill -s "$sig" "$pid"
   for _ in $(seq 1 300); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
   kill -0 "$pid" 2>/dev/null && { kill -9 "$pid"; report "SIG$sig" LOST "still running 30 s after the signal"; continue; }

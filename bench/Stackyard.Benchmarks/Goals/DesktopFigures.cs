@@ -5,13 +5,30 @@ using System.Text.RegularExpressions;
 namespace Stackyard.Benchmarks.Goals;
 
 /// <summary>
-/// The goals that need the window: the drawing benchmark's ratio to a bare loop, and the time from starting the
-/// program to its first frame. Each is the median of three runs of the desktop program built beside this one, on
-/// the display there is, or on a virtual one (Xvfb) started for the purpose when there is none.
+/// The goals that need the window: the drawing benchmark's ratio to a bare loop, the time from starting the program
+/// to its first frame, and what the frames of the game's scenes cost, read from `--frame-log` (new and late hub,
+/// tutorial, fights, the late ones on a save an hour of autoplay made), each scene run three times. The published
+/// build's first frame is timed on a build published for the purpose. All of it runs the desktop program built
+/// beside this one, on the display there is, or on a virtual one (Xvfb) started for the purpose when there is none.
 /// </summary>
 internal static partial class DesktopFigures
 {
     private const int Runs = 3;
+    private const double FrameBudget = 8.3;
+    private const double Hitch = 16.7;
+
+    /// <summary>A scene as a player meets it: how it is opened, how long it runs, and whether on the late save.</summary>
+    private sealed record Scene(string Name, int Frames, string Arguments, bool Late);
+
+    private static readonly Scene NewHub = new("hub", 600, "--seed 1 --skip-tutorial", Late: false);
+    private static readonly Scene LateHub = new("late hub", 600, "--seed 1", Late: true);
+
+    private static readonly Scene[] Fights =
+    [
+        new("tutorial", 2400, "--seed 1 --route StarterPistol:1;ArenaCentre:45;0,4;Site_TutorMine:2", Late: false),
+        new("fight", 1800, "--seed 1 --skip-tutorial --route StarterPistol:1;ArenaCentre:25", Late: false),
+        new("late fight", 1800, "--seed 1 --route ArenaCentre:25", Late: true),
+    ];
 
     public static IEnumerable<Goal> Measure()
     {
@@ -19,19 +36,113 @@ internal static partial class DesktopFigures
         using var display = VirtualDisplay.Open();
         if (!File.Exists(program) || display is null)
         {
-            const string why = "no display";
-            yield return new Goal("--bench-draw 500, game loop ÷ bare loop", why, "≥ 0.9", null);
-            yield return new Goal("--bench-draw 2000, game loop ÷ bare loop", why, "≥ 0.9", null);
-            yield return new Goal("program start to first frame, window", why, "≤ 0.8 s", null);
+            foreach (var figure in NotMeasured) yield return new Goal(figure.Name, "no display", figure.Target, null);
             yield break;
         }
-        foreach (int units in new[] { 500, 2000 })
+        foreach (int units in new[] { 2000, 10000 })
         {
-            var ratios = Enumerable.Range(0, Runs).Select(_ => DrawRatio(display, program, units)).ToList();
-            yield return Median($"--bench-draw {units}, game loop ÷ bare loop", ratios, "", "≥ 0.9", r => r >= 0.9);
+            var drawn = Enumerable.Range(0, Runs).Select(_ => DrawRatio(display, program, units)).ToList();
+            yield return Median($"--bench-draw {units}, game loop ÷ bare loop", drawn, "", "≥ 0.9", r => r >= 0.9);
         }
         var starts = Enumerable.Range(0, Runs).Select(_ => StartUp(display, program)).ToList();
         yield return Median("program start to first frame, window", starts, "s", "≤ 0.8 s", s => s <= 0.8);
+        yield return PublishedFirstFrame(display);
+
+        string lateSave = LateSave(program);
+        // New and late hub in turn, so a change in the machine's load falls on both alike.
+        var newHub = new List<FrameLogFigures>();
+        var lateHub = new List<FrameLogFigures>();
+        for (int run = 0; run < Runs; run++)
+        {
+            newHub.Add(Play(display, program, NewHub, lateSave));
+            lateHub.Add(Play(display, program, LateHub, lateSave));
+        }
+        var hubRatios = newHub.Zip(lateHub, (early, late) => late.Median / early.Median).Where(double.IsFinite).Order().ToList();
+        string pairs = string.Join(", ", newHub.Zip(lateHub, (early, late) => $"{late.Median:0.00}/{early.Median:0.00} ms"));
+        yield return hubRatios.Count == 0
+            ? new Goal("late-game hub frame ÷ new hub frame, paired", "failed to run", "≤ 1.2×", false)
+            : new Goal("late-game hub frame ÷ new hub frame, paired (median of 3)", $"{hubRatios[hubRatios.Count / 2]:0.00}× ({pairs})", "≤ 1.2×",
+                hubRatios[hubRatios.Count / 2] <= 1.2);
+        foreach (var goal in SceneGoals(NewHub, newHub)) yield return goal;
+        foreach (var goal in SceneGoals(LateHub, lateHub)) yield return goal;
+        foreach (var scene in Fights)
+            foreach (var goal in SceneGoals(scene, Enumerable.Range(0, Runs).Select(_ => Play(display, program, scene, lateSave)).ToList()))
+                yield return goal;
+    }
+
+    private static IEnumerable<(string Name, string Target)> NotMeasured =>
+        new[] { ("--bench-draw 2000, game loop ÷ bare loop", "≥ 0.9"), ("--bench-draw 10000, game loop ÷ bare loop", "≥ 0.9"),
+            ("program start to first frame, window", "≤ 0.8 s"), ("first game frame after the window shows, published build", "≤ 100 ms"),
+            ("late-game hub frame ÷ new hub frame, paired", "≤ 1.2×"), ("every scene: p99 frame, and frames over 16.7 ms after the first second", "≤ 8.3 ms; 0") };
+
+    /// <summary>The worst p99 of the scene's runs, and every frame over the hitch line in them after their first second.</summary>
+    private static IEnumerable<Goal> SceneGoals(Scene scene, List<FrameLogFigures> runs)
+    {
+        var measured = runs.Where(r => r.AfterFirstSecond.Length > 0).ToList();
+        if (measured.Count < runs.Count)
+        {
+            yield return new Goal($"{scene.Name}: p99 frame", "failed to run", $"≤ {FrameBudget} ms", false);
+            yield break;
+        }
+        string p99s = string.Join(", ", measured.Select(r => r.P99.ToString("0.0", CultureInfo.InvariantCulture)));
+        double worst = measured.Max(r => r.P99);
+        yield return new Goal($"{scene.Name}: p99 frame (worst of 3 runs)", $"{worst:0.0} ms ({p99s})", $"≤ {FrameBudget} ms", worst <= FrameBudget);
+        int hitches = measured.Sum(r => r.Over(Hitch));
+        string longest = measured.Max(r => r.AfterFirstSecond.Max()).ToString("0.0", CultureInfo.InvariantCulture);
+        yield return new Goal($"{scene.Name}: frames over {Hitch} ms after the first second (3 runs)", $"{hitches} (longest {longest} ms)", "0",
+            hitches == 0);
+    }
+
+    /// <summary>One run of the scene without vsync, so each frame logs what it costs; its frame log read back.</summary>
+    private static FrameLogFigures Play(VirtualDisplay display, string program, Scene scene, string lateSave)
+    {
+        string save = TempDir();
+        if (scene.Late) File.Copy(Path.Combine(lateSave, "prefs.json"), Path.Combine(save, "prefs.json"));
+        string log = Path.Combine(save, "frames.txt");
+        RunProgram(display, program, $"--frames {scene.Frames} --no-vsync --save-dir {save} --frame-log {log} {scene.Arguments}", out double _);
+        return File.Exists(log) ? FrameLogFigures.Read(log) : new FrameLogFigures(double.NaN, []);
+    }
+
+    /// <summary>A save an hour of autoplay made: every stand built and bought up, the capsules open, the piles full.</summary>
+    private static string LateSave(string program)
+    {
+        string save = TempDir();
+        RunProgram(null, program, $"--headless --autoplay --frames 216000 --seed 1 --save-dir {save}", out double _);
+        return save;
+    }
+
+    /// <summary>The first frame's time in the frame log of the game as players get it: published for this machine, self-contained.</summary>
+    private static Goal PublishedFirstFrame(VirtualDisplay display)
+    {
+        const string figure = "first game frame after the window shows, published build (median of 3)";
+        const string target = "≤ 100 ms";
+        if (Published() is not { } published) return new Goal(figure, "could not publish", target, null);
+        var firsts = Enumerable.Range(0, Runs).Select(_ =>
+        {
+            string save = TempDir();
+            string log = Path.Combine(save, "frames.txt");
+            RunProgram(display, published, $"--frames 30 --skip-tutorial --save-dir {save} --frame-log {log}", out double _);
+            return File.Exists(log) ? FrameLogFigures.Read(log).FirstFrame : double.NaN;
+        }).ToList();
+        return Median(figure, firsts, "ms", target, ms => ms <= 100);
+    }
+
+    /// <summary>The desktop program published self-contained for this machine from the sources this run was built from, or null.</summary>
+    private static string? Published()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Stackyard.slnx"))) folder = folder.Parent;
+        if (folder is null || !OperatingSystem.IsLinux()) return null;
+        string output = TempDir();
+        var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var part in new[] { "publish", Path.Combine(folder.FullName, "src", "Stackyard.Desktop"), "-c", "Release", "-r", "linux-x64", "-o", output, "-v", "quiet", "--nologo" })
+            publish.ArgumentList.Add(part);
+        using var process = Process.Start(publish)!;
+        process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        string program = Path.Combine(output, "Stackyard.Desktop");
+        return process.ExitCode == 0 && File.Exists(program) ? program : null;
     }
 
     private static Goal Median(string figure, List<double> values, string unit, string target, Func<double, bool> meets)
@@ -57,7 +168,7 @@ internal static partial class DesktopFigures
         return seconds;
     }
 
-    private static string RunProgram(VirtualDisplay display, string program, string arguments, out double seconds)
+    private static string RunProgram(VirtualDisplay? display, string program, string arguments, out double seconds)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -65,8 +176,8 @@ internal static partial class DesktopFigures
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (display.Name is { } name) start.Environment["DISPLAY"] = name;
-        foreach (var part in arguments.Split(' ')) start.ArgumentList.Add(part);
+        if (display?.Name is { } name) start.Environment["DISPLAY"] = name;
+        foreach (var part in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)) start.ArgumentList.Add(part);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -10,7 +10,7 @@ internal static class GoalFigures
         var carrier = Ready(new CarrierCopyBenchmarks { Carriers = 1 }, b => b.SetUp());
         var carriers = Ready(new CarrierCopyBenchmarks { Carriers = 8 }, b => b.SetUp());
         var copy = Sampler.Time(() => carrier.CopyAndDestroy());
-        yield return Goal.AtLeast("copy then destruction of a carrier (4 objects)", 1e9 / copy.Median, 200_000, "a second", copy.Spread);
+        yield return Goal.AtLeast("copy then destruction of a carrier (4 objects)", copy, 200_000, "a second", ns => 1e9 / ns);
         double one = Sampler.Bytes(() => carrier.CopyAndDestroy()) / CarrierCopyBenchmarks.ObjectsFor(1);
         double eight = Sampler.Bytes(() => carriers.CopyAndDestroy()) / CarrierCopyBenchmarks.ObjectsFor(8);
         yield return new Goal("allocation per object created, 8 carriers at once ÷ 1",
@@ -19,8 +19,7 @@ internal static class GoalFigures
         var frames = Ready(new DestructionFrameBenchmarks { Behaviours = 10_000 }, b => b.SetUp());
         // The destruction's operation is two frames: one making the object, one destroying it.
         var destruction = Sampler.Ratio(frames.Steady, frames.OneDestroyed);
-        yield return Goal.AtMost("frames with one destruction among 10,000 behaviours ÷ steady frames", destruction.Median / 2, 1.05, "×",
-            destruction.Spread);
+        yield return Goal.AtMost("frames with one destruction among 10,000 behaviours ÷ steady frames", destruction, 1.05, "×", per: 2);
 
         foreach (var scene in new[] { "Still", "Moving" })
         {
@@ -28,35 +27,35 @@ internal static class GoalFigures
             var large = Ready(new TriggerPassBenchmarks { Colliders = 10_000, Scene = scene }, b => b.SetUp());
             string what = scene == "Still" ? "still" : "every trigger moving";
             var ratio = Sampler.Ratio(small.TriggerPass, large.TriggerPass);
-            yield return Goal.AtMost($"trigger pass, 10× the colliders at the same density, {what}", ratio.Median, 11, "×", ratio.Spread);
+            yield return Goal.AtMost($"trigger pass, 10× the colliders at the same density, {what}", ratio, 11, "×");
             var time = Sampler.Time(large.TriggerPass);
-            yield return Goal.AtMost($"trigger pass, 10,000 colliders, {what}", time.Median / 1e6, 3, "ms", time.Spread);
+            yield return Goal.AtMost($"trigger pass, 10,000 colliders, {what}", time, 3, "ms", per: 1e6);
         }
 
         var few = Ready(new NavigationBenchmarks { Agents = 100 }, b => b.SetUp());
         var many = Ready(new NavigationBenchmarks { Agents = 500 }, b => b.SetUp());
         var agents = Sampler.Ratio(few.Update, many.Update);
-        yield return Goal.AtMost("navigation update, 5× the agents (100 → 500)", agents.Median, 5.5, "×", agents.Spread);
+        yield return Goal.AtMost("navigation update, 5× the agents (100 → 500)", agents, 5.5, "×");
         var update = Sampler.Time(many.Update);
-        yield return Goal.AtMost("navigation update, 500 agents", update.Median / 1e6, 0.5, "ms", update.Spread);
+        yield return Goal.AtMost("navigation update, 500 agents", update, 0.5, "ms", per: 1e6);
 
         var crowd = Ready(Crowd(100), b => b.SetUp());
         var largeCrowd = Ready(Crowd(1_000), b => b.SetUp());
         var crowdRatio = Sampler.Ratio(crowd.ChaseFrame, largeCrowd.ChaseFrame);
-        yield return Goal.AtMost("arena simulation, 100 → 1,000 enemies chasing and fighting", crowdRatio.Median, 11, "×", crowdRatio.Spread);
+        yield return Goal.AtMost("arena simulation, 100 → 1,000 enemies chasing and fighting", crowdRatio, 11, "×");
         var crowdFrame = Sampler.Time(largeCrowd.ChaseFrame);
-        yield return Goal.AtMost("arena simulation, 1,000 enemies, a frame", crowdFrame.Median / 1e6, 8, "ms", crowdFrame.Spread);
+        yield return Goal.AtMost("arena simulation, 1,000 enemies, a frame", crowdFrame, 8, "ms", per: 1e6);
 
         var transforms = Ready(new TransformBenchmarks(), b => b.SetUp());
         var read = Sampler.Ratio(() => transforms.FromScratchDeep(), () => transforms.ReadDeep());
-        yield return Goal.AtMost("world pose read 8 levels down, unchanged ÷ worked out from the local poses", read.Median, 0.25, "×", read.Spread);
+        yield return Goal.AtMost("world pose read 8 levels down, unchanged ÷ worked out from the local poses", read, 0.25, "×");
         var set = Sampler.Ratio(() => transforms.SetLeaf(), () => transforms.SetAboveThousand());
-        yield return Goal.AtMost("set above 1,000 objects then a read ÷ the same on a leaf", set.Median, 2, "×", set.Spread);
+        yield return Goal.AtMost("set above 1,000 objects then a read ÷ the same on a leaf", set, 2, "×");
 
         var smallScene = Ready(new SceneUnloadBenchmarks { Objects = 1_000 }, b => b.SetUp());
         var largeScene = Ready(new SceneUnloadBenchmarks { Objects = 10_000 }, b => b.SetUp());
         var unload = Sampler.Ratio(smallScene.LoadAndUnload, largeScene.LoadAndUnload);
-        yield return Goal.AtMost("scene of 10× the objects built, run a frame and unloaded (1,000 → 10,000)", unload.Median, 11, "×", unload.Spread);
+        yield return Goal.AtMost("scene of 10× the objects built, run a frame and unloaded (1,000 → 10,000)", unload, 11, "×");
 
         // Ten seconds of frames each, so the game's timed saves fall inside.
         var main = Ready(new SceneBenchmarks(), b => b.SetUp());

@@ -125,39 +125,51 @@ public static class SoundBank
         return Normalised(s, 0.35f);
     }
 
-    // Slow chords under a soft pluck, 96 beats a minute; four bars of four.
+    // Slow chords under a soft pluck, 96 beats a minute: four bars, then four more on other chords with the pluck
+    // turned round and a slow tune on top, so the hub's music goes twenty seconds before it comes round again.
     private static float[] HubLoop()
     {
         const float beat = 60f / 96f;
-        int[][] chords = [[-9, -5, -2, 3], [-14, -10, -7, -2], [-12, -8, -5, 0], [-7, -3, 0, 5]];
-        return Loop(16 * beat, s =>
+        int[][] chords =
+        [
+            [-9, -5, -2, 3], [-14, -10, -7, -2], [-12, -8, -5, 0], [-7, -3, 0, 5],
+            [-11, -7, -4, 1], [-9, -5, -2, 3], [-14, -10, -7, -2], [-7, -3, 0, 5],
+        ];
+        int[] tune = [15, 12, 10, 8, 10, 12, 15, 17];
+        return Loop(chords.Length * 4 * beat, s =>
         {
-            for (int bar = 0; bar < 4; bar++)
+            for (int bar = 0; bar < chords.Length; bar++)
             {
                 var chord = chords[bar];
                 float start = bar * 4 * beat;
+                bool second = bar >= 4;
                 foreach (int note in chord) Tone(s, start, 4.4f * beat, Note(note - 12), Note(note - 12), 0.22f, Wave.Triangle, attack: 0.25f);
                 for (int step = 0; step < 8; step++)
                 {
-                    int note = chord[(step * 3) % chord.Length] + 12;
+                    int note = chord[(second ? 7 - step : step * 3) % chord.Length] + 12;
                     Tone(s, start + step * beat / 2, beat * 0.9f, Note(note), Note(note), step % 2 == 0 ? 0.16f : 0.1f);
                 }
+                if (second) Tone(s, start, 3.6f * beat, Note(tune[bar]), Note(tune[bar]), 0.09f, Wave.Sine, attack: 0.4f);
             }
         }, peak: 0.4f);
     }
 
-    // A pulsing bass, kick on every beat and a hat between, 128 beats a minute; four bars of four.
+    // A pulsing bass, kick on every beat and a hat between, 128 beats a minute: four bars, then four climbing a
+    // step with the lead answering, the last of them a break without the kick, fifteen seconds before it repeats.
     private static float[] ArenaLoop()
     {
         const float beat = 60f / 128f;
-        int[] roots = [-21, -21, -16, -19];
-        return Loop(16 * beat, s =>
+        int[] roots = [-21, -21, -16, -19, -19, -19, -14, -16];
+        return Loop(roots.Length * 4 * beat, s =>
         {
-            for (int b = 0; b < 16; b++)
+            for (int b = 0; b < roots.Length * 4; b++)
             {
                 float start = b * beat;
-                int root = roots[b / 4];
-                Tone(s, start, 0.18f, 150, 45, 0.9f);
+                int bar = b / 4;
+                int root = roots[bar];
+                bool answer = bar >= 4;
+                bool lastBar = bar == roots.Length - 1;
+                if (!lastBar || b % 4 == 0) Tone(s, start, 0.18f, 150, 45, 0.9f);
                 Noise(s, start + beat / 2, 0.05f, 9000, 5000, 0.25f, seed: 10 + b);
                 if (b % 4 == 2) Noise(s, start, 0.15f, 3000, 900, 0.35f, seed: 40 + b);
                 for (int half = 0; half < 2; half++)
@@ -165,7 +177,8 @@ public static class SoundBank
                     float t = start + half * beat / 2;
                     Tone(s, t, beat * 0.45f, Note(root), Note(root), 0.35f, Wave.Saw);
                 }
-                if (b % 2 == 0) Tone(s, start, beat * 0.8f, Note(root + 24 + (b % 8 == 0 ? 7 : 3)), Note(root + 24 + (b % 8 == 0 ? 7 : 3)), 0.1f, Wave.Square);
+                int lead = root + 24 + (answer ? (b % 8 == 4 ? 10 : 5) : (b % 8 == 0 ? 7 : 3));
+                if (b % 2 == (answer ? 1 : 0)) Tone(s, start, beat * 0.8f, Note(lead), Note(lead), 0.1f, Wave.Square);
             }
         }, peak: 0.45f);
     }

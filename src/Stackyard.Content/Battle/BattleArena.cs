@@ -80,7 +80,7 @@ public static class BattleArena
         Author.Object(world, "RewardChest").At(position)
             // A ring round the chest on the ground: the feet inside it open it.
             .Child("Chest", c => c.Inactive()
-                .RoundArea(shared, ChestReach, 0f)
+                .RoundArea(shared, ChestReach, 0f, ringed: true)
                 .With(out animator, a => a.overrides = new AnimationSet("Chest").Add(RevealState, ProceduralClips.ChestReveal("Body", "Body/Lid")))
                 .Child("Body", body => body
                     .Piece("Box", Mesh.Cube, look.ChestWood, new(0, 0.35f, 0), new(1.3f, 0.7f, 0.9f))

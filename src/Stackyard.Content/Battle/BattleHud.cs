@@ -43,6 +43,7 @@ public static class BattleHud
         Text Countdown, WinScreen Summary, SceneObject RewardBanner, LeaveScreen Leave, BossBar BossBar);
 
     public const string VictoryCaption = "Victory!";
+    public const string GoCaption = "GO";
     private static readonly Vector2 RibbonSize = new(520, 110);
     private const int SparkCount = 10;
     private const int MarkerCount = 8;
@@ -167,11 +168,11 @@ public static class BattleHud
                 .Child("ChestHint", h => h.Rect(new(0.5f, 0f), new(0, 176), new(600, 56), new(0.5f, 0f))
                     .With<ShowWhileActive>(w => w.watched = chest)
                     .Child("Text", t => t.Stretched().Label(ChestHint, 34, BattleLook.GoldDark)))
-                .Child("Cells", c => c.Rect(new(0.5f, 1f), new(0, -150), new(420, 420), new(0.5f, 1f))
+                .Child("Cells", c => c.Rect(new(0.5f, 1f), new(0, -132), new(420, 420), new(0.5f, 1f))
                     .With(out cells)
                     .With<VerticalLayout>(v =>
                     {
-                        v.spacing = 10;
+                        v.spacing = 6;
                         v.childAlignment = UiAlignment.UpperCenter;
                     })
                     .Child("Header", h => h.With<RectTransform>(r => r.sizeDelta = new(420, 50))

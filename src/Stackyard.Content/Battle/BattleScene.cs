@@ -24,6 +24,8 @@ public static class BattleScene
         waves.arenaFields = scene.Place.Arena.GetBehaviour<ArenaFields>();
         waves.currentChapter = hud.ChapterCaption;
         waves.waveCountdown = hud.Countdown;
+        // A blank disc after "1" looked like something failed to draw.
+        waves.countdownGo = BattleHud.GoCaption;
         waves.spawnFx = library.Warning;
         waves.waveIndicatorContainer = hud.Indicator;
 

@@ -36,43 +36,30 @@ public static class BattleTemplates
 
     /// <summary>Gold sparks bursting out where the chest opens or is put away.</summary>
     public static SceneObject RewardBurst(World world) =>
-        Author.Template(world, "RewardBurst").At(0, 0.6f, 0)
-            .With<ParticleSystem>(p =>
-            {
-                p.duration = 0.2f;
-                p.looping = false;
-                p.startSpeed = 4f;
-                p.startSize = 0.22f;
-                p.startLifetime = 0.8f;
-                p.startColor = BattleLook.Gold;
-                p.gravity = 4f;
-                p.rateOverTime = 0f;
-                p.bursts = [new ParticleBurst(0f, 40)];
-                p.shape = ParticleShape.Sphere;
-                p.shapeRadius = 0.4f;
-                p.fadeOut = true;
-                p.stopAction = ParticleStopAction.Destroy;
-            });
+        Burst(Author.Template(world, "RewardBurst").At(0, 0.6f, 0), BattleLook.Gold, speed: 4f, size: 0.22f, lifetime: 0.8f, gravity: 4f, count: 40, radius: 0.4f);
 
     /// <summary>Dust and sparks thrown out low along the ground where a slam or a blast lands.</summary>
     public static SceneObject SlamBurst(World world) =>
-        Author.Template(world, "SlamBurst")
-            .With<ParticleSystem>(p =>
-            {
-                p.duration = 0.2f;
-                p.looping = false;
-                p.startSpeed = 9f;
-                p.startSize = 0.4f;
-                p.startLifetime = 0.5f;
-                p.startColor = BattleLook.Warning;
-                p.gravity = 2f;
-                p.rateOverTime = 0f;
-                p.bursts = [new ParticleBurst(0f, 48)];
-                p.shape = ParticleShape.Sphere;
-                p.shapeRadius = 0.6f;
-                p.fadeOut = true;
-                p.stopAction = ParticleStopAction.Destroy;
-            });
+        Burst(Author.Template(world, "SlamBurst"), BattleLook.Warning, speed: 9f, size: 0.4f, lifetime: 0.5f, gravity: 2f, count: 48, radius: 0.6f);
+
+    // One burst of fading sparks out of a ball, then the effect goes.
+    private static SceneObject Burst(ObjectBuilder effect, Color colour, float speed, float size, float lifetime, float gravity, int count, float radius) =>
+        effect.With<ParticleSystem>(p =>
+        {
+            p.duration = 0.2f;
+            p.looping = false;
+            p.startSpeed = speed;
+            p.startSize = size;
+            p.startLifetime = lifetime;
+            p.startColor = colour;
+            p.gravity = gravity;
+            p.rateOverTime = 0f;
+            p.bursts = [new ParticleBurst(0f, count)];
+            p.shape = ParticleShape.Sphere;
+            p.shapeRadius = radius;
+            p.fadeOut = true;
+            p.stopAction = ParticleStopAction.Destroy;
+        }).Object;
 
     /// <summary>Rises slowly over a waiting chest, so it reads from across the arena.</summary>
     public static Vector3 MarkerHeight => new(0, 2.1f, 0);

@@ -32,7 +32,7 @@ public static class PickupTemplates
             .Piece("Cross_Back_V", Mesh.Cube, cross, new(0, 0.5f, -0.23f), new(0.14f, 0.4f, 0.02f), castShadow: false)
             .Piece("Cross_Back_H", Mesh.Cube, cross, new(0, 0.5f, -0.23f), new(0.4f, 0.14f, 0.02f), castShadow: false)
             .Piece("Handle", Mesh.Cube, look.Metal, new(0, 0.82f, -0.16f), new(0.3f, 0.08f, 0.06f), castShadow: false)
-            .RoundArea(look, TouchRadius, 0f)
+            .RoundArea(look, TouchRadius, 0f, ringed: true)
             .With(out Items item, i =>
             {
                 i.myItem = ItemType.boost;
@@ -49,7 +49,7 @@ public static class PickupTemplates
             .Piece("Crate", Mesh.Cube, look.Wood, new(0, 0.3f, 0), new(1f, 0.6f, 0.8f))
             .Piece("Barrel", Mesh.Cube, look.Metal, new(0, 0.72f, 0.12f), new(0.16f, 0.16f, 0.6f), castShadow: false)
             .Piece("Grip", Mesh.Cube, look.WoodDark, new(0, 0.66f, -0.18f), new(0.14f, 0.3f, 0.16f), castShadow: false)
-            .RoundArea(look, TouchRadius, 0f)
+            .RoundArea(look, TouchRadius, 0f, ringed: true)
             .With<Items>(i =>
             {
                 i.myItem = ItemType.upgrade;

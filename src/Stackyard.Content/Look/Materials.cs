@@ -37,10 +37,13 @@ public sealed class Materials
     public Material Shoes { get; } = new("Shoes", Palette.Shoes);
 
     /// <summary>The light over an area while the player stands in it.</summary>
-    public Material StandLight { get; } = new("Stand light", Palette.StandLight with { a = 0.55f }) { transparent = true };
+    public Material StandLight { get; } = new("Stand light", Palette.StandLight with { a = 0.5f }) { transparent = true };
 
-    /// <summary>What fills a pay spot as its wait runs.</summary>
-    public Material StandCharge { get; } = new("Stand charge", Palette.StandLight with { a = 0.8f }) { transparent = true };
+    /// <summary>What fills a pay spot as its wait runs: warmer than the light, so the two read apart.</summary>
+    public Material StandCharge { get; } = new("Stand charge", Palette.StandCharge with { a = 0.85f }) { transparent = true };
+
+    /// <summary>The ring on the ground round a pick-up: how near the feet must come.</summary>
+    public Material StandRing { get; } = new("Stand ring", Palette.StandLight with { a = 0.75f }) { transparent = true };
 
     /// <summary>The see-through dark disc a figure stands on.</summary>
     public Material Shadow { get; } = new("Shadow", Palette.Shadow) { sprite = UiSprites.Knob, transparent = true };

@@ -35,6 +35,7 @@ public static class Palette
     public static readonly Color Metal = Color.FromHex(0x5D646E);
     public static readonly Color PileMat = Color.FromHex(0xB8A07A);
     public static readonly Color StandLight = Color.FromHex(0xFFF4B8);
+    public static readonly Color StandCharge = Color.FromHex(0xFFC83D);
 
     // The player.
     public static readonly Color Skin = Color.FromHex(0xF2C49B);

@@ -32,15 +32,23 @@ public static class StandMarks
     private const float LightLift = 0.03f;
     private const float ChargeLift = 0.035f;
 
-    /// <summary>A round area of <paramref name="radius"/> around <paramref name="centre"/> (on the ground).</summary>
-    public static ObjectBuilder RoundArea(this ObjectBuilder area, Materials look, float radius, float wait, Vector3 centre = default) =>
+    /// <summary>
+    /// A round area of <paramref name="radius"/> around <paramref name="centre"/> (on the ground); with
+    /// <paramref name="ringed"/> a ring marks its edge, for a pick-up that has no mat or pad of its own.
+    /// </summary>
+    public static ObjectBuilder RoundArea(this ObjectBuilder area, Materials look, float radius, float wait, Vector3 centre = default,
+        bool ringed = false)
+    {
         area.With<SphereCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Radius = radius - TriggerInset;
-                c.Center = centre + new Vector3(0, TriggerHeight, 0);
-            })
-            .Marks(look, Mesh.Cylinder, centre, new Vector2(radius * 2, radius * 2), wait);
+        {
+            c.IsTrigger = true;
+            c.Radius = radius - TriggerInset;
+            c.Center = centre + new Vector3(0, TriggerHeight, 0);
+        });
+        if (ringed)
+            area.Piece("Reach", Mesh.Torus, look.StandRing, centre + new Vector3(0, LightLift, 0), new Vector3(radius * 2, 0.06f, radius * 2), castShadow: false);
+        return area.Marks(look, Mesh.Cylinder, centre, new Vector2(radius * 2, radius * 2), wait);
+    }
 
     /// <summary>A square area of half side <paramref name="half"/> around <paramref name="centre"/> (on the ground).</summary>
     public static ObjectBuilder SquareArea(this ObjectBuilder area, Materials look, float half, float wait, Vector3 centre = default) =>

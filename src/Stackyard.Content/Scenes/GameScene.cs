@@ -49,6 +49,12 @@ public static class GameScene
         Author.Object(world, "LabelLayout").With<WorldLabelLayout>(l => l.focus = playerObject.Transform);
 
         player.Joystick = hud.Joystick;
+        Author.Object(world, "Stats").With<StatsPanel>(s =>
+        {
+            s.player = player.myChar;
+            s.panel = hud.StatsCard;
+            s.text = hud.StatsText;
+        });
         hud.ReviveButton.onClick.Bind(player, static p => p.ReviveHere());
         hud.HomeButton.onClick.Bind(player, static p => p.Respawn());
         new ObjectBuilder(hud.ReviveWindow).With<ReviveChoice>(c =>

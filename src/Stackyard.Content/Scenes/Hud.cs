@@ -33,7 +33,11 @@ public static class Hud
     private const float BarSpacing = 10;
 
     /// <summary>The screen pieces that scene wiring refers to.</summary>
-    public sealed record Pieces(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton, Button HomeButton, Text ReviveNote);
+    public sealed record Pieces(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton, Button HomeButton, Text ReviveNote,
+        SceneObject StatsCard, Text StatsText);
+
+    /// <summary>The revive window's word on what to do about the next fight.</summary>
+    public const string FallHint = "Tip: buy levels for your pistol and gear at the stands";
 
     public static Pieces Build(World world, SceneObject resourceCell)
     {
@@ -47,6 +51,8 @@ public static class Hud
         NoticeCard notices = null!;
         Text noticeText = null!;
         SceneObject noticeCard = null!;
+        SceneObject statsCard = null!;
+        Text statsText = null!;
 
         Author.Object(world, "Hud")
             .With<Canvas>(c => c.renderMode = CanvasRenderMode.ScreenSpace)
@@ -92,12 +98,24 @@ public static class Hud
                         label.color = Palette.TextLight;
                         label.alignment = UiAlignment.MiddleCenter;
                     }))))
+            // At the right, clear of the resource bar and of the player in the middle.
+            .Child("Stats", out statsCard, card => card.Rect(new(1f, 0.5f), new(-40, 0), new(400, 330))
+                .Picture(Palette.Card, UiSprites.Card)
+                .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -16), new(360, 56), new(0.5f, 1f)).Label("Your stats", 38, Palette.TextLight))
+                .Child("Lines", l => l.Rect(new(0.5f, 0f), new(0, 20), new(360, 230), new(0.5f, 0f)).With(out statsText, t =>
+                {
+                    t.fontSize = 32;
+                    t.color = Palette.TextLight;
+                    t.alignment = UiAlignment.UpperLeft;
+                })))
             .Child("ReviveWindow", out window, w => w.Inactive().Stretched()
                 .Picture(Palette.Panel, blocksPointer: true)
                 .Child("Card", card => card.Rect(new(0.5f, 0.5f), Vector2.Zero, new(760, 420))
                     .Picture(Palette.PanelLight, UiSprites.Card)
                     .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(700, 80), new(0.5f, 1f))
                         .Label("You fell!", 64, Palette.TextDark))
+                    .Child("Hint", t => t.Rect(new(0.5f, 0f), new(0, 180), new(580, 56), new(0.5f, 0f))
+                        .Label(FallHint, 28, Palette.TextDark))
                     .Child("Note", t => t.Rect(new(0.5f, 1f), new(0, -122), new(700, 60), new(0.5f, 1f))
                         .With(out reviveNote, x =>
                         {
@@ -130,6 +148,6 @@ public static class Hud
         revive.onClick.Bind(window, static w => w.SetActive(false));
         home.onClick.Bind(window, static w => w.SetActive(false));
         ClickSounds.AddTo(window);
-        return new Pieces(joystick, bar, window, revive, home, reviveNote);
+        return new Pieces(joystick, bar, window, revive, home, reviveNote, statsCard, statsText);
     }
 }

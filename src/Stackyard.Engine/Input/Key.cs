@@ -34,4 +34,5 @@ public enum Key
     GamepadDown,
     GamepadLeft,
     GamepadRight,
+    C,
 }

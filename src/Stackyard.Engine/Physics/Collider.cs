@@ -93,7 +93,8 @@ public abstract class Collider : Behaviour
     internal int ListIndex { get; set; } = -1;
     internal int TriggerIndex { get; set; } = -1;
 
-    internal bool AwaitsTree { get; set; }
+    /// <summary>A trigger's shape is still in Jitter2's tree, where it waits to leave once its body sleeps.</summary>
+    internal bool InTree { get; set; }
 
     // Trigger pass bookkeeping: the collider's place in the table, and the pairs a trigger holds.
     internal int Slot { get; set; } = -1;

@@ -22,8 +22,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> queuedColliders = [];
     private readonly List<Collider> subtreeColliders = [];
     private readonly ColliderTable table = new();
-    private readonly List<Collider> placedTriggers = [];
-    private readonly Predicate<Collider> placedByStep;
+    private readonly List<Collider> leavingTree = [];
     private readonly List<IDynamicTreeProxy> queryHits = [];
     private readonly List<Collider> overlapResults = [];
     private readonly List<int> sensedSlots = [];
@@ -35,7 +34,6 @@ public sealed class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPost rayStartsOutside = static hit => hit.Normal != JVector.Zero;
     private JitterWorld? jitter;
     private int rayMask;
-    private bool rayIncludesTriggers;
     private int nextColliderId;
     private int dynamicBodies;
     private int contactRoom;
@@ -49,12 +47,6 @@ public sealed class PhysicsWorld
         World = world;
         triggerPass = new TriggerPass(world, table);
         rayFilter = AcceptsRayTarget;
-        placedByStep = collider =>
-        {
-            bool placed = collider.Shape is not { RigidBody: not null } shape || jitter!.DynamicTree.IsActive(shape);
-            if (placed) collider.AwaitsTree = false;
-            return placed;
-        };
     }
 
     // Jitter2 keeps its buffers in unmanaged memory; worlds that end without a quit still give it back.
@@ -142,16 +134,38 @@ public sealed class PhysicsWorld
     {
         hit = default;
         Flush();
-        CatchUpTree();
         float length = direction.Length();
         if (jitter is null || length < 1e-12f || !(maxDistance > 0f)) return false;
         var unit = direction / length;
         rayMask = layerMask;
-        rayIncludesTriggers = includeTriggers;
-        if (!jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, rayStartsOutside, out var proxy, out var normal, out float lambda)) return false;
-        if (proxy is not ColliderShape shape) return false;
-        hit = new RaycastHit(shape.Collider, origin + unit * lambda, normal, lambda);
-        return true;
+        bool found = jitter.DynamicTree.RayCast(origin, unit, maxDistance, rayFilter, rayStartsOutside, out var proxy, out var normal, out float lambda)
+            && proxy is ColliderShape;
+        if (found) hit = new RaycastHit(((ColliderShape)proxy!).Collider, origin + unit * lambda, normal, lambda);
+        if (includeTriggers) found |= RaycastTriggers(origin, unit, found ? lambda : maxDistance, layerMask, ref hit);
+        return found;
+    }
+
+    /// <summary>
+    /// Triggers are kept out of Jitter2's tree, where a crowd's wide targeting volumes made every ray and every moved
+    /// body walk through all of them; the few queries that ask for triggers look at each one here.
+    /// </summary>
+    private bool RaycastTriggers(Vector3 origin, Vector3 unit, float within, int layerMask, ref RaycastHit hit)
+    {
+        bool found = false;
+        JVector from = origin, along = unit;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var collider = triggers[i];
+            if (collider.Shape is not { } shape || !Accepts(shape, layerMask, includeTriggers: true)) continue;
+            var body = shape.RigidBody!;
+            if (!NarrowPhase.RayCast(shape, body.Orientation, body.Position, from, along, out float lambda, out var normal)) continue;
+            // A ray that starts inside passes out of it, as it does through solid shapes.
+            if (normal == JVector.Zero || lambda > within) continue;
+            within = lambda;
+            hit = new RaycastHit(collider, origin + unit * lambda, normal, lambda);
+            found = true;
+        }
+        return found;
     }
 
     /// <summary>Whether a solid collider with no rigid body (a wall, a rock) on the masked layers overlaps the box.</summary>
@@ -187,7 +201,7 @@ public sealed class PhysicsWorld
     }
 
     private bool AcceptsRayTarget(IDynamicTreeProxy proxy) =>
-        proxy is ColliderShape shape && Accepts(shape, rayMask, rayIncludesTriggers);
+        proxy is ColliderShape shape && Accepts(shape, rayMask, includeTriggers: false);
 
     private static bool Accepts(ColliderShape shape, int layerMask, bool includeTriggers)
     {
@@ -200,7 +214,6 @@ public sealed class PhysicsWorld
     {
         overlapResults.Clear();
         Flush();
-        CatchUpTree();
         if (jitter is null) return 0;
         radius = MathF.Max(radius, Collider.MinExtent);
         querySphere.Radius = radius;
@@ -210,12 +223,19 @@ public sealed class PhysicsWorld
         jitter.DynamicTree.Query(queryHits, box);
         for (int i = 0; i < queryHits.Count; i++)
         {
-            if (queryHits[i] is not ColliderShape shape || !Accepts(shape, layerMask, includeTriggers)) continue;
+            if (queryHits[i] is not ColliderShape shape || !Accepts(shape, layerMask, includeTriggers: false)) continue;
             if (!ShapeTests.Overlap(querySphere, position, shape)) continue;
             overlapResults.Add(shape.Collider);
             if (stopAtFirst) break;
         }
         queryHits.Clear();
+        // Triggers are not in the tree (see RaycastTriggers): each is tested here when asked for.
+        for (int i = 0; includeTriggers && i < triggers.Count && !(stopAtFirst && overlapResults.Count > 0); i++)
+        {
+            if (triggers[i].Shape is not { } shape || !Accepts(shape, layerMask, includeTriggers: true)) continue;
+            if (JBoundingBox.Disjoint(shape.WorldBoundingBox, box) || !ShapeTests.Overlap(querySphere, position, shape)) continue;
+            overlapResults.Add(triggers[i]);
+        }
         int count = overlapResults.Count;
         if (stopAtFirst) overlapResults.Clear();
         return count;
@@ -233,8 +253,7 @@ public sealed class PhysicsWorld
         SyncColliders();
         Flush();
         jitter.Step(seconds, multiThread: false);
-        // The step's broad phase has placed the triggers it kept awake; the others wait for the next query or step.
-        placedTriggers.RemoveAll(placedByStep);
+        LeaveTree();
         PullBodies();
         SyncColliders();
         Flush();
@@ -252,22 +271,17 @@ public sealed class PhysicsWorld
         triggerPass.Run(colliders, triggers, pass);
     }
 
-    /// <summary>
-    /// The tree catches up with the triggers placed since the last step's broad phase, for a query to find them where
-    /// they are; the trigger pass looks in the colliders' own grid and needs none of this.
-    /// </summary>
-    private void CatchUpTree()
+    /// <summary>Triggers whose bodies have gone to sleep leave Jitter2's tree (see Attach).</summary>
+    private void LeaveTree()
     {
-        if (placedTriggers.Count == 0) return;
-        var tree = jitter!.DynamicTree;
-        foreach (var collider in placedTriggers)
+        for (int i = leavingTree.Count - 1; i >= 0; i--)
         {
-            collider.AwaitsTree = false;
-            // One switched off since it was placed has left the tree.
-            if (collider.Shape is { RigidBody: not null } shape) tree.ActivateProxy(shape);
+            var collider = leavingTree[i];
+            if (collider.Host is not { IsActive: false }) continue;
+            jitter!.DynamicTree.RemoveProxy(collider.Shape!);
+            collider.InTree = false;
+            leavingTree.RemoveAt(i);
         }
-        tree.Update(multiThread: false, 0f);
-        placedTriggers.Clear();
     }
 
     /// <summary>Kinematic bodies head for their transforms; moved dynamic ones jump there; queued velocity changes land.</summary>
@@ -494,6 +508,13 @@ public sealed class PhysicsWorld
         collider.Host = onBody ? body!.Jitter! : collider.OwnBody ??= CreateStaticBody(collider);
         PlaceShape(collider);
         collider.Host.AddShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+        // The trigger pass finds a trigger's partners in its own grid; in Jitter2's tree it would only cost. It
+        // leaves the tree once its body sleeps, as Jitter2 puts the proxies of a body going to sleep to sleep too.
+        if (collider.IsTrigger)
+        {
+            collider.InTree = true;
+            leavingTree.Add(collider);
+        }
         if (onBody) body!.MassChanged = true;
         if (!collider.IsTrigger) JitterRoom.ForSolid(collider.Host);
         colliders.Add(collider);
@@ -501,13 +522,11 @@ public sealed class PhysicsWorld
         if (collider.IsTrigger)
         {
             triggers.Add(collider);
-            // Room made now, not in a step: for its placement, and for the pairs of a crowd filling it.
-            placedTriggers.EnsureCapacity(triggers.Count);
+            // Room made now, not in a step: for the pairs of a crowd filling it.
             collider.PairRoom = TriggerPass.PairRoomOf(table[collider.Slot]);
             collider.Pairs ??= new List<TriggerPair>(collider.PairRoom);
             collider.Pairs.EnsureCapacity(collider.PairRoom);
             pairRoom += collider.PairRoom;
-            PlacedTrigger(collider);
         }
         triggerPass.MakeRoom(colliders.Count, pairRoom);
         if (colliders.Count > treeRoom)
@@ -520,7 +539,11 @@ public sealed class PhysicsWorld
     private void Detach(Collider collider)
     {
         if (collider.Host is not { } host) return;
-        host.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        // Back in the tree for a moment, where Jitter2 takes it out as the shape leaves its body.
+        if (collider.Shape!.IsTrigger && !collider.InTree) jitter!.DynamicTree.AddProxy(collider.Shape, active: false);
+        collider.InTree = false;
+        leavingTree.Remove(collider);
+        host.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
         if (collider.Body is { Jitter: not null } body && host == body.Jitter) body.MassChanged = true;
         colliders.Remove(collider);
         triggers.Remove(collider);
@@ -555,14 +578,13 @@ public sealed class PhysicsWorld
         }
         else if (collider.IsTrigger)
         {
-            // Written straight into its own body: a trigger has no contacts to clear and wakes nothing, and the
-            // broad phase moves its tree entry only once it leaves the room it has there.
+            // Written straight into its own body: a trigger has no contacts to clear, wakes nothing and has no place in
+            // the tree to move.
             var offset = collider.Center * collider.ShapeScale;
             if ((Vector3)shape.Translation != offset) shape.Translation = offset;
             host.Data.Position = transform.Position;
             host.Data.Orientation = transform.Rotation;
             shape.UpdateWorldBoundingBox();
-            if (shape.RigidBody is not null) PlacedTrigger(collider);
         }
         else
         {
@@ -584,18 +606,6 @@ public sealed class PhysicsWorld
         }
         collider.PoseStamp = PoseStampOf(collider);
         table.Mark(collider);
-    }
-
-    /// <summary>
-    /// A trigger's tree entry is moved by the broad phase, with room around it as a moving body's has, so a trigger
-    /// moving a little costs no re-insertion. Its proxy is kept awake for that: Jitter2 puts static bodies to sleep.
-    /// </summary>
-    private void PlacedTrigger(Collider collider)
-    {
-        jitter!.DynamicTree.ActivateProxy(collider.Shape!);
-        if (collider.AwaitsTree) return;
-        collider.AwaitsTree = true;
-        placedTriggers.Add(collider);
     }
 
     /// <summary>

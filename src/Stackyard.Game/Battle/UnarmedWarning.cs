@@ -26,13 +26,6 @@ public sealed class UnarmedWarning : Behaviour
     public static bool IsArmed(Character character)
     {
         ArgumentNullException.ThrowIfNull(character);
-        var hand = character.weaponPlace;
-        if (!hand.IsAlive()) return false;
-        for (int i = 0; i < hand.ChildCount; i++)
-        {
-            var held = hand.GetChild(i);
-            if (!held.IsDestroyPending && held.GetBehaviour<Weapons>() is not null) return true;
-        }
-        return false;
+        return Weapons.HeldOn(character.weaponPlace) is not null;
     }
 }

@@ -42,6 +42,9 @@ public sealed class WaveManager : Singleton<WaveManager>
     public Chapter[] chapters = [];
     public Text currentChapter = null!;
     public Text waveCountdown = null!;
+
+    /// <summary>What the countdown's disc says for its last beat, after "1"; empty leaves the disc blank.</summary>
+    public string countdownGo = "";
     public SceneObject spawnFx = null!;
     public WaveIndicator waveIndicatorContainer = null!;
 
@@ -217,7 +220,7 @@ public sealed class WaveManager : Singleton<WaveManager>
         if (c == 2)
         {
             Repop(panel);
-            waveCountdown.text = "";
+            waveCountdown.text = countdownGo;
             countdown = 1;
         }
         else if (c == 1)

@@ -16,6 +16,9 @@ public sealed class Healthbar : Behaviour
 {
     private const string FillPath = "Healthbar_Base/Background/Fill";
     private const float SelfTestStep = 10f;
+    private const double TextStackSeconds = 0.6;
+    private const int TextStackDepth = 3;
+    private const float TextStackStep = 0.7f;
 
     public SceneObject hb = null!;
 
@@ -39,6 +42,8 @@ public sealed class Healthbar : Behaviour
     public float timeChange = 0.2f;
     private float time;
     private bool itsTimetoChange;
+    private double lastTextTime = double.NegativeInfinity;
+    private int stackedTexts;
     public SceneObject texParticles = null!;
 
     private Image? fillImage;
@@ -80,7 +85,13 @@ public sealed class Healthbar : Behaviour
         itsTimetoChange = true;
         timeChange = time;
 
-        var text = World.Copy(texParticles, Transform.Position, texParticles.Transform.Rotation);
+        // Hits in quick succession stack their numbers one above the other rather than side by side, where
+        // "-8" and "-2" read as "-8-2".
+        double now = Clock.Time;
+        stackedTexts = now - lastTextTime < TextStackSeconds ? (stackedTexts + 1) % TextStackDepth : 0;
+        lastTextTime = now;
+        var at = Transform.Position + new Vector3(0, stackedTexts * TextStackStep, 0);
+        var text = World.Copy(texParticles, at, texParticles.Transform.Rotation);
         text.GetBehaviourInChildren<TextMesh>()!.text = "-" + FormatAmount(ammount);
 
         currentHP = MathF.Max(currentHP - ammount, 0f);

@@ -2,6 +2,7 @@ using Stackyard.Engine.Events;
 using Stackyard.Engine.Physics;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
+using Stackyard.Engine.UI;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Characters;
 using Stackyard.Game.Core;
@@ -43,7 +44,10 @@ public sealed class Items : Behaviour
         var picker = other.SceneObject;
         if (!picker.CompareTag(Tags.Player)) return;
         character = picker.GetBehaviour<Character>()!;
+        var before = WearerStats.Of(character);
         ChangeItem();
+        string gain = GainNotice.Describe(before, WearerStats.Of(character));
+        if (gain.Length > 0) NoticeBoard.Of(World).Post(gain);
 
         var upgrader = SceneObject.Parent?.Parent?.GetBehaviour<ItemUpgrader>();
         if (upgrader is not null)

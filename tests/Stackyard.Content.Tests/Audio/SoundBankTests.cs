@@ -54,6 +54,24 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void Music_goes_fifteen_seconds_or_more_and_its_second_half_is_not_its_first_again()
+    {
+        foreach (var (name, samples) in Music)
+        {
+            Assert.True(samples.Length >= Synth.SampleRate * 15, $"{name}: {samples.Length / (float)Synth.SampleRate} s");
+            int half = samples.Length / 2;
+            double level = 0, difference = 0;
+            for (int i = 0; i < half; i++)
+            {
+                level += samples[i] * samples[i];
+                float d = samples[i] - samples[half + i];
+                difference += d * d;
+            }
+            Assert.True(difference > 0.2 * level, $"{name}: its halves differ by {Math.Sqrt(difference / level):P0} of its level");
+        }
+    }
+
+    [Fact]
     public void The_hub_names_its_music_and_the_arena_its_own()
     {
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true));

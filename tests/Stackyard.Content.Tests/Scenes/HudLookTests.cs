@@ -137,6 +137,35 @@ public class HudLookTests
         Assert.True(game.Manager.RewardAnimGO.GetBehaviour<Canvas>()!.sortOrder < counts.sortOrder);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void The_summary_lists_what_was_collected_clear_of_the_chest_hint(int kinds)
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        var hud = game.World.Roots.Select(r => r.SceneObject).First(o => o.Name == "BattleHud");
+        var summary = hud.Find("Summary")!;
+        summary.SetActive(true);
+        game.Manager.rewardPlace.SceneObject.SetActive(true);
+        var win = summary.GetBehaviour<Game.Battle.WinScreen>()!;
+        win.SetCells(Enumerable.Range(0, kinds).Select(k => new Game.Battle.WinScreen.ResData
+        {
+            Type = (Game.Core.LootType)k,
+            Icon = game.Manager.ResourcesCurr[k].myPicture,
+            Count = 10 + k,
+        }).ToList());
+        game.Frames(2);
+
+        var hint = summary.Find("ChestHint")!;
+        Assert.True(hint.ActiveInHierarchy);
+        var lines = summary.Find("Cells")!;
+        Assert.Equal(kinds + 1, lines.ChildCount);
+        var last = lines.GetChild(kinds).GetBehaviour<RectTransform>()!.ScreenRect;
+        var hintRect = hint.GetBehaviour<RectTransform>()!.ScreenRect;
+        Assert.True(last.Y > hintRect.Y + hintRect.Height, $"the last line at {last} meets the chest hint at {hintRect}");
+    }
+
     private static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

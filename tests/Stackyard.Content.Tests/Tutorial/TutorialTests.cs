@@ -100,7 +100,10 @@ public class TutorialTests
         Assert.Equal(UnarmedWarning.Warning, notice().label.text.Replace("\n", " ", StringComparison.Ordinal));
 
         var armed = new HeadlessGame(new BootOptions(SkipTutorial: true));
-        armed.Walk($"StarterPistol:1;0,{layout.GateZ - 3f}:1", 900);
+        armed.Walk("StarterPistol:1", 120);
+        // Taking the pistol says what it gives.
+        Assert.StartsWith("Armed:", armed.World.FindFirstActive<NoticeCard>()!.label.text, StringComparison.Ordinal);
+        armed.Walk($"0,{layout.GateZ - 3f}:1", 900);
         Assert.NotEqual(UnarmedWarning.Warning, armed.World.FindFirstActive<NoticeCard>()!.label.text);
     }
 }

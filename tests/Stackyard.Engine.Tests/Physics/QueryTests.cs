@@ -146,7 +146,6 @@ public sealed class QueryTests
     [Fact]
     public void A_trigger_carried_by_a_fast_body_is_found_where_the_step_left_it()
     {
-        // Placed after the step's broad phase, it reaches the tree only when a query asks.
         var f = new PhysicsFixture();
         var body = f.World.CreateObject("runner");
         body.AddBehaviour<SphereCollider>(c => c.Radius = 0.2f);
@@ -163,5 +162,34 @@ public sealed class QueryTests
         Assert.False(f.World.Physics.CheckSphere(new Vector3(0, 0, 0.4f), 0.05f, LayerTable.AllLayers, includeTriggers: true));
         Assert.True(f.World.Physics.Raycast(at + new Vector3(0, 0, 3), -Vector3.UnitZ, 5f, LayerTable.AllLayers, out var hit, includeTriggers: true));
         Assert.Same(sensor.GetBehaviour<SphereCollider>(), hit.Collider);
+    }
+
+    [Fact]
+    public void A_trigger_that_slept_grew_and_was_switched_off_and_on_is_found_only_as_it_now_is()
+    {
+        var f = new PhysicsFixture();
+        var zone = f.Sphere("zone", new Vector3(0, 0.5f, 0), radius: 0.5f, trigger: true).GetBehaviour<SphereCollider>()!;
+        var wall = f.Box("wall", new Vector3(0, 0.5f, 5), new Vector3(4, 1, 0.2f));
+        f.Step(60);
+        var physics = f.World.Physics;
+        bool Found(Vector3 at) => physics.CheckSphere(at, 0.05f, LayerTable.AllLayers, includeTriggers: true);
+
+        Assert.True(Found(new Vector3(0.4f, 0.5f, 0)));
+        zone.Radius = 2f;
+        f.Step();
+        Assert.True(Found(new Vector3(1.9f, 0.5f, 0)));
+        zone.Enabled = false;
+        Assert.False(Found(Vector3.UnitY * 0.5f));
+        f.Step();
+        zone.Enabled = true;
+        f.Step();
+        Assert.True(Found(new Vector3(1.9f, 0.5f, 0)));
+
+        // Nearer than the wall, the trigger takes the ray only when triggers are asked for.
+        Assert.True(physics.Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, 20f, LayerTable.AllLayers, out var hit, includeTriggers: true));
+        Assert.Same(zone, hit.Collider);
+        Assert.True(physics.Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, 20f, LayerTable.AllLayers, out hit));
+        Assert.Same(wall.GetBehaviour<BoxCollider>(), hit.Collider);
+        Assert.Equal(9.9f, hit.Distance, 3);
     }
 }

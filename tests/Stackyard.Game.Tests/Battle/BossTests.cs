@@ -50,11 +50,6 @@ public sealed class BossTests
         return new Fight(hub, boss, bar, escort);
     }
 
-    private static void StepUntil(HubFixture hub, Func<bool> done)
-    {
-        for (int i = 0; i < 2000 && !done(); i++) hub.Test.Step();
-        Assert.True(done(), "the awaited state never came");
-    }
 
 
     [Fact]
@@ -63,7 +58,7 @@ public sealed class BossTests
         var fight = Start();
         var arena = fight.Hub.Arena;
         arena.Zones.EnterBattle();
-        StepUntil(fight.Hub, () => arena.Revealed);
+        fight.Hub.StepUntil(() => arena.Revealed);
         fight.Hub.Test.Step(3);
 
         Assert.Single(arena.Enemies(), e => e.GetBehaviour<Boss>() is not null);
@@ -80,7 +75,7 @@ public sealed class BossTests
         fight.Hub.Test.Step();
         Assert.False(panel.ActiveSelf);
 
-        StepUntil(fight.Hub, () => arena.Revealed);
+        fight.Hub.StepUntil(() => arena.Revealed);
         fight.Hub.Test.Step(2);
         Assert.True(panel.ActiveSelf);
         Assert.Equal("Test Warden", fight.Bar.caption.text);

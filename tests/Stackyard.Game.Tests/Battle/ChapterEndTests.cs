@@ -30,11 +30,6 @@ public sealed class ChapterEndTests
         return carrier;
     }
 
-    private static void StepUntil(HubFixture hub, Func<bool> done)
-    {
-        for (int i = 0; i < 3000 && !done(); i++) hub.Test.Step();
-        Assert.True(done(), "the awaited state never came");
-    }
 
     [Fact]
     public void The_summary_lists_each_kind_once_in_first_collected_order_with_the_first_carriers_icon()
@@ -45,10 +40,10 @@ public sealed class ChapterEndTests
         Drop(hub, LootType.Drop_Green, 5);
         Drop(hub, LootType.Drop_Blue, 0);
         Drop(hub, LootType.Drop_Green, 3);
-        StepUntil(hub, () => arena.Waves.wave == 1);
+        hub.StepUntil(() => arena.Waves.wave == 1);
         Drop(hub, LootType.Drop_Red, 1);
         Drop(hub, LootType.Drop_Green, 2);
-        StepUntil(hub, () => arena.Waves.IsChapterClear);
+        hub.StepUntil(() => arena.Waves.IsChapterClear);
 
         var cells = arena.Summary.CellsLayout.SceneObject;
         var lines = Enumerable.Range(1, cells.ChildCount - 1).Select(i => cells.GetChild(i).GetBehaviour<ResCellUi>()!).ToList();
@@ -69,12 +64,12 @@ public sealed class ChapterEndTests
         arena.Zones.EnterBattle();
         Drop(hub, LootType.Drop_Blue, 4);
         Drop(hub, LootType.Drop_Red, 4);
-        StepUntil(hub, () => arena.Waves.IsChapterClear);
+        hub.StepUntil(() => arena.Waves.IsChapterClear);
         arena.Summary.OkButton.Click();
 
         arena.Zones.EnterBattle();
         Drop(hub, LootType.Drop_Violet, 7);
-        StepUntil(hub, () => arena.Waves.IsChapterClear);
+        hub.StepUntil(() => arena.Waves.IsChapterClear);
         hub.Test.Step();
 
         var cells = arena.Summary.CellsLayout.SceneObject;

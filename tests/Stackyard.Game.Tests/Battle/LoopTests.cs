@@ -30,11 +30,6 @@ public sealed class LoopTests
         return hub;
     }
 
-    private static void StepUntil(HubFixture hub, Func<bool> done)
-    {
-        for (int i = 0; i < 3000 && !done(); i++) hub.Test.Step();
-        Assert.True(done(), "the awaited state never came");
-    }
 
     [Fact]
     public void Clearing_the_last_chapter_wraps_the_chapter_and_counts_and_stores_a_loop_while_other_chapters_do_not()
@@ -43,12 +38,12 @@ public sealed class LoopTests
         var waves = hub.Arena.Waves;
 
         hub.Arena.Zones.EnterBattle();
-        StepUntil(hub, () => waves.IsChapterClear);
+        hub.StepUntil(() => waves.IsChapterClear);
         Assert.Equal((1, 0), (waves.chapter, waves.loop));
         hub.Arena.Summary.OkButton.Click();
 
         hub.Arena.Zones.EnterBattle();
-        StepUntil(hub, () => waves.IsChapterClear);
+        hub.StepUntil(() => waves.IsChapterClear);
         Assert.Equal((0, 1), (waves.chapter, waves.loop));
         Assert.Equal(0, hub.Test.Prefs.GetInt("Chapter"));
         Assert.Equal(1, hub.Test.Prefs.GetInt("ChapterLoop"));
@@ -63,7 +58,7 @@ public sealed class LoopTests
         var waves = hub.Arena.Waves;
 
         hub.Arena.Zones.EnterBattle();
-        StepUntil(hub, () => waves.IsChapterClear);
+        hub.StepUntil(() => waves.IsChapterClear);
 
         Assert.Equal((0, 0), (waves.chapter, waves.loop));
         Assert.Equal(0, hub.Test.Prefs.GetInt("ChapterLoop"));
@@ -103,7 +98,7 @@ public sealed class LoopTests
             s => s.Set(chapter: 0, loop: 1), Steep);
         var arena = hub.Arena;
         arena.Zones.EnterBattle();
-        StepUntil(hub, () => arena.Revealed);
+        hub.StepUntil(() => arena.Revealed);
         hub.Test.Step(2);
         var enemy = arena.Enemies()[0];
         var fighter = enemy.GetBehaviour<Enemy>()!;
@@ -118,7 +113,7 @@ public sealed class LoopTests
         Assert.NotEmpty(drops);
         Assert.All(drops, d => Assert.Equal(3, d.count));
 
-        StepUntil(hub, () => arena.Waves.IsChapterClear);
+        hub.StepUntil(() => arena.Waves.IsChapterClear);
         Assert.Equal(15, arena.Chest.TempInventory[(int)LootType.Drop_Blue]);
     }
 

@@ -34,16 +34,11 @@ public sealed class WaveManagerTests
     {
         var hub = StartWithEnemies(1, 0);
         hub.Arena.Zones.EnterBattle();
-        StepUntil(hub, () => hub.Arena.Revealed);
+        hub.StepUntil(() => hub.Arena.Revealed);
         hub.Test.Step(2);
         return hub;
     }
 
-    private static void StepUntil(HubFixture hub, Func<bool> done, int limit = 2000)
-    {
-        for (int i = 0; i < limit && !done(); i++) hub.Test.Step();
-        Assert.True(done(), "the awaited state never came");
-    }
 
     [Fact]
     public void A_cleared_chapter_chimes_at_its_end_and_says_so_on_the_notice_card_once_the_summary_is_closed()
@@ -166,7 +161,7 @@ public sealed class WaveManagerTests
         Assert.Equal(5, waves._characters.Count);
         Assert.Equal(2, waves._characters.Count(c => c == first));
 
-        StepUntil(hub, () => arena.Revealed);
+        hub.StepUntil(() => arena.Revealed);
         arena.Kill(first);
         Assert.DoesNotContain(first, waves._characters);
     }
@@ -203,11 +198,14 @@ public sealed class WaveManagerTests
         Assert.Equal(tutorExec == 0, hub.Arena.TutorWall.ActiveSelf);
     }
 
-    [Fact]
-    public void The_countdown_shows_three_two_one_and_an_empty_panel_then_hides_with_the_warnings_at_two()
+    [Theory]
+    [InlineData("")]
+    [InlineData("GO")]
+    public void The_countdown_shows_three_two_one_and_its_last_beat_then_hides_with_the_warnings_at_two(string go)
     {
         var hub = StartWithEnemies(3);
         var arena = hub.Arena;
+        arena.Waves.countdownGo = go;
         arena.Zones.EnterBattle();
         hub.Test.Step(3);
         Assert.True(arena.CountdownPanel.ActiveSelf);
@@ -221,7 +219,7 @@ public sealed class WaveManagerTests
             warningsAt.Add(Warnings(hub).Count);
         }
 
-        Assert.Equal(["3", "2", "1", "", "(hidden)"], shown);
+        Assert.Equal(["3", "2", "1", go, "(hidden)"], shown);
         Assert.Equal([0, 3, 3, 3, 3], warningsAt);
         var raised = arena.Enemies().Select(e => e.Transform.Position + new Vector3(0, 0.15f, 0)).ToList();
         Assert.All(Warnings(hub), w => Assert.Contains(raised, p => Vector3.Distance(p, w.Transform.Position) < 1e-4f));
@@ -261,7 +259,7 @@ public sealed class WaveManagerTests
         arena.Zones.EnterBattle();
         hub.Test.Step();
         // The frame the layout shows, the second round's enemy stands but is not on the roster yet.
-        StepUntil(hub, () => arena.Revealed);
+        hub.StepUntil(() => arena.Revealed);
         var late = arena.Enemies().Single(e => !waves._characters.Contains(e));
         foreach (var registered in waves._characters.Distinct().ToList()) arena.Kill(registered);
         Assert.Empty(waves._characters);
@@ -271,7 +269,7 @@ public sealed class WaveManagerTests
         Assert.All(Carriers(waves.LootGroup!), c => Assert.False(c.moving));
 
         arena.Kill(late);
-        StepUntil(hub, () => waves.wave == 1);
+        hub.StepUntil(() => waves.wave == 1);
         Assert.Equal(4, waves.Collected.Single().Count);
         Assert.Equal(4, hub.Manager.GlobalInventory[(int)LootType.Drop_Red]);
     }
@@ -323,7 +321,7 @@ public sealed class WaveManagerTests
         var waves = arena.Waves;
 
         foreach (var enemy in arena.Enemies()) hub.Test.World.Destroy(enemy.SceneObject);
-        StepUntil(hub, () => waves.wave == 1, limit: 5);
+        hub.StepUntil(() => waves.wave == 1, limit: 5);
         Assert.Equal(0, waves.EnemiesKilled);
     }
 

@@ -46,6 +46,29 @@ public sealed class HealthbarTests
     }
 
     [Fact]
+    public void Quick_hits_stack_their_numbers_one_above_another_and_a_later_hit_starts_low_again()
+    {
+        var bar = Start();
+        var world = bar.Body.World;
+        var texts = new List<SceneObject>();
+        void Hit()
+        {
+            bar.Healthbar.HealthDamage(5);
+            texts.Add(world.Roots.Select(r => r.SceneObject).Last(o => o.Name.StartsWith(bar.Rig.TextTemplate.Name, StringComparison.Ordinal)));
+        }
+
+        Hit();
+        Hit();
+        Hit();
+        bar.Rig.Test.Step(60);
+        Hit();
+
+        var heights = texts.Select(t => t.Transform.Position.Y - bar.Body.Transform.Position.Y).ToList();
+        Assert.True(heights[1] > heights[0] + 0.5f && heights[2] > heights[1] + 0.5f, string.Join(", ", heights));
+        Assert.Equal(heights[0], heights[3], 3);
+    }
+
+    [Fact]
     public void The_bar_hangs_above_the_character_as_its_child()
     {
         var bar = Start();

@@ -105,6 +105,13 @@ internal sealed partial class HubFixture
         return this;
     }
 
+    /// <summary>Steps frame by frame until <paramref name="done"/> holds; fails if it does not within <paramref name="limit"/> frames.</summary>
+    public void StepUntil(Func<bool> done, int limit = 3000)
+    {
+        for (int i = 0; i < limit && !done(); i++) Test.Step();
+        Assert.True(done(), "the awaited state never came");
+    }
+
     /// <summary>The live carriers of the scene.</summary>
     public List<LootBehaviour> Carriers()
     {
