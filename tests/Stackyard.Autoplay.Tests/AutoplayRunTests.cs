@@ -69,9 +69,11 @@ public sealed class AutoplayRunTests
             world.Step(Frame);
         }
 
-        // An errand left and taken up again within a second is the dithering a watching player would notice.
+        // An errand left and taken up again within a second is the dithering a watching player would notice; a quick
+        // step out of a slam's ring and back into the fight is a dodge, not a change of mind.
         for (int i = 2; i < changes.Count; i++)
-            Assert.False(changes[i].Doing == changes[i - 2].Doing && changes[i].Frame - changes[i - 1].Frame < 60,
+            Assert.False(changes[i].Doing == changes[i - 2].Doing && changes[i].Frame - changes[i - 1].Frame < 60
+                && changes[i - 1].Doing != "step out of a slam",
                 $"\"{changes[i].Doing}\" again in frame {changes[i].Frame}, {changes[i].Frame - changes[i - 1].Frame} frames after leaving it for \"{changes[i - 1].Doing}\".");
         Assert.InRange(changes.Count, 10, 120);
         Assert.Contains(sink.Lines, line => line.StartsWith("autoplay, frame ", StringComparison.Ordinal));

@@ -23,7 +23,7 @@ public static class BossTable
 
     private static EnemyKind Warden(string name, Color colour, float health, float armor, float shot) => new(
         EnemyType.Gold, name, EnemyBuild.Warden, colour,
-        Health: health, Armor: armor, Speed: 2.6f, Sight: 30f, Attack: 8f, Melee: 2.6f, MeleeDamage: 10f,
+        Health: health, Armor: armor, Speed: 2.6f, Sight: 30f, Attack: 6f, Melee: 2.6f, MeleeDamage: 10f,
         ShotDamage: shot, Reload: 1.6f, Reach: 9f, Volley, Hoard);
 
     public static readonly BossSetup[] Bosses =

@@ -34,12 +34,12 @@ public static class WeaponTemplates
         name = "Pistol",
         weaponLevel =
         [
-            Level(30f, 0.60f, 7.0f, (LootType.Drop_Blue, 10)),
-            Level(39f, 0.54f, 7.5f, (LootType.Drop_Blue, 20), (LootType.Drop_Red, 10)),
-            Level(51f, 0.48f, 8.0f, (LootType.Drop_Red, 30), (LootType.Drop_Green, 15)),
-            Level(66f, 0.43f, 8.5f, (LootType.Drop_Green, 40), (LootType.Capsule_Blue, 10)),
-            Level(84f, 0.38f, 9.0f, (LootType.Drop_Violet, 40), (LootType.Capsule_Red, 15)),
-            Level(105f, 0.34f, 9.5f, (LootType.Capsule_Green, 30), (LootType.Capsule_Violet, 20)),
+            Level(40f, 0.60f, 7.0f, (LootType.Drop_Blue, 10)),
+            Level(50f, 0.54f, 7.5f, (LootType.Drop_Blue, 20), (LootType.Drop_Red, 10)),
+            Level(66f, 0.48f, 8.0f, (LootType.Drop_Red, 30), (LootType.Drop_Green, 15)),
+            Level(86f, 0.43f, 8.5f, (LootType.Drop_Green, 40), (LootType.Capsule_Blue, 10)),
+            Level(110f, 0.38f, 9.0f, (LootType.Drop_Violet, 40), (LootType.Capsule_Red, 15)),
+            Level(136f, 0.34f, 9.5f, (LootType.Capsule_Green, 30), (LootType.Capsule_Violet, 20)),
         ],
     };
 

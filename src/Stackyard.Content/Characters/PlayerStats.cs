@@ -11,7 +11,7 @@ public static class PlayerStats
     public static ConfigCharacter Create() => new()
     {
         name = "Player",
-        health = 100f,
+        health = 170f,
         armor = 0f,
         speed = 7f,
     };

@@ -62,6 +62,9 @@ public static class PlayerTemplate
                 c.hp = stats.health;
                 c.armor = stats.armor;
                 c.speed = stats.speed;
+                // One blow every three seconds at most, whoever strikes: a crowd of brutes is a threat that
+                // health answers, not a blender.
+                c.cdMeleeDamage = 3f;
                 c.chAnim = animator;
                 c.mainBody = parts.Body;
                 c.bootPlace = parts.BootPlace;

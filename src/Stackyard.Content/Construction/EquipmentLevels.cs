@@ -28,41 +28,41 @@ public static class EquipmentLevels
 
     /// <summary>Trousers: health and armour in equal steps.</summary>
     public static ConfigsUpgrade Trousers() => Config("Trousers",
-        Level(15, 1, 0, (LootType.Drop_Blue, 20)),
-        Level(15, 1, 0, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 10), (LootType.Drop_Red, 5)),
-        Level(20, 2, 0, (LootType.Drop_Blue, 80), (LootType.Drop_Green, 40), (LootType.Drop_Red, 10)),
-        Level(25, 2, 0, (LootType.Drop_Blue, 190), (LootType.Drop_Green, 95), (LootType.Drop_Violet, 25), (LootType.Drop_Red, 25), (LootType.Capsule_Red, 5), (LootType.Capsule_Green, 5)),
-        Level(30, 2, 0, (LootType.Drop_Blue, 360), (LootType.Drop_Green, 200), (LootType.Drop_Violet, 80), (LootType.Drop_Red, 60), (LootType.Capsule_Red, 25), (LootType.Capsule_Green, 25)));
+        Level(25, 1, 0, (LootType.Drop_Blue, 20)),
+        Level(25, 1, 0, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 10), (LootType.Drop_Red, 5)),
+        Level(40, 2, 0, (LootType.Drop_Blue, 80), (LootType.Drop_Green, 40), (LootType.Drop_Red, 10)),
+        Level(50, 2, 0, (LootType.Drop_Blue, 190), (LootType.Drop_Green, 95), (LootType.Drop_Violet, 25), (LootType.Drop_Red, 25), (LootType.Capsule_Red, 5), (LootType.Capsule_Green, 5)),
+        Level(60, 2, 0, (LootType.Drop_Blue, 360), (LootType.Drop_Green, 200), (LootType.Drop_Violet, 80), (LootType.Drop_Red, 60), (LootType.Capsule_Red, 25), (LootType.Capsule_Green, 25)));
 
     /// <summary>Chest: the most armour (each point is a per cent off a hit, up to its damage), some health.</summary>
     public static ConfigsUpgrade Chest() => Config("Chest",
-        Level(10, 2, 0, (LootType.Drop_Blue, 30)),
-        Level(10, 2, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 15), (LootType.Drop_Red, 5)),
-        Level(15, 2, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 50), (LootType.Drop_Red, 10)),
-        Level(20, 3, 0, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 130), (LootType.Drop_Violet, 30), (LootType.Drop_Red, 25), (LootType.Capsule_Green, 5), (LootType.Capsule_Violet, 5)),
-        Level(25, 3, 0, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 260), (LootType.Drop_Violet, 100), (LootType.Drop_Red, 60), (LootType.Capsule_Green, 25), (LootType.Capsule_Violet, 25)));
+        Level(20, 2, 0, (LootType.Drop_Blue, 30)),
+        Level(20, 2, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 15), (LootType.Drop_Red, 5)),
+        Level(25, 2, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 50), (LootType.Drop_Red, 10)),
+        Level(40, 3, 0, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 130), (LootType.Drop_Violet, 30), (LootType.Drop_Red, 25), (LootType.Capsule_Green, 5), (LootType.Capsule_Violet, 5)),
+        Level(50, 3, 0, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 260), (LootType.Drop_Violet, 100), (LootType.Drop_Red, 60), (LootType.Capsule_Green, 25), (LootType.Capsule_Violet, 25)));
 
     /// <summary>Hat: the most health.</summary>
     public static ConfigsUpgrade Hat() => Config("Hat",
-        Level(20, 0, 0, (LootType.Drop_Blue, 25)),
-        Level(20, 0, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 20), (LootType.Drop_Red, 5)),
-        Level(25, 0, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 65), (LootType.Drop_Red, 10)),
-        Level(30, 1, 0, (LootType.Drop_Blue, 145), (LootType.Drop_Green, 145), (LootType.Drop_Violet, 40), (LootType.Drop_Red, 25), (LootType.Capsule_Violet, 5), (LootType.Capsule_Blue, 5)),
-        Level(40, 1, 0, (LootType.Drop_Blue, 280), (LootType.Drop_Green, 280), (LootType.Drop_Violet, 120), (LootType.Drop_Red, 60), (LootType.Capsule_Violet, 25), (LootType.Capsule_Blue, 25)));
+        Level(40, 0, 0, (LootType.Drop_Blue, 25)),
+        Level(40, 0, 0, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 20), (LootType.Drop_Red, 5)),
+        Level(50, 0, 0, (LootType.Drop_Blue, 60), (LootType.Drop_Green, 65), (LootType.Drop_Red, 10)),
+        Level(60, 1, 0, (LootType.Drop_Blue, 145), (LootType.Drop_Green, 145), (LootType.Drop_Violet, 40), (LootType.Drop_Red, 25), (LootType.Capsule_Violet, 5), (LootType.Capsule_Blue, 5)),
+        Level(80, 1, 0, (LootType.Drop_Blue, 280), (LootType.Drop_Green, 280), (LootType.Drop_Violet, 120), (LootType.Drop_Red, 60), (LootType.Capsule_Violet, 25), (LootType.Capsule_Blue, 25)));
 
     /// <summary>Backpack: health and a little speed, the dearest of the five.</summary>
     public static ConfigsUpgrade Backpack() => Config("Backpack",
-        Level(10, 0, 0.3f, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 10)),
-        Level(15, 0, 0.3f, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 30), (LootType.Drop_Red, 5)),
-        Level(20, 0, 0.4f, (LootType.Drop_Blue, 70), (LootType.Drop_Green, 80), (LootType.Drop_Violet, 15), (LootType.Drop_Red, 10)),
-        Level(25, 0, 0.4f, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 160), (LootType.Drop_Violet, 55), (LootType.Drop_Red, 25), (LootType.Capsule_Blue, 5), (LootType.Capsule_Green, 5)),
-        Level(30, 1, 0.5f, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 300), (LootType.Drop_Violet, 140), (LootType.Drop_Red, 60), (LootType.Capsule_Blue, 5), (LootType.Capsule_Green, 5), (LootType.Capsule_Red, 20), (LootType.Capsule_Violet, 20)));
+        Level(20, 0, 0.3f, (LootType.Drop_Blue, 30), (LootType.Drop_Green, 10)),
+        Level(25, 0, 0.3f, (LootType.Drop_Blue, 40), (LootType.Drop_Green, 30), (LootType.Drop_Red, 5)),
+        Level(40, 0, 0.4f, (LootType.Drop_Blue, 70), (LootType.Drop_Green, 80), (LootType.Drop_Violet, 15), (LootType.Drop_Red, 10)),
+        Level(50, 0, 0.4f, (LootType.Drop_Blue, 160), (LootType.Drop_Green, 160), (LootType.Drop_Violet, 55), (LootType.Drop_Red, 25), (LootType.Capsule_Blue, 5), (LootType.Capsule_Green, 5)),
+        Level(60, 1, 0.5f, (LootType.Drop_Blue, 300), (LootType.Drop_Green, 300), (LootType.Drop_Violet, 140), (LootType.Drop_Red, 60), (LootType.Capsule_Blue, 5), (LootType.Capsule_Green, 5), (LootType.Capsule_Red, 20), (LootType.Capsule_Violet, 20)));
 
     /// <summary>The crown in its capsule, which gives it at <paramref name="level"/>: a big step of health and some armour at once.</summary>
-    public static ConfigsUpgrade Crown(int level) => Special("Crown", level, Level(60, 2, 0));
+    public static ConfigsUpgrade Crown(int level) => Special("Crown", level, Level(90, 2, 0));
 
     /// <summary>The jet pack in its capsule, which gives it at <paramref name="level"/>: a burst of speed.</summary>
-    public static ConfigsUpgrade Jetpack(int level) => Special("Jet pack", level, Level(20, 0, 1.5f));
+    public static ConfigsUpgrade Jetpack(int level) => Special("Jet pack", level, Level(30, 0, 1.5f));
 
     /// <summary>
     /// The blaster, a rare weapon found only in a capsule, where it comes at its top level: a little under the
@@ -74,10 +74,10 @@ public static class EquipmentLevels
         name = "Blaster",
         weaponLevel =
         [
-            Shot(45f, 0.45f, 9f, 2.5f),
-            Shot(57f, 0.40f, 9.5f, 2.5f),
-            Shot(66f, 0.35f, 10.5f, 2.5f),
-            Shot(75f, 0.30f, 11.5f, 2.5f),
+            Shot(58f, 0.45f, 9f, 2.5f),
+            Shot(74f, 0.40f, 9.5f, 2.5f),
+            Shot(86f, 0.35f, 10.5f, 2.5f),
+            Shot(98f, 0.30f, 11.5f, 2.5f),
         ],
     };
 

@@ -129,7 +129,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         byte[] bytes = Serialize();
         // Something else under the temporary file's name would fail every save; it is kept, just not in the way.
         if (Directory.Exists(TemporaryPath)) SetAsideInTheWay(TemporaryPath);
-        files.WriteDurably(TemporaryPath, bytes);
+        try
+        {
+            files.WriteDurably(TemporaryPath, bytes);
+        }
+        catch (IOException) when (BackupInTheWay(bytes.Length))
+        {
+            RemoveBackupToMakeRoom();
+            files.WriteDurably(TemporaryPath, bytes);
+        }
         if (mainBytes is not null) KeepBackup(mainBytes);
         files.Replace(TemporaryPath, Path);
         mainBytes = bytes;
@@ -147,6 +155,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             if (KeepCopyOfRead() is { } copy) log.Warning($"Preference \"{key}\" is written over; the preferences as read are kept as {copy}.");
             return;
         }
+    }
+
+    // On a disk too full for the save beside the backup, the newest whole save is worth more than an older copy:
+    // the backup goes, and comes back with the first save that has room for it.
+    private bool BackupInTheWay(int saveBytes) => File.Exists(BackupPath) && files.FreeBytes(Folder) < 2L * saveBytes;
+
+    private void RemoveBackupToMakeRoom()
+    {
+        TryDelete(TemporaryPath);
+        File.Delete(BackupPath);
+        log.Warning($"The disk has no room for a save beside its backup; the backup {BackupPath} was removed to make room.");
     }
 
     // The backup gets its own temporary file too: a kill or a full disk while it is written leaves the old one.

@@ -19,6 +19,9 @@ public class SaveFiles
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step.</summary>
     public virtual void Replace(string from, string to) => File.Move(from, to, overwrite: true);
 
+    /// <summary>The bytes free for writing on the disk that holds <paramref name="folder"/>.</summary>
+    public virtual long FreeBytes(string folder) => new DriveInfo(folder).AvailableFreeSpace;
+
     /// <summary>Flushes <paramref name="folder"/>'s entries, so the renames made in it survive a power loss.</summary>
     public virtual void SyncFolder(string folder) => FolderSync.Sync(folder);
 }

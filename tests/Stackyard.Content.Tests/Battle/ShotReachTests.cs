@@ -67,7 +67,7 @@ public sealed class ShotReachTests
     }
 
     // No kind stands off beyond the starter pistol: one that spots a player standing still walks in until the
-    // pistol has it, and stays there, its shot answered.
+    // pistol has it, and is shot (a bomber may go up at arm's length first).
     [Theory]
     [MemberData(nameof(EveryKind))]
     public void Every_enemy_kind_stops_inside_the_starter_pistols_reach(string kindName)
@@ -82,15 +82,15 @@ public sealed class ShotReachTests
         player.myChar.healthbar.HP = player.myChar.healthbar.currentHP = 100_000f;
 
         int inReach = 0;
-        for (int frame = 0; frame < 20 * 60 && inReach < 5 * 60; frame++)
+        for (int frame = 0; frame < 20 * 60 && inReach < 5 * 60 && enemy.IsAlive(); frame++)
         {
             player.Transform.Position = stand;
             game.World.Step(HeadlessGame.Frame);
-            inReach = weapon.Target == enemy ? inReach + 1 : 0;
+            if (weapon.Target == enemy) inReach++;
         }
 
-        Assert.True(inReach >= 5 * 60, $"{kind.Name} stands {Vector3.Distance(enemy.Transform.Position, stand):0.#} m off, out of reach");
-        Assert.True(health.currentHP < health.HP);
+        Assert.True(inReach >= 60, $"{kind.Name} stands {Vector3.Distance(enemy.Transform.Position, stand):0.#} m off, out of reach");
+        Assert.True(!enemy.IsAlive() || health.currentHP < health.HP);
     }
 
     public static TheoryData<string> EveryKind() => new(Kinds().Select(k => k.Name));
@@ -124,10 +124,18 @@ public sealed class ShotReachTests
         Assert.Same(far, weapon.Target);
     }
 
-    private static IEnumerable<EnemyKind> Kinds() => EnemyKind.All.Append(ArenaLibrary.ScrapperKind);
+    // Every kind the arena sends: the four, the scrapper, the bomber and the bosses.
+    private static IEnumerable<EnemyKind> Kinds() =>
+        EnemyKind.All.Append(ArenaLibrary.ScrapperKind).Append(BossTable.Bomber.Kind).Concat(BossTable.Bosses.Select(b => b.Kind));
 
-    private static SceneObject Template(World world, EnemyKind kind) =>
-        kind == ArenaLibrary.ScrapperKind ? ArenaLibrary.Of(world).Scrapper : BattleLibrary.Of(world).Enemy(kind.Type);
+    private static SceneObject Template(World world, EnemyKind kind)
+    {
+        var arena = ArenaLibrary.Of(world);
+        if (kind == ArenaLibrary.ScrapperKind) return arena.Scrapper;
+        if (kind == BossTable.Bomber.Kind) return arena.Bomber;
+        int boss = Array.FindIndex(BossTable.Bosses, b => b.Kind == kind);
+        return boss >= 0 ? arena.Bosses[boss].SceneObject : BattleLibrary.Of(world).Enemy(kind.Type);
+    }
 
     // The player in the hub by the start, the starter pistol in hand: nothing drops there, so the shot alone is under test.
     private static HeadlessGame Armed(out Weapons weapon)

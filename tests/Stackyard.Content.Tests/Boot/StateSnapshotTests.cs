@@ -20,8 +20,9 @@ public sealed class StateSnapshotTests
         Assert.Equal(0, root.GetProperty("scene").GetInt32());
         var player = root.GetProperty("player");
         Assert.Equal([position.X, position.Y, position.Z], player.GetProperty("position").EnumerateArray().Select(e => e.GetSingle()));
-        Assert.Equal(100f, player.GetProperty("hp").GetSingle());
-        Assert.Equal(100f, player.GetProperty("maxHp").GetSingle());
+        float start = Stackyard.Content.Characters.PlayerStats.Create().health;
+        Assert.Equal(start, player.GetProperty("hp").GetSingle());
+        Assert.Equal(start, player.GetProperty("maxHp").GetSingle());
         Assert.Equal(new int[8], root.GetProperty("globalInventory").EnumerateArray().Select(e => e.GetInt32()));
         var prefs = root.GetProperty("prefs");
         Assert.Equal(1, prefs.GetProperty("TutorExec").GetInt32());

@@ -1,3 +1,4 @@
+using Stackyard.Content.Characters;
 using Stackyard.Content.Boot;
 using Stackyard.Engine.Input;
 using Stackyard.Engine.UI;
@@ -26,7 +27,7 @@ public sealed class StatsPanelTests
         Tap(game, StatsPanel.ToggleKey);
         Assert.True(stats.panel.ActiveSelf);
         Assert.Contains("No weapon", stats.text.text, StringComparison.Ordinal);
-        Assert.StartsWith("Health 100", stats.text.text, StringComparison.Ordinal);
+        Assert.StartsWith($"Health {PlayerStats.Create().health:0}", stats.text.text, StringComparison.Ordinal);
 
         game.Walk("StarterPistol:1", 240);
         Assert.Contains("a shot", stats.text.text, StringComparison.Ordinal);

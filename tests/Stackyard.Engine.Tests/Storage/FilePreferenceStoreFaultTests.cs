@@ -182,4 +182,43 @@ public sealed class FilePreferenceStoreFaultTests : IDisposable
         File.Copy(BackupFile, Path.Combine(copy, FilePreferenceStore.FileName));
         return new FilePreferenceStore(copy, new Log()).GetInt("Chapter");
     }
+
+    /// <summary>A disk with room for two saves and no more: a third file does not fit while the backup is there.</summary>
+    private sealed class TwoSavesOfRoom(string backup) : SaveFiles
+    {
+        public bool Tight { get; set; }
+
+        public override long FreeBytes(string folder) => Tight ? 10 : long.MaxValue;
+
+        public override void WriteDurably(string path, byte[] bytes)
+        {
+            bool isBackup = path.EndsWith(".bak.tmp", StringComparison.Ordinal);
+            if (Tight && (isBackup || File.Exists(backup))) throw new IOException("No space left on device");
+            base.WriteDurably(path, bytes);
+        }
+    }
+
+    [Fact]
+    public void On_a_disk_with_no_room_beside_the_backup_the_backup_gives_way_to_the_newest_save()
+    {
+        var disk = new TwoSavesOfRoom(BackupFile);
+        var store = TwoSaves(disk);
+        disk.Tight = true;
+
+        store.SetInt("Chapter", 3);
+        store.Flush();
+
+        Assert.Equal(3, Open().GetInt("Chapter"));
+        Assert.False(store.SaveFailing);
+        Assert.False(File.Exists(BackupFile));
+        Assert.Contains(log.Warnings, l => l.Contains("removed to make room", StringComparison.Ordinal));
+
+        // With room again the backup comes back.
+        disk.Tight = false;
+        store.SetInt("Chapter", 4);
+        store.Flush();
+        Assert.Equal(4, Open().GetInt("Chapter"));
+        File.Delete(MainFile);
+        Assert.Equal(3, Open().GetInt("Chapter"));
+    }
 }
