@@ -100,12 +100,24 @@ internal sealed class GameSession : IDisposable
     public AudioHost? Audio { get; private set; }
 
     /// <summary>
-    /// Opens the sound card (with the window) and the --audio-out file; a file that cannot be made raises
-    /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// Opens the sound card (with the window) and the --audio-out file; a file that cannot be made is said and
+    /// fails the run at its end, like any output that cannot be written, and the run plays on without it.
     /// </summary>
     public void StartAudio(bool withDevice)
     {
-        var file = options.AudioOut is { } path ? new WavWriter(path, Mixer.SampleRate) : null;
+        WavWriter? file = null;
+        if (options.AudioOut is { } path)
+        {
+            try
+            {
+                file = new WavWriter(path, Mixer.SampleRate);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                World.Log.Error($"The sound cannot be written to {path} ({e.Message}); the run goes on without it.");
+                OutputFailed = true;
+            }
+        }
         var device = withDevice ? DeviceOutput.Open(World.Log) : null;
         if (file is not null || device is not null) Audio = new AudioHost(World, device, file, Settings);
     }

@@ -35,15 +35,7 @@ internal static class Program
         }
         using (session)
         {
-            try
-            {
-                session.StartAudio(withDevice: !options.Headless && options.BenchDraw is null);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Stackyard: the sound cannot be written to {options.AudioOut}: {e.Message}");
-                return CannotRun;
-            }
+            session.StartAudio(withDevice: !options.Headless && options.BenchDraw is null);
             try
             {
                 session.OpenFrameLog();

@@ -66,6 +66,17 @@ public sealed class OutputFailureTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_file_that_cannot_be_made_costs_the_sound_not_the_run()
+    {
+        var options = new DesktopOptions { Headless = true, Frames = 60, SkipTutorial = true, SaveDir = Save, AudioOut = Unwritable("hub.wav") };
+
+        using var session = Played(options);
+
+        Assert.True(session.OutputFailed);
+        AssertSavedAtQuit("The sound cannot be written to");
+    }
+
+    [Fact]
     public void A_sound_file_on_a_full_disk_stops_the_sound_not_the_run()
     {
         if (!File.Exists("/dev/full")) return;

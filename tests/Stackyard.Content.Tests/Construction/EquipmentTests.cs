@@ -127,6 +127,23 @@ public sealed class EquipmentTests
         foreach (var variant in look.levels) Assert.True(seen.Add(Describe(variant)), $"{name}: two levels look alike");
     }
 
+    // Red comes only from fighting and the capsule kinds only from the arena: each must keep a price to go to.
+    [Fact]
+    public void Every_kind_is_asked_for_by_the_wearables_levels_past_their_first()
+    {
+        var equipment = EquipmentLibrary.Of(new World());
+        var asked = new HashSet<LootType>();
+        foreach (var upgrader in equipment.Upgraders.Where(u => u.item.myPlace != UpgradeType.weapon))
+        {
+            var levels = upgrader.item.itemConfig.upgradeLevel;
+            for (int n = 2; n < levels.Length; n++)
+                foreach (var row in levels[n].cost)
+                    if (row.lootCount > LootTables.CountOf(levels[n - 1].cost, row.lootType)) asked.Add(row.lootType);
+        }
+
+        Assert.Equal(Enum.GetValues<LootType>().ToHashSet(), asked);
+    }
+
     [Fact]
     public void Weapon_upgraders_and_capsules_sharing_a_number_are_reported()
     {

@@ -6,7 +6,7 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Game.Construction;
 using Stackyard.Game.Utilities;
 
-namespace Stackyard.Content.Tests;
+namespace Stackyard.Content.Tests.Construction;
 
 public sealed class StandAreaContentTests
 {
