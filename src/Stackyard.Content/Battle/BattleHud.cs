@@ -35,8 +35,7 @@ public static class BattleHud
     private const float BadgeCentre = StripRight - StripWidth + BadgeWidth / 2f;
     private const float RowCentre = StripRight - RowWidth / 2;
 
-    // The summary sits this far below the middle, so it clears the wave row on narrow screens too.
-    private const float SummaryDrop = -70;
+    private const float SummaryLift = 40;
 
     public sealed record Pieces(
         SceneObject LogoHub, SceneObject LogoBattle, Text ChapterCaption, SceneObject WaveRow, WaveIndicator Indicator,
@@ -160,8 +159,9 @@ public static class BattleHud
                             p.period = 0.8f;
                         })
                         .Child("Words", t => t.Stretched().Label(VictoryCaption, 70, Palette.TextLight)))))
-            // At the side, so the player and the reward chest in the middle stay in sight while it is up.
-            .Child("Summary", out summaryObject, s => s.Inactive().Rect(new(1f, 0.5f), new(-40, SummaryDrop), new(640, 800), new(1f, 0.5f))
+            // In the lower corner, so the player and the reward chest in the middle stay in sight while it is up,
+            // beside them on a wide screen and below them on a tall one.
+            .Child("Summary", out summaryObject, s => s.Inactive().Rect(new(1f, 0f), new(-40, SummaryLift), new(640, 800), new(1f, 0f))
                 .Picture(Palette.PanelLight, UiSprites.Card, blocksPointer: true)
                 .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(600, 90), new(0.5f, 1f))
                     .Label("Chapter cleared!", 62, Palette.TextDark))

@@ -88,7 +88,8 @@ public static class Hud
                     l.columns = true;
                 })
                 .With(out bar, b => b.UiBlock = resourceCell))
-            .Child("Notice", n => n.Rect(new(0.5f, 1f), new(0, -220), new(NoticeSize.X, NoticeSize.Y), new(0.5f, 1f))
+            // Right of the resource bar's column and no wider than what a portrait screen leaves beside it.
+            .Child("Notice", n => n.Rect(new(0.5f, 1f), new(150, -220), new(NoticeSize.X, NoticeSize.Y), new(0.5f, 1f))
                 .With(out notices)
                 .Child("NoticeCard", out noticeCard, card => card.Stretched()
                     .Picture(Palette.Card, UiSprites.Card)
@@ -140,6 +141,7 @@ public static class Hud
                             .Child("Caption", c => c.Stretched().Label(HomeCaption, 50, Palette.TextLight))))));
 
         notices.card = noticeCard;
+        notices.maxWidth = NoticeSize.X - 140;
         notices.label = noticeText;
         joystick.background = ring;
         joystick.handle = knob;

@@ -24,6 +24,9 @@ public static class TutorialGuide
     private const float ShotDepth = 10f;
     private const float ArrowHeight = 3.6f;
 
+    // The resource bar's right edge, in canvas units from the screen's left, with a gap.
+    private const float BarEdge = 300f;
+
     private static readonly Color ArrowColor = Color.FromHex(0xFFC531);
     private static readonly Color ArrowRim = Color.FromHex(0xFFF3C4);
 
@@ -95,11 +98,18 @@ public static class TutorialGuide
                 c.sortOrder = 5;
             })
             .With<RectTransform>()
-            // Wide enough for the longest hint with room at both ends, and still inside a portrait screen.
-            // High up, under the logo's row, so it hides none of the arrows it speaks of.
-            .Child("Card", card => card.Rect(new(0.5f, 1f), new(0, -100), new(1040, 96), new(0.5f, 1f))
+            // High up, under the logo's row, so it hides none of the arrows it speaks of; from the resource bar's
+            // edge to the screen's, its words shrinking to fit a narrow screen.
+            .Child("Card", card => card.With<RectTransform>(r =>
+                {
+                    r.anchorMin = new(0f, 1f);
+                    r.anchorMax = new(1f, 1f);
+                    r.pivot = new(0.5f, 1f);
+                    r.anchoredPosition = new(BarEdge / 2, -100);
+                    r.sizeDelta = new(-BarEdge - 40, 96);
+                })
                 .Picture(Palette.Panel, UiSprites.Card)
-                .Child("Text", out line, t => t.Stretched().Label(words, 44, Palette.TextLight)));
+                .Child("Text", out line, t => t.Stretched(12).Label(words, 44, Palette.TextLight).With<ShrinkToFit>()));
         text = line.GetBehaviour<Text>()!;
     }
 

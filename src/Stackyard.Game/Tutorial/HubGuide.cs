@@ -32,14 +32,15 @@ public sealed class HubGuide : Behaviour
     /// <summary>The goal being followed; the number of goals once all are done.</summary>
     public int Step => step;
 
-    /// <summary>The goal on screen: the one followed, unless an earlier one asked again is undone.</summary>
+    /// <summary>The goal on screen: the one followed, unless an earlier one asked again is undone; none once all are done.</summary>
     public GuideGoal? Current
     {
         get
         {
-            for (int i = 0; i < step && i < goals.Count; i++)
+            if (step >= goals.Count) return null;
+            for (int i = 0; i < step; i++)
                 if (goals[i].AskedAgain && !goals[i].IsDone(World)) return goals[i];
-            return step < goals.Count ? goals[step] : null;
+            return goals[step];
         }
     }
 

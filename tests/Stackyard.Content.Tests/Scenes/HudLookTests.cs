@@ -132,9 +132,41 @@ public class HudLookTests
         // The player and the chest stand in the middle of the screen: on a wide one the card keeps out of it.
         if (width > height)
             Assert.False(card.X < width / 2f && width / 2f < card.X + card.Width, $"the summary at {card} covers the middle of {width}x{height}");
+        else
+            Assert.True(card.Y + card.Height < height / 2f, $"the summary at {card} covers the middle of {width}x{height}");
         // The glow is drawn before the canvas of the resource bar, so it never tints a count.
         var counts = game.Manager.vision.lootInv[0].GetBehaviourInParent<Canvas>()!;
         Assert.True(game.Manager.RewardAnimGO.GetBehaviour<Canvas>()!.sortOrder < counts.sortOrder);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_goal_line_and_a_notice_keep_off_the_resource_bar_and_the_logo(int width, int height)
+    {
+        // Every kind held, so the bar is as long as it gets.
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: [5, 5, 5, 5, 5, 5, 5, 5]));
+        game.World.Ui.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.Frames(2);
+        NoticeBoard.Of(game.World).Post("A notice as long as the longest the game writes, folding to two lines");
+        game.Frames(3);
+
+        UiRect Rect(SceneObject o) => o.GetBehaviour<RectTransform>()!.ScreenRect;
+        var guide = game.World.FindFirstActive<Game.Tutorial.HubGuide>()!;
+        var line = Rect(guide.hintCard.GetChild(0));
+        var notice = Rect(game.World.FindFirstActive<NoticeCard>()!.card);
+        var logo = Rect(game.World.Roots.Select(r => r.SceneObject).First(o => o.Name == "BattleHud").Find("LogoHub")!);
+        Assert.True(guide.hintCard.ActiveInHierarchy);
+        foreach (var cell in game.Manager.vision.lootInv)
+        {
+            var rect = Rect(cell.SceneObject);
+            Assert.False(Overlap(line, rect), $"the goal line at {line} covers a count at {rect}");
+            Assert.False(Overlap(notice, rect), $"the notice at {notice} covers a count at {rect}");
+        }
+        Assert.False(Overlap(line, logo), $"the goal line at {line} covers the logo at {logo}");
+        Assert.False(Overlap(line, notice), $"the goal line at {line} covers the notice at {notice}");
+        Assert.True(line.X >= 0 && line.X + line.Width <= width, $"the goal line at {line} leaves {width}x{height}");
     }
 
     [Theory]

@@ -127,6 +127,17 @@ public class HubGuideTests
         guide.Hub.Test.Step();
         Assert.Equal("pistol", guide.Line.text);
         Assert.Equal(1, guide.Behaviour.Step);
+
+        // Once the loop is through, the guide is gone for good.
+        guide.Hub.Test.Prefs.SetInt(PistolKey, 1);
+        guide.Hub.Test.World.Destroy(guide.Site);
+        guide.Hub.Test.Step(2);
+        guide.Hub.Manager.GlobalInventory[(int)LootType.Drop_Blue] += 1;
+        guide.Hub.Test.Step();
+        guide.Hub.Test.Prefs.DeleteKey(PistolKey);
+        guide.Hub.Test.Step();
+        Assert.Null(guide.Behaviour.Current);
+        Assert.False(guide.Card.ActiveSelf);
     }
 
     [Fact]

@@ -5,8 +5,8 @@ using Stackyard.Game.Characters;
 namespace Stackyard.Game.Tutorial.Goals;
 
 /// <summary>
-/// Done while the player holds a weapon. The starter pistol is taken again each run, so the goal comes back
-/// before any later one whenever the player is unarmed.
+/// Done while the player holds a weapon. The starter pistol is taken again each run, so until the guide is
+/// through, the goal comes back before any later one whenever the player is unarmed.
 /// </summary>
 public sealed class ArmedGoal : GuideGoal
 {
