@@ -168,13 +168,20 @@ internal sealed class HubErrands
                 (best, bestPrice) = (new Goal(GoalKind.BuyLevel, "buy " + upgrader.idName, upgrader.Transform.Position, upgrader, upgrader.currentItemLevel, frame), price);
         }
         foreach (var station in stations)
-        {
-            if (station == skipped) continue;
-            int price = ledger.LevelCost(station);
-            if (price > 0 && price < bestPrice)
-                (best, bestPrice) = (new Goal(GoalKind.BuyLevel, "buy " + station.idName, station.Transform.Position, station, station.currentLevel, frame), price);
-        }
+            if (!station.levels.openEnded) Consider(station, ref best, ref bestPrice, frame);
+        if (best is not null) return best;
+        // A sink that never ends takes what no level on offer can use now.
+        foreach (var station in stations)
+            if (station.levels.openEnded) Consider(station, ref best, ref bestPrice, frame);
         return best;
+    }
+
+    private void Consider(LevelStation station, ref Goal? best, ref int bestPrice, long frame)
+    {
+        if (station == skipped) return;
+        int price = ledger.LevelCost(station);
+        if (price > 0 && price < bestPrice)
+            (best, bestPrice) = (new Goal(GoalKind.BuyLevel, "buy " + station.idName, station.Transform.Position, station, station.currentLevel, frame), price);
     }
 
     private Goal? BuildingErrand(long frame, Errand errand)

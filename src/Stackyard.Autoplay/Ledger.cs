@@ -11,7 +11,6 @@ internal sealed class Ledger
 {
     private readonly int[] forSites = new int[LootKinds.Count];
     private readonly int[] forAll = new int[LootKinds.Count];
-    private readonly int[] forAllButSinks = new int[LootKinds.Count];
     private int[] held = new int[LootKinds.Count];
 
     /// <summary>What the open sites, the next levels and the locked capsules still ask of <paramref name="kind"/>.</summary>
@@ -39,14 +38,12 @@ internal sealed class Ledger
         foreach (var upgrader in upgraders)
         {
             if (upgrader.currentItemLevel >= upgrader.LastLevel) continue;
-            for (int k = 0; k < forAll.Length; k++)
-                forAll[k] += Owed(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, k);
+            AddOwed(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot);
         }
         foreach (var station in stations)
         {
-            if (station.IsMaxed || station.levels.openEnded) continue;
-            for (int k = 0; k < forAll.Length; k++)
-                forAll[k] += Owed(station.cost, station.inv.storeLoot, station.floatLoot, k);
+            if (station.IsMaxed) continue;
+            AddOwed(station.cost, station.inv.storeLoot, station.floatLoot);
         }
         foreach (var capsule in capsules)
         {
@@ -54,13 +51,11 @@ internal sealed class Ledger
             for (int position = 0; position < capsule.cost.Length; position++)
                 forAll[(int)capsule.KindAt(position)] += CapsuleOwed(capsule, position);
         }
-        Array.Copy(forAll, forAllButSinks, forAll.Length);
-        foreach (var station in stations)
-        {
-            if (station.IsMaxed || !station.levels.openEnded) continue;
-            for (int k = 0; k < forAll.Length; k++)
-                forAll[k] += Owed(station.cost, station.inv.storeLoot, station.floatLoot, k);
-        }
+    }
+
+    private void AddOwed(LootStorage[] cost, LootStorage[] delivered, int[] flying)
+    {
+        for (int k = 0; k < forAll.Length; k++) forAll[k] += Owed(cost, delivered, flying, k);
     }
 
     /// <summary>Units the site still asks, when the bar covers all of them now; −1 when it does not.</summary>
@@ -73,12 +68,9 @@ internal sealed class Ledger
     public int LevelCost(ItemUpgrader upgrader) =>
         upgrader.currentItemLevel >= upgrader.LastLevel ? -1 : FullPrice(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, forSites);
 
-    /// <summary>
-    /// Units a level station's next level still asks, when the bar covers them without touching what the sites
-    /// need, or for a sink that never ends, what anything else on offer needs; −1 otherwise.
-    /// </summary>
+    /// <summary>Units a level station's next level still asks, when the bar covers them without touching what the sites need; −1 otherwise.</summary>
     public int LevelCost(LevelStation station) =>
-        station.IsMaxed ? -1 : FullPrice(station.cost, station.inv.storeLoot, station.floatLoot, station.levels.openEnded ? forAllButSinks : forSites);
+        station.IsMaxed ? -1 : FullPrice(station.cost, station.inv.storeLoot, station.floatLoot, forSites);
 
     /// <summary>Whether the bar holds something the site or the next level still asks.</summary>
     public bool CanPayAny(LootStorage[] cost, LootStorage[] delivered, int[] flying)

@@ -75,7 +75,7 @@ public static class BalanceTable
         for (int hour = 0; hour < f.HourlyStretches.Count; hour++)
         {
             double aim = hour == 0 ? StretchAim : LaterStretchAim;
-            Row(md, string.Create(CultureInfo.InvariantCulture, $"Longest stretch with no first in hour {hour + 1}"), Stretch(f.HourlyStretches[hour]),
+            Row(md, string.Create(CultureInfo.InvariantCulture, $"Longest stretch with no first in hour {hour + 1}"), Stretch(f.HourlyStretches[hour], hour == 0 ? "the hub opened" : "the hour began"),
                 "at most " + Time(aim), Met(f.HourlyStretches[hour].Length, aim));
         }
         Row(md, "Chapters cleared", Number(f.ChaptersCleared) + " (" + Number(f.ChaptersFirstCleared) + " for the first time)", "", "");
@@ -201,10 +201,10 @@ public static class BalanceTable
 
     private static void Row(StringBuilder md, params string[] cells) => md.Append("| ").AppendJoin(" | ", cells).AppendLine(" |");
 
-    private static string Stretch(BalanceStretch? stretch)
+    private static string Stretch(BalanceStretch? stretch, string opening = "the hub opened")
     {
         if (stretch is not { } s) return "no hub";
-        string after = s.After is { } a ? "after " + What(a) : "after the hub opened";
+        string after = s.After is { } a ? "after " + What(a) : "after " + opening;
         string until = s.Until is { } u ? "until " + What(u) : "until the end";
         return $"{Time(s.Length)} ({Time(s.From)} to {Time(s.To)}, {after}, {until})";
     }

@@ -15,6 +15,12 @@ public sealed class BattleLook
 
     public Material WarningRing { get; } = new("Warning ring", Warning) { transparent = true };
     public Material SpawnMark { get; } = new("Spawn mark", new Color(0.35f, 0.22f, 0.16f, 0.55f)) { transparent = true };
+
+    /// <summary>On the frost field a trodden brown reads as mud: there the marks are a cold slate.</summary>
+    public Material FrostSpawnMark { get; } = new("Frost spawn mark", new Color(0.30f, 0.42f, 0.55f, 0.45f)) { transparent = true };
+
+    /// <summary>The spawn marks of a layout laid on field <paramref name="field"/>.</summary>
+    public Material SpawnMarkOn(int field) => field == ArenaFieldTable.Frost ? FrostSpawnMark : SpawnMark;
     public Material ChestWood { get; } = new("Chest wood", Color.FromHex(0x8A5A34));
     public Material ChestBand { get; } = new("Chest band", Gold);
     public Material Marker { get; } = new("Reward marker", Gold);

@@ -97,7 +97,7 @@ public static class ChapterTable
                     lair[w] = new WaveSetup(w, w == last ? 1 : 0, new CharacterWaveSetup { _chance = 1, _prefab = bosses![bossPlan.Setup] });
                 boss = new LevelLayouts.BossPoint(bossPlan.Spot, lair);
             }
-            var layout = LevelLayouts.Build(world, look, plan.Shape, $"{layoutPrefix}{c + 1}_{plan.Shape.Name}", setups, heal, boss);
+            var layout = LevelLayouts.Build(world, look, plan.Shape, $"{layoutPrefix}{c + 1}_{plan.Shape.Name}", setups, heal, boss, plan.Field);
             chapters[c] = new Chapter
             {
                 name = $"Chapter {c + 1}",

@@ -49,9 +49,10 @@ public static class LevelLayouts
     /// <summary>
     /// A layout of <paramref name="shape"/> whose point i spawns by <paramref name="setups"/>[i] (one set-up per
     /// wave); <paramref name="heal"/>, when given, is the healing pickup laid at the shape's heal spots;
-    /// <paramref name="boss"/>, when given, is the point a boss comes in at.
+    /// <paramref name="boss"/>, when given, is the point a boss comes in at; <paramref name="field"/> is the field it is laid on.
     /// </summary>
-    public static SceneObject Build(World world, BattleLook look, Shape shape, string name, WaveSetup[][] setups, SceneObject? heal, BossPoint? boss = null)
+    public static SceneObject Build(World world, BattleLook look, Shape shape, string name, WaveSetup[][] setups, SceneObject? heal,
+        BossPoint? boss = null, int field = ArenaFieldTable.Dirt)
     {
         LevelManager manager = null!;
         Timer timer = null!;
@@ -78,7 +79,7 @@ public static class LevelLayouts
             .Child(MarkGroup, marks =>
             {
                 for (int i = 0; i < shape.Points.Length; i++)
-                    marks.Piece($"Mark{i}", Mesh.Cylinder, look.SpawnMark, Ground(shape.Points[i]) + new Vector3(0, 0.013f, 0),
+                    marks.Piece($"Mark{i}", Mesh.Cylinder, look.SpawnMarkOn(field), Ground(shape.Points[i]) + new Vector3(0, 0.013f, 0),
                         new(SpawnRadius * 2.4f, 0.002f, SpawnRadius * 2.4f), castShadow: false);
             })
             .Child(LootGroup)

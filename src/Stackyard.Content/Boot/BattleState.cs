@@ -8,7 +8,8 @@ namespace Stackyard.Content.Boot;
 
 /// <summary>
 /// The "battle" part of the state picture: the zone, the chapter, its loop and the wave, the enemies alive in the current
-/// layout and killed so far, this chapter's tally per kind, and the reward chests waiting to be opened.
+/// layout and killed so far, this chapter's tally per kind, the reward chests waiting to be opened, the field shown
+/// and the boss standing, if one is.
 /// </summary>
 public static class BattleState
 {
@@ -34,7 +35,18 @@ public static class BattleState
             ["enemiesKilled"] = waves.EnemiesKilled,
             ["collected"] = tally,
             ["chestsWaiting"] = ChestsWaiting(manager.rewardPlace),
+            ["field"] = waves.arenaFields?.Current ?? 0,
+            ["boss"] = Boss(world),
         };
+    }
+
+    // The boss out in the arena, with its health; null while none stands.
+    private static JsonObject? Boss(World world)
+    {
+        var boss = world.FindFirstActive<Boss>();
+        if (boss is null) return null;
+        var health = boss.myChar.healthbar;
+        return new JsonObject { ["title"] = boss.title, ["health"] = health.currentHP, ["maxHealth"] = health.HP };
     }
 
     // Hidden ones too: a wave's enemies wait unseen during its countdown.

@@ -10,7 +10,8 @@ namespace Stackyard.Content.Construction;
 /// <summary>
 /// The hub's monument, west of the start: a plinth that grows a tier, in the colours of the kinds by turns, for
 /// every level paid at its spot. It opens with the last building of the chain, when stocks start to pile up;
-/// its price takes every kind and grows by a third a level without end.
+/// its price takes every kind, much of those that pile up late (violet and the capsule kinds), and grows by a
+/// twenty-fifth a level without end: a hoard growing as the loops pay more keeps buying a level every few minutes.
 /// </summary>
 public static class HubMonument
 {
@@ -23,9 +24,9 @@ public static class HubMonument
 
     public const int ShownTiers = 12;
     public const float TierHeight = 0.42f;
-    public const float Growth = 1.3f;
+    public const float Growth = 1.04f;
 
-    /// <summary>The first levels add a kind each; from the fifth on, every kind, each level a third dearer.</summary>
+    /// <summary>The first levels add a kind each; from the fourth on, every kind, each level a twenty-fifth dearer.</summary>
     public static StationLevels Levels() => new()
     {
         name = "Monument levels",
@@ -34,11 +35,11 @@ public static class HubMonument
         levels =
         [
             new StationLevel { cost = [] },
-            Row((LootType.Drop_Blue, 150), (LootType.Drop_Green, 80)),
-            Row((LootType.Drop_Blue, 200), (LootType.Drop_Green, 120), (LootType.Drop_Red, 60)),
-            Row((LootType.Drop_Blue, 260), (LootType.Drop_Green, 160), (LootType.Drop_Red, 80), (LootType.Drop_Violet, 50)),
-            Row((LootType.Drop_Blue, 340), (LootType.Drop_Green, 210), (LootType.Drop_Red, 110), (LootType.Drop_Violet, 70),
-                (LootType.Capsule_Blue, 10), (LootType.Capsule_Red, 10), (LootType.Capsule_Green, 10), (LootType.Capsule_Violet, 10)),
+            Row((LootType.Drop_Blue, 100), (LootType.Drop_Green, 60)),
+            Row((LootType.Drop_Blue, 140), (LootType.Drop_Green, 100), (LootType.Drop_Red, 60)),
+            Row((LootType.Drop_Blue, 170), (LootType.Drop_Green, 150), (LootType.Drop_Red, 100), (LootType.Drop_Violet, 80)),
+            Row((LootType.Drop_Blue, 200), (LootType.Drop_Green, 200), (LootType.Drop_Red, 100), (LootType.Drop_Violet, 150),
+                (LootType.Capsule_Blue, 40), (LootType.Capsule_Red, 30), (LootType.Capsule_Green, 40), (LootType.Capsule_Violet, 30)),
         ],
     };
 

@@ -153,4 +153,22 @@ public sealed class ArenaGrowthTests
 
         Assert.Equal(["Chapter 6: 70 % elites, not 0 to 40."], report.Problems);
     }
+
+    [Fact]
+    public void The_state_picture_tells_the_field_and_the_boss_out_in_the_arena()
+    {
+        var (game, waves) = MainScene();
+        Assert.Equal(0, (int)BattleState.Of(game.World)!["field"]!);
+        Assert.Null(BattleState.Of(game.World)!["boss"]);
+
+        waves.chapter = 3;
+        waves.wave = waves.GetCountWaves() - 1;
+        game.World.FindFirstActive<ZonesLogic>()!.EnterBattle();
+        game.Run(6f);
+
+        var battle = BattleState.Of(game.World)!;
+        Assert.Equal(ArenaFieldTable.Frost, (int)battle["field"]!);
+        Assert.Equal("Stone Warden", (string)battle["boss"]!["title"]!);
+        Assert.Equal((float)battle["boss"]!["maxHealth"]!, (float)battle["boss"]!["health"]!);
+    }
 }

@@ -60,6 +60,21 @@ public sealed class LevelValidationTests
     }
 
     [Fact]
+    public void No_monument_level_asks_less_of_a_kind_than_the_one_before_and_all_kinds_join()
+    {
+        var levels = HubMonument.Levels();
+        var before = LootTables.Empty();
+        var now = LootTables.Empty();
+        for (int n = 1; n <= 60; n++)
+        {
+            levels.PriceOf(n, now);
+            for (int k = 0; k < now.Length; k++) Assert.True(now[k].lootCount >= before[k].lootCount, $"level {n} asks less {now[k].lootType}");
+            (before, now) = (now, before);
+        }
+        Assert.All(before, row => Assert.True(row.lootCount > 0, $"{row.lootType} never joins the price"));
+    }
+
+    [Fact]
     public void Every_building_level_is_dearer_faster_and_never_smaller_than_the_one_before()
     {
         var economy = ContentLibrary.Of(new World()).Economy;
