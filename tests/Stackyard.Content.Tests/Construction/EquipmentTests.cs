@@ -115,6 +115,8 @@ public sealed class EquipmentTests
         {
             var level = levels[n];
             Assert.True(level.health + level.armor + level.speed > 0, $"level {n} adds nothing");
+            // A kind listed twice would be asked at its last row, whatever the first says.
+            Assert.True(level.cost.DistinctBy(r => r.lootType).Count() == level.cost.Length, $"level {n} lists a kind twice");
             // Running totals: no kind asks for less than the level before, and the whole asks for more.
             foreach (var row in levels[n - 1].cost)
                 Assert.True(LootTables.CountOf(level.cost, row.lootType) >= row.lootCount, $"level {n} asks less {row.lootType}");
