@@ -46,5 +46,5 @@ public static class BossTable
             ShotDamage: 0f, Reload: 5f, Reach: 0.3f,
             new ShotLook(Color.FromHex(0xE0FBFF), Color.FromHex(0x2BB8C9), 0.2f, 10f, 1),
             [new(LootType.Drop_Blue, 3, 4), new(LootType.Capsule_Blue, 1, 2), new(LootType.Drop_Violet, 2, 3)]),
-        new SlamPlan(Reach: 2.2f, Radius: 3f, Windup: 0.9f, Cooldown: 0f, Damage: 24f, DiesOnSlam: true));
+        new SlamPlan(Reach: 2.2f, Radius: 3f, Windup: 1.5f, Cooldown: 0f, Damage: 16f, DiesOnSlam: true));
 }
