@@ -50,7 +50,7 @@ public static class ChapterTable
             [R(LootType.Drop_Violet, 20), R(LootType.Capsule_Red, 8), R(LootType.Drop_Green, 10)]),
         new(LevelLayouts.Flanks, [W(2, shooter: 1, bomber: 1), W(1, tank: 1, sniper: 1), W(2, brute: 1, tank: 1, bomber: 1)],
             [R(LootType.Drop_Violet, 20), R(LootType.Capsule_Red, 7), R(LootType.Drop_Blue, 20)], ArenaFieldTable.Frost),
-        new(LevelLayouts.Ring, [W(2, brute: 1, bomber: 1), W(2, shooter: 1, sniper: 1), W(2, brute: 2, tank: 1), W(1, shooter: 1, tank: 1)],
+        new(LevelLayouts.Ring, [W(1, brute: 1, bomber: 1), W(1, shooter: 1, sniper: 1), W(2, brute: 2, tank: 1), W(1, shooter: 1, tank: 1)],
             [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Blue, 5), R(LootType.Drop_Red, 30)], ArenaFieldTable.Frost, new BossPlan(1, new(0, 8))),
         new(LevelLayouts.Ring, [W(2, brute: 1, shooter: 1, bomber: 1), W(1, tank: 1), W(2, shooter: 1, sniper: 1, bomber: 1), W(2, brute: 2, tank: 1)],
             [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Violet, 10), R(LootType.Drop_Green, 30)], ArenaFieldTable.Frost),
