@@ -10,8 +10,9 @@ namespace Stackyard.Content.Construction;
 /// <summary>
 /// The hub's monument, west of the start: a plinth that grows a tier, in the colours of the kinds by turns, for
 /// every level paid at its spot. It opens with the last building of the chain, when stocks start to pile up;
-/// its price takes every kind, much of those that pile up late (violet and the capsule kinds), and grows by a
-/// twenty-fifth a level without end: a hoard growing as the loops pay more keeps buying a level every few minutes.
+/// its price takes every kind, each in about the share the late game brings in, so no one kind holds the
+/// rest back, and grows by 1.2 % a level without end: a hoard growing as the loops pay more keeps
+/// buying a level every few minutes.
 /// </summary>
 public static class HubMonument
 {
@@ -24,9 +25,9 @@ public static class HubMonument
 
     public const int ShownTiers = 12;
     public const float TierHeight = 0.42f;
-    public const float Growth = 1.04f;
+    public const float Growth = 1.012f;
 
-    /// <summary>The first levels add a kind each; from the fourth on, every kind, each level a twenty-fifth dearer.</summary>
+    /// <summary>The first levels add a kind each; from the fourth on, every kind, each level 1.2 % dearer.</summary>
     public static StationLevels Levels() => new()
     {
         name = "Monument levels",
@@ -36,10 +37,10 @@ public static class HubMonument
         [
             new StationLevel { cost = [] },
             Row((LootType.Drop_Blue, 100), (LootType.Drop_Green, 60)),
-            Row((LootType.Drop_Blue, 140), (LootType.Drop_Green, 100), (LootType.Drop_Red, 60)),
-            Row((LootType.Drop_Blue, 170), (LootType.Drop_Green, 150), (LootType.Drop_Red, 100), (LootType.Drop_Violet, 80)),
-            Row((LootType.Drop_Blue, 200), (LootType.Drop_Green, 200), (LootType.Drop_Red, 100), (LootType.Drop_Violet, 150),
-                (LootType.Capsule_Blue, 40), (LootType.Capsule_Red, 30), (LootType.Capsule_Green, 40), (LootType.Capsule_Violet, 30)),
+            Row((LootType.Drop_Blue, 120), (LootType.Drop_Green, 90), (LootType.Drop_Red, 30)),
+            Row((LootType.Drop_Blue, 140), (LootType.Drop_Green, 110), (LootType.Drop_Red, 40), (LootType.Drop_Violet, 80)),
+            Row((LootType.Drop_Blue, 150), (LootType.Drop_Green, 130), (LootType.Drop_Red, 40), (LootType.Drop_Violet, 150),
+                (LootType.Capsule_Blue, 30), (LootType.Capsule_Red, 25), (LootType.Capsule_Green, 30), (LootType.Capsule_Violet, 25)),
         ],
     };
 
