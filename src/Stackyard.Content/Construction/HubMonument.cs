@@ -19,7 +19,7 @@ public static class HubMonument
     public const string MonumentName = "Monument";
     public const string ShrineName = "Shrine";
     public static readonly Vector3 MonumentPlace = new(-5.5f, 0, 6f);
-    public static readonly Vector3 ShrinePlace = new(11f, 0, 13f);
+    public static readonly Vector3 ShrinePlace = new(12.5f, 0, 15.2f);
 
     public const int ShownTiers = 12;
     public const float TierHeight = 0.42f;
@@ -46,7 +46,7 @@ public static class HubMonument
     public static Sink Monument() => new(MonumentName, LootType.Drop_Blue, MonumentPlace, new Vector3(-3.2f, 0, 0.8f), MonumentLevels());
 
     /// <summary>The shrine, in the north-east corner, its tower east of its spot.</summary>
-    public static Sink Shrine() => new(ShrineName, LootType.Capsule_Blue, ShrinePlace, new Vector3(3.2f, 0, 0.8f), ShrineLevels());
+    public static Sink Shrine() => new(ShrineName, LootType.Capsule_Blue, ShrinePlace, new Vector3(3f, 0, 0.4f), ShrineLevels());
 
     public static Monument Build(World world, ContentLibrary library, SceneObject? parent, Sink sink, bool shown)
     {
