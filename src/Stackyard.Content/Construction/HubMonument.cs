@@ -11,7 +11,7 @@ namespace Stackyard.Content.Construction;
 /// The hub's two sinks for a hoard, opened with the last building of the chain, when stocks start to pile up: the
 /// monument west of the start, paid in drops, and the shrine north-east, paid in capsule kinds. Each is a plinth
 /// that grows a tier, in its kinds' colours by turns, and adds health for good at every level paid at its spot;
-/// each level is 1.2 % dearer than the one before, without end. Kept apart by group, a kind the arena gives
+/// each level is 0.8 % dearer than the one before, without end. Kept apart by group, a kind the arena gives
 /// sparingly never holds up what the others have piled: a growing hoard keeps buying a level every few minutes.
 /// </summary>
 public static class HubMonument
@@ -23,7 +23,7 @@ public static class HubMonument
 
     public const int ShownTiers = 12;
     public const float TierHeight = 0.42f;
-    public const float Growth = 1.012f;
+    public const float Growth = 1.008f;
 
     /// <summary>What the two sinks stand for: their name (and save name), kinds, place, and where the tower stands from the spot.</summary>
     public sealed record Sink(string Name, LootType FirstKind, Vector3 Place, Vector3 TowerOffset, StationLevels Levels);
