@@ -17,7 +17,7 @@ namespace Stackyard.Desktop;
 internal static class DrawBenchmark
 {
     private const int WarmUpFrames = 120;
-    private const int Blocks = 6;
+    private const int Blocks = 10;
     private const int FramesPerBlock = 50;
 
     public static void Run(GameSession session, WindowRunner window, int units)
@@ -43,15 +43,20 @@ internal static class DrawBenchmark
         Action bareFrame = bare.DrawFrame;
         for (int i = 0; i < WarmUpFrames; i++) bareFrame();
 
-        // Blocks of each in turn, so a change in the machine's load falls on both alike.
-        double gameSeconds = 0, bareSeconds = 0;
+        // Blocks of each in turn, so a change in the machine's load falls on both alike; the ratio is of the fastest
+        // block of each, as a busy machine only ever adds time to a block, so the least disturbed one is what drawing costs.
+        double gameSeconds = 0, bareSeconds = 0, fastestGame = double.MaxValue, fastestBare = double.MaxValue;
         long allocated = 0;
         for (int block = 0; block < Blocks; block++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            gameSeconds += Time(gameFrame);
+            double game = Time(gameFrame);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            bareSeconds += Time(bareFrame);
+            double bareBlock = Time(bareFrame);
+            gameSeconds += game;
+            bareSeconds += bareBlock;
+            fastestGame = Math.Min(fastestGame, game);
+            fastestBare = Math.Min(fastestBare, bareBlock);
         }
         world.Draw = null;
 
@@ -59,7 +64,7 @@ internal static class DrawBenchmark
         double gameFps = frames / gameSeconds, bareFps = frames / bareSeconds;
         Console.WriteLine($"bench-draw {units} units at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: " +
             $"game loop {gameFps:F1} fps ({allocated / frames} bytes allocated a frame), bare Raylib loop {bareFps:F1} fps, " +
-            $"ratio {gameFps / bareFps:F2}");
+            $"{gameFps / bareFps:F2} on average, fastest blocks {FramesPerBlock / fastestGame:F1} and {FramesPerBlock / fastestBare:F1} fps, ratio {fastestBare / fastestGame:F2}");
     }
 
     private static double Time(Action frame)

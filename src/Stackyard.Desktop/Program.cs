@@ -1,4 +1,5 @@
 using Stackyard.Desktop.Options;
+using Stackyard.Desktop.Rendering;
 
 namespace Stackyard.Desktop;
 
@@ -54,7 +55,13 @@ internal static class Program
             {
                 // The world boots on a worker while the window and its renderer open: neither needs the other,
                 // and each is a good part of the start-up.
-                var boot = Task.Run(session.Boot);
+                SceneWarmup.PaintedSprites? painted = null;
+                var boot = Task.Run(() =>
+                {
+                    session.Boot();
+                    // Painting the scene's sprites needs no window: done here, it is off the first frame.
+                    painted = SceneWarmup.Paint(session.World);
+                });
                 WindowRunner window;
                 try
                 {
@@ -69,6 +76,7 @@ internal static class Program
                 using (window)
                 {
                     boot.GetAwaiter().GetResult();
+                    window.Renderer.Hand(painted!);
                     if (options.BenchDraw is int units) DrawBenchmark.Run(session, window, units);
                     else window.Run();
                 }

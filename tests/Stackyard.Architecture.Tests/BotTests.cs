@@ -40,6 +40,8 @@ public class BotTests
         // The weapon in hand and how hard a weapon hits, as the card by a stand shows them.
         "Stackyard.Game.Battle.Weapons.HeldOn",
         "Stackyard.Game.Battle.ConfigsWeapon.Strength",
+        // Where a wearable goes on the character, for the report's time each capsule item is worn.
+        "Stackyard.Game.Construction.Items.SlotOf",
     ];
 
     [Fact]

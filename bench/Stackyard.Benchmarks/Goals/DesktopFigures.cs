@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
 namespace Stackyard.Benchmarks.Goals;
@@ -17,17 +18,20 @@ internal static partial class DesktopFigures
     private const double FrameBudget = 8.3;
     private const double Hitch = 16.7;
 
-    /// <summary>A scene as a player meets it: how it is opened, how long it runs, and whether on the late save.</summary>
-    private sealed record Scene(string Name, int Frames, string Arguments, bool Late);
+    /// <summary>A scene as a player meets it: how it is opened, how long it runs, and the save it starts from.</summary>
+    private sealed record Scene(string Name, int Frames, string Arguments, Save From = Save.Fresh);
 
-    private static readonly Scene NewHub = new("hub", 600, "--seed 1 --skip-tutorial", Late: false);
-    private static readonly Scene LateHub = new("late hub", 600, "--seed 1", Late: true);
+    private enum Save { Fresh, Late, Boss }
+
+    private static readonly Scene NewHub = new("hub", 600, "--seed 1 --skip-tutorial");
+    private static readonly Scene LateHub = new("late hub", 600, "--seed 1", Save.Late);
 
     private static readonly Scene[] Fights =
     [
-        new("tutorial", 2400, "--seed 1 --route StarterPistol:1;ArenaCentre:45;0,4;Site_TutorMine:2", Late: false),
-        new("fight", 1800, "--seed 1 --skip-tutorial --route StarterPistol:1;ArenaCentre:25", Late: false),
-        new("late fight", 1800, "--seed 1 --route ArenaCentre:25", Late: true),
+        new("tutorial", 2400, "--seed 1 --route StarterPistol:1;ArenaCentre:45;0,4;Site_TutorMine:2"),
+        new("fight", 1800, "--seed 1 --skip-tutorial --route StarterPistol:1;ArenaCentre:25"),
+        new("late fight", 1800, "--seed 1 --route ArenaCentre:25", Save.Late),
+        new("boss fight", 2400, "--seed 1 --route ArenaCentre:40", Save.Boss),
     ];
 
     public static IEnumerable<Goal> Measure()
@@ -97,10 +101,21 @@ internal static partial class DesktopFigures
     private static FrameLogFigures Play(VirtualDisplay display, string program, Scene scene, string lateSave)
     {
         string save = TempDir();
-        if (scene.Late) File.Copy(Path.Combine(lateSave, "prefs.json"), Path.Combine(save, "prefs.json"));
+        string late = Path.Combine(lateSave, "prefs.json");
+        if (scene.From == Save.Late) File.Copy(late, Path.Combine(save, "prefs.json"));
+        if (scene.From == Save.Boss) File.WriteAllText(Path.Combine(save, "prefs.json"), AtBossChapter(File.ReadAllText(late)));
         string log = Path.Combine(save, "frames.txt");
         RunProgram(display, program, $"--frames {scene.Frames} --no-vsync --save-dir {save} --frame-log {log} {scene.Arguments}", out double _);
         return File.Exists(log) ? FrameLogFigures.Read(log) : new FrameLogFigures(double.NaN, []);
+    }
+
+    /// <summary>The late save sent to the first chapter that ends with a boss, so going out is fighting it.</summary>
+    private static string AtBossChapter(string prefs)
+    {
+        int chapter = Array.FindIndex(Content.Battle.ChapterTable.Plans, plan => plan.Boss is not null);
+        var save = JsonNode.Parse(prefs)!;
+        save["Chapter"] = new JsonObject { ["int"] = chapter };
+        return save.ToJsonString();
     }
 
     /// <summary>A save an hour of autoplay made: every stand built and bought up, the capsules open, the piles full.</summary>

@@ -55,18 +55,7 @@ internal sealed class ItemUseWatch
     /// <summary>The newest wearable on the item's slot is a copy of its wearable (for a weapon: of its level table).</summary>
     private static bool IsWorn(Character wearer, Items item)
     {
-        var slot = item.myPlace switch
-        {
-            UpgradeType.boot => wearer.bootPlace,
-            UpgradeType.pants => wearer.pantsPlace,
-            UpgradeType.chest => wearer.chestPlace,
-            UpgradeType.hat => wearer.hatPlace,
-            UpgradeType.backpack => wearer.backpackPlace,
-            UpgradeType.weapon => wearer.weaponPlace,
-            UpgradeType.crown => wearer.crownPlace,
-            UpgradeType.jetpack => wearer.jetpackPlace,
-            _ => null,
-        };
+        var slot = Items.SlotOf(wearer, item.myPlace);
         if (!slot.IsAlive()) return false;
         for (int i = slot!.ChildCount - 1; i >= 0; i--)
         {

@@ -35,12 +35,12 @@ public static class EliteTable
     private static SceneObject Crown(World world)
     {
         var crown = Author.Template(world, "EliteCrown")
-            .Piece("Band", Mesh.Cylinder, Gold, new(0, 0.08f, 0), new(0.5f, 0.06f, 0.5f), castShadow: false)
-            .Piece("Jewel", Mesh.Gem, Jewel, new(0, 0.12f, 0.25f), new(0.12f, 0.14f, 0.08f), castShadow: false);
+            .Piece("Band", Mesh.Cylinder, Gold, new(0, 0.1f, 0), new(0.75f, 0.09f, 0.75f), castShadow: false)
+            .Piece("Jewel", Mesh.Gem, Jewel, new(0, 0.16f, 0.38f), new(0.18f, 0.2f, 0.1f), castShadow: false);
         for (int i = 0; i < 5; i++)
         {
             float angle = i * MathF.PI * 2 / 5;
-            crown.Piece($"Point{i}", Mesh.Cone, Gold, new(MathF.Sin(angle) * 0.2f, 0.26f, MathF.Cos(angle) * 0.2f), new(0.12f, 0.24f, 0.12f), castShadow: false);
+            crown.Piece($"Point{i}", Mesh.Cone, Gold, new(MathF.Sin(angle) * 0.3f, 0.36f, MathF.Cos(angle) * 0.3f), new(0.18f, 0.36f, 0.18f), castShadow: false);
         }
         return crown.Object;
     }

@@ -30,10 +30,10 @@ public static class HealthBarTemplate
     public static SceneObject Build(World world) => Build(world, "Healthbar", Palette.BarFill, WorldLabelLayout.Pinned);
 
     /// <summary>
-    /// A bar whose fill has its own colour, so each kind of character shows its own. An enemy's moves with the
-    /// fight, so the label layout leaves it alone.
+    /// A bar whose fill has its own colour, so each kind of character shows its own. In a crowd the enemies'
+    /// bars give way to one another, the ones nearest the player staying, so they no longer pile up over it.
     /// </summary>
-    public static SceneObject Build(World world, string name, Color fillColor, int layoutPriority = -1) =>
+    public static SceneObject Build(World world, string name, Color fillColor, int layoutPriority = 0) =>
         Author.Template(world, name)
             .With<LookAtCam>()
             // A little above where the bar is placed, so the camera sees a gap between it and the head.

@@ -31,7 +31,7 @@ public static class LateStandLevels
         {
             int late = n - authored.Length + 1;
             var cost = Grown(totals, late);
-            cost.Add(new LootStorage(capsule, (int)MathF.Round(CapsuleStart * MathF.Pow(PriceGrowth, late - 1))));
+            AskAtLeast(cost, capsule, (int)MathF.Round(CapsuleStart * MathF.Pow(PriceGrowth, late - 1)));
             levels[n] = new UpgradeLevel { cost = [.. cost], health = step.Health, armor = step.Armor, speed = step.Speed };
         }
         config.upgradeLevel = levels;
@@ -69,6 +69,14 @@ public static class LateStandLevels
         foreach (var cost in costs)
             foreach (var row in cost) totals[(int)row.lootType] = row.lootCount;
         return totals;
+    }
+
+    // One row a kind: the game takes a kind's last row, so a second, smaller one would lower what was asked.
+    private static void AskAtLeast(List<LootStorage> cost, LootType kind, int count)
+    {
+        int at = cost.FindIndex(row => row.lootType == kind);
+        if (at < 0) cost.Add(new LootStorage(kind, count));
+        else if (cost[at].lootCount < count) cost[at] = new LootStorage(kind, count);
     }
 
     private static List<LootStorage> Grown(int[] totals, int late)

@@ -56,7 +56,7 @@ public static class ResourceTemplates
         float size = UnitSize * 0.26f;
         var (mesh, position, scale, tilt) = MarkOf(kind) switch
         {
-            SpriteShape.Circle => (Mesh.Sphere, new Vector3(0, top, 0), new Vector3(size), 0f),
+            SpriteShape.Circle => (MarkBall.Mesh, new Vector3(0, top, 0), new Vector3(size), 0f),
             SpriteShape.Triangle => (Mesh.Cone, new Vector3(0, top + size * 0.4f, 0), new Vector3(size * 1.1f, size * 1.2f, size * 1.1f), 0f),
             SpriteShape.Rectangle => (Mesh.Cube, new Vector3(0, top, 0), new Vector3(size * 0.85f), 0f),
             _ => (Mesh.Cube, new Vector3(0, top + size * 0.2f, 0), new Vector3(size * 0.7f), 45f),

@@ -134,11 +134,11 @@ public static class Hud
                         .Child("ReviveButton", b => b.Rect(new(0.5f, 0.5f), Vector2.Zero, new(310, 116))
                             .Picture(Palette.Accept, UiSprites.Card, blocksPointer: true)
                             .With(out revive)
-                            .Child("Caption", c => c.Stretched().Label(ReviveCaption, 50, Palette.TextLight)))
+                            .Child("Caption", c => c.Stretched().Label(ReviveCaption, 46, Palette.TextLight)))
                         .Child("HomeButton", b => b.Rect(new(0.5f, 0.5f), Vector2.Zero, new(310, 116))
                             .Picture(Palette.ResourceBlue, UiSprites.Card, blocksPointer: true)
                             .With(out home)
-                            .Child("Caption", c => c.Stretched().Label(HomeCaption, 50, Palette.TextLight))))));
+                            .Child("Caption", c => c.Stretched().Label(HomeCaption, 46, Palette.TextLight))))));
 
         notices.card = noticeCard;
         notices.maxWidth = NoticeSize.X - 140;

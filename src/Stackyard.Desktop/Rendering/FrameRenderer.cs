@@ -27,6 +27,9 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public SceneRenderer Scene => scene;
+
+    /// <summary>The first scene's sprites, painted while the window opened.</summary>
+    public void Hand(SceneWarmup.PaintedSprites painted) => warmup.Hand(painted);
     public Fonts Fonts => fonts;
 
 

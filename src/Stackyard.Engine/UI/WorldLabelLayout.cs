@@ -26,7 +26,7 @@ public sealed class WorldLabelLayout : Behaviour
     /// <summary>Seconds a label takes to fade out or back in.</summary>
     public float fadeSeconds = 0.2f;
 
-    /// <summary>Screen elements wider or taller than this share of the screen (backdrops, touch areas) are not in the way.</summary>
+    /// <summary>Screen elements both wider and taller than this share of the screen (backdrops) are not in the way.</summary>
     public float largestObstacle = 0.6f;
 
     private readonly List<UiRect> obstacles = [];
@@ -97,7 +97,7 @@ public sealed class WorldLabelLayout : Behaviour
         if (node.GetBehaviour<Image>() is { Enabled: true } image && image.color.a > 0.05f && node.GetBehaviour<RectTransform>() is { } rect)
         {
             var r = rect.ScreenRect;
-            if (r.Width > 0 && r.Height > 0 && r.Width < screen.X * largestObstacle && r.Height < screen.Y * largestObstacle) obstacles.Add(r);
+            if (r.Width > 0 && r.Height > 0 && !(r.Width >= screen.X * largestObstacle && r.Height >= screen.Y * largestObstacle)) obstacles.Add(r);
         }
         for (int i = 0; i < node.ChildCount; i++) CollectObstacles(node.GetChild(i), root, screen);
     }

@@ -32,9 +32,17 @@ public sealed class EnemyRadar : Behaviour
         var roster = WaveManager.Instance._characters;
         bool fighting = !GameManager.Instance.onHub;
         int left = 0;
-        for (int i = 0; i < roster.Count; i++) if (roster[i].IsAlive() && !roster[i].SceneObject.IsDestroyPending) left++;
+        for (int i = 0; i < roster.Count; i++)
+            if (roster[i].IsAlive() && !roster[i].SceneObject.IsDestroyPending && IsFirstEntry(roster, i)) left++;
         ShowCount(fighting ? left : 0);
         PlaceMarkers(fighting ? roster : null);
+    }
+
+    // A routine's first enemy stands on the roster twice; it is one enemy on the screen.
+    private static bool IsFirstEntry(List<Characters.Character> roster, int index)
+    {
+        for (int i = 0; i < index; i++) if (roster[i] == roster[index]) return false;
+        return true;
     }
 
     private void ShowCount(int left)
@@ -56,7 +64,7 @@ public sealed class EnemyRadar : Behaviour
             for (int i = 0; i < roster.Count && used < markers.Count; i++)
             {
                 var enemy = roster[i];
-                if (!enemy.IsAlive() || !enemy.SceneObject.ActiveInHierarchy) continue;
+                if (!enemy.IsAlive() || !enemy.SceneObject.ActiveInHierarchy || !IsFirstEntry(roster, i)) continue;
                 var point = camera.WorldToScreenPoint(enemy.Transform.Position, screen);
                 var onScreen = new Vector2(point.X, point.Y);
                 // Behind the camera the projection flips: the enemy is on the other side.

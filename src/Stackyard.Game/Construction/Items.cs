@@ -135,7 +135,8 @@ public sealed class Items : Behaviour
         return worn;
     }
 
-    private static SceneObject? SlotOf(Character wearer, UpgradeType place) => place switch
+    /// <summary>The place on <paramref name="wearer"/> where a wearable of <paramref name="place"/> goes; none for <c>nothing</c>.</summary>
+    public static SceneObject? SlotOf(Character wearer, UpgradeType place) => place switch
     {
         UpgradeType.boot => wearer.bootPlace,
         UpgradeType.pants => wearer.pantsPlace,

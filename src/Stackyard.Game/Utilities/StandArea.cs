@@ -15,7 +15,7 @@ namespace Stackyard.Game.Utilities;
 /// </summary>
 public sealed class StandArea : Behaviour
 {
-    /// <summary>Seconds the player stands before the area takes; 0 takes at once, under a player it appears beneath too.</summary>
+    /// <summary>Seconds the player stands before the area takes; 0 takes at once, even from a player it appears under.</summary>
     public float wait;
 
     /// <summary>Shown while the player is inside, hidden otherwise.</summary>

@@ -100,8 +100,9 @@ public sealed class WorldLabelLayoutTests
         var bar = scene.Label("enemy bar", new Vector3(0, 0, 10), priority: -1);
         var hud = scene.World.CreateObject("hud");
         hud.AddBehaviour<Canvas>();
-        // A card over the middle of the screen, where the label falls.
-        scene.World.CreateObject("card", hud).AddBehaviour<RectTransform>(r => r.sizeDelta = new Vector2(300, 300)).SceneObject.AddBehaviour<Image>();
+        // A strip across the middle of the screen, where the label falls, and a backdrop over all of it.
+        scene.World.CreateObject("strip", hud).AddBehaviour<RectTransform>(r => r.sizeDelta = new Vector2(1800, 100)).SceneObject.AddBehaviour<Image>();
+        scene.World.CreateObject("backdrop", hud).AddBehaviour<RectTransform>(r => r.sizeDelta = new Vector2(1920, 1080)).SceneObject.AddBehaviour<Image>();
 
         scene.Step();
 

@@ -89,27 +89,13 @@ public sealed class BulletsTests
         var struck = rig.WithEnemy(position: new Vector3(0f, 0f, 10f));
         var beside = rig.WithEnemy(position: new Vector3(1.5f, 0f, 10f));
         var apart = rig.WithEnemy(position: new Vector3(4f, 0f, 10f));
-        SceneObject shot = null!;
-        rig.World.Build(() =>
-        {
-            shot = rig.Bullet(20f, "Player");
-            shot.GetBehaviour<Bullets>()!.splashRadius = splash;
-            shot.Transform.Position = new Vector3(0f, 1f, 0f);
-            shot.AddBehaviour<ParticleSystem>(p =>
-            {
-                p.playOnCreated = false;
-                p.looping = false;
-                p.rateOverTime = 0f;
-                p.shape = ParticleShape.Point;
-                p.startSpeed = 20f;
-                p.startLifetime = 2f;
-                p.collisionEnabled = true;
-            });
-        });
+        ParticleSystem gun = null!;
+        rig.World.Build(() => gun = BulletHitTests.Gun(rig, new Vector3(0f, 1f, 0f), 20f, "Player"));
+        gun.GetBehaviour<Bullets>()!.splashRadius = splash;
         rig.Test.Step();
         foreach (var enemy in new[] { struck, beside, apart }) enemy.Healthbar.currentHP = 80f;
 
-        shot.GetBehaviour<ParticleSystem>()!.Emit(1);
+        gun.Emit(1);
         rig.Test.Run(1f);
 
         Assert.Equal(60f, struck.Healthbar.currentHP, 3);

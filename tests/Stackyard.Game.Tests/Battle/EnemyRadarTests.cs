@@ -70,6 +70,19 @@ public sealed class EnemyRadarTests
     }
 
     [Fact]
+    public void An_enemy_standing_twice_on_the_roster_is_counted_and_marked_once()
+    {
+        var (rig, radar, markers) = Start(new Vector3(0, 0, 10), new Vector3(200, 0, 10));
+        // A spawn routine's first enemy is on the roster twice.
+        WaveManager.Instance._characters.Add(WaveManager.Instance._characters[1]);
+        rig.Test.Step();
+
+        Assert.Equal("2 enemies left", radar.countText.text);
+        Assert.True(markers[0].SceneObject.ActiveSelf);
+        Assert.False(markers[1].SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void With_every_enemy_in_sight_no_marker_shows()
     {
         var (_, _, markers) = Start(new Vector3(0, 0, 10), new Vector3(2, 0, 15));

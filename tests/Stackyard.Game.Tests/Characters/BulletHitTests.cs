@@ -10,7 +10,8 @@ namespace Stackyard.Game.Tests.Characters;
 /// <summary>Bullets as the game fires them: particles of a system tagged "Bullets" that collide with the character.</summary>
 public sealed class BulletHitTests
 {
-    private static ParticleSystem Gun(HubFixture rig, Vector3 muzzle, float damage, string side)
+    /// <summary>A bullet's particle system at <paramref name="muzzle"/>, firing down the z axis when told to emit.</summary>
+    internal static ParticleSystem Gun(HubFixture rig, Vector3 muzzle, float damage, string side)
     {
         var gun = rig.World.CreateObject("gun");
         gun.Tag = "Bullets";
