@@ -26,6 +26,8 @@ internal sealed class Fighter
 
     // Room past a slam's edge the bot keeps when it steps out.
     private const float SlamMargin = 1.5f;
+    // How far past that it waits for the slam to land.
+    private const float SlamHold = 2f;
 
     private readonly List<Enemy> enemies = [];
     private readonly List<GroundSlam> slams = [];
@@ -152,19 +154,21 @@ internal sealed class Fighter
         return move;
     }
 
-    // The way out of the nearest ring on the ground that a slam or a blast is about to land in; null when none is.
+    // The way out of a ring on the ground that a slam or a blast is about to land in, or, just outside one, standing
+    // still until it lands (walking back in to fight would only have to leave again); null when no ring is near.
     private Vector2? SlamComing(World world, Vector2 at)
     {
         SceneQuery.Active(world, slams);
+        Vector2? hold = null;
         foreach (var slam in slams)
         {
             if (!slam.IsWinding) continue;
             var from = at - Steering.Ground(slam.Centre);
             float d = from.Length();
-            if (d >= slam.radius + SlamMargin) continue;
-            return d > 1e-3f ? from / d : new Vector2(orbit, 0f);
+            if (d < slam.radius + SlamMargin) return d > 1e-3f ? from / d : new Vector2(orbit, 0f);
+            if (d < slam.radius + SlamMargin + SlamHold) hold = Vector2.Zero;
         }
-        return null;
+        return hold;
     }
 
     private bool Stalemate(WaveManager waves)

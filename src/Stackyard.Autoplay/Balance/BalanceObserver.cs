@@ -60,6 +60,7 @@ public sealed class BalanceObserver
     private int lastChapter;
     private int lastLoop;
     private int lastField = -1;
+    private readonly HashSet<int> fieldsSeen = [];
     private string? bossSeen;
     private bool tutorialDone;
     private ChapterTally? fight;
@@ -334,7 +335,9 @@ public sealed class BalanceObserver
         wasClear = clear;
         if (waves.arenaFields is { Current: >= 0 } fields && fields.Current != lastField)
         {
-            if (lastField >= 0 && fields.Current > 0) Note(BalanceEventKind.FieldSeen, fields.fields[fields.Current].Name, fields.Current);
+            // Only the first sight of a field is news; the chapters go back and forth between them all run long.
+            bool firstSight = fieldsSeen.Add(fields.Current);
+            if (lastField >= 0 && fields.Current > 0 && firstSight) Note(BalanceEventKind.FieldSeen, fields.fields[fields.Current].Name, fields.Current);
             lastField = fields.Current;
         }
     }

@@ -35,6 +35,9 @@ public static class BattleHud
     private const float BadgeCentre = StripRight - StripWidth + BadgeWidth / 2f;
     private const float RowCentre = StripRight - RowWidth / 2;
 
+    // Below the badge and the enemies-left line under it.
+    private const float BossBarTop = StripTop - 64 - 8 - 48 - 10;
+
     private const float SummaryLift = 40;
 
     public sealed record Pieces(
@@ -105,13 +108,13 @@ public static class BattleHud
                     x.color = Palette.TextLight;
                 })))
             .Child("EdgeMarkers", m => m.Stretched().Add(row => EdgeMarkers(row, markers)))
-            // Across the top, left of the chapter strip: the one enemy whose health the whole fight turns on.
-            .Child("BossBar", bar => bar.Rect(new(0.5f, 1f), new(-200, StripTop), new(560, 64), new(0.5f, 1f))
+            // Under the chapter strip and its count, as wide: the one enemy whose health the whole fight turns on.
+            .Child("BossBar", bar => bar.Rect(new(1f, 1f), new(StripRight - StripWidth / 2, BossBarTop), new(StripWidth, 64), new(0.5f, 1f))
                 .Child("Panel", out bossPanel, p => p.Inactive().Stretched()
                     .Picture(Palette.Panel, UiSprites.Card)
-                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(520, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
-                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(520, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
-                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(520, 36), new(0.5f, 1f)).With(out bossName, t =>
+                    .Child("Back", b => b.Rect(new(0.5f, 0f), new(0, 10), new(StripWidth - 40, 18), new(0.5f, 0f)).Picture(BattleLook.BlockIdle))
+                    .Child("Fill", f => f.Rect(new(0.5f, 0f), new(0, 10), new(StripWidth - 40, 18), new(0.5f, 0f)).With(out bossFill, img => img.color = BattleLook.LeaveRed))
+                    .Child("Name", n => n.Rect(new(0.5f, 1f), new(0, -4), new(StripWidth - 40, 36), new(0.5f, 1f)).With(out bossName, t =>
                     {
                         t.text = "";
                         t.fontSize = 30;

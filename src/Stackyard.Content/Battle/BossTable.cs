@@ -5,9 +5,9 @@ using Stackyard.Game.Core;
 namespace Stackyard.Content.Battle;
 
 /// <summary>
-/// The bosses, one for each boss chapter in play order: wardens that stride in, fire heavy volleys from afar, and
-/// up close stop to slam the ground round them after a ring has warned of it; step out of the ring and the slam
-/// misses. Each warden is bigger in health, slam and armour than the one before; all drop a pile of capsules.
+/// The bosses, one for each boss chapter in play order: wardens that stride in firing heavy volleys, and once they
+/// stand within their reach stop to slam the ground round them after a ring has warned of it, a little wider than
+/// where they stand off; step back out of the ring and the slam misses. Each warden is bigger in health, slam and armour than the one before; all drop a pile of capsules.
 /// </summary>
 public static class BossTable
 {
@@ -29,11 +29,11 @@ public static class BossTable
     public static readonly BossSetup[] Bosses =
     [
         new("Stone Warden", Warden("StoneWarden", Color.FromHex(0x8C7B6B), health: 450f, armor: 5f, shot: 5f),
-            new SlamPlan(Reach: 3.5f, Radius: 4.5f, Windup: 1.4f, Cooldown: 5f, Damage: 22f)),
+            new SlamPlan(Reach: 6.2f, Radius: 6.6f, Windup: 1.4f, Cooldown: 5f, Damage: 22f)),
         new("Frost Warden", Warden("FrostWarden", Color.FromHex(0x5E8FB8), health: 1400f, armor: 15f, shot: 10f),
-            new SlamPlan(Reach: 4f, Radius: 5f, Windup: 1.3f, Cooldown: 4.5f, Damage: 40f)),
+            new SlamPlan(Reach: 6.4f, Radius: 7f, Windup: 1.3f, Cooldown: 4.5f, Damage: 40f)),
         new("Warden King", Warden("WardenKing", Color.FromHex(0x6B3FA0), health: 3200f, armor: 25f, shot: 16f),
-            new SlamPlan(Reach: 4.5f, Radius: 5.5f, Windup: 1.2f, Cooldown: 4f, Damage: 60f)),
+            new SlamPlan(Reach: 6.6f, Radius: 7.4f, Windup: 1.2f, Cooldown: 4f, Damage: 60f)),
     ];
 
     /// <summary>

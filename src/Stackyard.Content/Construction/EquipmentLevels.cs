@@ -64,22 +64,32 @@ public static class EquipmentLevels
     /// <summary>The jet pack in its capsule, which gives it at <paramref name="level"/>: a burst of speed.</summary>
     public static ConfigsUpgrade Jetpack(int level) => Special("Jet pack", level, Level(30, 0, 1.5f));
 
+    /// <summary>What part of the pistol's damage at the same level a blaster shot does.</summary>
+    public const float BlasterShare = 0.8f;
+
+    /// <summary>Radius of a blaster shot's burst around the enemy it hits.</summary>
+    public const float BlasterSplash = 2.5f;
+
     /// <summary>
-    /// The blaster, a rare weapon found only in a capsule, where it comes at its top level: a little under the
-    /// pistol's best on one enemy, but every shot bursts over the enemies around the one it hits, so against the
-    /// arena's packs it stays the stronger choice once the pistol is maxed.
+    /// The blaster, a rare weapon found only in a capsule. It has no stand of its own: it takes the level the weapon
+    /// stand has reached, so it keeps pace with the pistol. Level for level it hits one enemy less hard, but every
+    /// shot bursts over the enemies around the one it hits: the pistol for a boss, the blaster for a pack.
     /// </summary>
-    public static ConfigsWeapon Blaster() => new()
+    public static ConfigsWeapon Blaster(ConfigsWeapon pistol)
     {
-        name = "Blaster",
-        weaponLevel =
-        [
-            Shot(58f, 0.45f, 9f, 2.5f),
-            Shot(74f, 0.40f, 9.5f, 2.5f),
-            Shot(86f, 0.35f, 10.5f, 2.5f),
-            Shot(98f, 0.30f, 11.5f, 2.5f),
-        ],
-    };
+        ArgumentNullException.ThrowIfNull(pistol);
+        return new()
+        {
+            name = "Blaster",
+            weaponLevel = Array.ConvertAll(pistol.weaponLevel, level => level with
+            {
+                cost = [],
+                damage = MathF.Round(level.damage * BlasterShare),
+                splash = BlasterSplash,
+                Bullet_Event = new(),
+            }),
+        };
+    }
 
     private static ConfigsUpgrade Config(string name, params UpgradeLevel[] levels) => new() { name = name, upgradeLevel = levels };
 
@@ -97,15 +107,5 @@ public static class EquipmentLevels
         health = health,
         armor = armor,
         speed = speed,
-    };
-
-    private static WeaponLevels Shot(float damage, float reload, float range, float splash) => new()
-    {
-        cost = [],
-        damage = damage,
-        reload = reload,
-        range = range,
-        splash = splash,
-        Bullet_Event = new(),
     };
 }

@@ -44,7 +44,7 @@ public sealed class EquipmentLibrary
         Backpack = LateStandLevels.Extend(EquipmentLevels.Backpack(), new(20, 0, 0.1f), LootType.Capsule_Blue);
         Crown = EquipmentLevels.Crown(CrownLevel);
         Jetpack = EquipmentLevels.Jetpack(JetpackLevel);
-        Blaster = EquipmentLevels.Blaster();
+        Blaster = EquipmentLevels.Blaster(battle.PistolLevels);
 
         var levels = look.EquipmentLevels;
         Items Wearing(string name, UpgradeType place, ConfigsUpgrade config, Action<ObjectBuilder> model, Func<ObjectBuilder, MeshRenderer> display, int level = 0) =>
@@ -70,6 +70,9 @@ public sealed class EquipmentLibrary
         var blaster = WeaponTemplates.Pistol(world, Blaster, battle.Aim, Surfaces.Gold);
         BlasterItem = EquipmentTemplates.Item(world, "Blaster", UpgradeType.weapon, blaster, null, BlasterLevel,
             d => Gun(d.At(0, 0.9f, 0).Scaled(2.4f), Surfaces.Gold, isLong: true), Ghost, levels[BlasterLevel], sparkle);
+        // Trained at the pistol's stand: in hand and on show alike.
+        TrainAtWeaponStand(blaster);
+        TrainAtWeaponStand(BlasterItem.SceneObject);
 
         Upgraders =
         [
@@ -126,6 +129,12 @@ public sealed class EquipmentLibrary
         var slot = world.ClassWide<Slot>();
         return slot.library ??= new EquipmentLibrary(world);
     }
+
+    private static void TrainAtWeaponStand(SceneObject weaponOrItem) => weaponOrItem.AddBehaviour<TrainedAtStand>(t =>
+    {
+        t.standId = WeaponUpgraderId;
+        t.lowest = BlasterLevel;
+    });
 
     // A capsule price has a row for every position; the rows not listed cost nothing.
     private static ItemCapsuleConfig Capsule(Items item, params (LootType Kind, int Count)[] price)

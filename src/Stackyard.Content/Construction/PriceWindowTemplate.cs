@@ -54,31 +54,46 @@ public static class PriceWindowTemplate
             {
                 l.spacing = 6;
                 l.childAlignment = align;
-            })
-            .Child(TitleChild, t => t.With<RectTransform>(r => r.sizeDelta = shape.TitleSize)
-                .Picture(Palette.Panel, UiSprites.Card)
-                .Child(CaptionChild, c => c.Stretched().Label(caption, shape.FontSize, Palette.TextLight)))
-            .Child(CellsChild, out cells, c =>
-            {
-                c.With<RectTransform>(r => r.sizeDelta = new Vector2(shape.Size.X, shape.Size.Y - shape.TitleSize.Y - 16));
-                if (shape.Column)
-                    c.With<VerticalLayout>(l =>
-                    {
-                        l.spacing = 6;
-                        l.childAlignment = align;
-                    });
-                else
-                    c.With<HorizontalLayout>(l =>
+            });
+        if (shape.Column)
+        {
+            // The caption heads the column itself, so however many kinds are owed it sits just above them.
+            window.Child(CellsChild, out cells, c => c.With<RectTransform>(r => r.sizeDelta = shape.Size)
+                .With<VerticalLayout>(l =>
+                {
+                    l.spacing = 6;
+                    l.childAlignment = align;
+                })
+                .Child(TitleChild, t => Title(t, caption, shape)));
+        }
+        else
+        {
+            window.Child(TitleChild, t => Title(t, caption, shape))
+                .Child(CellsChild, out cells, c => c.With<RectTransform>(r => r.sizeDelta = new Vector2(shape.Size.X, shape.Size.Y - shape.TitleSize.Y - 16))
+                    .With<HorizontalLayout>(l =>
                     {
                         l.spacing = 10;
                         l.childAlignment = align;
-                    });
-            })
-            .With(out LootWindow lootWindow, w =>
-            {
-                w.UiBlock = cell;
-                w.invvis = cells;
-            });
+                    }));
+        }
+        window.With(out LootWindow lootWindow, w =>
+        {
+            w.UiBlock = cell;
+            w.invvis = cells;
+        });
         return lootWindow;
     }
+
+    /// <summary>The caption of a window built here, wherever its shape puts it; null for a window built otherwise.</summary>
+    public static Text? Caption(SceneObject window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        var caption = window.Find(TitleChild + "/" + CaptionChild) ?? window.Find(CellsChild + "/" + TitleChild + "/" + CaptionChild);
+        return caption?.GetBehaviour<Text>();
+    }
+
+    private static void Title(ObjectBuilder title, string caption, PriceWindowShape shape) =>
+        title.With<RectTransform>(r => r.sizeDelta = shape.TitleSize)
+            .Picture(Palette.Panel, UiSprites.Card)
+            .Child(CaptionChild, c => c.Stretched().Label(caption, shape.FontSize, Palette.TextLight));
 }

@@ -46,8 +46,7 @@ public static class ResourceChecks
         report.Require(window!.UiBlock?.GetBehaviour<ResCellUi>() is not null, "Price window: its cell template has no ResCellUi.");
         report.Require(window.invvis?.GetBehaviour<Engine.UI.LayoutGroup>() is not null, "Price window: the cells' row has no layout.");
         report.Require(window.invvis?.Parent?.GetBehaviour<Engine.UI.LayoutGroup>() is not null, "Price window: the row's parent has no layout to rebuild.");
-        var caption = window.SceneObject.Find(PriceWindowTemplate.TitleChild + "/" + PriceWindowTemplate.CaptionChild);
-        report.Require(caption?.GetBehaviour<Engine.UI.Text>() is not null, "Price window: no caption saying what it sells.");
+        report.Require(PriceWindowTemplate.Caption(window.SceneObject) is not null, "Price window: no caption saying what it sells.");
     }
 
     /// <summary>A slot's unit is its first child, so a slot template has none of its own.</summary>

@@ -55,7 +55,19 @@ internal sealed class WorldUiRenderer(UiPainter painter) : UiWalker
             pixelsPerUnit = scale * focal / depth;
             layer = 0;
             painter.Opacity = canvas.LayoutAlpha;
+            // A pinned label (the player's health bar) shows through whatever stands in front, a crowd of enemies too.
+            bool onTop = canvas.layoutPriority >= WorldLabelLayout.Pinned;
+            if (onTop)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthTest();
+            }
             Walk(canvas.SceneObject, canvas.SceneObject);
+            if (onTop)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthTest();
+            }
         }
         painter.Opacity = 1f;
     }

@@ -15,6 +15,7 @@ public sealed class UiWorld
     private readonly List<Button> buttons = [];
     private readonly List<OnScreenJoystick> joysticks = [];
     private readonly List<Button> focusable = [];
+    private readonly List<Button> lastFocusable = [];
     private readonly Queue<string> queuedClicks = new();
 
     internal UiWorld(World world) => World = world;
@@ -165,12 +166,14 @@ public sealed class UiWorld
     private void MoveFocus(InputState input)
     {
         CollectFocusable();
+        bool opened = HasNewButton();
         if (focusable.Count == 0)
         {
             FocusedButton = null;
             return;
         }
-        int index = FocusedButton is null ? -1 : focusable.IndexOf(FocusedButton);
+        // A window that opens takes the focus, or Enter would press a button under it.
+        int index = FocusedButton is null || opened ? -1 : focusable.IndexOf(FocusedButton);
         if (index < 0) index = Math.Max(0, focusable.FindIndex(static b => b.focusFirst));
         int step = 0;
         if (input.WasKeyPressed(Key.Tab)) step = input.IsKeyHeld(Key.Shift) ? -1 : 1;
@@ -181,6 +184,16 @@ public sealed class UiWorld
         FocusedButton = focused;
         if (!input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.Space) && !input.WasKeyPressed(Key.GamepadA)) return;
         ClickFromInput(focused);
+    }
+
+    // Whether a button is usable now that was not last frame; remembers this frame's for the next.
+    private bool HasNewButton()
+    {
+        bool found = false;
+        for (int i = 0; i < focusable.Count && !found; i++) found = !lastFocusable.Contains(focusable[i]);
+        lastFocusable.Clear();
+        lastFocusable.AddRange(focusable);
+        return found;
     }
 
     // Usable buttons on shown screen canvases, in focus order; an insertion sort, as the few buttons are mostly in order.

@@ -77,6 +77,14 @@ public sealed class Weapons : Behaviour
             SceneObject.GetChild(0).GetChild(0).GetBehaviour<MeshRenderer>()!.SharedMaterial = GameManager.Instance.materialLevels[currentLevel];
     }
 
+    /// <summary>Moves the weapon in hand to <paramref name="level"/>: its numbers and the body's colour.</summary>
+    public void TakeLevel(int level)
+    {
+        currentLevel = level;
+        UpgradeCharacteristics();
+        SceneObject.GetChild(0).GetChild(0).GetBehaviour<MeshRenderer>()!.SharedMaterial = GameManager.Instance.materialLevels[level];
+    }
+
     /// <summary>Takes damage, reload and range from the level table at <see cref="currentLevel"/>.</summary>
     public void UpgradeCharacteristics()
     {

@@ -142,4 +142,21 @@ public sealed class BalanceObserverTests
         var firsts = BalanceFirsts.Mark(observer.Events);
         Assert.All(observer.Events.Select((e, i) => (e, i)).Where(x => x.e.Kind is FieldSeen or BossBeaten or LoopCleared), x => Assert.True(firsts[x.i]));
     }
+
+    [Fact]
+    public void A_field_shown_again_after_the_first_field_is_noted_once()
+    {
+        var world = new World(new WorldOptions { Prefs = new MemoryPreferenceStore() });
+        GameBoot.Start(world, new BootOptions(SkipTutorial: true));
+        var observer = new BalanceObserver();
+        var fields = world.FindFirstActive<Stackyard.Game.Battle.WaveManager>()!.arenaFields!;
+        foreach (int field in new[] { 0, 1, 0, 1, 0, 1 })
+        {
+            fields.Show(field);
+            world.Step(Frame);
+            observer.Observe(world);
+        }
+
+        Assert.Equal(1, Assert.Single(observer.Events, e => e.Kind == FieldSeen).Number);
+    }
 }

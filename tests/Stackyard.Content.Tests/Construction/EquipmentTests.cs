@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Stackyard.Content.Battle;
 using Stackyard.Content.Boot;
 using Stackyard.Content.Construction;
 using Stackyard.Content.Validation;
@@ -83,7 +84,7 @@ public sealed class EquipmentTests
         var capsule = game.World.Roots.Select(r => r.SceneObject.GetBehavioursInChildren<ItemCapsule>())
             .SelectMany(c => c).Single(c => c.SceneObject.Name == "Capsule_Blaster");
         var compare = capsule.GetBehaviourInChildren<Game.Battle.WeaponCompare>()!;
-        var blaster = EquipmentLevels.Blaster();
+        var blaster = EquipmentLibrary.Of(game.World).Blaster;
         int offer = (int)MathF.Round(blaster.DamagePerSecond(EquipmentLibrary.BlasterLevel));
         Assert.True(compare.card.ActiveSelf);
         Assert.Equal($"Hits {offer}/s, splash", compare.label.text);
@@ -99,6 +100,44 @@ public sealed class EquipmentTests
         game.Frames(1);
         Assert.True(pistol.weaponConfig.Strength(0) > blaster.Strength(EquipmentLibrary.BlasterLevel));
         Assert.Equal(compare.weaker, compare.label.color);
+    }
+
+    // Found once, the blaster grows with the levels bought at the weapon stand: on show before it is taken (so its
+    // card tells true), in hand after, never below the level it came at, and always hitting one enemy less hard
+    // than the pistol of the same level.
+    [Fact]
+    public void The_blaster_keeps_pace_with_the_weapon_stand_on_show_and_in_hand()
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Plenty));
+        Walk(game, $"{HubConstruction.BlueMineSite}:3;{HubConstruction.GreenConverterSite}:3;{HubEquipment.SitePrefix}Upgrader_Weapon:3", 1200);
+        var stand = Upgraders(game.World).Single(u => u.item.myPlace == UpgradeType.weapon);
+        var capsule = Active<ItemCapsule>(game.World).Single(c => c.SceneObject.Name == "Capsule_Blaster");
+        var shown = capsule.StartPlaceTr.GetChild(0).SceneObject.GetBehaviour<Items>()!;
+        Assert.Equal(EquipmentLibrary.BlasterLevel, shown.currentLevel);
+
+        var equipment = EquipmentLibrary.Of(game.World);
+        stand.currentItemLevel = 7;
+        game.Frames(2);
+        Assert.Equal(7, shown.currentLevel);
+        var compare = capsule.GetBehaviourInChildren<Game.Battle.WeaponCompare>()!;
+        Assert.StartsWith($"Hits {(int)MathF.Round(equipment.Blaster.DamagePerSecond(7))}/s, splash", compare.label.text, StringComparison.Ordinal);
+
+        Walk(game, "Capsule_Blaster:4", 400);
+        var held = Game.Battle.Weapons.HeldOn(game.Player.myChar.weaponPlace)!;
+        Assert.Same(equipment.Blaster, held.weaponConfig);
+        Assert.Equal(7, held.currentLevel);
+
+        stand.currentItemLevel = stand.LastLevel;
+        game.Frames(2);
+        Assert.Equal(stand.LastLevel, held.currentLevel);
+        Assert.Equal(equipment.Blaster.weaponLevel[^1].damage, held.DamageAmmount);
+        Assert.Equal(EquipmentLevels.BlasterSplash, held.splashRadius);
+        var pistol = BattleLibrary.Of(game.World).PistolLevels;
+        for (int level = 0; level < pistol.weaponLevel.Length; level++)
+        {
+            Assert.True(equipment.Blaster.DamagePerSecond(level) < pistol.DamagePerSecond(level), $"level {level}");
+            Assert.True(equipment.Blaster.Strength(level) > pistol.Strength(level), $"level {level}");
+        }
     }
 
     public static TheoryData<string> Wearables => ["Boots", "Trousers", "Chest", "Hat", "Backpack"];

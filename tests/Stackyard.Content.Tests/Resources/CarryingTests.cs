@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Stackyard.Content.Boot;
+using Stackyard.Content.Construction;
 using Stackyard.Content.Resources;
 using Stackyard.Content.Scenes;
 using Stackyard.Content.Validation;
@@ -166,7 +167,7 @@ public sealed class CarryingTests
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
         game.Frames(2);
         var library = ContentLibrary.Of(game.World);
-        var templateCaption = library.PriceWindow.Find("Title/Caption")!.GetBehaviour<Text>()!;
+        var templateCaption = PriceWindowTemplate.Caption(library.PriceWindow)!;
 
         var sites = SceneSearch.All<ConstructionSite>(game.World);
         // A stand's upgrader waits as the site's construction until the site is paid.
@@ -177,7 +178,7 @@ public sealed class CarryingTests
         Assert.NotEmpty(stands);
         foreach (var window in windows)
         {
-            var caption = window.SceneObject.Find("Title/Caption")?.GetBehaviour<Text>();
+            var caption = PriceWindowTemplate.Caption(window.SceneObject);
             Assert.NotNull(caption);
             Assert.NotEqual(templateCaption.text, caption.text);
             Assert.Same(library.ResourceCell, window.UiBlock);

@@ -108,6 +108,34 @@ public sealed class FocusAndQueueTests
         Assert.Same(leave, ui.World.Ui.FocusedButton);
     }
 
+    [Fact]
+    public void A_window_opening_over_another_takes_the_focus_and_gives_it_back_when_it_closes()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var welcome = ui.World.CreateObject("Welcome");
+        welcome.AddBehaviour<Canvas>(c => c.sortOrder = 5);
+        var ok = AddButton(ui, "Ok", new Vector2(300, 300), clicks, welcome);
+        var question = ui.World.CreateObject("Question");
+        question.AddBehaviour<Canvas>(c => c.sortOrder = 5);
+        AddButton(ui, "Leave", new Vector2(100, 100), clicks, question);
+        var stay = AddButton(ui, "Continue", new Vector2(400, 100), clicks, question);
+        stay.focusFirst = true;
+        question.SetActive(false);
+        ui.Step();
+        Assert.Same(ok, ui.World.Ui.FocusedButton);
+
+        question.SetActive(true);
+        ui.Step();
+        Assert.Same(stay, ui.World.Ui.FocusedButton);
+        Press(ui, Key.Enter);
+        Assert.Equal(["Continue"], clicks);
+
+        question.SetActive(false);
+        ui.Step();
+        Assert.Same(ok, ui.World.Ui.FocusedButton);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
