@@ -11,7 +11,7 @@ namespace Stackyard.Content.Construction;
 /// The hub's two sinks for a hoard, opened with the last building of the chain, when stocks start to pile up: the
 /// monument west of the start, paid in drops, and the shrine north-east, paid in capsule kinds. Each is a plinth
 /// that grows a tier, in its kinds' colours by turns, and adds health for good at every level paid at its spot;
-/// each level is 0.8 % dearer than the one before, without end. Kept apart by group, a kind the arena gives
+/// each level is 0.6 % dearer than the one before, without end. Kept apart by group, a kind the arena gives
 /// sparingly never holds up what the others have piled: a growing hoard keeps buying a level every few minutes.
 /// </summary>
 public static class HubMonument
@@ -23,24 +23,24 @@ public static class HubMonument
 
     public const int ShownTiers = 12;
     public const float TierHeight = 0.42f;
-    public const float Growth = 1.008f;
+    public const float Growth = 1.006f;
 
     /// <summary>What the two sinks stand for: their name (and save name), kinds, place, and where the tower stands from the spot.</summary>
     public sealed record Sink(string Name, LootType FirstKind, Vector3 Place, Vector3 TowerOffset, StationLevels Levels);
 
     /// <summary>The monument's levels, in drops: the first add a kind each; from the fourth on, every drop kind.</summary>
     public static StationLevels MonumentLevels() => Table("Monument levels",
-        Row((LootType.Drop_Blue, 100), (LootType.Drop_Green, 60)),
-        Row((LootType.Drop_Blue, 120), (LootType.Drop_Green, 90), (LootType.Drop_Red, 30)),
-        Row((LootType.Drop_Blue, 140), (LootType.Drop_Green, 110), (LootType.Drop_Red, 40), (LootType.Drop_Violet, 80)),
-        Row((LootType.Drop_Blue, 150), (LootType.Drop_Green, 130), (LootType.Drop_Red, 60), (LootType.Drop_Violet, 150)));
+        Row((LootType.Drop_Blue, 80), (LootType.Drop_Green, 50)),
+        Row((LootType.Drop_Blue, 95), (LootType.Drop_Green, 70), (LootType.Drop_Red, 25)),
+        Row((LootType.Drop_Blue, 110), (LootType.Drop_Green, 90), (LootType.Drop_Red, 35), (LootType.Drop_Violet, 65)),
+        Row((LootType.Drop_Blue, 120), (LootType.Drop_Green, 105), (LootType.Drop_Red, 50), (LootType.Drop_Violet, 120)));
 
     /// <summary>The shrine's levels, in capsule kinds, the commoner ones first.</summary>
     public static StationLevels ShrineLevels() => Table("Shrine levels",
-        Row((LootType.Capsule_Blue, 20), (LootType.Capsule_Green, 20)),
-        Row((LootType.Capsule_Blue, 25), (LootType.Capsule_Green, 25), (LootType.Capsule_Red, 15)),
-        Row((LootType.Capsule_Blue, 30), (LootType.Capsule_Green, 30), (LootType.Capsule_Red, 20), (LootType.Capsule_Violet, 15)),
-        Row((LootType.Capsule_Blue, 35), (LootType.Capsule_Green, 35), (LootType.Capsule_Red, 25), (LootType.Capsule_Violet, 25)));
+        Row((LootType.Capsule_Blue, 16), (LootType.Capsule_Green, 16)),
+        Row((LootType.Capsule_Blue, 20), (LootType.Capsule_Green, 20), (LootType.Capsule_Red, 12)),
+        Row((LootType.Capsule_Blue, 24), (LootType.Capsule_Green, 24), (LootType.Capsule_Red, 16), (LootType.Capsule_Violet, 12)),
+        Row((LootType.Capsule_Blue, 28), (LootType.Capsule_Green, 28), (LootType.Capsule_Red, 20), (LootType.Capsule_Violet, 20)));
 
     /// <summary>The monument, west of the start, its tower behind its spot away from the camera.</summary>
     public static Sink Monument() => new(MonumentName, LootType.Drop_Blue, MonumentPlace, new Vector3(-3.2f, 0, 0.8f), MonumentLevels());
