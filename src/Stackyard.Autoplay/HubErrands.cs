@@ -130,6 +130,7 @@ internal sealed class HubErrands
         foreach (var capsule in capsules)
             if (ledger.CanPayAny(capsule) && capsule != skipped)
                 return new Goal(GoalKind.PayCapsule, "pay " + capsule.Config.name, capsule.Transform.Position, capsule, 0, frame);
+        if (SinkPayable(frame) is { } sink) return sink;
         if (BuildingErrand(frame, Errand.Urgent) is { } urgent) return urgent;
         if (WantsFight() && CanWin(frame)) return new Goal(GoalKind.Fight, "fight", layout.ArenaCentre, null, 0, frame);
         if (BuildingErrand(frame, Errand.Useful) is { } useful) return useful;
@@ -169,8 +170,14 @@ internal sealed class HubErrands
         }
         foreach (var station in stations)
             if (!station.levels.openEnded) Consider(station, ref best, ref bestPrice, frame);
-        if (best is not null) return best;
-        // A sink that never ends takes what no level on offer can use now.
+        return best;
+    }
+
+    // A sink that never ends takes what no site, level or capsule on offer can use now.
+    private Goal? SinkPayable(long frame)
+    {
+        Goal? best = null;
+        int bestPrice = int.MaxValue;
         foreach (var station in stations)
             if (station.levels.openEnded) Consider(station, ref best, ref bestPrice, frame);
         return best;

@@ -11,6 +11,7 @@ internal sealed class Ledger
 {
     private readonly int[] forSites = new int[LootKinds.Count];
     private readonly int[] forAll = new int[LootKinds.Count];
+    private readonly int[] forSinks = new int[LootKinds.Count];
     private int[] held = new int[LootKinds.Count];
 
     /// <summary>What the open sites, the next levels and the locked capsules still ask of <paramref name="kind"/>.</summary>
@@ -45,11 +46,17 @@ internal sealed class Ledger
             if (station.IsMaxed) continue;
             AddOwed(station.cost, station.inv.storeLoot, station.floatLoot);
         }
+        // A sink is fed only with what the sites and the capsules leave: each of those is bought once, for good.
+        Array.Copy(forSites, forSinks, forSinks.Length);
         foreach (var capsule in capsules)
         {
             if (capsule.IsUnlocked) continue;
             for (int position = 0; position < capsule.cost.Length; position++)
-                forAll[(int)capsule.KindAt(position)] += CapsuleOwed(capsule, position);
+            {
+                int owed = CapsuleOwed(capsule, position);
+                forAll[(int)capsule.KindAt(position)] += owed;
+                forSinks[(int)capsule.KindAt(position)] += owed;
+            }
         }
     }
 
@@ -68,9 +75,12 @@ internal sealed class Ledger
     public int LevelCost(ItemUpgrader upgrader) =>
         upgrader.currentItemLevel >= upgrader.LastLevel ? -1 : FullPrice(upgrader.cost, upgrader.inv.storeLoot, upgrader.floatLoot, forSites);
 
-    /// <summary>Units a level station's next level still asks, when the bar covers them without touching what the sites need; −1 otherwise.</summary>
+    /// <summary>
+    /// Units a level station's next level still asks, when the bar covers them without touching what the sites
+    /// need (for a sink that never ends, what the capsules need too); −1 otherwise.
+    /// </summary>
     public int LevelCost(LevelStation station) =>
-        station.IsMaxed ? -1 : FullPrice(station.cost, station.inv.storeLoot, station.floatLoot, forSites);
+        station.IsMaxed ? -1 : FullPrice(station.cost, station.inv.storeLoot, station.floatLoot, station.levels.openEnded ? forSinks : forSites);
 
     /// <summary>Whether the bar holds something the site or the next level still asks.</summary>
     public bool CanPayAny(LootStorage[] cost, LootStorage[] delivered, int[] flying)

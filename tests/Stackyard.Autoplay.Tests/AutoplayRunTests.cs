@@ -158,9 +158,11 @@ public sealed class AutoplayRunTests
         float added = new[] { equipment.Boots, equipment.Trousers, equipment.Chest, equipment.Hat, equipment.Backpack }
             .Sum(config => config.upgradeLevel.Sum(level => level.health))
             + equipment.Crown.upgradeLevel[EquipmentLibrary.CrownLevel].health + equipment.Jetpack.upgradeLevel[EquipmentLibrary.JetpackLevel].health;
-        // So does every level of the monument, which the bot keeps buying while the bar covers it.
-        var monument = world.FindFirstActive<Monument>()!;
-        added += monument.station.currentLevel * monument.healthPerLevel;
+        // So does every level of the monument and the shrine, which the bot keeps buying while the bar covers them.
+        var sinks = new List<Monument>();
+        Collect(world, sinks);
+        Assert.Equal(2, sinks.Count);
+        added += sinks.Sum(m => m.station.currentLevel * m.healthPerLevel);
         var player = world.FindFirstActive<Player>()!;
         Assert.Equal(startHealth + added, player.myChar.healthbar.HP, 3);
         // Of the pistol's last level and the blaster, the one worth more in a fight is in hand; the other waits on show.

@@ -111,11 +111,19 @@ public sealed class BalanceFigures
     public int Deaths { get; }
     public int Revives { get; }
 
+    // A wait that began before the window (an hour of the run) counts whole, from the first before it.
     private static BalanceStretch Longest(BalanceRun run, bool[] firsts, double opened, double until)
     {
-        var longest = new BalanceStretch(opened, opened, null, null);
         double last = opened;
         BalanceEvent? after = null;
+        for (int i = 0; i < run.Events.Count; i++)
+        {
+            var e = run.Events[i];
+            if (!firsts[i] || e.Scene != MainScene.BuildNumber) continue;
+            if (e.Seconds >= opened) break;
+            (last, after) = (e.Seconds, e);
+        }
+        var longest = new BalanceStretch(last, last, after, null);
         for (int i = 0; i < run.Events.Count; i++)
         {
             var e = run.Events[i];

@@ -8,63 +8,70 @@ using Stackyard.Game.Core;
 namespace Stackyard.Content.Construction;
 
 /// <summary>
-/// The hub's monument, west of the start: a plinth that grows a tier, in the colours of the kinds by turns, for
-/// every level paid at its spot. It opens with the last building of the chain, when stocks start to pile up;
-/// its price takes every kind, much of those that pile up late (violet and the capsule kinds), and grows by a
-/// twenty-fifth a level without end: a hoard growing as the loops pay more keeps buying a level every few minutes.
+/// The hub's two sinks for a hoard, opened with the last building of the chain, when stocks start to pile up: the
+/// monument west of the start, paid in drops, and the shrine north-east, paid in capsule kinds. Each is a plinth
+/// that grows a tier, in its kinds' colours by turns, and adds health for good at every level paid at its spot;
+/// each level is 0.6 % dearer than the one before, without end. Kept apart by group, a kind the arena gives
+/// sparingly never holds up what the others have piled: a growing hoard keeps buying a level every few minutes.
 /// </summary>
 public static class HubMonument
 {
-    public const string Name = "Monument";
-    public const string IdName = "Monument";
-    public static readonly Vector3 Place = new(-5.5f, 0, 6f);
-
-    /// <summary>From the spot to the tower: behind it, away from the camera.</summary>
-    public static readonly Vector3 TowerOffset = new(-3.2f, 0, 0.8f);
+    public const string MonumentName = "Monument";
+    public const string ShrineName = "Shrine";
+    public static readonly Vector3 MonumentPlace = new(-5.5f, 0, 6f);
+    public static readonly Vector3 ShrinePlace = new(12.5f, 0, 15.2f);
 
     public const int ShownTiers = 12;
     public const float TierHeight = 0.42f;
-    public const float Growth = 1.04f;
+    public const float Growth = 1.006f;
 
-    /// <summary>The first levels add a kind each; from the fourth on, every kind, each level a twenty-fifth dearer.</summary>
-    public static StationLevels Levels() => new()
-    {
-        name = "Monument levels",
-        openEnded = true,
-        growth = Growth,
-        levels =
-        [
-            new StationLevel { cost = [] },
-            Row((LootType.Drop_Blue, 100), (LootType.Drop_Green, 60)),
-            Row((LootType.Drop_Blue, 140), (LootType.Drop_Green, 100), (LootType.Drop_Red, 60)),
-            Row((LootType.Drop_Blue, 170), (LootType.Drop_Green, 150), (LootType.Drop_Red, 100), (LootType.Drop_Violet, 80)),
-            Row((LootType.Drop_Blue, 200), (LootType.Drop_Green, 200), (LootType.Drop_Red, 100), (LootType.Drop_Violet, 150),
-                (LootType.Capsule_Blue, 40), (LootType.Capsule_Red, 30), (LootType.Capsule_Green, 40), (LootType.Capsule_Violet, 30)),
-        ],
-    };
+    /// <summary>What the two sinks stand for: their name (and save name), kinds, place, and where the tower stands from the spot.</summary>
+    public sealed record Sink(string Name, LootType FirstKind, Vector3 Place, Vector3 TowerOffset, StationLevels Levels);
 
-    public static Monument Build(World world, ContentLibrary library, SceneObject? parent, bool shown)
+    /// <summary>The monument's levels, in drops: the first add a kind each; from the fourth on, every drop kind.</summary>
+    public static StationLevels MonumentLevels() => Table("Monument levels",
+        Row((LootType.Drop_Blue, 80), (LootType.Drop_Green, 50)),
+        Row((LootType.Drop_Blue, 95), (LootType.Drop_Green, 70), (LootType.Drop_Red, 25)),
+        Row((LootType.Drop_Blue, 110), (LootType.Drop_Green, 90), (LootType.Drop_Red, 35), (LootType.Drop_Violet, 65)),
+        Row((LootType.Drop_Blue, 120), (LootType.Drop_Green, 105), (LootType.Drop_Red, 50), (LootType.Drop_Violet, 120)));
+
+    /// <summary>The shrine's levels, in capsule kinds, the commoner ones first.</summary>
+    public static StationLevels ShrineLevels() => Table("Shrine levels",
+        Row((LootType.Capsule_Blue, 16), (LootType.Capsule_Green, 16)),
+        Row((LootType.Capsule_Blue, 20), (LootType.Capsule_Green, 20), (LootType.Capsule_Red, 12)),
+        Row((LootType.Capsule_Blue, 24), (LootType.Capsule_Green, 24), (LootType.Capsule_Red, 16), (LootType.Capsule_Violet, 12)),
+        Row((LootType.Capsule_Blue, 28), (LootType.Capsule_Green, 28), (LootType.Capsule_Red, 20), (LootType.Capsule_Violet, 20)));
+
+    /// <summary>The monument, west of the start, its tower behind its spot away from the camera.</summary>
+    public static Sink Monument() => new(MonumentName, LootType.Drop_Blue, MonumentPlace, new Vector3(-3.2f, 0, 0.8f), MonumentLevels());
+
+    /// <summary>The shrine, in the north-east corner, its tower east of its spot.</summary>
+    public static Sink Shrine() => new(ShrineName, LootType.Capsule_Blue, ShrinePlace, new Vector3(3f, 0, 0.4f), ShrineLevels());
+
+    public static Monument Build(World world, ContentLibrary library, SceneObject? parent, Sink sink, bool shown)
     {
         ArgumentNullException.ThrowIfNull(library);
+        ArgumentNullException.ThrowIfNull(sink);
         var look = library.Economy.Look;
         var tiers = new SceneObject[ShownTiers];
         LevelStation station = null!;
-        var root = Author.Object(world, Name, parent).At(Place)
+        var root = Author.Object(world, sink.Name, parent).At(sink.Place)
             .Child("Tower", tower =>
             {
-                tower.At(TowerOffset)
+                tower.At(sink.TowerOffset)
                     .Piece("Plinth", Mesh.Cube, look.Shared.StoneDark, new(0, 0.2f, 0), new(2.4f, 0.4f, 2.4f))
                     .Piece("Step", Mesh.Cube, look.Shared.Stone, new(0, 0.5f, 0), new(2f, 0.2f, 2f));
                 for (int i = 0; i < tiers.Length; i++)
                 {
                     float size = 1.7f - i * 0.07f;
+                    var colour = look.Of(sink.FirstKind + i % 4);
                     tower.Child($"Tier{i}", out tiers[i], t => t.At(0, 0.6f + TierHeight * i, 0)
-                        .Piece("Block", Mesh.Cube, look.Of((LootType)(i % 4)), new(0, TierHeight / 2, 0), new(size, TierHeight * 0.92f, size))
+                        .Piece("Block", Mesh.Cube, colour, new(0, TierHeight / 2, 0), new(size, TierHeight * 0.92f, size))
                         .Inactive());
                 }
             })
             .Child("Spot", spot => station = LevelSpots.Build(spot, look, library.SlotTemplate, library.ResourceCell,
-                IdName, Levels(), LootType.Drop_Violet, Name));
+                sink.Name, sink.Levels, sink.FirstKind + 3, sink.Name));
         root.With(out Monument monument, m =>
         {
             m.station = station;
@@ -74,6 +81,14 @@ public static class HubMonument
         if (!shown) root.Object.SetActive(false);
         return monument;
     }
+
+    private static StationLevels Table(string name, params StationLevel[] rows) => new()
+    {
+        name = name,
+        openEnded = true,
+        growth = Growth,
+        levels = [new StationLevel { cost = [] }, .. rows],
+    };
 
     private static StationLevel Row(params (LootType Kind, int Count)[] cost) =>
         new() { cost = Array.ConvertAll(cost, c => new LootStorage(c.Kind, c.Count)) };

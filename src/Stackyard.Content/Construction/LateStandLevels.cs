@@ -6,13 +6,13 @@ namespace Stackyard.Content.Construction;
 
 /// <summary>
 /// The stands' levels past their authored ones, up to <see cref="LevelCount"/>: each one asks every kind the stand
-/// has taken so far a third more (a running total, as every stand price is), a wearable's also a capsule
+/// has taken so far half as much again (a running total, as every stand price is), a wearable's also a capsule
 /// kind of its own, and each adds what its row says, so late levels keep meaning something in the arena.
 /// </summary>
 public static class LateStandLevels
 {
     public const int LevelCount = 12;
-    public const float PriceGrowth = 1.35f;
+    public const float PriceGrowth = 1.45f;
 
     /// <summary>What the first late level asks of the wearable's capsule kind.</summary>
     public const int CapsuleStart = 8;

@@ -28,8 +28,11 @@ public static class MainScene
         var economy = HubConstruction.Build(world, ContentLibrary.Of(world));
         var equipment = HubEquipment.Build(world, ContentLibrary.Of(world), economy.GreenConverter);
         HubGuideContent.Build(world, scene.Manager, scene.Waves, PlaceLayout.Main, economy, equipment);
-        var monument = HubMonument.Build(world, ContentLibrary.Of(world), null, shown: false);
-        economy.VioletConverter.doWhenUnlocked.Bind(monument.SceneObject, static next => next.SetActive(true));
+        foreach (var sink in (ReadOnlySpan<HubMonument.Sink>)[HubMonument.Monument(), HubMonument.Shrine()])
+        {
+            var monument = HubMonument.Build(world, ContentLibrary.Of(world), null, sink, shown: false);
+            economy.VioletConverter.doWhenUnlocked.Bind(monument.SceneObject, static next => next.SetActive(true));
+        }
         WelcomeBack.Build(world);
     }
 }

@@ -49,10 +49,11 @@ public sealed class LevelValidationTests
     public void A_sink_whose_price_shrinks_is_reported_and_the_shipped_one_is_clean()
     {
         var report = new ContentReport();
-        LevelChecks.Table(report, "monument", HubMonument.Levels(), forBuilding: false);
+        LevelChecks.Table(report, "monument", HubMonument.MonumentLevels(), forBuilding: false);
+        LevelChecks.Table(report, "shrine", HubMonument.ShrineLevels(), forBuilding: false);
         Assert.True(report.IsClean, report.ToString());
 
-        var shrinking = HubMonument.Levels();
+        var shrinking = HubMonument.MonumentLevels();
         shrinking.growth = 0.9f;
         LevelChecks.Table(report, "monument", shrinking, forBuilding: false);
 
@@ -60,18 +61,23 @@ public sealed class LevelValidationTests
     }
 
     [Fact]
-    public void No_monument_level_asks_less_of_a_kind_than_the_one_before_and_all_kinds_join()
+    public void No_sink_level_asks_less_of_a_kind_than_the_one_before_and_every_kind_has_a_sink()
     {
-        var levels = HubMonument.Levels();
-        var before = LootTables.Empty();
-        var now = LootTables.Empty();
-        for (int n = 1; n <= 60; n++)
+        var joined = new bool[LootKinds.Count];
+        foreach (var levels in new[] { HubMonument.MonumentLevels(), HubMonument.ShrineLevels() })
         {
-            levels.PriceOf(n, now);
-            for (int k = 0; k < now.Length; k++) Assert.True(now[k].lootCount >= before[k].lootCount, $"level {n} asks less {now[k].lootType}");
-            (before, now) = (now, before);
+            var before = LootTables.Empty();
+            var now = LootTables.Empty();
+            for (int n = 1; n <= 60; n++)
+            {
+                levels.PriceOf(n, now);
+                for (int k = 0; k < now.Length; k++)
+                    Assert.True(now[k].lootCount >= before[k].lootCount, $"{levels.name}: level {n} asks less {now[k].lootType}");
+                (before, now) = (now, before);
+            }
+            for (int k = 0; k < before.Length; k++) joined[k] |= before[k].lootCount > 0;
         }
-        Assert.All(before, row => Assert.True(row.lootCount > 0, $"{row.lootType} never joins the price"));
+        Assert.All(joined, Assert.True);
     }
 
     [Fact]
