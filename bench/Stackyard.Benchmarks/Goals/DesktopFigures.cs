@@ -8,8 +8,9 @@ namespace Stackyard.Benchmarks.Goals;
 /// <summary>
 /// The goals that need the window: the drawing benchmark's ratio to a bare loop, the time from starting the program
 /// to its first frame, and what the frames of the game's scenes cost, read from `--frame-log` (new and late hub,
-/// tutorial, fights, the late ones on a save an hour of autoplay made), each scene run three times. The published
-/// build's first frame is timed on a build published for the purpose. All of it runs the desktop program built
+/// tutorial, fights, the late ones on a save an hour of autoplay made), each scene run three times. The scenes and
+/// the first frame run on a build published for the purpose, as players get it (the one built here when publishing
+/// fails). All of it runs the desktop program built
 /// beside this one, on the display there is, or on a virtual one (Xvfb) started for the purpose when there is none.
 /// </summary>
 internal static partial class DesktopFigures
@@ -50,7 +51,11 @@ internal static partial class DesktopFigures
         }
         var starts = Enumerable.Range(0, Runs).Select(_ => StartUp(display, program)).ToList();
         yield return Median("program start to first frame, window", starts, "s", "≤ 0.8 s", s => s <= 0.8);
-        yield return PublishedFirstFrame(display);
+        var published = Published();
+        yield return PublishedFirstFrame(display, published);
+        // The scenes as players get them: the published build runs precompiled code, where the one built here
+        // stops to compile each path the first time a fight takes it.
+        string player = published ?? program;
 
         string lateSave = LateSave(program);
         // New and late hub in turn, so a change in the machine's load falls on both alike.
@@ -58,8 +63,8 @@ internal static partial class DesktopFigures
         var lateHub = new List<FrameLogFigures>();
         for (int run = 0; run < Runs; run++)
         {
-            newHub.Add(Play(display, program, NewHub, lateSave));
-            lateHub.Add(Play(display, program, LateHub, lateSave));
+            newHub.Add(Play(display, player, NewHub, lateSave));
+            lateHub.Add(Play(display, player, LateHub, lateSave));
         }
         var hubRatios = newHub.Zip(lateHub, (early, late) => late.Median / early.Median).Where(double.IsFinite).Order().ToList();
         string pairs = string.Join(", ", newHub.Zip(lateHub, (early, late) => $"{late.Median:0.00}/{early.Median:0.00} ms"));
@@ -70,7 +75,7 @@ internal static partial class DesktopFigures
         foreach (var goal in SceneGoals(NewHub, newHub)) yield return goal;
         foreach (var goal in SceneGoals(LateHub, lateHub)) yield return goal;
         foreach (var scene in Fights)
-            foreach (var goal in SceneGoals(scene, Enumerable.Range(0, Runs).Select(_ => Play(display, program, scene, lateSave)).ToList()))
+            foreach (var goal in SceneGoals(scene, Enumerable.Range(0, Runs).Select(_ => Play(display, player, scene, lateSave)).ToList()))
                 yield return goal;
     }
 
@@ -127,11 +132,11 @@ internal static partial class DesktopFigures
     }
 
     /// <summary>The first frame's time in the frame log of the game as players get it: published for this machine, self-contained.</summary>
-    private static Goal PublishedFirstFrame(VirtualDisplay display)
+    private static Goal PublishedFirstFrame(VirtualDisplay display, string? published)
     {
         const string figure = "first game frame after the window shows, published build (median of 3)";
         const string target = "≤ 100 ms";
-        if (Published() is not { } published) return new Goal(figure, "could not publish", target, null);
+        if (published is null) return new Goal(figure, "could not publish", target, null);
         var firsts = Enumerable.Range(0, Runs).Select(_ =>
         {
             string save = TempDir();
