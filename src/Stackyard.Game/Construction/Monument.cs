@@ -16,7 +16,7 @@ public sealed class Monument : Behaviour
     public SceneObject[] tiers = [];
 
     /// <summary>Maximum health each level adds.</summary>
-    public float healthPerLevel = 10f;
+    public float healthPerLevel = 3f;
 
     /// <summary>Bound to the station's level hook: a tier more, and the health that comes with it.</summary>
     public void Raise()

@@ -121,6 +121,34 @@ public sealed class LevelStationTests
         Assert.Equal(0, station.currentLevel);
     }
 
+    [Fact]
+    public void A_monument_level_lays_a_tier_and_adds_health_for_good()
+    {
+        var hub = HubFixture.Start();
+        var station = hub.WithLevelStation("Sink", Levels(), Spot);
+        Monument monument = null!;
+        hub.Test.World.Build(() =>
+        {
+            var tiers = new[] { hub.Test.World.CreateObject("tier 0"), hub.Test.World.CreateObject("tier 1") };
+            monument = station.SceneObject.AddBehaviour<Monument>(m =>
+            {
+                m.station = station;
+                m.tiers = tiers;
+            });
+        });
+        station.onLevel.Bind(monument, static m => m.Raise());
+        hub.Manager.GlobalInventory[0] = 5;
+        float before = hub.Health.HP;
+
+        hub.PutPlayer(Spot);
+        hub.Test.Run(3f);
+
+        Assert.Equal(1, station.currentLevel);
+        Assert.Equal(before + monument.healthPerLevel, hub.Health.HP);
+        Assert.Equal(before + monument.healthPerLevel, hub.Test.Prefs.GetFloat("PlayerHealth"));
+        Assert.Equal([true, false], monument.tiers.Select(t => t.ActiveSelf));
+    }
+
     [Theory]
     // Within the table each level asks its own row; an open-ended table goes on from its last row.
     [InlineData(1, 5, 0)]
