@@ -208,10 +208,13 @@ public sealed class ItemUpgrader : Behaviour, IPayee
             FillingVisual();
             return;
         }
+        // A level bought while the one before is worn is the one put on at the next load: nothing in hand is lost.
+        bool worn = World.Prefs.HasKey(equipedKey);
         currentItemLevel += 1;
         GameSounds.Play(SoundNames.Complete);
         if (spawnPlace.ChildCount != 0) World.Destroy(spawnPlace.SceneObject.GetChild(0));
         ReSpawnItem();
+        if (worn) SaveUpgrade(true);
         // Kept at once: the counts that paid for this level must not be asked again after a restart.
         SaveCost();
         FillingVisual();

@@ -53,6 +53,31 @@ public sealed class EquipmentTests
         Assert.Equal(6, after["upgraders"]!.AsArray().Count);
     }
 
+    // A level bought but left on the plinth must not leave the player empty-handed after a restart: the level
+    // bought is theirs, so it is the one in hand.
+    [Fact]
+    public void A_weapon_level_bought_but_not_taken_is_in_hand_after_a_restart()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Plenty), store);
+        Walk(game, $"{HubConstruction.BlueMineSite}:3;{HubConstruction.GreenConverterSite}:3;{HubEquipment.SitePrefix}Upgrader_Weapon:3", 1200);
+        var stand = Upgraders(game.World).Single(u => u.item.myPlace == UpgradeType.weapon);
+        var listed = JsonNode.Parse(StateSnapshot.ToJson(game.World))!["upgraders"]!.AsArray().Single(u => (string?)u!["slot"] == "weapon")!;
+        Walk(game, $"{Ground(listed["itemPosition"]!)}:1", 300);
+        int held = stand.currentItemLevel;
+        Assert.Equal(held, (int)JsonNode.Parse(StateSnapshot.ToJson(game.World))!["equipment"]!["weapon"]!);
+
+        Walk(game, $"{Ground(listed["position"]!)}:2", 300);
+        Assert.True(stand.currentItemLevel > held, "no level was bought");
+        Assert.Equal(held, (int)JsonNode.Parse(StateSnapshot.ToJson(game.World))!["equipment"]!["weapon"]!);
+        int bought = stand.currentItemLevel;
+        game.World.Quit();
+
+        var again = new HeadlessGame(new BootOptions(), store);
+        again.Frames(2);
+        Assert.Equal(bought, (int)JsonNode.Parse(StateSnapshot.ToJson(again.World))!["equipment"]!["weapon"]!);
+    }
+
     [Fact]
     public void A_capsule_paid_in_capsule_kinds_opens_and_its_item_is_taken_once()
     {
