@@ -208,8 +208,9 @@ public sealed class ItemUpgrader : Behaviour, IPayee
             FillingVisual();
             return;
         }
-        // A level bought while the one before is worn is the one put on at the next load: nothing in hand is lost.
-        bool worn = World.Prefs.HasKey(equipedKey);
+        // A weapon level bought while the one before is in hand is the one put on at the next load, so a restart
+        // never leaves the player unarmed. A wearable's numbers are added only when it is taken, so it stays as it is.
+        bool worn = item.myPlace == UpgradeType.weapon && World.Prefs.HasKey(equipedKey);
         currentItemLevel += 1;
         GameSounds.Play(SoundNames.Complete);
         if (spawnPlace.ChildCount != 0) World.Destroy(spawnPlace.SceneObject.GetChild(0));
