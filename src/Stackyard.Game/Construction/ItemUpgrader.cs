@@ -135,6 +135,12 @@ public sealed class ItemUpgrader : Behaviour, IPayee
         prefs.Flush();
     }
 
+    /// <summary>Another weapon was put on: this stand's is no longer the one worn at load.</summary>
+    public void ReleaseWorn()
+    {
+        if (World.Prefs.HasKey(equipedKey)) SaveUpgrade(false);
+    }
+
     public void FillingVisual() => lootVisual.RefreshVisual(cost, inv.storeLoot);
 
     /// <summary>A batch has landed: it counts as delivered and no longer as flying here.</summary>

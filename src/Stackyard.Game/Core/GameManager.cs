@@ -72,7 +72,12 @@ public sealed class GameManager : Singleton<GameManager>, ILootReceiver
     public void RestackWeapons(int doNotFill)
     {
         foreach (var upgrader in weaponsEquiped)
-            if (upgrader.id != doNotFill) upgrader.SpawnItem();
+        {
+            if (upgrader.id == doNotFill) continue;
+            upgrader.SpawnItem();
+            // Its stand may still show a newer level, bought while its weapon was in hand: that is no longer worn.
+            upgrader.ReleaseWorn();
+        }
         if (SavesPrefs.TutorExec == 1) World.Prefs.SetInt(StarterPistolKey, 1);
         World.Prefs.Flush();
     }

@@ -56,7 +56,7 @@ public sealed class EquipmentTests
     // A level bought but left on the plinth must not leave the player empty-handed after a restart: the level
     // bought is theirs, so it is the one in hand.
     [Fact]
-    public void A_weapon_level_bought_but_not_taken_is_in_hand_after_a_restart()
+    public void A_weapon_level_bought_but_not_taken_is_in_hand_after_a_restart_unless_another_weapon_was_taken()
     {
         var store = new MemoryPreferenceStore();
         var game = new HeadlessGame(new BootOptions(SkipTutorial: true, Give: Plenty), store);
@@ -76,6 +76,21 @@ public sealed class EquipmentTests
         var again = new HeadlessGame(new BootOptions(), store);
         again.Frames(2);
         Assert.Equal(bought, (int)JsonNode.Parse(StateSnapshot.ToJson(again.World))!["equipment"]!["weapon"]!);
+
+        // Another level bought and left on the plinth, then the blaster taken: at the next start the blaster is in
+        // hand and the level still waits on its plinth.
+        var standAgain = Upgraders(again.World).Single(u => u.item.myPlace == UpgradeType.weapon);
+        Walk(again, $"{Ground(listed["position"]!)}:2", 300);
+        Assert.True(standAgain.currentItemLevel > bought, "no level was bought");
+        Walk(again, "Capsule_Blaster:4", 400);
+        Assert.Same(EquipmentLibrary.Of(again.World).Blaster, Game.Battle.Weapons.HeldOn(again.Player.myChar.weaponPlace)!.weaponConfig);
+        Assert.Equal(1, standAgain.spawnPlace.ChildCount);
+        again.World.Quit();
+
+        var third = new HeadlessGame(new BootOptions(), store);
+        third.Frames(2);
+        Assert.Same(EquipmentLibrary.Of(third.World).Blaster, Game.Battle.Weapons.HeldOn(third.Player.myChar.weaponPlace)!.weaponConfig);
+        Assert.Equal(1, Upgraders(third.World).Single(u => u.item.myPlace == UpgradeType.weapon).spawnPlace.ChildCount);
     }
 
     [Fact]
