@@ -30,7 +30,7 @@ public static class BossTable
     [
         new("Stone Warden", Warden("StoneWarden", Color.FromHex(0x8C7B6B), health: 450f, armor: 5f, shot: 5f),
             new SlamPlan(Reach: 6.2f, Radius: 6.6f, Windup: 1.4f, Cooldown: 5f, Damage: 22f)),
-        new("Frost Warden", Warden("FrostWarden", Color.FromHex(0x5E8FB8), health: 1400f, armor: 15f, shot: 10f),
+        new("Frost Warden", Warden("FrostWarden", Color.FromHex(0x5E8FB8), health: 1000f, armor: 15f, shot: 10f),
             new SlamPlan(Reach: 6.4f, Radius: 7f, Windup: 1.3f, Cooldown: 4.5f, Damage: 40f)),
         new("Warden King", Warden("WardenKing", Color.FromHex(0x6B3FA0), health: 3200f, armor: 25f, shot: 16f),
             new SlamPlan(Reach: 6.6f, Radius: 7.4f, Windup: 1.2f, Cooldown: 4f, Damage: 60f)),
@@ -46,5 +46,5 @@ public static class BossTable
             ShotDamage: 0f, Reload: 5f, Reach: 0.3f,
             new ShotLook(Color.FromHex(0xE0FBFF), Color.FromHex(0x2BB8C9), 0.2f, 10f, 1),
             [new(LootType.Drop_Blue, 3, 4), new(LootType.Capsule_Blue, 1, 2), new(LootType.Drop_Violet, 2, 3)]),
-        new SlamPlan(Reach: 2.2f, Radius: 3f, Windup: 0.9f, Cooldown: 0f, Damage: 24f, DiesOnSlam: true));
+        new SlamPlan(Reach: 2.2f, Radius: 3f, Windup: 1.5f, Cooldown: 0f, Damage: 16f, DiesOnSlam: true));
 }

@@ -162,7 +162,7 @@ public sealed class NavigationWorld
         return true;
     }
 
-    private static void Move(NavAgent agent, float deltaTime)
+    private void Move(NavAgent agent, float deltaTime)
     {
         var transform = agent.Transform;
         var position = transform.Position;
@@ -172,6 +172,7 @@ public sealed class NavigationWorld
             agent.Speed = 0f;
             return;
         }
+        SkipPassedWaypoints(agent, position);
         float remaining = Remaining(agent, position);
         agent.remainingDistance = remaining;
         if (remaining <= MathF.Max(agent.stoppingDistance, 1e-3f))
@@ -222,6 +223,21 @@ public sealed class NavigationWorld
         {
             var facing = SpatialMath.LookRotation(moved, Vector3.UnitY);
             transform.Rotation = SpatialMath.RotateTowards(transform.Rotation, facing, agent.angularSpeed * deltaTime);
+        }
+    }
+
+    // An agent pushed along its path by the crowd can end up past its next corner: walking back to it would butt
+    // into whoever pushed it, and the two would hold each other there for good.
+    private void SkipPassedWaypoints(NavAgent agent, Vector3 position)
+    {
+        var waypoints = agent.Waypoints;
+        while (agent.NextWaypoint < waypoints.Count - 1)
+        {
+            var corner = waypoints[agent.NextWaypoint];
+            var after = waypoints[agent.NextWaypoint + 1];
+            if (Ground(after - position).Length() >= Ground(after - corner).Length()) return;
+            if (grid is not null && !grid.IsClear(position, after)) return;
+            agent.NextWaypoint++;
         }
     }
 

@@ -59,6 +59,30 @@ public sealed class NavAgentTests
         Assert.False(agent.hasPath);
     }
 
+    // A crowd can push an agent round the corner it was walking to: it must walk on from there, not back, or it
+    // butts into whoever pushed it and the two hold each other still for good.
+    [Fact]
+    public void An_agent_pushed_past_the_corner_of_its_path_walks_on_instead_of_back()
+    {
+        Wall("wall", new Vector3(0, 1, 0), new Vector3(1, 2, 12));
+        var goal = new Vector3(4, 0, 0);
+        var agent = Agent(new Vector3(-4, 0, 0));
+        agent.destination = goal;
+        Run(0.5f);
+        Assert.True(agent.hasPath);
+        Assert.True(agent.Transform.Position.X < -1f, $"agent at {agent.Transform.Position}");
+
+        agent.Transform.Position = new Vector3(2.5f, 0, 6.8f);
+        float nearest = Vector3.Distance(agent.Transform.Position, goal);
+        Run(3f, () =>
+        {
+            float now = Vector3.Distance(agent.Transform.Position, goal);
+            Assert.True(now <= nearest + 1e-3f, $"walked back to {agent.Transform.Position}");
+            nearest = MathF.Min(nearest, now);
+        });
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 0.05f, $"agent at {agent.Transform.Position}");
+    }
+
     [Fact]
     public void Setting_the_same_destination_every_frame_plans_once()
     {
