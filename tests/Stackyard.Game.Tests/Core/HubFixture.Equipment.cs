@@ -246,21 +246,6 @@ internal sealed partial class HubFixture
         return null;
     }
 
-    private LootWindow PriceWindow(SceneObject owner)
-    {
-        var world = Test.World;
-        var row = world.CreateObject("price window", owner);
-        row.AddBehaviour<RectTransform>();
-        row.AddBehaviour<VerticalLayout>();
-        var cells = world.CreateObject("cells", row);
-        cells.AddBehaviour<HorizontalLayout>();
-        return row.AddBehaviour<LootWindow>(w =>
-        {
-            w.UiBlock = Bar.UiBlock!;
-            w.invvis = cells;
-        });
-    }
-
     private static Material[] MakeLevels()
     {
         var levels = new Material[LevelCount];
