@@ -11,7 +11,8 @@ namespace Stackyard.Game.Construction;
 /// Production while the game was closed. Every save keeps the time of day under "SavedAt"; at the next start the
 /// hub's buildings lay on their pads what they would have made since, up to <see cref="maxHours"/> and never more
 /// than the pads hold, and a window says what came in. A clock behind the last save, or too far ahead of it to
-/// be believed, credits nothing. Without a wall clock (tests, replays) it does nothing at all.
+/// be believed, credits nothing. Time stands still while the window is open. Without a wall clock (tests,
+/// replays) it does nothing at all.
 /// </summary>
 // Reads the stored time before the scene's start-up saves (a rebuilt site saves at once) write the new one.
 [RunOrder(-100)]
@@ -50,8 +51,12 @@ public sealed class TimeAway : Behaviour
     /// <summary>The seconds from <see cref="Epoch"/> to <paramref name="time"/>.</summary>
     public static long SecondsOf(DateTimeOffset time) => (long)Math.Floor((time - Epoch).TotalSeconds);
 
-    /// <summary>Closes the window; bound to its OK button.</summary>
-    public void Close() => window.SetActive(false);
+    /// <summary>Closes the window and lets time run again; bound to its OK button.</summary>
+    public void Close()
+    {
+        window.SetActive(false);
+        Clock.TimeScale = 1f;
+    }
 
     protected override void OnCreated()
     {
@@ -103,6 +108,8 @@ public sealed class TimeAway : Behaviour
         if (total == 0) return;
         summary.text = Describe(seconds, credited);
         window.SetActive(true);
+        // Like the other windows that wait for the player: nothing walks, counts down or fights under it.
+        Clock.TimeScale = 0f;
         // The pads' new units are saved with the next flush; the time written then starts the next absence.
         World.Prefs.Flush();
     }

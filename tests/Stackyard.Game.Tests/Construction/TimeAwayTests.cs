@@ -54,6 +54,31 @@ public sealed class TimeAwayTests
         Assert.Equal("You were away 2 h 00 min.\nYour buildings made:\n+100 blue drops\n+5 violet drops", closed.Away.summary.text);
     }
 
+    [Fact]
+    public void Time_stands_still_while_the_window_is_open_and_runs_again_after_ok()
+    {
+        var closed = ClosedFor(TimeSpan.FromHours(2));
+        var clock = closed.Hub.Test.World.Clock;
+        double opened = clock.Time;
+
+        closed.Hub.Test.Step();
+        closed.Hub.Test.Step();
+
+        Assert.Equal(opened, clock.Time);
+        closed.Away.Close();
+        closed.Hub.Test.Step();
+        Assert.False(closed.Away.window.ActiveSelf);
+        Assert.True(clock.Time > opened);
+    }
+
+    [Fact]
+    public void A_start_that_shows_no_window_leaves_time_running()
+    {
+        var closed = ClosedFor(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(1f, closed.Hub.Test.World.Clock.TimeScale);
+    }
+
     [Theory]
     [InlineData(30, 30)]
     [InlineData(8 * 60, 100)]
