@@ -135,8 +135,10 @@ public static class BattleHud
                     t.fontSize = 150;
                     t.color = Palette.TextLight;
                 }))
-                .Child("Caption", c => c.Rect(new(0.5f, 0f), new(0, -18), new(520, 50), new(0.5f, 1f))
-                    .Label("ENEMIES INCOMING", 40, BattleLook.Warning)))
+                // On a dark plate: the red word alone vanished over the red spawn rings.
+                .Child("Caption", c => c.Rect(new(0.5f, 0f), new(0, -18), new(460, 62), new(0.5f, 1f))
+                    .Picture(Palette.Panel, UiSprites.Card)
+                    .Child("Text", t => t.Stretched().Label("ENEMIES INCOMING", 40, BattleLook.Warning))))
             // On a canvas of its own under the resource bar. A ribbon with sparks circling it, high in the middle:
             // a ring of light over the whole arena read as a fault in the drawing, not as a win.
             .Child("RewardBanner", out banner, b => b.Inactive()
