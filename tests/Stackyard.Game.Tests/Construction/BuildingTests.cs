@@ -10,8 +10,8 @@ namespace Stackyard.Game.Tests.Construction;
 public sealed class BuildingTests
 {
     private static readonly Vector3 Site = new(10, 0, 0);
-    private static readonly Vector3 Input = EconomyFixture.InputOf(Site);
-    private static readonly Vector3 Output = EconomyFixture.OutputOf(Site);
+    private static readonly Vector3 Input = HubFixture.InputOf(Site);
+    private static readonly Vector3 Output = HubFixture.OutputOf(Site);
 
     [Theory]
     [InlineData(BuildingType.Generator, false)]
@@ -56,7 +56,7 @@ public sealed class BuildingTests
 
         hub.PutPlayer(Output);
         for (int frame = 0; frame < 10 && building.areaToDelivery.CountFill() > 0; frame++) hub.Test.Step();
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         Assert.Equal(0, building.areaToDelivery.CountFill());
 
         hub.Test.Run(0.4f);
@@ -85,7 +85,7 @@ public sealed class BuildingTests
         // Far beyond the three slots of the output.
         Assert.InRange(hub.Manager.GlobalInventory[1], 14, 19);
 
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Run(1f);
         Assert.False(building.isPlayerInside);
         Assert.Equal(3, building.areaToDelivery.CountFill());
@@ -105,7 +105,7 @@ public sealed class BuildingTests
 
         hub.PutPlayer(Input);
         hub.Test.Run(1f);
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Run(3f);
 
         Assert.Equal(0, hub.Manager.GlobalInventory[1]);
@@ -126,7 +126,7 @@ public sealed class BuildingTests
         var building = hub.WithBuilding(BuildingType.Converter, LootType.Drop_Red, LootType.Drop_Violet, cooldown: 0f, position: Site);
         hub.PutPlayer(Input);
         for (int frame = 0; frame < 10 && hub.Manager.GlobalInventory[1] > 0; frame++) hub.Test.Step();
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
 
         // The timer fires every frame from the launch on, but the unit is taken only in the frame it lands.
         var firings = new Firings(building.timer);
@@ -152,7 +152,7 @@ public sealed class BuildingTests
             areaSlots: 1, position: Site);
         hub.PutPlayer(Input);
         hub.Test.Run(0.5f);
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Run(2f);
 
         // One product fills the output; the second input unit was taken only once there was room, so it waits.
@@ -162,7 +162,7 @@ public sealed class BuildingTests
 
         hub.PutPlayer(Output);
         hub.Test.Run(1f);
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Run(1f);
 
         Assert.Equal(0, building.areaFromDelivery.CountFill());
@@ -209,7 +209,7 @@ public sealed class BuildingTests
     private static HubFixture Hub()
     {
         var hub = HubFixture.Start(test => test.Prefs.SetInt("TutorExec", 1));
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         return hub;
     }
 

@@ -54,7 +54,7 @@ public sealed class ConstructionSiteTests
         Assert.Equal(3, site.floatLoot[1]);
 
         // The player walks off while the units still fly: they land, count, and complete the site all the same.
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         int frames = 0;
         while (site.IsAlive() && frames++ < 300)
         {
@@ -168,7 +168,7 @@ public sealed class ConstructionSiteTests
         first.WithSite("Site_G", Plot, price: [new(LootType.Drop_Red, 10)]);
         first.PutPlayer(Plot);
         first.Test.Run(3f);
-        first.PutPlayer(EconomyFixture.Away);
+        first.PutPlayer(HubFixture.AwayFromSites);
         first.Test.Step(2);
 
         var second = HubFixture.Start(test => CopyStore(first, test));
@@ -237,7 +237,7 @@ public sealed class ConstructionSiteTests
         Assert.Equal(0, site.inv.storeLoot[0].lootCount);
         Assert.False(hub.Test.Prefs.HasKey("Site_J0"));
 
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Step(2);
         Assert.Equal(15, hub.Test.Prefs.GetInt("Site_J0", -1));
         hub.Test.Run(2f);

@@ -9,7 +9,7 @@ namespace Stackyard.Game.Tests.Construction;
 
 public sealed class LevelStationTests
 {
-    private static readonly Vector3 Spot = EconomyFixture.LevelStationOffset;
+    private static readonly Vector3 Spot = HubFixture.LevelStationOffset;
 
     // Level 1 for 5 blue: faster and a layer more; level 2 for 4 blue and 2 red: faster again, same room.
     private static StationLevels Levels() => new()
@@ -112,7 +112,7 @@ public sealed class LevelStationTests
         for (int frame = 0; frame < 30 && hub.Manager.GlobalInventory[0] > 0; frame++) hub.Test.Step();
         Assert.Equal(0, hub.Manager.GlobalInventory[0]);
         Assert.True(station.inv.storeLoot[0].lootCount < 3);
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Step(2);
 
         Assert.Equal(3, hub.Test.Prefs.GetInt("Sink0"));

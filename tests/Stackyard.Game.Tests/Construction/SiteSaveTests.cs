@@ -39,7 +39,7 @@ public sealed class SiteSaveTests
         first.WithSite("Site_Mine", Plot, price: [new(LootType.Drop_Red, 10)]);
         first.PutPlayer(Plot);
         first.Test.Run(0.5f);
-        first.PutPlayer(EconomyFixture.Away);
+        first.PutPlayer(HubFixture.AwayFromSites);
         first.Test.Step(2);
 
         var second = HubFixture.Start(prefs: store.Reopened());

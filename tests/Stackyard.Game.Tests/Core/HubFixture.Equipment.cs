@@ -95,9 +95,9 @@ internal sealed partial class HubFixture
     {
         var world = Test.World;
         var holder = world.CreateTemplate(name + " weapons");
-        var config = ArmsFixture.Levels(levels);
+        var config = WeaponLevels(levels);
         for (int n = 0; n < levels; n++) config.weaponLevel[n].cost = costOf(n);
-        var weapon = ArmsFixture.Weapon(world, holder, w => w.weaponConfig = config).Weapon;
+        var weapon = WeaponOn(world, holder, w => w.weaponConfig = config).Weapon;
         return Item(name, UpgradeType.weapon, weapon.SceneObject, new ConfigsUpgrade());
     }
 
@@ -244,21 +244,6 @@ internal sealed partial class HubFixture
         for (int i = start.ChildCount - 1; i >= 0; i--)
             if (!start.GetChild(i).IsDestroyPending) return start.GetChild(i).GetBehaviour<Items>();
         return null;
-    }
-
-    private LootWindow PriceWindow(SceneObject owner)
-    {
-        var world = Test.World;
-        var row = world.CreateObject("price window", owner);
-        row.AddBehaviour<RectTransform>();
-        row.AddBehaviour<VerticalLayout>();
-        var cells = world.CreateObject("cells", row);
-        cells.AddBehaviour<HorizontalLayout>();
-        return row.AddBehaviour<LootWindow>(w =>
-        {
-            w.UiBlock = Bar.UiBlock!;
-            w.invvis = cells;
-        });
     }
 
     private static Material[] MakeLevels()

@@ -16,7 +16,13 @@ using Stackyard.Game.Tests.Battle;
 
 namespace Stackyard.Game.Tests.Core;
 
-/// <summary>The least hub the game manager runs in: a camera, a player with its health bar and carried stack, a bar.</summary>
+/// <summary>
+/// The one hub the game's tests build, with the object builder the content uses: <see cref="Start"/> is the least
+/// hub the game manager runs in (a camera, the player with its health bar and carried stack, the resource bar, the
+/// arena); <see cref="Characters"/> a hub that waits for <see cref="WithPlayer"/> and <see cref="WithEnemy"/>;
+/// <see cref="StartTutorial"/> the tutorial scene. Its parts grow in files of their own: characters, resources,
+/// construction (<see cref="WithSite"/>, <see cref="WithBuilding"/>), equipment, the tutorial.
+/// </summary>
 internal sealed partial class HubFixture
 {
     public const int CarriedSlots = 3;

@@ -15,7 +15,7 @@ public sealed class StandAreaTests
     private static HubFixture Hub(int red)
     {
         var hub = HubFixture.Start(t => t.Prefs.SetInt("TutorExec", 1));
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Step();
         hub.Manager.GlobalInventory[1] = red;
         return hub;
@@ -56,7 +56,7 @@ public sealed class StandAreaTests
         Assert.Equal(0f, area.Charge);
         Assert.Equal(0, Taken(hub, site));
 
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Run(0.1f);
         Assert.False(area.IsInside);
         hub.PutPlayer(Plot);
@@ -108,16 +108,16 @@ public sealed class StandAreaTests
     {
         var hub = Hub(red: 4);
         var site = new Vector3(8, 0, 0);
-        hub.PutPlayer(EconomyFixture.InputOf(site));
+        hub.PutPlayer(HubFixture.InputOf(site));
         var building = hub.WithBuilding(BuildingType.Converter, LootType.Drop_Red, LootType.Drop_Violet, cooldown: 5f, position: site);
         building.areaFromDelivery.SceneObject.AddBehaviour<StandArea>(a => a.wait = 0.5f);
 
         hub.Test.Run(2f);
         Assert.Equal(4, hub.Manager.GlobalInventory[1]);
 
-        hub.PutPlayer(EconomyFixture.Away);
+        hub.PutPlayer(HubFixture.AwayFromSites);
         hub.Test.Run(0.1f);
-        hub.PutPlayer(EconomyFixture.InputOf(site));
+        hub.PutPlayer(HubFixture.InputOf(site));
         hub.Test.Run(1f);
         Assert.True(hub.Manager.GlobalInventory[1] < 4);
     }

@@ -6,24 +6,23 @@ using Stackyard.Game.Construction;
 using Stackyard.Game.Core;
 using Stackyard.Game.Resources;
 using Stackyard.Game.Utilities;
-using Stackyard.Game.Tests.Core;
 
-namespace Stackyard.Game.Tests.Construction;
+namespace Stackyard.Game.Tests.Core;
 
-/// <summary>The hub fixture's construction sites and production buildings, laid out as the content lays them out.</summary>
-internal static class EconomyFixture
+/// <summary>Construction in the hub: sites, production buildings and their level stations, laid out as the content lays them out.</summary>
+internal sealed partial class HubFixture
 {
     public const float SiteRadius = 1.5f;
     public const float AreaRadius = 0.8f;
 
     /// <summary>Far from every site and area of these fixtures.</summary>
-    public static readonly Vector3 Away = new(0, 0, -40);
+    public static readonly Vector3 AwayFromSites = new(0, 0, -40);
 
     /// <summary>Holds the player at <paramref name="position"/>: no gravity, no drift, triggers still report.</summary>
-    public static void PutPlayer(this HubFixture hub, Vector3 position)
+    public void PutPlayer(Vector3 position)
     {
-        hub.Player.GetBehaviour<RigidBody>()!.IsKinematic = true;
-        hub.Player.Transform.Position = position;
+        Player.GetBehaviour<RigidBody>()!.IsKinematic = true;
+        Player.Transform.Position = position;
     }
 
     /// <summary>
@@ -31,11 +30,11 @@ internal static class EconomyFixture
     /// another, built in one go so its start-up runs as a scene's does. With <paramref name="standWait"/> its pay
     /// spot waits that long before it takes.
     /// </summary>
-    public static ConstructionSite WithSite(this HubFixture hub, string idName, Vector3 position,
+    public ConstructionSite WithSite(string idName, Vector3 position,
         ConstructionType buildType = ConstructionType.Nothing, LootStorage[]? price = null, SceneObject? construction = null,
         float? standWait = null)
     {
-        var world = hub.Test.World;
+        var world = Test.World;
         ConstructionSite site = null!;
         world.Build(() =>
         {
@@ -50,10 +49,10 @@ internal static class EconomyFixture
             var inv = world.CreateObject("inv", root).AddBehaviour<Inventory>(i =>
             {
                 i.needSave = false;
-                i.placer = hub.Slot;
+                i.placer = Slot;
                 i.x = 0;
             });
-            var lootWindow = PriceWindow(hub, root);
+            var lootWindow = PriceWindow(root);
             site = root.AddBehaviour<ConstructionSite>(s =>
             {
                 s.idName = idName;
@@ -71,12 +70,12 @@ internal static class EconomyFixture
     /// A building with its timer (no display) bound to its production step, and its two areas three levels down:
     /// root, "pads", a station, the area. Each area holds <paramref name="areaSlots"/> units in a column.
     /// </summary>
-    public static Building WithBuilding(this HubFixture hub, BuildingType type, LootType inLoot, LootType outLoot,
+    public Building WithBuilding(BuildingType type, LootType inLoot, LootType outLoot,
         float cooldown, int areaSlots = 3, Vector3 position = default, string name = "building", bool saves = false)
     {
-        var world = hub.Test.World;
+        var world = Test.World;
         Building building = null!;
-        world.Build(() => building = BuildingTemplate(hub, world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position,
+        world.Build(() => building = BuildingTemplate(world.CreateObject(name), type, inLoot, outLoot, cooldown, areaSlots, position,
             saves ? name : null));
         return building;
     }
@@ -85,11 +84,11 @@ internal static class EconomyFixture
     /// A building whose level station stands on its first child, <see cref="LevelStationOffset"/> from it, before its
     /// pads, as the content lays it out.
     /// </summary>
-    public static (Building Building, LevelStation Station) WithLeveledBuilding(this HubFixture hub, StationLevels levels,
+    public (Building Building, LevelStation Station) WithLeveledBuilding(StationLevels levels,
         BuildingType type = BuildingType.Generator, float cooldown = 1f, int areaSlots = 3, Vector3 position = default,
         string? saveName = null)
     {
-        var world = hub.Test.World;
+        var world = Test.World;
         Building building = null!;
         LevelStation station = null!;
         world.Build(() =>
@@ -97,8 +96,8 @@ internal static class EconomyFixture
             var root = world.CreateObject("leveled building");
             var spot = world.CreateObject("level spot", root);
             spot.Transform.LocalPosition = LevelStationOffset;
-            station = LevelStationOn(hub, spot, "Levels", levels);
-            building = BuildingTemplate(hub, root, type, LootType.Drop_Blue, type == BuildingType.Generator ? LootType.Drop_Blue : LootType.Drop_Green,
+            station = LevelStationOn(spot, "Levels", levels);
+            building = BuildingTemplate(root, type, LootType.Drop_Blue, type == BuildingType.Generator ? LootType.Drop_Blue : LootType.Drop_Green,
                 cooldown, areaSlots, position, saveName);
             station.building = building;
         });
@@ -109,23 +108,24 @@ internal static class EconomyFixture
     public static readonly Vector3 LevelStationOffset = new(4, 0, 0);
 
     /// <summary>A level station on its own at <paramref name="position"/>, a sink.</summary>
-    public static LevelStation WithLevelStation(this HubFixture hub, string idName, StationLevels levels, Vector3 position)
+    public LevelStation WithLevelStation(string idName, StationLevels levels, Vector3 position)
     {
-        var world = hub.Test.World;
+        var world = Test.World;
         LevelStation station = null!;
         world.Build(() =>
         {
             var root = world.CreateObject(idName);
             root.Transform.Position = position;
-            station = LevelStationOn(hub, root, idName, levels);
+            station = LevelStationOn(root, idName, levels);
         });
         return station;
     }
 
     // A price window on a child of `owner`: its layout and a row for the cells.
-    private static LootWindow PriceWindow(HubFixture hub, SceneObject owner)
+    // A price window as sites, stands and capsules carry one: a frame with its row of cells.
+    private LootWindow PriceWindow(SceneObject owner)
     {
-        var world = hub.Test.World;
+        var world = Test.World;
         var window = world.CreateObject("window", owner);
         window.AddBehaviour<RectTransform>();
         window.AddBehaviour<HorizontalLayout>();
@@ -133,15 +133,15 @@ internal static class EconomyFixture
         cells.AddBehaviour<HorizontalLayout>();
         return window.AddBehaviour<LootWindow>(w =>
         {
-            w.UiBlock = hub.Bar.UiBlock!;
+            w.UiBlock = Bar.UiBlock!;
             w.invvis = cells;
         });
     }
 
     // Its trigger, its counting inventory on its own object (where carriers book), its label and price window.
-    private static LevelStation LevelStationOn(HubFixture hub, SceneObject spot, string idName, StationLevels levels)
+    private LevelStation LevelStationOn(SceneObject spot, string idName, StationLevels levels)
     {
-        var world = hub.Test.World;
+        var world = Test.World;
         spot.AddBehaviour<SphereCollider>(c =>
         {
             c.IsTrigger = true;
@@ -150,11 +150,11 @@ internal static class EconomyFixture
         var inv = spot.AddBehaviour<Inventory>(i =>
         {
             i.needSave = false;
-            i.placer = hub.Slot;
+            i.placer = Slot;
             i.x = 0;
         });
         var label = world.CreateObject("label", spot).AddBehaviour<Text>();
-        var lootWindow = PriceWindow(hub, spot);
+        var lootWindow = PriceWindow(spot);
         return spot.AddBehaviour<LevelStation>(s =>
         {
             s.idName = idName;
@@ -166,10 +166,10 @@ internal static class EconomyFixture
     }
 
     /// <summary>A building template, for sites to build.</summary>
-    public static Building BuildingTemplate(this HubFixture hub, BuildingConfigs configs)
+    public Building BuildingTemplate(BuildingConfigs configs)
     {
-        var template = hub.Test.World.CreateTemplate("building template");
-        var building = BuildingTemplate(hub, template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero, null);
+        var template = Test.World.CreateTemplate("building template");
+        var building = BuildingTemplate(template, BuildingType.Generator, LootType.Drop_Blue, LootType.Drop_Blue, 1f, 3, Vector3.Zero, null);
         building.configs = configs;
         return building;
     }
@@ -181,14 +181,14 @@ internal static class EconomyFixture
     public static Vector3 OutputOf(Vector3 origin) => origin + new Vector3(0, 0, -2);
 
     // With a save name, the areas keep their stacks under that name + " in" and + " out".
-    private static Building BuildingTemplate(HubFixture hub, SceneObject root, BuildingType type, LootType inLoot, LootType outLoot,
+    private Building BuildingTemplate(SceneObject root, BuildingType type, LootType inLoot, LootType outLoot,
         float cooldown, int areaSlots, Vector3 position, string? saveName)
     {
-        var world = hub.Test.World;
+        var world = Test.World;
         root.Transform.Position = position;
         var pads = world.CreateObject("pads", root);
-        var input = Area(hub, pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots, saveName);
-        var output = Area(hub, pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots, saveName);
+        var input = Area(pads, "in", new Vector3(-2, 0, 0), fromDelivery: true, areaSlots, saveName);
+        var output = Area(pads, "out", new Vector3(0, 0, -2), fromDelivery: false, areaSlots, saveName);
         var from = world.CreateObject("from", root);
         from.Transform.LocalPosition = new Vector3(0, 2, 0);
         var timer = root.AddBehaviour<Timer>(t => t.isVisual = false);
@@ -209,15 +209,15 @@ internal static class EconomyFixture
         return building;
     }
 
-    private static Inventory Area(HubFixture hub, SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots, string? saveName)
+    private Inventory Area(SceneObject pads, string name, Vector3 at, bool fromDelivery, int slots, string? saveName)
     {
-        var world = hub.Test.World;
+        var world = Test.World;
         var station = world.CreateObject(name + " station", pads);
         station.Transform.LocalPosition = at;
         var area = world.CreateObject(name, station);
         var inventory = area.AddBehaviour<Inventory>(i =>
         {
-            i.placer = hub.Slot;
+            i.placer = Slot;
             i.needSave = saveName is not null;
             i.idName = saveName is null ? "" : saveName + " " + name;
             i.y = slots;
