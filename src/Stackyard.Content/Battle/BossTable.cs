@@ -32,7 +32,7 @@ public static class BossTable
             new SlamPlan(Reach: 6.2f, Radius: 6.6f, Windup: 1.4f, Cooldown: 5f, Damage: 22f)),
         new("Frost Warden", Warden("FrostWarden", Color.FromHex(0x5E8FB8), health: 1000f, armor: 15f, shot: 10f),
             new SlamPlan(Reach: 6.4f, Radius: 7f, Windup: 1.3f, Cooldown: 4.5f, Damage: 40f)),
-        new("Warden King", Warden("WardenKing", Color.FromHex(0x6B3FA0), health: 3200f, armor: 25f, shot: 16f),
+        new("Warden King", Warden("WardenKing", Color.FromHex(0x6B3FA0), health: 2700f, armor: 25f, shot: 16f),
             new SlamPlan(Reach: 6.6f, Radius: 7.4f, Windup: 1.2f, Cooldown: 4f, Damage: 60f)),
     ];
 

@@ -54,13 +54,13 @@ public static class ChapterTable
             [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Blue, 5), R(LootType.Drop_Red, 30)], ArenaFieldTable.Frost, new BossPlan(1, new(0, 8))),
         new(LevelLayouts.Ring, [W(2, brute: 1, shooter: 1, bomber: 1), W(1, tank: 1), W(2, shooter: 1, sniper: 1, bomber: 1), W(2, brute: 2, tank: 1)],
             [R(LootType.Capsule_Green, 15), R(LootType.Capsule_Violet, 10), R(LootType.Drop_Green, 30)], ArenaFieldTable.Frost),
-        new(LevelLayouts.Gauntlet, [W(1, brute: 1, shooter: 1, sniper: 1, bomber: 1), W(2, shooter: 1, tank: 1), W(2, sniper: 1, bomber: 1), W(3, brute: 1, shooter: 1, tank: 1, sniper: 1)],
+        new(LevelLayouts.Gauntlet, [W(1, brute: 1, shooter: 1, sniper: 1, bomber: 1), W(2, shooter: 1, tank: 1), W(2, sniper: 1, bomber: 1), W(2, brute: 1, shooter: 1, tank: 1, sniper: 1)],
             [R(LootType.Capsule_Violet, 10), R(LootType.Capsule_Blue, 10), R(LootType.Drop_Violet, 30)], ArenaFieldTable.Frost),
         new(LevelLayouts.Gauntlet, [W(2, brute: 1, shooter: 1, tank: 1, sniper: 1, bomber: 1), W(3, brute: 2, bomber: 1), W(2, tank: 1, sniper: 1), W(3, brute: 1, shooter: 1, tank: 1, sniper: 1)],
             [R(LootType.Capsule_Red, 15), R(LootType.Capsule_Green, 15), R(LootType.Drop_Violet, 30)], ArenaFieldTable.Frost),
-        // The last chapter a little bigger than the one before (110 enemies to 100), not two fifths: a wall here sent
-        // a fully equipped player home once or twice before it fell.
-        new(LevelLayouts.Gauntlet, [W(2, brute: 1, shooter: 1, tank: 1, sniper: 1), W(3, tank: 1, sniper: 1), W(3, brute: 2, shooter: 2, bomber: 1), W(3, brute: 1, shooter: 1, tank: 2, sniper: 2)],
+        // The last chapter as many enemies as the one before (100), the Warden King on top, and fewer snipers: a wall
+        // here sent a fully equipped player home once or twice before it fell, and one standing its ground every time.
+        new(LevelLayouts.Gauntlet, [W(2, brute: 1, shooter: 1, tank: 1, sniper: 1), W(2, tank: 1, sniper: 1), W(3, brute: 2, shooter: 2, bomber: 1), W(3, brute: 2, shooter: 1, tank: 2, sniper: 1)],
             [R(LootType.Drop_Blue, 50), R(LootType.Drop_Red, 50), R(LootType.Drop_Green, 50), R(LootType.Drop_Violet, 50),
                 R(LootType.Capsule_Blue, 10), R(LootType.Capsule_Red, 10), R(LootType.Capsule_Green, 10), R(LootType.Capsule_Violet, 10)], ArenaFieldTable.Frost,
             new BossPlan(2, new(0, 12))),

@@ -152,7 +152,7 @@ internal sealed class ArenaParts
             c.hp = hp;
             c.chAnim = animator;
         });
-        var weapon = ArmsFixture.Weapon(world, body);
+        var weapon = HubFixture.WeaponOn(world, body);
         var wipeout = world.CreateTemplate("wipe-out");
         body.AddBehaviour<Enemy>(e =>
         {

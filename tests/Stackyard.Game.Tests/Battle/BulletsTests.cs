@@ -56,7 +56,7 @@ public sealed class BulletsTests
     {
         var rig = HubFixture.Characters();
         var player = rig.WithPlayer();
-        var weapon = ArmsFixture.Weapon(rig.World, null, w =>
+        var weapon = HubFixture.WeaponOn(rig.World, null, w =>
         {
             w.reloadTime = 0.5f;
             w.range = 5f;
@@ -72,7 +72,7 @@ public sealed class BulletsTests
         rig.Test.Run(0.4f); // the next shot is a reload period away
 
         Assert.Equal(100f - 21f, player.Healthbar.currentHP);
-        Assert.Equal(0, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(0, HubFixture.LiveShots(rig.World));
         Assert.Equal(0, rig.Manager.arenaCurrentBullets);
     }
 

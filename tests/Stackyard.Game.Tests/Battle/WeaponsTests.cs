@@ -20,12 +20,12 @@ public sealed class WeaponsTests
         WeaponParts parts = null!;
         rig.World.Build(() =>
         {
-            parts = ArmsFixture.Weapon(rig.World, null, w =>
+            parts = HubFixture.WeaponOn(rig.World, null, w =>
             {
                 w.whoseWeapon = side;
                 w.reloadTime = reload;
                 w.range = 3f;
-                if (side == "Player") w.weaponConfig = ArmsFixture.Levels(5);
+                if (side == "Player") w.weaponConfig = HubFixture.WeaponLevels(5);
                 values?.Invoke(w);
             });
             parts.Shot.GetBehaviour<Engine.Particles.ParticleSystem>()!.playOnCreated = false;
@@ -46,33 +46,33 @@ public sealed class WeaponsTests
     public void With_no_character_in_range_it_never_fires_and_once_loaded_fires_the_frame_after_the_first_report()
     {
         var (rig, parts) = Armed("Enemy");
-        var player = ArmsFixture.Dummy(rig.World, "Player", OutOfRange);
+        var player = HubFixture.Dummy(rig.World, "Player", OutOfRange);
         rig.Test.Run(3f);
-        Assert.Equal(0, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(0, HubFixture.LiveShots(rig.World));
         Assert.True(parts.Timer.pool); // loaded, holding at the deadline
 
         player.Transform.Position = new Vector3(2f, 0f, 0f);
         StepUntil(rig, () => parts.Weapon.CanShoot);
-        Assert.Equal(0, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(0, HubFixture.LiveShots(rig.World));
         rig.Test.Step();
-        Assert.Equal(1, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(1, HubFixture.LiveShots(rig.World));
     }
 
     [Fact]
     public void Shots_at_a_target_that_stays_are_one_reload_period_and_two_frames_apart()
     {
         var (rig, _) = Armed("Enemy", reload: 0.5f);
-        ArmsFixture.Dummy(rig.World, "Player", new Vector3(2f, 0f, 0f));
-        StepUntil(rig, () => ArmsFixture.LiveShots(rig.World) == 1);
+        HubFixture.Dummy(rig.World, "Player", new Vector3(2f, 0f, 0f));
+        StepUntil(rig, () => HubFixture.LiveShots(rig.World) == 1);
 
         int frames = 0;
-        while (ArmsFixture.LiveShots(rig.World) == 1 && frames < 600)
+        while (HubFixture.LiveShots(rig.World) == 1 && frames < 600)
         {
             rig.Test.Step();
             frames++;
         }
-        Assert.Equal(ArmsFixture.FramesToGather(0.5f) + 2, frames);
-        Assert.Equal(2, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(HubFixture.FramesToGather(0.5f) + 2, frames);
+        Assert.Equal(2, HubFixture.LiveShots(rig.World));
     }
 
     [Theory]
@@ -83,12 +83,12 @@ public sealed class WeaponsTests
     {
         var (rig, parts) = Armed(side);
         var targetTag = side == "Enemy" ? "Player" : "Enemy";
-        ArmsFixture.Dummy(rig.World, targetTag, new Vector3(2f, 0f, 0f));
+        HubFixture.Dummy(rig.World, targetTag, new Vector3(2f, 0f, 0f));
         rig.Test.Step();
         rig.Manager.arenaCurrentBullets = inFlight;
         rig.Test.Run(1.2f);
 
-        Assert.Equal(fires, ArmsFixture.LiveShots(rig.World) > 0);
+        Assert.Equal(fires, HubFixture.LiveShots(rig.World) > 0);
         Assert.Equal(countAfter, rig.Manager.arenaCurrentBullets);
         if (fires) return;
 
@@ -96,7 +96,7 @@ public sealed class WeaponsTests
         Assert.True(parts.Weapon.CanShoot);
         rig.Manager.arenaCurrentBullets = 10;
         rig.Test.Run(0.6f);
-        Assert.Equal(1, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(1, HubFixture.LiveShots(rig.World));
     }
 
     // The reload timer starts when enabled, already due, so a weapon hidden while its owner lies dead works again,
@@ -105,36 +105,36 @@ public sealed class WeaponsTests
     public void A_weapon_hidden_and_shown_again_goes_on_firing()
     {
         var (rig, parts) = Armed("Enemy", reload: 0.5f);
-        ArmsFixture.Dummy(rig.World, "Player", new Vector3(2f, 0f, 0f));
-        StepUntil(rig, () => ArmsFixture.LiveShots(rig.World) == 1);
+        HubFixture.Dummy(rig.World, "Player", new Vector3(2f, 0f, 0f));
+        StepUntil(rig, () => HubFixture.LiveShots(rig.World) == 1);
 
         parts.Weapon.SceneObject.SetActive(false);
         rig.Test.Run(2f);
-        Assert.Equal(1, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(1, HubFixture.LiveShots(rig.World));
         parts.Weapon.SceneObject.SetActive(true);
         rig.Test.Step(2);
-        Assert.Equal(2, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(2, HubFixture.LiveShots(rig.World));
     }
 
     [Fact]
     public void A_weapon_shown_as_an_item_never_fires_nor_holds_its_timer()
     {
         var (rig, parts) = Armed("Enemy", values: w => w.Item = true);
-        ArmsFixture.Dummy(rig.World, "Player", new Vector3(2f, 0f, 0f));
+        HubFixture.Dummy(rig.World, "Player", new Vector3(2f, 0f, 0f));
         for (int frame = 0; frame < 180; frame++)
         {
             rig.Test.Step();
             Assert.False(parts.Timer.pool);
         }
-        Assert.Equal(0, ArmsFixture.LiveShots(rig.World));
+        Assert.Equal(0, HubFixture.LiveShots(rig.World));
     }
 
     [Fact]
     public void A_shot_carries_the_weapons_damage_side_and_hook_and_points_at_the_target()
     {
         var (rig, parts) = Armed("Player");
-        var enemy = ArmsFixture.Dummy(rig.World, "Enemy", new Vector3(0f, 0f, 3f));
-        StepUntil(rig, () => ArmsFixture.LiveShots(rig.World) == 1);
+        var enemy = HubFixture.Dummy(rig.World, "Enemy", new Vector3(0f, 0f, 3f));
+        StepUntil(rig, () => HubFixture.LiveShots(rig.World) == 1);
 
         var shot = rig.World.Roots.Select(r => r.SceneObject).Single(o => o.Name == "shot");
         var bullet = shot.GetBehaviour<Bullets>()!;
@@ -152,7 +152,7 @@ public sealed class WeaponsTests
         var (rig, parts) = Armed("Player", reload: 5f);
         var player = rig.WithPlayer();
         player.Body.Transform.Position = new Vector3(0f, 0f, -20f);
-        var first = ArmsFixture.Dummy(rig.World, "Enemy", new Vector3(2f, 0f, 0f));
+        var first = HubFixture.Dummy(rig.World, "Enemy", new Vector3(2f, 0f, 0f));
         StepUntil(rig, () => parts.Weapon.Target == first);
         var marker = first.Transform.GetChild(first.ChildCount - 1).SceneObject;
         Assert.Equal("aimer", marker.Name);
@@ -165,7 +165,7 @@ public sealed class WeaponsTests
         rig.Test.Step(5);
         Assert.Equal(facing, player.Player.rotationPoint.Transform.Rotation);
 
-        var second = ArmsFixture.Dummy(rig.World, "Enemy", new Vector3(-2f, 0f, 0f));
+        var second = HubFixture.Dummy(rig.World, "Enemy", new Vector3(-2f, 0f, 0f));
         StepUntil(rig, () => parts.Weapon.Target == second);
         Assert.Equal("aimer", second.Transform.GetChild(second.ChildCount - 1).SceneObject.Name);
         Assert.Empty(rig.Test.LogSink.Errors);
@@ -176,8 +176,8 @@ public sealed class WeaponsTests
     public void One_of_two_enemies_leaving_drops_the_marker_and_the_remaining_one_takes_a_fresh_one()
     {
         var (rig, parts) = Armed("Player", reload: 5f);
-        var staying = ArmsFixture.Dummy(rig.World, "Enemy", new Vector3(2f, 0f, 0f));
-        var leaving = ArmsFixture.Dummy(rig.World, "Enemy", new Vector3(-2f, 0f, 0f));
+        var staying = HubFixture.Dummy(rig.World, "Enemy", new Vector3(2f, 0f, 0f));
+        var leaving = HubFixture.Dummy(rig.World, "Enemy", new Vector3(-2f, 0f, 0f));
         StepUntil(rig, () => parts.Weapon.CanShoot);
         var marker = (staying.ChildCount > 0 ? staying : leaving).GetChild(0);
 
@@ -198,7 +198,7 @@ public sealed class WeaponsTests
         var (rig, parts) = Armed("Player", reload: 5f);
         var player = rig.WithPlayer();
         player.Body.Transform.Position = new Vector3(0f, 0f, -20f);
-        var enemy = ArmsFixture.Dummy(rig.World, "Enemy", new Vector3(2f, 0f, 0f));
+        var enemy = HubFixture.Dummy(rig.World, "Enemy", new Vector3(2f, 0f, 0f));
         StepUntil(rig, () => parts.Weapon.Target == enemy);
 
         enemy.Transform.Position = new Vector3(-25f, 0f, -20f);
@@ -219,7 +219,7 @@ public sealed class WeaponsTests
         var materials = Levels(5);
         rig.Manager.materialLevels = materials;
         var player = rig.WithPlayer(hp: 100f, armor: 5f, speed: 4f);
-        var template = ArmsFixture.Weapon(rig.World, null, w => w.weaponConfig = ArmsFixture.Levels(5), template: true);
+        var template = HubFixture.WeaponOn(rig.World, null, w => w.weaponConfig = HubFixture.WeaponLevels(5), template: true);
         SceneObject pickup = null!;
         rig.World.Build(() =>
         {

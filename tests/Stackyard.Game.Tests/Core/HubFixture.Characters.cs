@@ -105,7 +105,7 @@ internal sealed partial class HubFixture
                 c.mainBody = mesh;
                 c.chAnim = animator;
             });
-            var weapon = ArmsFixture.Weapon(world, body);
+            var weapon = WeaponOn(world, body);
             body.With(out Enemy enemy, e =>
             {
                 e.myChar = character;

@@ -95,9 +95,9 @@ internal sealed partial class HubFixture
     {
         var world = Test.World;
         var holder = world.CreateTemplate(name + " weapons");
-        var config = ArmsFixture.Levels(levels);
+        var config = WeaponLevels(levels);
         for (int n = 0; n < levels; n++) config.weaponLevel[n].cost = costOf(n);
-        var weapon = ArmsFixture.Weapon(world, holder, w => w.weaponConfig = config).Weapon;
+        var weapon = WeaponOn(world, holder, w => w.weaponConfig = config).Weapon;
         return Item(name, UpgradeType.weapon, weapon.SceneObject, new ConfigsUpgrade());
     }
 

@@ -6,19 +6,19 @@ using Stackyard.Engine.Scenes;
 using Stackyard.Game.Battle;
 using Stackyard.Game.Construction;
 
-namespace Stackyard.Game.Tests.Battle;
+namespace Stackyard.Game.Tests.Core;
 
 /// <summary>The parts of a weapon as content lays them out.</summary>
 internal sealed record WeaponParts(Weapons Weapon, SphereCollider Volume, Timer Timer, SceneObject Shot, MeshRenderer Mesh, SceneObject Aimer);
 
 /// <summary>
-/// Weapons laid out as the game needs them: a targeting sphere on the weapon, the level mesh at child 0 of child 0,
+/// Weapons in the hub, laid out as the game needs them: a targeting sphere on the weapon, the level mesh at child 0 of child 0,
 /// and a holder with the reload timer (running from its set-up, hooks bound to shoot and release) over an
 /// inactive shot template tagged "Bullets".
 /// </summary>
-internal static class ArmsFixture
+internal sealed partial class HubFixture
 {
-    public static WeaponParts Weapon(World world, SceneObject? parent, Action<Weapons>? values = null, float bulletSpeed = 20f, bool template = false)
+    public static WeaponParts WeaponOn(World world, SceneObject? parent, Action<Weapons>? values = null, float bulletSpeed = 20f, bool template = false)
     {
         var root = template ? world.CreateTemplate("weapon") : world.CreateObject("weapon", parent);
         var model = world.CreateObject("model", root);
@@ -81,7 +81,7 @@ internal static class ArmsFixture
     }
 
     /// <summary>A weapon level table: level n does 10 + 5n damage, reloads in 1 − 0.1n s and reaches 4 + n.</summary>
-    public static ConfigsWeapon Levels(int count)
+    public static ConfigsWeapon WeaponLevels(int count)
     {
         var levels = new WeaponLevels[count];
         for (int n = 0; n < count; n++)
