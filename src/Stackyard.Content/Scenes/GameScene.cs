@@ -64,6 +64,9 @@ public static class GameScene
             c.note = hud.ReviveNote;
             c.bothOnOffer = Hud.ReviveBoth;
             c.onlyHome = Hud.ReviveOnlyHome;
+            c.hint = hud.ReviveHint;
+            c.armedHint = Hud.FallHint;
+            c.unarmedHint = Hud.UnarmedFallHint;
         });
 
         manager.player = playerObject;

@@ -34,10 +34,13 @@ public static class Hud
 
     /// <summary>The screen pieces that scene wiring refers to.</summary>
     public sealed record Pieces(FloatingJoystick Joystick, InventoryVisual ResourceBar, SceneObject ReviveWindow, Button ReviveButton, Button HomeButton, Text ReviveNote,
-        SceneObject StatsCard, Text StatsText);
+        Text ReviveHint, SceneObject StatsCard, Text StatsText);
 
     /// <summary>The revive window's word on what to do about the next fight.</summary>
     public const string FallHint = "Tip: buy levels for your pistol and gear at the stands";
+
+    /// <summary>The same word to a player who went out without a weapon.</summary>
+    public const string UnarmedFallHint = "Tip: take the pistol from its crate before you fight";
 
     public static Pieces Build(World world, SceneObject resourceCell)
     {
@@ -46,6 +49,7 @@ public static class Hud
         SceneObject window = null!;
         Button revive = null!, home = null!;
         Text reviveNote = null!;
+        SceneObject hintLine = null!;
         RectTransform ring = null!, knob = null!;
         HideOnFirstMove hint = null!;
         NoticeCard notices = null!;
@@ -115,7 +119,7 @@ public static class Hud
                     .Picture(Palette.PanelLight, UiSprites.Card)
                     .Child("Title", t => t.Rect(new(0.5f, 1f), new(0, -36), new(700, 80), new(0.5f, 1f))
                         .Label("You fell!", 64, Palette.TextDark))
-                    .Child("Hint", t => t.Rect(new(0.5f, 0f), new(0, 180), new(580, 56), new(0.5f, 0f))
+                    .Child("Hint", out hintLine, t => t.Rect(new(0.5f, 0f), new(0, 180), new(580, 56), new(0.5f, 0f))
                         .Label(FallHint, 28, Palette.TextDark))
                     .Child("Note", t => t.Rect(new(0.5f, 1f), new(0, -122), new(700, 60), new(0.5f, 1f))
                         .With(out reviveNote, x =>
@@ -150,6 +154,6 @@ public static class Hud
         revive.onClick.Bind(window, static w => w.SetActive(false));
         home.onClick.Bind(window, static w => w.SetActive(false));
         ClickSounds.AddTo(window);
-        return new Pieces(joystick, bar, window, revive, home, reviveNote, statsCard, statsText);
+        return new Pieces(joystick, bar, window, revive, home, reviveNote, hintLine.GetBehaviour<Text>()!, statsCard, statsText);
     }
 }

@@ -93,6 +93,22 @@ public sealed class ReviveTests
         Assert.DoesNotContain(game.Sink.Errors, e => e != "старт");
     }
 
+    // Levels for a pistol mean nothing to a player who never took it.
+    [Theory]
+    [InlineData(false, Hud.UnarmedFallHint)]
+    [InlineData(true, Hud.FallHint)]
+    public void The_fall_tip_fits_whether_the_player_took_the_pistol(bool armed, string tip)
+    {
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        game.Frames(2);
+        if (armed) game.Walk("StarterPistol:1", 20 * 60);
+        Assert.Equal(armed, Game.Battle.UnarmedWarning.IsArmed(game.Player.myChar));
+
+        Fall(game);
+
+        Assert.Equal(tip, game.Manager.windowRevive.GetBehaviour<Game.Characters.ReviveChoice>()!.hint.text);
+    }
+
     private static void Fall(HeadlessGame game)
     {
         game.Player.myChar.healthbar.HealthDamage(100_000);
