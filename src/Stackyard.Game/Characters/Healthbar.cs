@@ -92,7 +92,7 @@ public sealed class Healthbar : Behaviour
         lastTextTime = now;
         var at = Transform.Position + new Vector3(0, stackedTexts * TextStackStep, 0);
         var text = World.Copy(texParticles, at, texParticles.Transform.Rotation);
-        text.GetBehaviourInChildren<TextMesh>()!.text = "-" + FormatAmount(ammount);
+        text.GetBehaviourInChildren<TextMesh>()!.text = HitText(ammount);
 
         currentHP = MathF.Max(currentHP - ammount, 0f);
         ChangeVisualHP();
@@ -151,6 +151,16 @@ public sealed class Healthbar : Behaviour
     private Material BodyMaterial =>
         bodyMaterial ??= GetBehaviour<Character>()!.mainBody.GetBehaviourInChildren<MeshRenderer>()!.Material;
 
-    // Whole numbers as they are, other amounts with one decimal at most; a dot as the separator everywhere.
-    private static string FormatAmount(float amount) => amount.ToString("0.#", CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A hit's number, whole: late hits scaled by loops and armour read "-206.6" otherwise. A hit that took
+    /// anything shows at least "-1", one that took nothing "0" (never "-0").
+    /// </summary>
+    public static string HitText(float amount)
+    {
+        int whole = (int)MathF.Round(MathF.Abs(amount), MidpointRounding.AwayFromZero);
+        if (whole == 0 && amount > 0f) whole = 1;
+        if (whole == 0) return "0";
+        string digits = whole.ToString(CultureInfo.InvariantCulture);
+        return amount > 0f ? "-" + digits : "+" + digits;
+    }
 }

@@ -133,9 +133,13 @@ public sealed class HealthbarTests
 
     [Theory]
     [InlineData(18f, "-18")]
-    [InlineData(16.5f, "-16.5")]
-    [InlineData(0f, "-0")]
-    [InlineData(12.34f, "-12.3")]
+    [InlineData(16.5f, "-17")]
+    [InlineData(12.34f, "-12")]
+    [InlineData(206.6f, "-207")]
+    [InlineData(0.3f, "-1")]
+    [InlineData(0f, "0")]
+    [InlineData(-0.2f, "0")]
+    [InlineData(-10f, "+10")]
     public void Each_hit_leaves_a_damage_text(float amount, string expected)
     {
         var bar = Start();
