@@ -26,6 +26,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     private bool saveFailing;
     private readonly List<string> setAside = [];
     private readonly List<string> problems = [];
+    private readonly HashSet<string> wrongTypeTold = new(StringComparer.Ordinal);
     private string? blocked;
     private byte[]? readBytes;
     private string? copyOfRead;
@@ -78,6 +79,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             aside ??= kept;
         }
         return aside;
+    }
+
+    // Once a key: some are read every frame.
+    protected override void ReadAsWrongType(string key, object held, Type wanted)
+    {
+        if (wrongTypeTold.Add(key)) PreferenceChecks.Reject(this, key, PreferenceChecks.Describe(held.GetType()), PreferenceChecks.Describe(wanted), log);
     }
 
     public override string? KeepCopyOfRead()

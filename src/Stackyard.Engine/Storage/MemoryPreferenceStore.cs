@@ -17,11 +17,34 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is int i) return i;
+        ReadAsWrongType(key, v, typeof(int));
+        return defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is float f) return f;
+        ReadAsWrongType(key, v, typeof(float));
+        return defaultValue;
+    }
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v is string s) return s;
+        ReadAsWrongType(key, v, typeof(string));
+        return defaultValue;
+    }
+
+    /// <summary>A key was read as another type than it holds; it counts as absent. Memory has no one to tell.</summary>
+    protected virtual void ReadAsWrongType(string key, object held, Type wanted)
+    {
+    }
 
     public bool TryGetInt(string key, out int value)
     {

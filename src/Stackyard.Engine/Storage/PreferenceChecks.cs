@@ -40,9 +40,11 @@ public static class PreferenceChecks
     }
 
     private static string TypeOf(IPreferenceStore prefs, string key) =>
-        prefs.TryGetInt(key, out _) ? "a whole number" : prefs.TryGetFloat(key, out _) ? "a number" : "text";
+        prefs.TryGetInt(key, out _) ? Describe(typeof(int)) : prefs.TryGetFloat(key, out _) ? Describe(typeof(float)) : Describe(typeof(string));
 
-    private static void Reject(IPreferenceStore prefs, string key, string held, string wanted, Log log)
+    internal static string Describe(Type type) => type == typeof(int) ? "a whole number" : type == typeof(float) ? "a number" : "text";
+
+    internal static void Reject(IPreferenceStore prefs, string key, string held, string wanted, Log log)
     {
         string? copy = prefs.KeepCopyOfRead();
         string kept = copy is null ? "" : $"; the preferences as read are kept as {copy}";

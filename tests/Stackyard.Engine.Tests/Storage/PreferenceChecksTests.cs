@@ -58,4 +58,31 @@ public sealed class PreferenceChecksTests : IDisposable
         Assert.Contains("\"a\" holds -5", sink.Warnings.First(), StringComparison.Ordinal);
         Assert.Contains("\"b\" holds text", sink.Warnings.Last(), StringComparison.Ordinal);
     }
+
+    // A plain read of a value of another type gives the default as an absent key does, but says so, once a key.
+    [Theory]
+    [InlineData("{\"int\": 3}", "string", "holds a whole number, not text")]
+    [InlineData("{\"string\": \"x\"}", "int", "holds text, not a whole number")]
+    [InlineData("{\"float\": 1.5}", "int", "holds a number, not a whole number")]
+    [InlineData("{\"int\": 3}", "float", "holds a whole number, not a number")]
+    public void A_value_read_as_another_type_is_taken_as_absent_with_a_line_naming_the_key(string saved, string readAs, string said)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferenceStore.FileName), "{\"Upgrader_WeaponLevel\": " + saved + "}");
+        var store = new FilePreferenceStore(folder, new Log(sink));
+
+        for (int read = 0; read < 2; read++)
+        {
+            object value = readAs switch
+            {
+                "int" => store.GetInt("Upgrader_WeaponLevel", -1),
+                "float" => store.GetFloat("Upgrader_WeaponLevel", -1f),
+                _ => store.GetString("Upgrader_WeaponLevel", "none"),
+            };
+            Assert.Equal(readAs switch { "int" => -1, "float" => -1f, _ => (object)"none" }, value);
+        }
+
+        string warning = Assert.Single(sink.Warnings);
+        Assert.Contains("\"Upgrader_WeaponLevel\" " + said, warning, StringComparison.Ordinal);
+    }
 }
