@@ -8,7 +8,7 @@ namespace Stackyard.Desktop;
 /// `--frame-log FILE`: one line a frame, "frame milliseconds scene", where the milliseconds run from the end of the
 /// frame before (the first frame: from the window showing, or the run starting headless) to the end of this one,
 /// after its picture is on the screen. So it is what a player feels, hitches and all; without vsync it is what a
-/// frame costs. Writing a line allocates nothing.
+/// frame costs. Writing a line allocates nothing, and each line is in the file as soon as its frame ends.
 /// </summary>
 internal sealed class FrameLog : IDisposable
 {
@@ -42,6 +42,8 @@ internal sealed class FrameLog : IDisposable
         length += written;
         text[length++] = '\n';
         writer.Write(text[..length]);
+        // Handed to the system at once, so a killed run still leaves every frame it measured in the file.
+        writer.Flush();
         frame++;
     }
 

@@ -49,6 +49,21 @@ public sealed class FrameLogTests : IDisposable
         Assert.Equal(0, bytes);
     }
 
+    // A run killed outright never disposes the log: what it measured must already be in the file.
+    [Fact]
+    public void Each_line_is_in_the_file_as_soon_as_its_frame_ends()
+    {
+        string path = Path.Combine(folder, "frames.txt");
+        using var frames = FrameLog.Open(path)!;
+        frames.Start();
+        for (int i = 0; i < 3; i++) frames.FrameEnded(0);
+
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        string[] lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(["0", "1", "2"], lines.Select(l => l.Split(' ')[0]));
+    }
+
     [Fact]
     public void A_log_that_cannot_be_written_is_refused_at_once()
     {
