@@ -30,7 +30,7 @@ public sealed class WorldLabelLayout : Behaviour
     public float largestObstacle = 0.6f;
 
     private readonly List<UiRect> obstacles = [];
-    private readonly List<UiRect> placed = [];
+    private readonly ScreenBins placed = new();
     private readonly List<Label> labels = [];
 
     private struct Label
@@ -52,7 +52,7 @@ public sealed class WorldLabelLayout : Behaviour
         CollectObstacles(screen);
         CollectLabels(camera, screen);
         SortByImportance();
-        placed.Clear();
+        placed.Clear(screen);
         float step = fadeSeconds > 0 ? Clock.UnscaledDeltaTime / fadeSeconds : 1f;
         for (int i = 0; i < labels.Count; i++)
         {
@@ -120,11 +120,15 @@ public sealed class WorldLabelLayout : Behaviour
             float pixelsPerUnit = canvas.worldScale * canvas.Transform.LossyScale.X * focal / depth;
             if (!ContentBounds(canvas.SceneObject, canvas.SceneObject, out var bounds)) continue;
             var point = camera.WorldToScreenPoint(position, screen);
+            var centre = new Vector2(point.X, point.Y);
+            var scaled = bounds.Scaled(pixelsPerUnit);
+            // One wholly off the screen is not seen and stands in no one's way.
+            if (!ScreenBins.Overlap(Around(centre, scaled, 1f), new UiRect(0f, 0f, screen.X, screen.Y))) continue;
             labels.Add(new Label
             {
                 Canvas = canvas,
-                Centre = new Vector2(point.X, point.Y),
-                Bounds = bounds.Scaled(pixelsPerUnit),
+                Centre = centre,
+                Bounds = scaled,
                 Importance = canvas.layoutPriority * 1e6f - Vector3.Distance(position with { Y = 0 }, near with { Y = 0 }) * 100f - depth * 0.01f,
             });
         }
@@ -182,11 +186,8 @@ public sealed class WorldLabelLayout : Behaviour
 
     private bool Blocked(UiRect rect)
     {
-        for (int i = 0; i < placed.Count; i++) if (Overlap(rect, placed[i])) return true;
-        for (int i = 0; i < obstacles.Count; i++) if (Overlap(rect, obstacles[i])) return true;
+        if (placed.Overlaps(rect)) return true;
+        for (int i = 0; i < obstacles.Count; i++) if (ScreenBins.Overlap(rect, obstacles[i])) return true;
         return false;
     }
-
-    private static bool Overlap(UiRect a, UiRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
