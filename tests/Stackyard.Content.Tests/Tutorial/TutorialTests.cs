@@ -90,16 +90,19 @@ public class TutorialTests
         Assert.Contains("Green Converter", guideAgain.Current!.hint, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Walking_up_to_the_gate_unarmed_says_so_and_armed_says_nothing()
+    // The tutorial's gate as well as the main hub's.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Walking_up_to_the_gate_unarmed_says_so_and_armed_says_nothing(bool skipTutorial)
     {
-        var layout = PlaceLayout.Main;
-        var game = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        var layout = skipTutorial ? PlaceLayout.Main : PlaceLayout.Tutorial;
+        var game = new HeadlessGame(new BootOptions(SkipTutorial: skipTutorial));
         var notice = () => game.World.FindFirstActive<NoticeCard>()!;
         game.Walk($"0,{layout.GateZ - 3f}:1", 600);
         Assert.Equal(UnarmedWarning.Warning, notice().label.text.Replace("\n", " ", StringComparison.Ordinal));
 
-        var armed = new HeadlessGame(new BootOptions(SkipTutorial: true));
+        var armed = new HeadlessGame(new BootOptions(SkipTutorial: skipTutorial));
         armed.Walk("StarterPistol:1", 120);
         // Taking the pistol says what it gives.
         Assert.StartsWith("Armed:", armed.World.FindFirstActive<NoticeCard>()!.label.text, StringComparison.Ordinal);
