@@ -10,17 +10,22 @@ internal sealed class ScreenBins
 {
     private const int Side = 16;
 
+    // Room made once: what is placed does not overlap, so a cell seldom holds more, and a frame never grows a list.
+    private const int RoomPerCell = 64;
+
     private readonly List<int>[] cells = new List<int>[Side * Side];
     private readonly List<UiRect> rects = [];
     private Vector2 cellSize = Vector2.One;
 
     public ScreenBins()
     {
-        for (int i = 0; i < cells.Length; i++) cells[i] = [];
+        for (int i = 0; i < cells.Length; i++) cells[i] = new List<int>(RoomPerCell);
     }
 
-    public void Clear(Vector2 screen)
+    /// <summary>Empties the bins for a screen of this size, with room for <paramref name="expected"/> rectangles.</summary>
+    public void Clear(Vector2 screen, int expected)
     {
+        rects.EnsureCapacity(expected);
         foreach (var cell in cells) cell.Clear();
         rects.Clear();
         cellSize = new Vector2(MathF.Max(screen.X, 1f) / Side, MathF.Max(screen.Y, 1f) / Side);

@@ -39,6 +39,19 @@ public sealed class WorldLabelLayout : Behaviour
         public Vector2 Centre;
         public UiRect Bounds;
         public float Importance;
+        public int Order;
+    }
+
+    // Most important first; ties keep the canvases' own order, so equal labels do not trade places frame by frame.
+    private sealed class ByImportance : IComparer<Label>
+    {
+        public static readonly ByImportance Instance = new();
+
+        public int Compare(Label a, Label b)
+        {
+            int byImportance = b.Importance.CompareTo(a.Importance);
+            return byImportance != 0 ? byImportance : a.Order.CompareTo(b.Order);
+        }
     }
 
     /// <summary>The screen rectangles of the screen's own UI found in the last pass, for tests and tools.</summary>
@@ -51,8 +64,9 @@ public sealed class WorldLabelLayout : Behaviour
         if (camera is null || screen.X <= 0 || screen.Y <= 0) return;
         CollectObstacles(screen);
         CollectLabels(camera, screen);
-        SortByImportance();
-        placed.Clear(screen);
+        // Gathered in the canvases' order each frame, so a crowd comes in any order: a sort that does not grow with the square.
+        labels.Sort(ByImportance.Instance);
+        placed.Clear(screen, World.Ui.Canvases.Count);
         float step = fadeSeconds > 0 ? Clock.UnscaledDeltaTime / fadeSeconds : 1f;
         for (int i = 0; i < labels.Count; i++)
         {
@@ -105,6 +119,8 @@ public sealed class WorldLabelLayout : Behaviour
     private void CollectLabels(Camera camera, Vector2 screen)
     {
         labels.Clear();
+        // Room for every canvas, made only when canvases are added: how many are in view changes frame by frame.
+        labels.EnsureCapacity(World.Ui.Canvases.Count);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         float focal = camera.FocalLength(screen);
@@ -130,6 +146,7 @@ public sealed class WorldLabelLayout : Behaviour
                 Centre = centre,
                 Bounds = scaled,
                 Importance = canvas.layoutPriority * 1e6f - Vector3.Distance(position with { Y = 0 }, near with { Y = 0 }) * 100f - depth * 0.01f,
+                Order = i,
             });
         }
     }
@@ -163,22 +180,6 @@ public sealed class WorldLabelLayout : Behaviour
             }
         }
         for (int i = 0; i < node.ChildCount; i++) Grow(node.GetChild(i), root, ref bounds, ref any);
-    }
-
-    // Most important first; an insertion sort, as the order changes little from frame to frame.
-    private void SortByImportance()
-    {
-        for (int i = 1; i < labels.Count; i++)
-        {
-            var label = labels[i];
-            int j = i - 1;
-            while (j >= 0 && labels[j].Importance < label.Importance)
-            {
-                labels[j + 1] = labels[j];
-                j--;
-            }
-            labels[j + 1] = label;
-        }
     }
 
     private static UiRect Around(Vector2 centre, UiRect bounds, float scale) =>

@@ -21,7 +21,7 @@ public class ScreenBinsTests
         float ax, float ay, float aw, float ah, float bx, float by, float bw, float bh, bool overlap)
     {
         var bins = new ScreenBins();
-        bins.Clear(Screen);
+        bins.Clear(Screen, 4);
         bins.Add(new UiRect(ax, ay, aw, ah));
 
         Assert.Equal(overlap, bins.Overlaps(new UiRect(bx, by, bw, bh)));
@@ -31,9 +31,9 @@ public class ScreenBinsTests
     public void Clearing_forgets_what_was_placed()
     {
         var bins = new ScreenBins();
-        bins.Clear(Screen);
+        bins.Clear(Screen, 4);
         bins.Add(new UiRect(100, 100, 50, 50));
-        bins.Clear(Screen);
+        bins.Clear(Screen, 4);
 
         Assert.False(bins.Overlaps(new UiRect(100, 100, 50, 50)));
     }
