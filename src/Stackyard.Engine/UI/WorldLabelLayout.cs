@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Stackyard.Engine.Rendering;
 using Stackyard.Engine.Scenes;
 
@@ -43,16 +44,12 @@ public sealed class WorldLabelLayout : Behaviour
     }
 
     // Most important first; ties keep the canvases' own order, so equal labels do not trade places frame by frame.
-    private sealed class ByImportance : IComparer<Label>
+    // One delegate made once: a sort handed a comparer object makes a new one on every call.
+    private static readonly Comparison<Label> ByImportance = static (a, b) =>
     {
-        public static readonly ByImportance Instance = new();
-
-        public int Compare(Label a, Label b)
-        {
-            int byImportance = b.Importance.CompareTo(a.Importance);
-            return byImportance != 0 ? byImportance : a.Order.CompareTo(b.Order);
-        }
-    }
+        int byImportance = b.Importance.CompareTo(a.Importance);
+        return byImportance != 0 ? byImportance : a.Order.CompareTo(b.Order);
+    };
 
     /// <summary>The screen rectangles of the screen's own UI found in the last pass, for tests and tools.</summary>
     public IReadOnlyList<UiRect> Obstacles => obstacles;
@@ -65,7 +62,7 @@ public sealed class WorldLabelLayout : Behaviour
         CollectObstacles(screen);
         CollectLabels(camera, screen);
         // Gathered in the canvases' order each frame, so a crowd comes in any order: a sort that does not grow with the square.
-        labels.Sort(ByImportance.Instance);
+        CollectionsMarshal.AsSpan(labels).Sort(ByImportance);
         placed.Clear(screen, World.Ui.Canvases.Count);
         float step = fadeSeconds > 0 ? Clock.UnscaledDeltaTime / fadeSeconds : 1f;
         for (int i = 0; i < labels.Count; i++)

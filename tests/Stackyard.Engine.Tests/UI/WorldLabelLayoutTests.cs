@@ -5,6 +5,7 @@ using Stackyard.Engine.UI;
 
 namespace Stackyard.Engine.Tests.UI;
 
+[Collection(AllocationChecks.Name)]
 public sealed class WorldLabelLayoutTests
 {
     // The camera at the origin looks along +Z: a label 10 m ahead, 100 canvas units at 0.01 m a unit, is a metre
@@ -124,5 +125,27 @@ public sealed class WorldLabelLayoutTests
         Assert.InRange(far.LayoutAlpha, 0.3f, 0.7f);
         scene.Step(12);
         Assert.Equal(0f, far.LayoutAlpha);
+    }
+
+    [Fact]
+    public void A_crowd_of_labels_in_any_order_is_laid_out_without_allocating()
+    {
+        var scene = new Scene();
+        var random = new Random(7);
+        // A crowd's bars: spread over the view and beyond it, in no order of importance.
+        for (int i = 0; i < 300; i++)
+            scene.Label("bar " + i, new Vector3(random.Next(-40, 41) * 0.5f, random.Next(-20, 21) * 0.5f, 10f + random.Next(0, 30)));
+        scene.Step(10);
+
+        long bytes = AllocationChecks.Measure(() =>
+        {
+            for (int frame = 0; frame < 30; frame++)
+            {
+                scene.Player.Position = new Vector3(frame * 0.3f, 0f, 0f);
+                scene.World.Step(1 / 60f);
+            }
+        });
+
+        Assert.Equal(0, bytes);
     }
 }
