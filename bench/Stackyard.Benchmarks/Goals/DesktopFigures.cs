@@ -107,7 +107,7 @@ internal static partial class DesktopFigures
     {
         string save = TempDir();
         string late = Path.Combine(lateSave, "prefs.json");
-        if (scene.From == Save.Late) File.Copy(late, Path.Combine(save, "prefs.json"));
+        if (scene.From == Save.Late) File.WriteAllText(Path.Combine(save, "prefs.json"), WithoutTimeAway(JsonNode.Parse(File.ReadAllText(late))!));
         if (scene.From == Save.Boss) File.WriteAllText(Path.Combine(save, "prefs.json"), AtBossChapter(File.ReadAllText(late)));
         string log = Path.Combine(save, "frames.txt");
         RunProgram(display, program, $"--frames {scene.Frames} --no-vsync --save-dir {save} --frame-log {log} {scene.Arguments}", out double _);
@@ -120,6 +120,16 @@ internal static partial class DesktopFigures
         int chapter = Array.FindIndex(Content.Battle.ChapterTable.Plans, plan => plan.Boss is not null);
         var save = JsonNode.Parse(prefs)!;
         save["Chapter"] = new JsonObject { ["int"] = chapter };
+        return WithoutTimeAway(save);
+    }
+
+    /// <summary>
+    /// The save without the time it was written: minutes after the autoplay wrote it, the game would open on the
+    /// welcome-back window, which stops time, and the scene would measure that window over a hub standing still.
+    /// </summary>
+    private static string WithoutTimeAway(JsonNode save)
+    {
+        save.AsObject().Remove(Game.Construction.TimeAway.SavedAtKey);
         return save.ToJsonString();
     }
 
