@@ -168,24 +168,44 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    /// <summary>Whether a solid collider with no rigid body (a wall, a rock) on the masked layers overlaps the box.</summary>
-    internal bool HasStaticObstacle(Vector3 centre, Vector3 size, int layerMask)
+    /// <summary>
+    /// Marks in <paramref name="blocked"/> every cell of a grid over the ground that a solid collider with no rigid
+    /// body (a wall, a rock) on the masked layers overlaps. Cell (x, z), at index x + z · width, is a box of
+    /// <paramref name="size"/> centred at (min.X + (x + ½) · cell, centreY, min.Z + (z + ½) · cell). Each collider
+    /// tests only the cells under its bounds, so a grid of open ground costs next to nothing.
+    /// </summary>
+    internal void MarkStaticObstacles(Vector3 min, float cell, int width, int depth, float centreY, Vector3 size, int layerMask, bool[] blocked)
     {
         Flush();
-        if (jitter is null) return false;
+        if (jitter is null) return;
         queryBox.Size = Vector3.Max(size, new Vector3(Collider.MinExtent));
-        JVector position = centre;
-        var box = new JBoundingBox(centre - size / 2f, centre + size / 2f);
+        var half = size / 2f;
+        var region = new JBoundingBox(new Vector3(min.X, centreY, min.Z) - half,
+            new Vector3(min.X + width * cell, centreY, min.Z + depth * cell) + half);
         queryHits.Clear();
-        jitter.DynamicTree.Query(queryHits, box);
-        bool found = false;
-        for (int i = 0; i < queryHits.Count && !found; i++)
+        jitter.DynamicTree.Query(queryHits, region);
+        for (int i = 0; i < queryHits.Count; i++)
         {
             if (queryHits[i] is not ColliderShape shape || shape.Collider.Body is not null || !Accepts(shape, layerMask, includeTriggers: false)) continue;
-            found = ShapeTests.Overlap(queryBox, position, shape);
+            var bounds = shape.WorldBoundingBox;
+            if (bounds.Max.Y < centreY - half.Y || bounds.Min.Y > centreY + half.Y) continue;
+            // The cells whose boxes reach into the collider's bounds, and one more each way for the rounding.
+            int x0 = Math.Max(0, (int)MathF.Floor((bounds.Min.X - half.X - min.X) / cell - 0.5f));
+            int x1 = Math.Min(width - 1, (int)MathF.Ceiling((bounds.Max.X + half.X - min.X) / cell - 0.5f));
+            int z0 = Math.Max(0, (int)MathF.Floor((bounds.Min.Z - half.Z - min.Z) / cell - 0.5f));
+            int z1 = Math.Min(depth - 1, (int)MathF.Ceiling((bounds.Max.Z + half.Z - min.Z) / cell - 0.5f));
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int index = x + z * width;
+                    if (blocked[index]) continue;
+                    var centre = new Vector3(min.X + (x + 0.5f) * cell, centreY, min.Z + (z + 0.5f) * cell);
+                    // Bounds that only touch the cell's box leave it open, as a tree query would.
+                    if (JBoundingBox.Disjoint(bounds, new JBoundingBox(centre - half, centre + half))) continue;
+                    blocked[index] = ShapeTests.Overlap(queryBox, centre, shape);
+                }
         }
         queryHits.Clear();
-        return found;
     }
 
     /// <summary>Whether the point lies inside the collider (false while it is off).</summary>
