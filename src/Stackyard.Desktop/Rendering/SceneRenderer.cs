@@ -67,6 +67,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
 
         Rlgl.DrawRenderBatchActive();
+        // Only once: each flush more waits for the one before, and cost more than it overlapped.
+        GlFlush.Now();
         Rlgl.DisableDepthMask();
         shader.SetUnlit(true);
         DrawInstances(list.Shadows.Mesh, sprites.SoftDisc, list.Shadows.Transforms, list.Shadows.Count);
