@@ -32,6 +32,11 @@ internal static unsafe class GlyphText
         float scale = lineHeight / font.BaseSize;
         float padding = font.GlyphPadding;
         float x = topLeft.X;
+        // Room for the whole line first, so the batch cannot flush (and forget its texture) inside it.
+        Rlgl.CheckRenderBatchLimit(4 * text.Length);
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         foreach (var rune in text.EnumerateRunes())
         {
             int index = Raylib.GetGlyphIndex(font, rune.Value);
@@ -39,11 +44,6 @@ internal static unsafe class GlyphText
             var source = font.Recs[index];
             if (!Rune.IsWhiteSpace(rune) && source.Width > 0)
             {
-                // A full batch is flushed and forgets its texture, so set it for every glyph.
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(font.Texture.Id);
-                Rlgl.Begin((int)DrawMode.Quads);
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 float left = x + (glyph.OffsetX - padding) * scale;
                 float top = topLeft.Y - (glyph.OffsetY - padding) * scale;
                 float width = (source.Width + 2 * padding) * scale;
@@ -54,10 +54,10 @@ internal static unsafe class GlyphText
                 Vertex(space, left, top - height, u0, v1);
                 Vertex(space, left + width, top - height, u1, v1);
                 Vertex(space, left + width, top, u1, v0);
-                Rlgl.End();
             }
             x += Advance(font, index) * scale + lineHeight * Spacing;
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
     }
 

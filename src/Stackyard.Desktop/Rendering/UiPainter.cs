@@ -83,12 +83,18 @@ internal sealed class UiPainter(SpriteTextures sprites, SpriteAtlas atlas, Fonts
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corners(space, rect, uv);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A quad's four corners, inside a Begin of quads.</summary>
+    private static void Corners(in UiSpace space, UiRect rect, UiRect uv)
+    {
         Corner(space, rect.X, rect.Y + rect.Height, uv.X, uv.Y);
         Corner(space, rect.X, rect.Y, uv.X, uv.Y + uv.Height);
         Corner(space, rect.X + rect.Width, rect.Y, uv.X + uv.Width, uv.Y + uv.Height);
         Corner(space, rect.X + rect.Width, rect.Y + rect.Height, uv.X + uv.Width, uv.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>The part <paramref name="uv"/> (fractions, v down) of a texture region.</summary>
@@ -102,7 +108,8 @@ internal sealed class UiPainter(SpriteTextures sprites, SpriteAtlas atlas, Fonts
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    // Nine parts: corners at their own size, edges stretched one way, the middle both ways.
+    // Nine parts: corners at their own size, edges stretched one way, the middle both ways; one batch of quads, as
+    // the world's price windows are mostly these panels.
     private static void Sliced(in UiSpace space, UiRect rect, Texture2D texture, UiRect cell, RayColor color)
     {
         float border = MathF.Min(rect.Width, rect.Height) * SliceFraction;
@@ -110,10 +117,16 @@ internal sealed class UiPainter(SpriteTextures sprites, SpriteAtlas atlas, Fonts
         Span<float> ys = [rect.Y, rect.Y + border, rect.Y + rect.Height - border, rect.Y + rect.Height];
         Span<float> us = [0f, SliceFraction, 1f - SliceFraction, 1f];
         Span<float> vs = [1f, 1f - SliceFraction, SliceFraction, 0f];
+        Rlgl.CheckRenderBatchLimit(9 * 4);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int column = 0; column < 3; column++)
             for (int row = 0; row < 3; row++)
-                Quad(space, new UiRect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]),
-                    Within(cell, new UiRect(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1])), texture, color);
+                Corners(space, new UiRect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]),
+                    Within(cell, new UiRect(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1])));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     // Clockwise from the top, as a fan of triangles clipped to the rectangle.
