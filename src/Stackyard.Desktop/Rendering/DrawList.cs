@@ -30,6 +30,9 @@ internal sealed class DrawList
 
     /// <summary>The batches with instances this frame.</summary>
     public List<InstanceBatch> Opaque => opaque;
+
+    /// <summary>The triangles of this frame's opaque batches, every instance counted.</summary>
+    public int OpaqueTriangles { get; private set; }
     public InstanceBatch Shadows => shadows;
     public TransparentQueue Transparent => transparent;
 
@@ -39,6 +42,7 @@ internal sealed class DrawList
         opaque.Clear();
         shadows.Clear();
         transparent.Clear();
+        OpaqueTriangles = 0;
         float ground = rendering.ShadowPlaneHeight;
 
         foreach (var renderer in rendering.Renderers)
@@ -68,6 +72,7 @@ internal sealed class DrawList
                 }
                 if (batch.Count == 0) opaque.Add(batch);
                 batch.Add(gl);
+                OpaqueTriangles += mesh.TriangleCount;
             }
         }
     }

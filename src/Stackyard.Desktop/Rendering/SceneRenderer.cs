@@ -15,6 +15,9 @@ namespace Stackyard.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>A hub's opaque pass is about 16,000 triangles; a crowd of 2,000 units is 150,000.</summary>
+    private const int LightPassTriangles = 50_000;
+
     private readonly LitShader shader = new();
     private readonly GpuMeshes meshes = new();
     private readonly SpriteTextures sprites;
@@ -67,8 +70,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
 
         Rlgl.DrawRenderBatchActive();
-        // Only once: each flush more waits for the one before, and cost more than it overlapped.
-        GlFlush.Now();
+        // Once, and only after a light pass: a second flush, or one after a pass of many triangles, waits for the
+        // driver's queued work and costs more than it overlaps (10,000 units: 43 → 50 ms a frame).
+        if (list.OpaqueTriangles <= LightPassTriangles) GlFlush.Now();
         Rlgl.DisableDepthMask();
         shader.SetUnlit(true);
         DrawInstances(list.Shadows.Mesh, sprites.SoftDisc, list.Shadows.Transforms, list.Shadows.Count);
