@@ -22,7 +22,7 @@ internal sealed class ScreenUiRenderer(UiPainter painter) : UiWalker
             if (!canvas.IsScreenSpace || !canvas.IsActiveAndEnabled) continue;
             scale = canvas.ScaleFactor;
             space = UiSpace.Screen(screenSize.Y, scale);
-            Walk(canvas.SceneObject, canvas.SceneObject);
+            Walk(canvas);
         }
         if (world.Ui.FocusedButton?.GetBehaviour<RectTransform>() is { } focused) DrawFocus(focused.ScreenRect, screenSize);
     }

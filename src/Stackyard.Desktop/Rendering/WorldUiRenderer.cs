@@ -62,7 +62,7 @@ internal sealed class WorldUiRenderer(UiPainter painter) : UiWalker
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthTest();
             }
-            Walk(canvas.SceneObject, canvas.SceneObject);
+            Walk(canvas);
             if (onTop)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -87,7 +87,8 @@ public sealed class RectTransform : Behaviour
         anchoredPosition = pivotPoint - AnchorPoint(ParentRect());
     }
 
-    private UiRect RectIn(UiRect parent)
+    /// <summary>This rectangle inside its parent's <paramref name="parent"/>: <see cref="CanvasRect"/> when the parent's is known.</summary>
+    public UiRect RectIn(UiRect parent)
     {
         var cornerMin = parent.Min + parent.Size * anchorMin;
         var cornerMax = parent.Min + parent.Size * anchorMax;
