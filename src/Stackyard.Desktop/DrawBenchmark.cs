@@ -17,7 +17,7 @@ namespace Stackyard.Desktop;
 internal static class DrawBenchmark
 {
     private const int WarmUpFrames = 120;
-    private const int Blocks = 10;
+    private const int Blocks = 20;
     private const int FramesPerBlock = 50;
 
     public static void Run(GameSession session, WindowRunner window, int units)

@@ -44,6 +44,7 @@ internal sealed class DrawList
         transparent.Clear();
         OpaqueTriangles = 0;
         float ground = rendering.ShadowPlaneHeight;
+        InstanceBatch? last = null;
 
         foreach (var renderer in rendering.Renderers)
         {
@@ -64,17 +65,23 @@ internal sealed class DrawList
             }
             else
             {
-                var key = (mesh, sprite);
-                if (!batches.TryGetValue(key, out var batch))
-                {
-                    batch = new InstanceBatch(mesh, sprite);
-                    batches.Add(key, batch);
-                }
-                if (batch.Count == 0) opaque.Add(batch);
-                batch.Add(gl);
+                // Renderers of one look tend to come together (a stack, a crowd): the batch before is checked first.
+                if (last is null || last.Mesh != mesh || last.Sprite != sprite) last = BatchOf(mesh, sprite);
+                if (last.Count == 0) opaque.Add(last);
+                last.Add(gl);
                 OpaqueTriangles += mesh.TriangleCount;
             }
         }
+    }
+
+    private InstanceBatch BatchOf(Mesh mesh, Sprite? sprite)
+    {
+        if (!batches.TryGetValue((mesh, sprite), out var batch))
+        {
+            batch = new InstanceBatch(mesh, sprite);
+            batches.Add((mesh, sprite), batch);
+        }
+        return batch;
     }
 
     /// <summary>A soft dark disc on the ground under the mesh, fading as the mesh rises.</summary>
