@@ -31,6 +31,7 @@ internal sealed class GameSession : IDisposable
     private readonly AutoplayBot? bot;
     private readonly BalanceObserver? balance;
     private FrameLog? frameLog;
+    private int scenesCollected;
 
     /// <param name="files">The save's file writes; a test hands in ones that fail.</param>
     public GameSession(DesktopOptions options, ReplayFile? replay = null, SaveFiles? files = null)
@@ -131,10 +132,20 @@ internal sealed class GameSession : IDisposable
     /// <summary>Called after every frame, stepped or paused, with how long it lasted.</summary>
     public void AfterFrame(float seconds)
     {
+        if (World.ScenesBuilt != scenesCollected) CollectNewScene();
         frameLog?.FrameEnded(World.CurrentScene?.BuildNumber ?? -1);
         balance?.Observe(World);
         if (Audio is not null) Audio.Advance(seconds);
         else SoundBoard.Of(World).ClearRequests();
+    }
+
+    // A scene just built is all young objects. Collected in the frame that built it, they leave the young
+    // generations at once; left to the collector, they were copied out in the middle of play (a late save's
+    // boss fight: an 11–13 ms frame at its first save, 40 s in).
+    private void CollectNewScene()
+    {
+        scenesCollected = World.ScenesBuilt;
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Opens the first scene.</summary>
@@ -146,6 +157,7 @@ internal sealed class GameSession : IDisposable
             ? new BootOptions(options.Scene, options.SkipTutorial, options.Give)
             : new BootOptions(replay.Scene, replay.SkipTutorial, replay.Give);
         GameBoot.Start(World, boot);
+        CollectNewScene();
         var notices = NoticeBoard.Of(World);
         if (SettingsFile.SetAsidePath is not null) notices.Post("Your settings could not be read; the defaults are used.");
     }
