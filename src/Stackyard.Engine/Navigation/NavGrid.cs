@@ -10,7 +10,6 @@ internal sealed class NavGrid
 {
     private static readonly (int X, int Z)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
-    private readonly bool[] walkable;
     private readonly float[] cost;
     private readonly int[] parent;
     private readonly int[] seen;
@@ -27,8 +26,7 @@ internal sealed class NavGrid
         Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));
         Depth = Math.Max(1, (int)MathF.Ceiling((max.Z - min.Z) / cellSize));
         int count = Width * Depth;
-        walkable = new bool[count];
-        Array.Fill(walkable, true);
+        Blocked = new bool[count];
         cost = new float[count];
         parent = new int[count];
         seen = new int[count];
@@ -47,9 +45,10 @@ internal sealed class NavGrid
     /// <summary>Bumped whenever cells change, so agents can check their paths.</summary>
     public int Version { get; private set; }
 
-    public bool IsWalkable(int cell) => walkable[cell];
+    /// <summary>Per cell, whether an obstacle stands on it; all open until the physics marks them.</summary>
+    public bool[] Blocked { get; }
 
-    public void SetWalkable(int cell, bool value) => walkable[cell] = value;
+    public bool IsWalkable(int cell) => !Blocked[cell];
 
     public void Changed() => Version++;
 
@@ -82,7 +81,7 @@ internal sealed class NavGrid
         int guard = Width + Depth + 2;
         while (guard-- > 0)
         {
-            if (!walkable[z * Width + x]) return false;
+            if (Blocked[z * Width + x]) return false;
             if (x == endX && z == endZ) return true;
             if (nextX < nextZ)
             {
@@ -165,9 +164,9 @@ internal sealed class NavGrid
                 int nx = x + dx, nz = z + dz;
                 if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
                 int neighbour = nz * Width + nx;
-                if (!walkable[neighbour] || closed[neighbour] == search) continue;
+                if (Blocked[neighbour] || closed[neighbour] == search) continue;
                 // No squeezing diagonally between two blocked cells.
-                if (dx != 0 && dz != 0 && (!walkable[z * Width + nx] || !walkable[nz * Width + x])) continue;
+                if (dx != 0 && dz != 0 && (Blocked[z * Width + nx] || Blocked[nz * Width + x])) continue;
                 float step = dx != 0 && dz != 0 ? 1.41421356f : 1f;
                 float g = cost[cell] + step;
                 if (seen[neighbour] == search && g >= cost[neighbour]) continue;
@@ -198,7 +197,7 @@ internal sealed class NavGrid
     /// <summary>The walkable cell nearest to <paramref name="cell"/>, searched ring by ring; -1 when none is.</summary>
     private int NearestWalkable(int cell)
     {
-        if (walkable[cell]) return cell;
+        if (!Blocked[cell]) return cell;
         int cx = cell % Width, cz = cell / Width;
         for (int ring = 1; ring < Math.Max(Width, Depth); ring++)
         {
@@ -209,7 +208,7 @@ internal sealed class NavGrid
                     if (Math.Abs(dx) != ring && Math.Abs(dz) != ring) continue;
                     int x = cx + dx, z = cz + dz;
                     if (x < 0 || z < 0 || x >= Width || z >= Depth) continue;
-                    if (walkable[z * Width + x]) return z * Width + x;
+                    if (!Blocked[z * Width + x]) return z * Width + x;
                 }
             }
         }

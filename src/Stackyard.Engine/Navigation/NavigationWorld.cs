@@ -15,7 +15,6 @@ public sealed class NavigationWorld
     private readonly IndexedSet<NavAgent> agents = new(static a => a.ListIndex, static (a, i) => a.ListIndex = i);
     private readonly SeparationGrid separation = new();
     private NavGrid? grid;
-    private bool[] blocked = [];
     private int obstacleMask = LayerTable.AllLayers;
     private float clearance;
     private bool gridStale;
@@ -40,7 +39,6 @@ public sealed class NavigationWorld
         if (!(max.X > min.X) || !(max.Z > min.Z) || !(max.Y >= min.Y)) throw new ArgumentException($"Bounds {min} to {max} are empty.", nameof(max));
         if (!(clearance >= 0f)) throw new ArgumentOutOfRangeException(nameof(clearance), clearance, "Clearance must be 0 or more.");
         grid = new NavGrid(min, max, cellSize);
-        blocked = new bool[grid.Width * grid.Depth];
         this.obstacleMask = obstacleMask;
         this.clearance = clearance;
         gridStale = true;
@@ -86,9 +84,8 @@ public sealed class NavigationWorld
         float height = Math.Max(grid.Max.Y - grid.Min.Y - StepHeight, StepHeight);
         var size = new Vector3(grid.CellSize + 2f * clearance, height, grid.CellSize + 2f * clearance);
         float centreY = grid.Min.Y + StepHeight + height / 2f;
-        Array.Clear(blocked);
-        physics.MarkStaticObstacles(grid.Min, grid.CellSize, grid.Width, grid.Depth, centreY, size, obstacleMask, blocked);
-        for (int cell = 0; cell < blocked.Length; cell++) grid.SetWalkable(cell, !blocked[cell]);
+        Array.Clear(grid.Blocked);
+        physics.MarkStaticObstacles(grid.Min, grid.CellSize, grid.Width, grid.Depth, centreY, size, obstacleMask, grid.Blocked);
         grid.Changed();
     }
 
